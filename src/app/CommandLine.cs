@@ -1,0 +1,62 @@
+namespace Lentera.App;
+
+/// <summary>The program's flags. Unknown flags and bad values are errors with a clear message.</summary>
+public sealed class CommandLine
+{
+    public bool Headless;
+    public int? Frames;
+    public string? DataDir;
+    public int? Seed;
+    public string? Scene;
+    public string? Screenshot;
+    public bool Autoplay;
+    public bool Help;
+
+    public const string Usage =
+        "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
+        "               [--screenshot FILE] [--autoplay]\n" +
+        "  --headless         run without a window (nothing drawn, no sound)\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
+        "  --seed N           seed the random numbers so a run can be repeated\n" +
+        "  --scene NAME       start in the scene NAME instead of the first one\n" +
+        "  --screenshot FILE  render the frames, save the last one as a PNG and exit\n" +
+        "  --autoplay         a bot plays the levels";
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+            int Number()
+            {
+                var v = Value();
+                if (!int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                    throw new ArgumentException($"{a} needs a whole number, not '{v}'.");
+                return n;
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--frames":
+                    c.Frames = Number();
+                    if (c.Frames < 0) throw new ArgumentException("--frames must be 0 or more.");
+                    break;
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--seed": c.Seed = Number(); break;
+                case "--scene": c.Scene = Value(); break;
+                case "--screenshot": c.Screenshot = Value(); break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "-h": case "--help": c.Help = true; break;
+                default: throw new ArgumentException($"Unknown flag '{a}'.");
+            }
+        }
+        return c;
+    }
+}

@@ -1,0 +1,12 @@
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>The game's build list: every scene, in build order.</summary>
+public static class GameContent
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Add(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
+}

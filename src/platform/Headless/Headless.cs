@@ -1,0 +1,33 @@
+namespace Lentera.Platform;
+
+/// <summary>Builds worlds without a window and runs them at a fixed frame time.</summary>
+public static class Headless
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>A world whose data lives in <paramref name="dataDir"/>, with scripted input and
+    /// nothing drawn.</summary>
+    public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false)
+    {
+        var data = new DataFolder(dataDir);
+        var log = new DebugLog(data.File("lentera.log"), logToStandardError);
+        var prefs = new FilePreferenceStore(data.File("prefs.json"), log.Line);
+        return new World(new WorldServices
+        {
+            Data = data,
+            Preferences = prefs,
+            Log = log,
+            InputDevice = input ?? new ScriptedInput(),
+            Random = new SeededRandom(seed),
+            Web = new RecordingWebOpener(),
+        });
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early when the game asks to quit.</summary>
+    public static int Run(World world, int frames, float frameTime = DefaultFrameTime)
+    {
+        int ran = 0;
+        for (; ran < frames && !world.QuitRequested; ran++) world.Step(frameTime);
+        return ran;
+    }
+}
