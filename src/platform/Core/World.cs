@@ -394,8 +394,15 @@ public sealed class World : IDisposable
         Log.Line($"Error in {where?.ToString() ?? "a routine"}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Ends the world: every object is destroyed with its calls (so class-level
+    /// singletons let go), then the systems, preferences and log are closed.</summary>
     public void Dispose()
     {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        foreach (var r in roots.ToArray()) Lifecycle.DestroyNow(r);
         foreach (var s in systems) s.Dispose();
         Preferences.Flush();
         Log.Dispose();
