@@ -5,6 +5,7 @@ public static class EngineSystems
 {
     public static void AddDefaults(World world)
     {
+        world.AddSystem(new AnimationSystem());
         world.AddSystem(new AudioMixer());
     }
 }
