@@ -38,6 +38,17 @@ public sealed class AudioClip
         Channels = channels;
         this.samples = samples;
         Frames = samples.Length / channels;
+        if (channels == 2)
+        {
+            // The mixer reads channels apart; splitting once here keeps its inner loops vectorised.
+            planarLeft = new float[Frames];
+            planarRight = new float[Frames];
+            for (int i = 0; i < Frames; i++)
+            {
+                planarLeft[i] = samples[2 * i];
+                planarRight[i] = samples[2 * i + 1];
+            }
+        }
     }
 
     /// <summary>A mono clip of silence, for tests and placeholders.</summary>
@@ -45,6 +56,14 @@ public sealed class AudioClip
         new(name, new float[Math.Max(0, (int)MathF.Round(seconds * SampleRate))]);
 
     internal float[] Data => samples;
+    private readonly float[]? planarLeft, planarRight;
+    /// <summary>One channel's samples (0 = left, 1 = right; a mono clip has one).</summary>
+    public ReadOnlySpan<float> Channel(int index) => index switch
+    {
+        0 => Channels == 1 ? samples : planarLeft,
+        1 when Channels == 2 => planarRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
+    };
 
     public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s, {(Channels == 1 ? "mono" : "stereo")})";
 }

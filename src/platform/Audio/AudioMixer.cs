@@ -284,21 +284,14 @@ public sealed class AudioMixer : EngineSystem
             int take = Math.Min(n - o, frames - v.position);
             if (!silent)
             {
-                if (ramp) MixRamp(data, ch, v.position, take, o, n, sl, sr, gl, gr);
-                else if (ch == 1)
-                {
-                    var src = new ReadOnlySpan<float>(data, v.position, take);
-                    AddScaled(src, left.AsSpan(o, take), gl);
-                    AddScaled(src, right.AsSpan(o, take), gr);
-                }
+                // Gains run linearly from the last block's to this one's across the block.
+                float stepL = ramp ? (gl - sl) / n : 0f, stepR = ramp ? (gr - sr) / n : 0f;
+                float l0 = ramp ? sl + stepL * (o + 1) : gl, r0 = ramp ? sr + stepR * (o + 1) : gr;
+                if (ch == 1) MixMono(new ReadOnlySpan<float>(data, v.position, take), o, l0, r0, stepL, stepR);
                 else
                 {
-                    int s = v.position * 2;
-                    for (int i = 0; i < take; i++, s += 2)
-                    {
-                        left[o + i] += data[s] * gl;
-                        right[o + i] += data[s + 1] * gr;
-                    }
+                    MixInto(left, v.clip.Channel(0).Slice(v.position, take), o, l0, stepL);
+                    MixInto(right, v.clip.Channel(1).Slice(v.position, take), o, r0, stepR);
                 }
             }
             o += take;
@@ -307,38 +300,62 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
-    private void MixRamp(float[] data, int ch, int pos, int take, int o, int n, float sl, float sr, float gl, float gr)
+    private static readonly float[] Lanes = MakeLanes();
+
+    private static float[] MakeLanes()
     {
-        float inv = 1f / n;
-        for (int i = 0; i < take; i++)
-        {
-            float t = (o + i + 1) * inv;
-            float l = sl + (gl - sl) * t, r = sr + (gr - sr) * t;
-            if (ch == 1)
-            {
-                float x = data[pos + i];
-                left[o + i] += x * l;
-                right[o + i] += x * r;
-            }
-            else
-            {
-                left[o + i] += data[(pos + i) * 2] * l;
-                right[o + i] += data[(pos + i) * 2 + 1] * r;
-            }
-        }
+        var l = new float[Vector<float>.Count];
+        for (int i = 0; i < l.Length; i++) l[i] = i;
+        return l;
     }
 
-    private static void AddScaled(ReadOnlySpan<float> src, Span<float> dst, float g)
+    /// <summary>Adds a mono run into both channels, reading each sample once.</summary>
+    private void MixMono(ReadOnlySpan<float> src, int o, float l0, float r0, float stepL, float stepR)
     {
+        var dl = left.AsSpan(o, src.Length);
+        var dr = right.AsSpan(o, src.Length);
         int i = 0;
         if (Vector.IsHardwareAccelerated)
         {
-            var vg = new Vector<float>(g);
             int w = Vector<float>.Count;
+            var lanes = new Vector<float>(Lanes);
+            var gl = new Vector<float>(l0) + lanes * new Vector<float>(stepL);
+            var gr = new Vector<float>(r0) + lanes * new Vector<float>(stepR);
+            var jumpL = new Vector<float>(stepL * w);
+            var jumpR = new Vector<float>(stepR * w);
             for (; i <= src.Length - w; i += w)
-                (new Vector<float>(dst.Slice(i)) + new Vector<float>(src.Slice(i)) * vg).CopyTo(dst.Slice(i));
+            {
+                var x = new Vector<float>(src.Slice(i));
+                (new Vector<float>(dl.Slice(i)) + x * gl).CopyTo(dl.Slice(i));
+                (new Vector<float>(dr.Slice(i)) + x * gr).CopyTo(dr.Slice(i));
+                gl += jumpL;
+                gr += jumpR;
+            }
         }
-        for (; i < src.Length; i++) dst[i] += src[i] * g;
+        for (; i < src.Length; i++)
+        {
+            float x = src[i];
+            dl[i] += x * (l0 + stepL * i);
+            dr[i] += x * (r0 + stepR * i);
+        }
+    }
+
+    private static void MixInto(float[] dest, ReadOnlySpan<float> src, int o, float g0, float step)
+    {
+        var d = dest.AsSpan(o, src.Length);
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            int w = Vector<float>.Count;
+            var g = new Vector<float>(g0) + new Vector<float>(Lanes) * new Vector<float>(step);
+            var jump = new Vector<float>(step * w);
+            for (; i <= src.Length - w; i += w)
+            {
+                (new Vector<float>(d.Slice(i)) + new Vector<float>(src.Slice(i)) * g).CopyTo(d.Slice(i));
+                g += jump;
+            }
+        }
+        for (; i < src.Length; i++) d[i] += src[i] * (g0 + step * i);
     }
 
     /// <summary>Linear up to the knee, then bends smoothly towards ±1 so a loud moment never wraps.</summary>
