@@ -1,0 +1,8 @@
+namespace Lentera.Platform.Synth;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

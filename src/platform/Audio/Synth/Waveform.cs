@@ -1,0 +1,9 @@
+namespace Lentera.Platform.Synth;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
