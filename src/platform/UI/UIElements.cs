@@ -12,6 +12,8 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(1280f, 720f);
     /// <summary>Higher draws on top and receives pointers first.</summary>
     public int SortOrder;
+    /// <summary>0 scales the interface with the window's width, 1 with its height; between blends.</summary>
+    public float MatchHeight = 1f;
 }
 
 /// <summary>
