@@ -7,6 +7,7 @@ public static class EngineSystems
     public static void AddDefaults(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.AddSystem(new InterfaceSystem());
         world.AddSystem(new ParticleSystem());
     }
 }
