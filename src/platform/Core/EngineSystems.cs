@@ -8,6 +8,8 @@ public static class EngineSystems
     {
         ArgumentNullException.ThrowIfNull(world);
         world.AddSystem(new InterfaceSystem());
+        // Keep these two last: they follow whatever moved this frame.
         world.AddSystem(new ParticleSystem());
+        world.AddSystem(new CameraRig());
     }
 }
