@@ -7,6 +7,8 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["particles"] = VisualsBench.Particles,
+        ["interface"] = VisualsBench.Interface,
     };
 
     public static int Main(string[] args)
