@@ -144,4 +144,17 @@ public class ParticleTests : IDisposable
         o.SetActive(true);              // plays again from scratch
         Assert.True(e.IsPlaying);
     }
+
+    [Fact]
+    public void Effects_do_not_use_up_the_game_s_random_numbers()
+    {
+        int GameRoll(bool smoke)
+        {
+            using var g = new TestGame(seed: 9);
+            if (smoke) g.Create("smoke").Add(new ParticleEffect { Rate = 100f, SpreadAngle = 90f, EmitRadius = 1f });
+            g.Step(30);
+            return g.World.Random.Range(0, 1_000_000);
+        }
+        Assert.Equal(GameRoll(smoke: false), GameRoll(smoke: true));
+    }
 }

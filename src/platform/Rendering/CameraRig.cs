@@ -18,13 +18,18 @@ public sealed class CameraRig : EngineSystem
 
     private readonly List<VirtualCamera> rigs = new();
     private readonly List<Camera> cameras = new();
+    // Seeds come from a stream of its own (seeded from the world's) so a camera switched on
+    // does not shift the game's random numbers.
+    private IRandomSource seeds = new SeededRandom(0);
+
+    protected internal override void Attached() => seeds = new SeededRandom(World.Random.Range(int.MinValue, int.MaxValue));
 
     internal void Register(VirtualCamera v)
     {
         if (rigs.Contains(v)) return;
         rigs.Add(v);
         v.placed = false;
-        v.noiseSeed = (uint)World.Random.Range(1, int.MaxValue);
+        v.noiseSeed = (uint)seeds.Range(1, int.MaxValue);
         v.noisePhase = 0;
     }
 

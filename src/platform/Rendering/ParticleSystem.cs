@@ -9,6 +9,11 @@ public sealed class ParticleSystem : EngineSystem
 {
     private readonly List<ParticleEffect> effects = new();
     private readonly List<ParticleEffect> ended = new();
+    // Effects draw from a stream of their own, seeded once from the world's: how much smoke the
+    // quality level allows must not change the game's own random numbers.
+    private IRandomSource random = new SeededRandom(0);
+
+    protected internal override void Attached() => random = new SeededRandom(World.Random.Range(int.MinValue, int.MaxValue));
 
     /// <summary>Share of the authored particles emitted at each quality level.</summary>
     public static float DensityFor(int qualityLevel) =>
@@ -40,7 +45,6 @@ public sealed class ParticleSystem : EngineSystem
     protected internal override void AfterFrame(float dt)
     {
         float density = DensityFor(World.Clock.QualityLevel);
-        var random = World.Random;
         for (int i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
