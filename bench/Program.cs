@@ -8,6 +8,8 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["mixer"] = MixerBench.Run,
+        ["particles"] = VisualsBench.Particles,
+        ["interface"] = VisualsBench.Interface,
     };
 
     public static int Main(string[] args)
