@@ -136,6 +136,13 @@ public class AnimatorTests : IDisposable
         }
         game.Step();
         Assert.Equal(1, game.Log.Recent.Count(l => l.Contains("'Jump'")));
+        // An event naming an operation nobody has: said once, the walk goes on.
+        var odd = new AnimatorController("odd");
+        odd.State("Loop", 0.1f).Event(0.5f, "Missing");
+        var ghost = game.Create("ghost").Add(new Animator { Controller = odd });
+        game.StepSeconds(1f);
+        Assert.True(ghost.NormalizedTime > 9f);
+        Assert.Equal(1, game.Log.Recent.Count(l => l.Contains("'Missing'")));
         Assert.Equal(1, game.Log.Recent.Count(l => l.Contains("'Scarf'")));
         Assert.Equal(1, game.Log.Recent.Count(l => l.Contains("'Nope'")));
         // Faults in the definition itself fail where they are written.

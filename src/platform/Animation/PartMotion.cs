@@ -7,7 +7,7 @@ public sealed class PartMotion
 {
     public required string Part { get; init; }
     public required MotionKind Kind { get; init; }
-    /// <summary>Axis of the movement or turn, in the part's parent space.</summary>
+    /// <summary>Axis of a move (in the parent's space) or of a turn (the part's own axis).</summary>
     public Vector3 Axis { get; init; } = Vector3.UnitY;
     /// <summary>Distance, degrees or scale fraction, by kind.</summary>
     public float Amplitude { get; init; }
