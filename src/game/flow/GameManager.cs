@@ -268,7 +268,7 @@ public sealed class GameManager : Behaviour
     {
         var player = LevelManager.instance?.player;
         if (player == null || player.IsDestroyed) return;
-        PlayerBody.SetKinematic(player, on);
+        // PENDING-PHYSICS
     }
 
     // ------------------------------------------------------------ progress
@@ -285,7 +285,6 @@ public sealed class GameManager : Behaviour
 
     public void PlayButtonClickSfx()
     {
-        var audio = AudioManager.instance;
-        if (audio != null) audio.Play2DAudio(audio.buttonClickSfx, 1f);
+        // PENDING-AUDIO
     }
 }
