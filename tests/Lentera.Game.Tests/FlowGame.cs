@@ -30,6 +30,7 @@ public sealed class FlowGame : IDisposable
         scenes.LoadingSceneName = Loading;
         beforeMenu?.Invoke(Game.World);
         Game.LoadScene(GameManager.MainMenuScene);
+        Game.Step();   // the starts
     }
 
     public World World => Game.World;
