@@ -7,6 +7,9 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["mixer"] = MixerBench.Run,
+        ["particles"] = VisualsBench.Particles,
+        ["interface"] = VisualsBench.Interface,
         ["save"] = SaveBench.Run,
     };
 

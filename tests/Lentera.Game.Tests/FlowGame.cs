@@ -15,6 +15,8 @@ public sealed class FlowGame : IDisposable
     public const string Level2 = "Level 2";
     public const string Loading = "Loading";
 
+    public static readonly AudioClip Click = AudioClip.Silence("click", 0.05f);
+
     public TestGame Game { get; private set; }
     /// <summary>Number of times each scene has been built.</summary>
     public Dictionary<string, int> Builds { get; } = new();
@@ -86,17 +88,21 @@ public sealed class FlowGame : IDisposable
         w.CreateObject("Settings Page", pause).SetActive(false);
         pause.SetActive(false);
         ui.pausePanel = pause;
-        ui.fixedJoystickScript = Stick(w, "Fixed Joystick", ui.mobilePanel);
-        ui.floatingJoystickScript = Stick(w, "Floating Joystick", ui.mobilePanel);
+        ui.fixedJoystickScript = Stick<FixedJoystick>(w, "Fixed Joystick", ui.mobilePanel);
+        ui.floatingJoystickScript = Stick<FloatingJoystick>(w, "Floating Joystick", ui.mobilePanel);
+
+        var sound = w.CreateObject("Audio");
+        sound.Add<AudioSource>();
+        sound.Add(new AudioManager { buttonClickSfx = new AudioManager.Sound { clip = Click } });
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         lm.player = w.CreateObject("Player", new Vector3(0, 1, 0));
     }
 
-    private static TestStick Stick(World w, string name, SceneObject parent)
+    private static T Stick<T>(World w, string name, SceneObject parent) where T : Joystick, new()
     {
         var o = w.CreateObject(name, parent);
-        var stick = o.Add<TestStick>();
+        var stick = o.Add<T>();
         stick.Handle = w.CreateObject("Handle", o).Add<UIRect>();
         return stick;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lentera.Platform;
 using Managers;
 
 namespace Lentera.Game.Tests;
@@ -102,7 +103,7 @@ public sealed class GameManagerTests : IDisposable
         pause.GetChild(1).SetActive(true);   // left on the settings page last time
         pause.SetActive(false);
 
-        game.Game.Press(Lentera.Platform.Key.Escape);
+        game.Game.Press(Key.Escape);
         game.Step();
         Assert.Equal(0f, game.TimeScale);
         Assert.True(pause.ActiveSelf);
@@ -113,8 +114,18 @@ public sealed class GameManagerTests : IDisposable
         game.Manager.PauseGame();   // again: back on the first page, still frozen
         Assert.Equal((true, false, 0f), (pause.GetChild(0).ActiveSelf, pause.GetChild(1).ActiveSelf, game.TimeScale));
 
+        var mixer = game.World.System<AudioMixer>();
+        var music = AudioClip.Silence("music", 5f);
+        var source = AudioManager.instance!.m_AudioSource!;
+        source.Clip = music;
+        source.Play();
         game.Manager.ResumeGame();
         Assert.Equal((false, 1f), (pause.ActiveSelf, game.TimeScale));
+        // The click is a flat one-shot at full volume over the music, which keeps playing.
+        var click = Assert.Single(mixer.History, e => e.Clip == FlowGame.Click);
+        Assert.Equal((AudioEventKind.Start, true, 1f), (click.Kind, click.OneShot, click.Volume));
+        Assert.Same(music, source.Clip);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

@@ -285,6 +285,7 @@ public sealed class GameManager : Behaviour
 
     public void PlayButtonClickSfx()
     {
-        // PENDING-AUDIO
+        var audio = AudioManager.instance;
+        if (audio != null) audio.Play2DAudio(audio.buttonClickSfx, 1f);
     }
 }

@@ -1,3 +1,5 @@
+using Lentera.Platform;
+
 namespace Lentera.Game;
 
 /// <summary>Authored record of one level, listed in play order in <see cref="GameManager.levelSos"/>.</summary>
@@ -8,4 +10,6 @@ public sealed class LevelSO
     /// <summary>Authored only: progression always takes the next entry of the list.</summary>
     public string nextLevel = "";
     public string levelName = "";
+    /// <summary>The level's music; interrupted music resumes with it.</summary>
+    public AudioClip? bgmSong;
 }

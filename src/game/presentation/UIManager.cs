@@ -13,8 +13,8 @@ public sealed class UIManager : Behaviour
     public SceneObject? pausePanel;
     /// <summary>The touch controls, hidden during scripted sequences.</summary>
     public SceneObject? mobilePanel;
-    public Joystick? fixedJoystickScript;
-    public Joystick? floatingJoystickScript;
+    public FixedJoystick? fixedJoystickScript;
+    public FloatingJoystick? floatingJoystickScript;
 
     protected override void OnCreate() => instance = this;
 

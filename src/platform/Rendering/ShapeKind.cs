@@ -1,0 +1,3 @@
+namespace Lentera.Platform;
+
+public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Plane, Cone }

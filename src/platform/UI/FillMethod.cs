@@ -1,0 +1,3 @@
+namespace Lentera.Platform;
+
+public enum FillMethod { Horizontal, Vertical, Radial }

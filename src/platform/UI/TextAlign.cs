@@ -1,0 +1,3 @@
+namespace Lentera.Platform;
+
+public enum TextAlign { Left, Center, Right }
