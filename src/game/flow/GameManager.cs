@@ -244,7 +244,6 @@ public sealed class GameManager : Behaviour
             ui.floatingJoystickScript?.ResetInput();
             ui.fixedJoystickScript?.ResetInput();
         }
-        SetPlayerKinematic(true);
     }
 
     public void FinishCutscene()
@@ -256,7 +255,6 @@ public sealed class GameManager : Behaviour
             SetActive(ui.playerUIPanel, true);
             SetActive(ui.mobilePanel, true);
         }
-        SetPlayerKinematic(false);
     }
 
     private static void SetActive(SceneObject? o, bool on)
@@ -264,12 +262,6 @@ public sealed class GameManager : Behaviour
         if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 
-    private static void SetPlayerKinematic(bool on)
-    {
-        var player = LevelManager.instance?.player;
-        if (player == null || player.IsDestroyed) return;
-        // PENDING-PHYSICS
-    }
 
     // ------------------------------------------------------------ progress
 
