@@ -1,0 +1,283 @@
+using System.Collections;
+using Lentera.Platform;
+using Managers;
+
+namespace Lentera.Game;
+
+/// <summary>
+/// The playthrough: level, checkpoint, stored-game flag, mode and used healers, which must cross
+/// scene loads; the player's settings; pause; cutscene switches; and every level transition.
+/// One lives from the main menu to the end of the run.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const string MainMenuScene = "Main Menu";
+
+    public static GameManager? instance;
+
+    public GameState gameState = GameState.Cutscene;
+    public int level;
+    public int checkpoint;
+    public int hasSaveFile;
+    public int currentModeIndex;
+    /// <summary>While true the player does not read the save file on its start.</summary>
+    public bool newGame;
+    /// <summary>Not maintained: the pause state is the time scale.</summary>
+    public bool isPaused;
+    public List<LevelSO> levelSos = new();
+    public List<ModeSO> modeSos = new();
+    /// <summary>Ids of the healers used in this level, decimal digits run together.</summary>
+    public string healderIds = "";
+
+    /// <summary>Raised by <see cref="SetJoystickSetting"/>: 0 fixed joystick, otherwise floating.</summary>
+    public event Action<int>? changeJoystick;
+    /// <summary>Raised by <see cref="SetMovementSetting"/>: 0 stiff, otherwise smooth.</summary>
+    public event Action<int>? changeMovement;
+    /// <summary>Raised by <see cref="SetGraphics"/>: 1 decoration shown, 0 removed.</summary>
+    public event Action<int>? removeDecoration;
+
+    private bool duplicate;
+    // From GameOver until the scene it chose has been built: the death routine's own restart,
+    // due 3 s after the death, must not replace that scene.
+    private bool gameOverInProgress;
+    private bool gameOverLoadRequested;
+
+    protected override void OnCreate()
+    {
+        // Every load of the menu brings another copy; the first one keeps the run's state.
+        if (instance != null && instance.IsAttached && instance.SceneObject.IsAlive)
+        {
+            duplicate = true;
+            Enabled = false;
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.SurviveLoads();
+        World.Scenes.Loaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (duplicate) return;
+        World.Scenes.Loaded -= OnSceneLoaded;
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        var prefs = PrefSaveManager.instance;
+        if (prefs != null)
+        {
+            SetGraphics(prefs.GetGraphicsSetting());
+            SetJoystickSetting(prefs.GetJoystickSetting());
+            SetMovementSetting(prefs.GetMovementSetting());
+        }
+        gameState = GameState.Playing;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.IsPressed(Key.Escape)) PauseGame();
+    }
+
+    // ------------------------------------------------------------ settings
+
+    public void SetGraphics(int index)
+    {
+        int frameRate, quality, decoration;
+        bool bloomFirst, bloomOn, postOn;
+        switch (index)
+        {
+            case 0: frameRate = 30; quality = 0; bloomFirst = false; postOn = false; bloomOn = false; decoration = 1; break;
+            case 1: frameRate = 30; quality = 0; bloomFirst = true; bloomOn = false; postOn = true; decoration = 1; break;
+            case 2: frameRate = 60; quality = 3; bloomFirst = true; bloomOn = true; postOn = true; decoration = 1; break;
+            case 3: frameRate = 30; quality = 0; bloomFirst = false; postOn = false; bloomOn = false; decoration = 0; break;
+            default: return;
+        }
+        Time.TargetFrameRate = frameRate;
+        Time.SetQualityLevel(quality);
+        var vfx = VFXManager.instance;
+        if (vfx != null)
+        {
+            if (bloomFirst) { vfx.EnableBloom(bloomOn); vfx.EnablePostProcessing(postOn); }
+            else { vfx.EnablePostProcessing(postOn); vfx.EnableBloom(bloomOn); }
+        }
+        PrefSaveManager.instance?.SetGraphicsSetting(index);
+        removeDecoration?.Invoke(decoration);
+    }
+
+    public void SetJoystickSetting(int index)
+    {
+        changeJoystick?.Invoke(index);
+        PrefSaveManager.instance?.SetJoystickSetting(index);
+    }
+
+    public void SetMovementSetting(int index)
+    {
+        changeMovement?.Invoke(index);
+        PrefSaveManager.instance?.SetMovementSetting(index);
+    }
+
+    public void SubscribeChangeJoystick(Action<int> callback) => changeJoystick += callback;
+    public void UnsubscribeChangeJoystick(Action<int> callback) => changeJoystick -= callback;
+    public void SubscribeChangeMovement(Action<int> callback) => changeMovement += callback;
+    public void UnsubscribeChangeMovement(Action<int> callback) => changeMovement -= callback;
+    public void SubscribeRemoveDecoration(Action<int> callback) => removeDecoration += callback;
+    public void UnsubscribeRemoveDecoration(Action<int> callback) => removeDecoration -= callback;
+
+    // ------------------------------------------------------------ pause
+
+    public void PauseGame()
+    {
+        if (gameState != GameState.Playing) return;
+        var panel = UIManager.instance?.pausePanel;
+        if (panel == null || panel.IsDestroyed) return;   // the menu has no HUD
+        panel.SetActive(true);
+        // Always open on the first page, whatever page was left open.
+        foreach (var page in panel.Children) page.SetActive(false);
+        if (panel.ChildCount > 0) panel.GetChild(0).SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        PlayButtonClickSfx();
+        var panel = UIManager.instance?.pausePanel;
+        if (panel != null && !panel.IsDestroyed) panel.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    // ------------------------------------------------------------ transitions
+
+    /// <summary>Back to the menu; nothing is saved, the file keeps the last level start,
+    /// checkpoint, healer or portal.</summary>
+    public void BackToMainMenu()
+    {
+        Time.TimeScale = 1f;
+        healderIds = "";
+        LoadThroughLoadingScreen(MainMenuScene);
+    }
+
+    /// <summary>Loads the current scene again by its build index, directly. Asked from the pause
+    /// panel it also unfreezes time, or the reloaded level would sit frozen behind a hidden panel.
+    /// Ignored while a game over is on its way to its own scene.</summary>
+    public void RestartLevel()
+    {
+        if (gameOverInProgress) return;
+        int index = World.Scenes.CurrentIndex;
+        if (index < 0) return;
+        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        World.Scenes.Load(index);
+    }
+
+    public void GameOver()
+    {
+        gameOverInProgress = true;
+        gameOverLoadRequested = false;
+        StartRoutine(GameOverRoutine());
+    }
+
+    private IEnumerator GameOverRoutine()
+    {
+        if (currentModeIndex == 1)
+        {
+            // Hard mode: the stored progress goes back to the first level.
+            DeleteSaveFile();
+            PrefSaveManager.instance?.SetPlayerHealth(5);
+            yield return Wait.Seconds(2f);
+            RequestGameOverLoad(levelSos.Count > 0 ? levelSos[0]?.sceneName : null);
+        }
+        else
+        {
+            checkpoint = 0;
+            healderIds = "";
+            SaveManager.SavePlayer(this);
+            PrefSaveManager.instance?.SetPlayerHealth(15);
+            RequestGameOverLoad(World.Scenes.CurrentName);
+        }
+    }
+
+    private void RequestGameOverLoad(string? sceneName)
+    {
+        if (LoadThroughLoadingScreen(sceneName)) gameOverLoadRequested = true;
+        else gameOverInProgress = false;
+    }
+
+    private void OnSceneLoaded(string name, int index)
+    {
+        if (gameOverLoadRequested && name != World.Scenes.LoadingSceneName)
+            gameOverInProgress = gameOverLoadRequested = false;
+    }
+
+    /// <summary>The caller has already advanced <see cref="level"/>.</summary>
+    public void GoToNextLevel() => StartRoutine(NextLevelRoutine());
+
+    private IEnumerator NextLevelRoutine()
+    {
+        yield return Wait.Seconds(2f);
+        if (level >= 0 && level < levelSos.Count) LoadThroughLoadingScreen(levelSos[level]?.sceneName);
+    }
+
+    // A level missing from the build list is a content fault: the step does nothing.
+    private bool LoadThroughLoadingScreen(string? sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName) || !World.Scenes.Contains(sceneName))
+        {
+            if (!string.IsNullOrEmpty(sceneName)) Log($"No scene named {sceneName}");
+            return false;
+        }
+        World.Scenes.LoadWithLoadingScreen(sceneName);
+        return true;
+    }
+
+    // ------------------------------------------------------------ cutscenes
+
+    public void DoingCutscene()
+    {
+        gameState = GameState.Cutscene;
+        var ui = UIManager.instance;
+        if (ui != null)
+        {
+            SetActive(ui.playerUIPanel, false);
+            SetActive(ui.mobilePanel, false);
+            ui.floatingJoystickScript?.ResetInput();
+            ui.fixedJoystickScript?.ResetInput();
+        }
+    }
+
+    public void FinishCutscene()
+    {
+        gameState = GameState.Playing;
+        var ui = UIManager.instance;
+        if (ui != null)
+        {
+            SetActive(ui.playerUIPanel, true);
+            SetActive(ui.mobilePanel, true);
+        }
+    }
+
+    private static void SetActive(SceneObject? o, bool on)
+    {
+        if (o != null && !o.IsDestroyed) o.SetActive(on);
+    }
+
+
+    // ------------------------------------------------------------ progress
+
+    /// <summary>Resets the progress and writes the zeroed record; the file stays in place.</summary>
+    public void DeleteSaveFile()
+    {
+        level = 0;
+        checkpoint = 0;
+        hasSaveFile = 0;
+        healderIds = "";
+        SaveManager.SavePlayer(this);
+    }
+
+    public void PlayButtonClickSfx()
+    {
+        var audio = AudioManager.instance;
+        if (audio != null) audio.Play2DAudio(audio.buttonClickSfx, 1f);
+    }
+}
