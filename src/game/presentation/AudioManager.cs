@@ -18,6 +18,7 @@ public sealed class AudioManager : Behaviour
     public AudioSource? m_AudioSource;
 
     public Sound buttonClickSfx = new();
+    public Sound popUpMessageSfx1 = new();
 
     protected override void OnCreate()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Lentera.Platform;
 
 namespace Lentera.Game;
@@ -15,6 +16,25 @@ public sealed class UIManager : Behaviour
     public SceneObject? mobilePanel;
     public FixedJoystick? fixedJoystickScript;
     public FloatingJoystick? floatingJoystickScript;
+    /// <summary>The pop-up message box and its text.</summary>
+    public SceneObject? popUpMessage;
+    public Label? popUpMessageText;
+    /// <summary>A full-screen fade, shown while a level starts.</summary>
+    public SceneObject? fadePanel;
+
+    /// <summary>Shows the text in the pop-up box for 2 seconds. Each call runs its own routine:
+    /// a later message replaces the text at once, and the first call's timer closes the box.</summary>
+    public void ShowPopUpMessage(string text) => StartRoutine(PopUpMessage(text));
+
+    private IEnumerator PopUpMessage(string text)
+    {
+        var audio = AudioManager.instance;
+        audio?.Play2DAudio(audio.popUpMessageSfx1, 0.2f);
+        popUpMessage?.SetActive(true);
+        if (popUpMessageText != null) popUpMessageText.Text = text;
+        yield return new WaitSeconds(2f);
+        popUpMessage?.SetActive(false);
+    }
 
     protected override void OnCreate() => instance = this;
 
