@@ -18,6 +18,8 @@ public sealed class HudGame : IDisposable
     public HudParts Parts { get; private set; } = null!;
     /// <summary>Runs extra building at the end of the HUD level (decoration, test behaviours).</summary>
     public Action<World>? ExtraLevel { get; set; }
+    /// <summary>Runs first, before the level's managers exist.</summary>
+    public Action<World>? EarlyLevel { get; set; }
 
     public HudGame(string? dataDir = null, bool withAds = true)
     {
@@ -42,6 +44,7 @@ public sealed class HudGame : IDisposable
 
     private void BuildLevel(World w)
     {
+        EarlyLevel?.Invoke(w);
         var cam = w.CreateObject("Camera", new Vector3(0, 5, -8));
         var vcam = cam.Add(new VirtualCamera());
         vcam.Noise.AmplitudeGain = 0.3f;   // an authored idle sway the first shake must clear
