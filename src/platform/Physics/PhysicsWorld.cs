@@ -545,29 +545,8 @@ public sealed class PhysicsWorld : EngineSystem
         {
             if (h != Vector3.Zero)
             {
-                var from = pos;
-                var flat = Resolve(m, from + h, minY, ref grounded, out bool blocked);
-                if (blocked && m.StepHeight > 0f)
-                {
-                    wall = true;
-                    var up = new Vector3(0, m.StepHeight, 0);
-                    bool g2 = false;
-                    if (Free(m, from + up))
-                    {
-                        var raised = Resolve(m, from + up + h, minY, ref g2, out _);
-                        var landed = Resolve(m, raised - up, minY, ref g2, out _);
-                        var dir = Vector3.Normalize(h);
-                        if (g2 && landed.Y <= from.Y + m.StepHeight + 1e-3f &&
-                            Vector3.Dot(landed - from, dir) > Vector3.Dot(flat - from, dir) + 1e-4f)
-                        {
-                            flat = landed;
-                            grounded = true;
-                            wall = false;
-                        }
-                    }
-                }
-                else if (blocked) wall = true;
-                pos = flat;
+                pos = Resolve(m, pos + h, minY, ref grounded, out bool blocked);
+                if (blocked) wall = true;
             }
             if (vy != Vector3.Zero) pos = Resolve(m, pos + vy, minY, ref grounded, out _);
         }
@@ -577,17 +556,17 @@ public sealed class PhysicsWorld : EngineSystem
         return pos;
     }
 
-    private bool Free(CharacterMover m, Vector3 pos)
+    // A contact is a step when it lies no higher than the step height above the capsule's foot
+    // and the solid has a walkable top just beyond it, no higher than that either.
+    private static bool IsStep(CharacterMover m, Volume other, in WorldShape os, in WorldShape capsule, Vector3 point, Vector3 n, float minY)
     {
-        var sh = m.ShapeAt(pos);
-        for (int i = 0; i < volumes.Count; i++)
-        {
-            var other = volumes[i];
-            if (!BlocksMover(m, other)) continue;
-            var os = other.ComputeShape();
-            if (sh.BoundsOverlap(os) && Collision.Penetration(sh, os, out _, out float depth, out _) && depth > 1e-4f) return false;
-        }
-        return true;
+        if (m.StepHeight <= 0f) return false;
+        float foot = MathF.Min(capsule.A.Y, capsule.B.Y) - capsule.Radius;
+        if (point.Y - foot > m.StepHeight) return false;
+        var into = Vector3.Normalize(new Vector3(-n.X, 0, -n.Z));
+        var probe = new Vector3(point.X, foot + m.StepHeight + 0.01f, point.Z) + into * 0.02f;
+        return Collision.Ray(os, probe, -Vector3.UnitY, m.StepHeight + 0.05f, out float t, out var top) &&
+               top.Y >= minY && t > 0f;
     }
 
     private bool BlocksMover(CharacterMover m, Volume other) =>
@@ -622,6 +601,12 @@ public sealed class PhysicsWorld : EngineSystem
                 float pen = depth - skin;
                 Vector3 push;
                 if (n.Y >= minY || n.Y <= -minY) push = n * pen;
+                else if (n.Y > 1e-3f && IsStep(m, other, os, sh, point, n, minY))
+                {
+                    // The edge of a low step under the capsule's rounded bottom: ride up over it.
+                    push = new Vector3(0, MathF.Min(pen / n.Y, m.StepHeight), 0);
+                    grounded = true;
+                }
                 else
                 {
                     var nh = new Vector3(n.X, 0, n.Z);
