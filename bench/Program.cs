@@ -7,6 +7,8 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     public static int Main(string[] args)
