@@ -115,6 +115,7 @@ public sealed class NavigationSystem : EngineSystem
         }
         a.searchWanted = false;
         a.lastSearch = now;
+        a.SearchCount++;
         return true;
     }
 
