@@ -64,7 +64,6 @@ public static class NavBench
         for (int i = 0; i < frames; i++) Frame();
         sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        if (Environment.GetEnvironmentVariable("NAV_DEBUG") != null) Console.Error.WriteLine($"searches/frame={agents.Sum(a => a.SearchCount) / (double)(frames + 120)}");
         Console.WriteLine($"nav agents={Agents} frame_us={sw.Elapsed.TotalMicroseconds / frames:0.0}");
         Console.WriteLine($"nav alloc_bytes_per_step={alloc / frames}");
         world.Dispose();
