@@ -14,6 +14,8 @@ public static class PhysicsBench
     {
         double first = 0, last = 0;
         long alloc = 0;
+        // A first, unprinted round so the JIT's optimised code is in place for the smallest case.
+        Measure(1000);
         foreach (int n in new[] { 1000, 2000, 4000, 8000, 16000 })
         {
             var (us, contacts, bytes) = Measure(n);
