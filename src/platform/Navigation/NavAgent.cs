@@ -35,7 +35,7 @@ public sealed class NavAgent : Component
     private bool hasDestination;
     internal bool searchWanted;
     internal double lastSearch = double.NegativeInfinity;
-    internal readonly List<Vector3> corners = new();
+    internal readonly List<Vector3> corners = new(16);
     internal int corner;
     internal NavigationSystem? system;
 
