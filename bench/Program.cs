@@ -11,6 +11,8 @@ public static class Program
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["save"] = SaveBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     public static int Main(string[] args)
