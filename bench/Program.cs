@@ -7,6 +7,7 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["mixer"] = MixerBench.Run,
     };
 
     public static int Main(string[] args)

@@ -15,7 +15,8 @@ public abstract class Behaviour : Component
     internal byte frameState;
     internal byte lateState;
     internal BehaviourTypeInfo? typeInfo;
-    internal List<RoutineRecord>? routines;
+    // Head of the list of this behaviour's running routines (linked through the records).
+    internal RoutineRecord? firstRoutine;
 
     internal BehaviourTypeInfo TypeInfo => typeInfo ??= BehaviourTypeInfo.Get(GetType());
 

@@ -30,6 +30,7 @@ internal sealed class RoutineRecord
     public bool Dead = true;
     public bool Running;
     public Behaviour? Owner;
+    public RoutineRecord? PrevOfOwner, NextOfOwner;
     public IEnumeratorStack Stack;
     public WaitKind Kind;
     public double Wake;

@@ -31,7 +31,10 @@ public sealed class RoutineRunner
         r.Owner = owner;
         r.Stack.Clear();
         r.Stack.Push(routine);
-        (owner.routines ??= new List<RoutineRecord>(2)).Add(r);
+        r.PrevOfOwner = null;
+        r.NextOfOwner = owner.firstRoutine;
+        if (owner.firstRoutine != null) owner.firstRoutine.PrevOfOwner = r;
+        owner.firstRoutine = r;
         var handle = new Routine(r);
         running.Add(r);
         Advance(r);
@@ -45,10 +48,7 @@ public sealed class RoutineRunner
 
     internal void StopAll(Behaviour owner)
     {
-        var list = owner.routines;
-        if (list == null) return;
-        for (int i = list.Count - 1; i >= 0; i--) Kill(list[i]);
-        list.Clear();
+        while (owner.firstRoutine != null) Kill(owner.firstRoutine);
     }
 
     private void Kill(RoutineRecord r)
@@ -57,7 +57,11 @@ public sealed class RoutineRunner
         r.Dead = true;
         r.Stack.Clear();
         r.Until = null;
-        r.Owner?.routines?.Remove(r);
+        // Unlink from the owner's list.
+        if (r.PrevOfOwner != null) r.PrevOfOwner.NextOfOwner = r.NextOfOwner;
+        else if (r.Owner != null && r.Owner.firstRoutine == r) r.Owner.firstRoutine = r.NextOfOwner;
+        if (r.NextOfOwner != null) r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
+        r.PrevOfOwner = r.NextOfOwner = null;
         r.Owner = null;
         anyDead = true;
     }

@@ -12,7 +12,7 @@ public static class Headless
         var data = new DataFolder(dataDir);
         var log = new DebugLog(data.File("lentera.log"), logToStandardError);
         var prefs = new FilePreferenceStore(data.File("prefs.json"), log.Line);
-        return new World(new WorldServices
+        var world = new World(new WorldServices
         {
             Data = data,
             Preferences = prefs,
@@ -21,6 +21,8 @@ public static class Headless
             Random = new SeededRandom(seed),
             Web = new RecordingWebOpener(),
         });
+        EngineSystems.AddDefaults(world);
+        return world;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, stopping early when the game asks to quit.</summary>

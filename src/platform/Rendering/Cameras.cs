@@ -16,6 +16,9 @@ public sealed class Camera : Component
 
     public int PixelWidth => (int)World.Input.ScreenSize.X;
     public int PixelHeight => (int)World.Input.ScreenSize.Y;
+
+    protected internal override void OnActivate() => World.GetSystem<CameraRig>()?.Register(this);
+    protected internal override void OnDeactivate() => World.GetSystem<CameraRig>()?.Unregister(this);
 }
 
 /// <summary>Shake of a virtual camera: amplitude and frequency gains on a smooth noise.</summary>
@@ -37,4 +40,17 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds to close most of the gap to the wanted position; 0 snaps.</summary>
     public float Damping = 0.12f;
     public CameraNoise Noise { get; } = new();
+
+    // Where the rig put the camera before the shake, and what it wrote, so a move made by code
+    // (a cutscene placing the camera) is kept rather than undone.
+    internal Vector3 basePosition;
+    internal Quaternion baseRotation = Quaternion.Identity;
+    internal Vector3 writtenPosition;
+    internal Quaternion writtenRotation;
+    internal bool placed;
+    internal uint noiseSeed;
+    internal double noisePhase;
+
+    protected internal override void OnActivate() => World.GetSystem<CameraRig>()?.Register(this);
+    protected internal override void OnDeactivate() => World.GetSystem<CameraRig>()?.Unregister(this);
 }

@@ -89,6 +89,18 @@ public sealed class WorldLabel : Component
 public sealed class PostProcessVolume : Component
 {
     public BloomEffect Bloom { get; } = new();
+
+    /// <summary>The scene's volume: the first active one in tree order, or null.</summary>
+    public static PostProcessVolume? Find(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var r in world.Roots)
+        {
+            var v = r.GetInChildren<PostProcessVolume>();
+            if (v != null && v.IsActiveAndEnabled) return v;
+        }
+        return null;
+    }
 }
 
 public sealed class BloomEffect

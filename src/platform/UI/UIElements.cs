@@ -12,6 +12,11 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(1280f, 720f);
     /// <summary>Higher draws on top and receives pointers first.</summary>
     public int SortOrder;
+    /// <summary>0 scales the interface with the window's width, 1 with its height; between blends.</summary>
+    public float MatchHeight = 1f;
+
+    protected internal override void OnActivate() => World.GetSystem<InterfaceSystem>()?.Register(this);
+    protected internal override void OnDeactivate() => World.GetSystem<InterfaceSystem>()?.Unregister(this);
 }
 
 /// <summary>
@@ -36,6 +41,9 @@ public sealed class Panel : Component
     public Sprite? Sprite;
     /// <summary>Receives pointer down and up (and blocks pointers from what lies under it).</summary>
     public bool ReceivesPointers;
+    /// <summary>A pointer pressed it and has not been released yet.</summary>
+    public bool IsHeld => heldBy > 0;
+    internal int heldBy;
     public event Action<Pointer>? PointerDown;
     public event Action<Pointer>? PointerUp;
 
@@ -74,6 +82,9 @@ public sealed class Button : Component
     public Color Pressed = new(0.3f, 0.22f, 0.15f, 0.95f);
     public Color Disabled = new(0.1f, 0.1f, 0.1f, 0.5f);
     public event Action? Clicked;
+
+    /// <summary>A pointer pressed it and has not been released yet (drawn in the pressed colour).</summary>
+    public bool IsPressed { get; internal set; }
 
     /// <summary>Calls the handlers if the button is interactable and active.</summary>
     public void Click()

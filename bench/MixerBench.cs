@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lentera.Platform;
+
+namespace Lentera.Bench;
+
+/// <summary>64 looping voices, half of them positional and on the move, mixed for 10 s of audio
+/// in blocks the size a sound card asks for.</summary>
+public static class MixerBench
+{
+    private const int Voices = 64;
+    private const int Block = 1024;
+    private const float Seconds = 10f;
+
+    public static void Run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
+        using var world = Headless.CreateWorld(dir);
+        var mixer = world.System<AudioMixer>();
+        mixer.MaxVoices = Voices;
+        mixer.ClockedByHost = true;
+        world.CreateObject("camera").Add(new AudioListener());
+
+        var rng = new Random(7);
+        var clips = new AudioClip[4];
+        for (int c = 0; c < clips.Length; c++)
+        {
+            int channels = c == 3 ? 2 : 1;
+            var s = new float[AudioClip.SampleRate * 2 * channels];
+            for (int i = 0; i < s.Length; i++) s[i] = (float)(rng.NextDouble() * 2 - 1) * 0.2f;
+            clips[c] = new AudioClip("noise" + c, s, channels);
+        }
+        var movers = new SceneObject[Voices / 2];
+        for (int v = 0; v < Voices; v++)
+        {
+            bool spatial = v % 2 == 0;
+            var o = world.CreateObject("v" + v, new Vector3(v - 32, 0, 5));
+            var src = o.Add(new AudioSource { Clip = clips[v % clips.Length], Loop = true, Spatial = spatial, MaxDistance = 60f });
+            src.Play();
+            if (spatial) movers[v / 2] = o;
+        }
+
+        var block = new float[Block * 2];
+        int blocks = (int)(Seconds * AudioClip.SampleRate / Block);
+        void Mix(int count, int start)
+        {
+            for (int b = 0; b < count; b++)
+            {
+                float t = (start + b) * (Block / (float)AudioClip.SampleRate);
+                // Positional voices circle the listener so their gains change every block.
+                for (int m = 0; m < movers.Length; m++)
+                    movers[m].Position = new Vector3(MathF.Cos(t + m) * (5 + m), 0, MathF.Sin(t + m) * (5 + m));
+                mixer.Render(block);
+            }
+        }
+
+        var warm = Stopwatch.StartNew();
+        int warmed = 0;
+        while (warmed < blocks || warm.ElapsedMilliseconds < 500) { Mix(64, warmed); warmed += 64; }
+
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        Mix(blocks, warmed);
+        sw.Stop();
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        if (mixer.Voices.Count != Voices) throw new InvalidOperationException($"{mixer.Voices.Count} voices left of {Voices}.");
+
+        double audio = blocks * Block / (double)AudioClip.SampleRate;
+        Console.WriteLine($"mixer voices={Voices} realtime_ratio={audio / sw.Elapsed.TotalSeconds:0.0}");
+        Console.WriteLine($"mixer alloc_bytes_per_step={alloc / blocks}");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lentera.Game;
+
+public enum DestructableObstacleType
+{
+    SpikeKeris = 0,
+}

@@ -1,0 +1,6 @@
+namespace Lentera.Game;
+
+public enum TypeConsumeable
+{
+    Heal = 0,
+}

@@ -1,0 +1,8 @@
+namespace Lentera.Platform;
+
+public enum AnimatorParameterKind
+{
+    Trigger,
+    Bool,
+    Float,
+}
