@@ -59,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
 
         DrawCalls = 0;
+        ParticlesDrawn = 0;
         Triangles = 0;
         if (offscreen)
         {
@@ -150,8 +151,62 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
+        DrawParticles(view, fogStart, fogEnd);
         Rl.EndMode3D();
     }
+
+    private void DrawParticles(ViewMath view, float fogStart, float fogEnd)
+    {
+        if (snap.Particles.Count == 0) return;
+        EnsureDot();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = view.Right * 0.5f;
+        var up = view.Up * 0.5f;
+        foreach (var fx in snap.Particles)
+        {
+            Rl.BeginBlendMode(fx.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in fx.Particles)
+            {
+                float dist = Vector3.Distance(p.Position, view.Position);
+                if (dist > fogEnd || p.Size <= 0f) continue;
+                float fade = 1f - Math.Clamp((dist - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
+                var c = ToRl(p.Color.WithAlpha(p.Color.A * fade));
+                var r = right * p.Size;
+                var u = up * p.Size;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 0); Vertex(p.Position - r + u);
+                Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1, 0); Vertex(p.Position + r + u);
+                ParticlesDrawn++;
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rl.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private Texture2D dot;
+
+    // A soft round dot so particles read as sparks and smoke, not squares.
+    private void EnsureDot()
+    {
+        if (dot.Id != 0) return;
+        var img = Rl.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        dot = Rl.LoadTextureFromImage(img);
+        Rl.UnloadImage(img);
+        Rl.SetTextureFilter(dot, TextureFilter.Bilinear);
+    }
+
+    public int ParticlesDrawn { get; private set; }
 
     private void DrawShape(Shape s)
     {
@@ -177,7 +232,7 @@ public sealed class SceneRenderer : IDisposable
             float px = label.Size * view.PixelsPerUnit / (view.Orthographic ? 1f : depth);
             if (px < 6f) continue;
             px = MathF.Min(px, 160f);
-            var font = Rl.GetFontDefault();
+            var font = ui.Font;
             float spacing = px / 10f;
             var size = Rl.MeasureTextEx(font, label.Text, px, spacing);
             var pos = at - size / 2f;
@@ -201,5 +256,6 @@ public sealed class SceneRenderer : IDisposable
         post.Dispose();
         lit.Dispose();
         ui.Dispose();
+        if (dot.Id != 0) Rl.UnloadTexture(dot);
     }
 }

@@ -10,6 +10,7 @@ public sealed class SceneSnapshot
     public readonly List<WorldLabel> Labels = new();
     public readonly List<Canvas> Canvases = new();
     public readonly List<LoadingScreen> LoadingScreens = new();
+    public readonly List<ParticleEffect> Particles = new();
     public Camera? Camera;
     public SceneAtmosphere? Atmosphere;
     public PostProcessVolume? PostProcess;
@@ -23,6 +24,7 @@ public sealed class SceneSnapshot
         Labels.Clear();
         Canvases.Clear();
         LoadingScreens.Clear();
+        Particles.Clear();
         Camera = null;
         Atmosphere = null;
         PostProcess = null;
@@ -48,6 +50,7 @@ public sealed class SceneSnapshot
                 case SceneAtmosphere a: Atmosphere ??= a; break;
                 case PostProcessVolume v: PostProcess ??= v; break;
                 case LoadingScreen ls: LoadingScreens.Add(ls); break;
+                case ParticleEffect pe: if (pe.ParticleCount > 0) Particles.Add(pe); break;
             }
         }
         var children = o.Children;

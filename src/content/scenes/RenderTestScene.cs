@@ -61,6 +61,11 @@ public static class RenderTestScene
         var lamp = world.CreateObject("Lamp", LanternPosition, null, post);
         lamp.Add(new Shape(ShapeKind.Sphere, flame) { Size = new Vector3(0.35f) });
         lamp.Add(new PointLight { Color = new Color(1f, 0.7f, 0.35f), Intensity = 2.2f, Range = 7f });
+        lamp.Add(new ParticleEffect
+        {
+            Rate = 40f, Lifetime = new FloatRange(0.8f, 1.6f), StartSpeed = new FloatRange(0.3f, 0.9f), SpreadAngle = 30f,
+            StartColor = new Color(1f, 0.6f, 0.2f), EndColor = new Color(0.8f, 0.2f, 0.05f, 0f), StartSize = 0.15f, EndSize = 0.03f,
+        });
 
         for (int g = 0; g < 3; g++)
         {
