@@ -37,6 +37,7 @@ public static class RenderBench
         {
             if (phase >= 0 && inPhase >= Warmup) samples[phase].Add(host.LastFrameMs);
             if (++inPhase < perPhase) return;
+            if (phase >= 0) Console.Error.WriteLine($"  {phases[phase].Scene} preset {phases[phase].Preset}: {host.Stats.Text}, draws {host.Renderer.DrawCalls}, tris {host.Renderer.Triangles}");
             inPhase = 0;
             if (++phase >= phases.Count) return;
             world.Clock.SetQualityLevel(phases[phase].Preset);
@@ -69,9 +70,8 @@ public static class RenderBench
 
     private static void Common(World world)
     {
-        var atm = world.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.FogStart = 15f;
-        atm.FogEnd = 60f;
+        // The engine's default night air: fog from 10 m, nothing seen past 45 m.
+        world.CreateObject("Atmosphere").Add(new SceneAtmosphere());
         world.CreateObject("Post").Add(new PostProcessVolume());
         var moon = world.CreateObject("Moon");
         moon.LookAt(new Vector3(0.3f, -1f, 0.5f));

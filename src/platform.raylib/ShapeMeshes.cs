@@ -10,7 +10,7 @@ namespace Lentera.Platform.Raylib;
 public static class ShapeMeshes
 {
     /// <summary>Segments around round shapes at a detail level (0 coarse .. 3 fine).</summary>
-    public static int Segments(int detail) => detail switch { <= 0 => 8, 1 => 8, 2 => 12, _ => 16 };
+    public static int Segments(int detail) => detail switch { <= 0 => 8, 1 => 8, 2 => 8, _ => 12 };
 
     public static MeshData Build(ShapeKind kind, int detail = 2)
     {

@@ -9,7 +9,7 @@ namespace Lentera.Platform.Raylib;
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 16f;
+    public const float CellSize = 32f;
 
     public readonly record struct Key(Material Material, int X, int Z);
 
