@@ -39,6 +39,16 @@ public static class HudTemplate
         root.Add(new Canvas { SortOrder = 10 });
         var ui = new UIManager { feedbackUrl = BuildSettings.FeedbackUrl };
 
+        // ---- black bars, resting just outside the screen; drawn first, so messages show over them
+        var bars = Stretch(w, "Black Bars", root);
+        var top = Node(w, "Top", bars, Top, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, BarHeight));
+        Fill(top, Color.Black);
+        top.Add<RectFollowsPose>();
+        var bottom = Node(w, "Bottom", bars, Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, BarHeight));
+        Fill(bottom, Color.Black);
+        bottom.Add<RectFollowsPose>();
+        ui.blackBarAnim = bars.Add(new Animator { Controller = BlackBarController });
+
         // ---- in-play HUD
         var play = Stretch(w, "Player UI", root);
         ui.playerUIPanel = play;
@@ -102,16 +112,6 @@ public static class HudTemplate
             .Add(new Label { FontSize = 24f, Align = TextAlign.Left });
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
-
-        // ---- black bars, resting just outside the screen
-        var bars = Stretch(w, "Black Bars", root);
-        var top = Node(w, "Top", bars, Top, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, BarHeight));
-        Fill(top, Color.Black);
-        top.Add<RectFollowsPose>();
-        var bottom = Node(w, "Bottom", bars, Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, BarHeight));
-        Fill(bottom, Color.Black);
-        bottom.Add<RectFollowsPose>();
-        ui.blackBarAnim = bars.Add(new Animator { Controller = BlackBarController });
 
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
