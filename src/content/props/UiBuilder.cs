@@ -33,14 +33,15 @@ public static class UiBuilder
     }
 
     /// <summary>A button with a face and a caption; each click plays the button sound first.</summary>
-    public static Button Button(World w, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, Action? clickSound = null)
+    public static Button Button(World w, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, Action? clickSound = null, float fontSize = 26f)
     {
         var o = Rect(w, name, parent, anchor, position, size);
         o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.8f), ReceivesPointers = true });
-        var b = o.Add(new Button());
+        var b = o.Add(new Button { Disabled = new Color(0.08f, 0.07f, 0.07f, 0.35f) });
         if (clickSound != null) b.Clicked += clickSound;
         b.Clicked += onClick;
-        Text(w, "Caption", o, caption, 26f, Ink);
+        var label = Text(w, "Caption", o, caption, fontSize, Ink);
+        o.Add(new ButtonLook { Button = b, Caption = label });
         return b;
     }
 

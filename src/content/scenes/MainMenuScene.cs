@@ -62,8 +62,8 @@ public static class MainMenuScene
         menu.continueButton = UiBuilder.Button(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
         UiBuilder.Button(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
 
-        UiBuilder.Button(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-150, 100), new Vector2(260, 48), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click);
-        UiBuilder.Button(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-150, 40), new Vector2(260, 48), "Langganan Tarsun", menu.SubsTarsunBtn, Click);
+        UiBuilder.Button(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click, 21f);
+        UiBuilder.Button(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), "Langganan Tarsun", menu.SubsTarsunBtn, Click, 21f);
 
         // Asked before a new game replaces the stored one.
         var notification = UiBuilder.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
@@ -91,7 +91,7 @@ public static class MainMenuScene
         float x = (index - (count - 1) * 0.5f) * (width + gap);
         var o = UiBuilder.Rect(w, "Mode " + mode.modeName, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
         o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.85f), ReceivesPointers = true });
-        var button = o.Add(new Button { Interactable = false });
+        var button = o.Add(new Button { Interactable = false, Disabled = new Color(0.08f, 0.07f, 0.07f, 0.5f) });
         button.Clicked += click;
         button.Clicked += () => menu.NewGameButtonFront(index);
 
@@ -104,7 +104,8 @@ public static class MainMenuScene
         lockText.Add(new Label { Text = "Terkunci", FontSize = 18f, Color = Color.Hex("#b04030") });
 
         var name = UiBuilder.Rect(w, "Name", o, new Vector2(0.5f), new Vector2(30, 8), new Vector2(200, 40));
-        name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UiBuilder.Ink });
+        var nameLabel = name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UiBuilder.Ink });
+        o.Add(new ButtonLook { Button = button, Caption = nameLabel });
 
         var unlocked = UiBuilder.Rect(w, "Unlocked", o, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(28, 28));
         unlocked.Add(new Picture { Sprite = new Sprite("play", SpriteShape.Arrow, UiBuilder.Ember) });
@@ -121,7 +122,7 @@ public static class MainMenuScene
         var eyes = new Material("eyes", Color.Hex("#ff3010"), emission: new Color(1.3f, 0.2f, 0.05f));
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.06f, 0.07f, 0.1f);
+        atm.Ambient = new Color(0.09f, 0.1f, 0.14f);
         atm.Sky = Color.Hex("#070b10");
         atm.FogColor = Color.Hex("#0b1116");
         atm.FogStart = 6f;
@@ -129,7 +130,7 @@ public static class MainMenuScene
 
         var moon = w.CreateObject("Moon");
         moon.LookAt(new Vector3(0.3f, -1f, 0.8f));
-        moon.Add(new DirectionalLight { Color = new Color(0.4f, 0.45f, 0.7f), Intensity = 0.3f });
+        moon.Add(new DirectionalLight { Color = new Color(0.4f, 0.45f, 0.7f), Intensity = 0.45f });
 
         var target = new Vector3(0f, 1.4f, 6f);
         var cam = w.CreateObject("Camera", new Vector3(0f, 2.2f, -4f));
@@ -160,11 +161,11 @@ public static class MainMenuScene
         }
 
         // The lantern on its post, the warm light of the title.
-        var post = w.CreateObject("Lantern Post", new Vector3(1.4f, 0f, 4.5f));
-        post.Add(new Shape(ShapeKind.Cylinder, bark) { Size = new Vector3(0.1f, 1.6f, 0.1f), Offset = new Vector3(0, 0.8f, 0), Static = true });
-        var lamp = w.CreateObject("Lantern", new Vector3(1.4f, 1.7f, 4.5f), null, post);
-        lamp.Add(new Shape(ShapeKind.Sphere, flame) { Size = new Vector3(0.28f) });
-        lamp.Add(new PointLight { Color = new Color(1f, 0.68f, 0.32f), Intensity = 2.4f, Range = 8f });
+        var post = w.CreateObject("Lantern Post", new Vector3(-2.5f, 0f, 1.8f));
+        post.Add(new Shape(ShapeKind.Cylinder, bark) { Size = new Vector3(0.08f, 0.95f, 0.08f), Offset = new Vector3(0, 0.47f, 0), Static = true });
+        var lamp = w.CreateObject("Lantern", new Vector3(-2.5f, 1.05f, 1.8f), null, post);
+        lamp.Add(new Shape(ShapeKind.Sphere, flame) { Size = new Vector3(0.2f) });
+        lamp.Add(new PointLight { Color = new Color(1f, 0.68f, 0.32f), Intensity = 3.2f, Range = 10f });
         lamp.Add(new Flicker());
         lamp.Add(new ParticleEffect
         {
