@@ -102,6 +102,19 @@ public static class TestLevelScene
         openingCamera.Add(new Drift { Reach = new Vector3(2f, 0.5f, 3f), Speed = 0.4f, LookAt = new Vector3(0, 1, 20) });
         var sign = w.CreateObject("Opening Title", new Vector3(0, 3, 14), null, opening);
         sign.Add(new WorldLabel { Text = "Jalan Setapak", Size = 0.6f, Color = UiBuilder.Ink });
+        // The areas are off while it plays, so the opening brings its own stretch of forest.
+        w.CreateObject("Opening Ground", new Vector3(0, 0, 14), null, opening).Add(new Shape(ShapeKind.Plane, earth) { Size = new Vector3(14, 1, 36) });
+        for (int t = 0; t < 10; t++)
+        {
+            var tree = w.CreateObject($"Opening Tree {t}", new Vector3(t % 2 == 0 ? -3.8f : 3.8f, 0, 2f + t * 3.2f), null, opening);
+            w.CreateObject("Trunk", tree).Add(new Shape(ShapeKind.Cylinder, bark) { Size = new Vector3(0.35f, 3.5f, 0.35f), Offset = new Vector3(0, 1.75f, 0) });
+            w.CreateObject("Crown", tree).Add(new Shape(ShapeKind.Cone, leaves) { Size = new Vector3(2f, 2.6f, 2f), Offset = new Vector3(0, 4.3f, 0) });
+            tree.Add(new Sway { Phase = t * 1.3f });
+        }
+        var glow = w.CreateObject("Opening Glow", new Vector3(0, 1.2f, 20), null, opening);
+        glow.Add(new Shape(ShapeKind.Sphere, new Material("glow", Color.Hex("#ffb050"), emission: new Color(1.4f, 0.9f, 0.4f))) { Size = new Vector3(0.25f) });
+        glow.Add(new PointLight { Color = new Color(1f, 0.7f, 0.35f), Intensity = 3f, Range = 12f });
+        glow.Add(new Flicker());
         opening.SetActive(false);
         lm.cutscene = opening;
 
