@@ -115,6 +115,7 @@ public static class TestLevelScene
         glow.Add(new Shape(ShapeKind.Sphere, new Material("glow", Color.Hex("#ffb050"), emission: new Color(1.4f, 0.9f, 0.4f))) { Size = new Vector3(0.25f) });
         glow.Add(new PointLight { Color = new Color(1f, 0.7f, 0.35f), Intensity = 3f, Range = 12f });
         glow.Add(new Flicker());
+        opening.Add(new EndAfter { Seconds = OpeningSeconds });
         opening.SetActive(false);
         lm.cutscene = opening;
 
