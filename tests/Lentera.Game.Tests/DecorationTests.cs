@@ -19,7 +19,8 @@ public sealed class DecorationTests : IDisposable
         protected override void OnStart()
         {
             GameManager.instance?.SetGraphics(PrefSaveManager.instance!.GetGraphicsSetting());
-            LevelManager.instance?.RaiseChangeArea();
+            var lm = LevelManager.instance;
+            lm?.SetArea(GameManager.instance?.checkpoint ?? 0);
         }
     }
 
@@ -46,6 +47,9 @@ public sealed class DecorationTests : IDisposable
                 parent.Add<RemoveDecoration>();
                 removable.Add(w.CreateObject("Tree", parent));
             }
+            var lm = w.FindFirst<LevelManager>()!;
+            lm.areas.Clear();
+            for (int area = 0; area < 3; area++) lm.areas.Add(w.CreateObject("Area " + area));
             w.CreateObject("Level Start").Add<LevelStart>();
         };
         game.EnterLevel();
@@ -54,7 +58,7 @@ public sealed class DecorationTests : IDisposable
     private void ReachCheckpoint(int n)
     {
         game.Manager.checkpoint = n;
-        LevelManager.instance!.RaiseChangeArea();
+        LevelManager.instance!.SetArea(n);
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var gm = game.Manager;
         gm.level = level; gm.hasSaveFile = 1; gm.currentModeIndex = mode;
+        game.Prefs.SetGameMode(mode);   // the level start takes the mode from the preferences
         SaveManager.SavePlayer(gm);
         game.Load(scene);
     }
@@ -332,12 +333,15 @@ public sealed class GameManagerTests : IDisposable
     {
         var first = game.Manager;
         first.level = 1; first.checkpoint = 2; first.healderIds = "3"; first.currentModeIndex = 2;
+        first.hasSaveFile = 1;
+        game.Prefs.SetGameMode(2);
+        SaveManager.SavePlayer(first);
         game.Load(FlowGame.Level1);
         Assert.Same(first, GameManager.instance);
 
         game.Load(GameManager.MainMenuScene);
         Assert.Same(first, GameManager.instance);
         Assert.Single(game.World.FindAll<GameManager>());
-        Assert.Equal((1, 2, "3", 2), (first.level, first.checkpoint, first.healderIds, first.currentModeIndex));
+        Assert.Equal((1, 2, "3", 2, 1), (first.level, first.checkpoint, first.healderIds, first.currentModeIndex, first.hasSaveFile));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lentera.Content;
 using Lentera.Platform;
+using Managers;
 
 namespace Lentera.Game.Tests;
 
@@ -38,7 +39,16 @@ public sealed class HudGame : IDisposable
     public AudioMixer Mixer => World.System<AudioMixer>();
     public LocalAdvertisingService AdService => (LocalAdvertisingService)World.GetService<IAdvertisingService>()!;
 
-    public void EnterLevel() => Flow.Load(HudLevel);
+    /// <summary>Into the level the way a continue does: a started game is stored, so the level
+    /// starts at once at its checkpoint, in the running mode.</summary>
+    public void EnterLevel()
+    {
+        var gm = Manager;
+        gm.hasSaveFile = 1;
+        Flow.Prefs.SetGameMode(gm.currentModeIndex);   // the level start takes the mode from here
+        SaveManager.SavePlayer(gm);
+        Flow.Load(HudLevel);
+    }
     public void Step(int frames = 1) => Flow.Step(frames);
     public void StepSeconds(float s) => Flow.StepSeconds(s);
 

@@ -18,6 +18,8 @@ public sealed class HudTests : IDisposable
     public void Second_pop_up_replaces_the_text_and_the_first_timer_closes_the_box()
     {
         var ui = game.Hud;
+        game.StepSeconds(5.1f);   // the level start's own name pop-up (at 3 s) has come and gone
+        int before = Chimes();
         ui.ShowPopUpMessage("Kamu Di Desa");
         game.Step();
         Assert.True(ui.popUpMessage!.ActiveSelf);
@@ -26,7 +28,7 @@ public sealed class HudTests : IDisposable
         ui.ShowPopUpMessage("Dapat Kunci");
         Assert.Equal("Dapat Kunci", ui.popUpMessageText!.Text);
         game.Step();
-        Assert.Equal(2, Chimes());
+        Assert.Equal(before + 2, Chimes());
 
         // 2 s after the first call the box closes, though the second asked for 2 s of its own.
         game.StepSeconds(0.9f);

@@ -17,15 +17,14 @@ public sealed class MeshCombineActivation : Behaviour
     /// <summary>Entry i holds the decoration of area i.</summary>
     public List<MeshCombinerDecoration> mcs = new();
 
-    private LevelManager? subscribed;
+    private bool subscribed;
 
-    protected override void OnActivate() => Subscribe();
-
-    protected override void OnStart()
+    // The level's area event is class-level, so the switch can listen before the level manager exists.
+    protected override void OnActivate()
     {
-        // Placed before the level manager in its scene, it could not listen from its activation
-        // and has missed the level start's switch: catch up.
-        if (subscribed == null && Subscribe()) CheckArea();
+        if (subscribed) return;
+        LevelManager.changeArea += CheckArea;
+        subscribed = true;
     }
 
     protected override void OnDeactivate() => Unsubscribe();
@@ -45,21 +44,11 @@ public sealed class MeshCombineActivation : Behaviour
         foreach (var d in mcs[i].decorations) Set(d, true);
     }
 
-    private bool Subscribe()
-    {
-        if (subscribed != null) return true;
-        var lm = LevelManager.instance;
-        if (lm == null || !lm.IsAttached || !lm.SceneObject.IsAlive) return false;
-        lm.changeArea += CheckArea;
-        subscribed = lm;
-        return true;
-    }
-
     private void Unsubscribe()
     {
-        if (subscribed == null) return;
-        subscribed.changeArea -= CheckArea;
-        subscribed = null;
+        if (!subscribed) return;
+        LevelManager.changeArea -= CheckArea;
+        subscribed = false;
     }
 
     private static void Set(SceneObject? o, bool on)
