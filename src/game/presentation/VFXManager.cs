@@ -10,6 +10,12 @@ public sealed class VFXManager : Behaviour
     /// <summary>The scene's post-processing volume (authored).</summary>
     public PostProcessVolume? volume;
     private BloomEffect? bloom;
+    /// <summary>Cloned where a bomb blows something away (authored).</summary>
+    public Template? explosionEffect;
+    public bool doCamShake;
+    public float shakeDuration;
+    public float shakeFrequency;
+    public float shakeAmplitude;
 
     protected override void OnCreate()
     {
@@ -30,5 +36,14 @@ public sealed class VFXManager : Behaviour
     public void EnableBloom(bool enable)
     {
         if (bloom != null) bloom.Active = enable;
+    }
+
+    /// <summary>Starts a camera shake; a new one replaces a running one.</summary>
+    public void SetCameraShake(float duration, float frequency, float amplitude)
+    {
+        shakeAmplitude = amplitude;
+        shakeFrequency = frequency;
+        doCamShake = true;
+        shakeDuration = duration;
     }
 }
