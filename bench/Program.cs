@@ -11,6 +11,7 @@ public static class Program
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["save"] = SaveBench.Run,
+        ["ghosts"] = GhostsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["nav"] = NavBench.Run,
     };
