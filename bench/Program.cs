@@ -7,6 +7,7 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["render"] = RenderBench.Run,
         ["mixer"] = MixerBench.Run,
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,

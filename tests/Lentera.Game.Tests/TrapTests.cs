@@ -78,8 +78,7 @@ public sealed class TrapTests : IDisposable
     public void The_bomb_blows_the_rock_away_lights_its_trail_and_puts_it_out_after_a_pause_too()
     {
         var effect = new Template("Boom", w => w.CreateObject("Boom"));
-        var vfxObj = f.Game.Create("VFX");
-        var vfx = vfxObj.Add(new VFXManager { explosionEffect = effect });
+        var vfx = Effects(effect);
         SceneObject rock = null!, trail = null!;
         var buttons = new List<SceneObject>();
         var (bomb, zone) = Wired(new BombExplode(), (w, o, t) =>
@@ -108,8 +107,9 @@ public sealed class TrapTests : IDisposable
         var boom = f.World.FindByName("Boom");
         Assert.NotNull(boom);
         Assert.Equal(rock.Position, boom!.Position);
-        Assert.True(vfx.doCamShake);
-        Assert.Equal((0.8f, 2f, 2f), (vfx.shakeDuration, vfx.shakeFrequency, vfx.shakeAmplitude));
+        Assert.True(vfx.IsShaking);
+        Assert.InRange(vfx.ShakeTimeLeft, 0.75f, 0.8f);
+        Assert.Equal((2f, 2f), (vfx.vCam!.Noise.FrequencyGain, vfx.vCam.Noise.AmplitudeGain));
         Assert.Equal(new[] { new Vector3(0, 0.03f, 1), new Vector3(1, 0.03f, 1) }, buttons.Select(b => b.LocalPosition));
         Assert.All(trail.Children, seg => Assert.True(seg.GetChild(0).ActiveSelf));
 
@@ -130,14 +130,20 @@ public sealed class TrapTests : IDisposable
         Assert.Equal(1, f.World.Log.Count("Segment 2"));
     }
 
+    private VFXManager Effects(Template? explosion)
+    {
+        var cam = f.Game.Create("Camera").Add(new VirtualCamera());
+        return f.Game.Create("VFX").Add(new VFXManager { explosionEffect = explosion, vCam = cam });
+    }
+
     [Fact]
     public void A_bomb_without_buttons_or_trail_still_explodes_shakes_and_sounds()
     {
-        var vfx = f.Game.Create("VFX").Add(new VFXManager());
+        var vfx = Effects(null);
         var (_, zone) = Wired(new BombExplode(), (w, o, t) => t.destroyedObject = w.CreateObject("Rock", o));
         zone.DoTrigger();
-        f.Step(120);
-        Assert.True(vfx.doCamShake);
+        f.Step(2);
+        Assert.True(vfx.IsShaking);
         Assert.Equal(1, f.Plays(a => a.boomSfx));
     }
 
