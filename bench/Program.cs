@@ -12,6 +12,7 @@ public static class Program
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["save"] = SaveBench.Run,
+        ["ghosts"] = GhostsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["nav"] = NavBench.Run,
     };

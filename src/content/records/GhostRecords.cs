@@ -1,0 +1,33 @@
+using Lentera.Game;
+
+namespace Lentera.Content;
+
+/// <summary>The ghost kinds of the patrolling and diving ghosts, with their death notices.</summary>
+public static class GhostRecords
+{
+    public static readonly GhostSO Pocong = new()
+    {
+        ghostName = "Pocong", deathDescription = "Pocong menerkammu", typeObstacle = TypeObstacle.Pocong,
+        moveSpeed = 1.6f, turnRate = 120f, canChase = false,
+    };
+
+    public static readonly GhostSO Tuyul = new()
+    {
+        ghostName = "Tuyul", deathDescription = "Kamu dimakan tuyul", typeObstacle = TypeObstacle.Tuyul,
+        moveSpeed = 4.2f, turnRate = 360f, canChase = true,
+    };
+
+    public static readonly GhostSO ArwahPenasaran = new()
+    {
+        ghostName = "Arwah Penasaran", deathDescription = "Arwah penasaran menembus jiwamu, kasihan",
+        typeObstacle = TypeObstacle.ArwahPenasaran, moveSpeed = 2.2f, turnRate = 90f, canChase = false,
+    };
+
+    public static readonly GhostSO Kuntilanak = new()
+    {
+        ghostName = "Kuntilanak", deathDescription = "Kuntilanak menyambarmu dari langit",
+        typeObstacle = TypeObstacle.Kuntilanak, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
+    };
+
+    public static IReadOnlyList<GhostSO> All { get; } = new[] { Pocong, Tuyul, ArwahPenasaran, Kuntilanak };
+}

@@ -1,0 +1,18 @@
+using Lentera.Platform;
+
+namespace Lentera.Game;
+
+/// <summary>A dead tree that lashes out (its "Trap" animation) when its zone is crossed.</summary>
+public sealed class DeadTree : ObjectController
+{
+    public SceneObject? susTree;
+    public SceneObject? deadTree;
+    public Animator? anim;
+
+    protected override void OnStart()
+    {
+        var audio = AudioManager.instance;
+        if (audio != null && audioSource != null) audio.Play3DAudio(audio.deadTreeSfx, audioSource, 1f);
+        anim?.SetTrigger("Trap");
+    }
+}

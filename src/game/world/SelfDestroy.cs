@@ -1,0 +1,11 @@
+using Lentera.Platform;
+
+namespace Lentera.Game;
+
+/// <summary>Ends its own object a while after it first becomes active.</summary>
+public sealed class SelfDestroy : Behaviour
+{
+    public float destroyTime;
+
+    protected override void OnStart() => Destroy(SceneObject, destroyTime);
+}
