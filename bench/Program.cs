@@ -10,6 +10,7 @@ public static class Program
         ["mixer"] = MixerBench.Run,
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
+        ["sounds"] = SoundBench.Run,
         ["save"] = SaveBench.Run,
     };
 

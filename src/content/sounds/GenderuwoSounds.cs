@@ -40,6 +40,8 @@ internal static class GenderuwoSounds
         Mix(b, Band(NoiseColor.Brown, 242, 2.6f, FilterKind.LowPass, 500f, 1f, Swell(2.6f, 0.2f, 1.2f), toHz: 180f), 0f, 1.5f);
         // A throat that size overdrives itself.
         for (int i = 0; i < b.Length; i++) b[i] = MathF.Tanh(b[i] * 2.5f);
+        // Keep the fizz the overdrive adds out of it: the roar stays dark.
+        new Filter(FilterKind.LowPass, 3200f).Process(b);
         Effects.Reverb(b, 0.85f, 0.5f, 0.35f);
         return b;
     }

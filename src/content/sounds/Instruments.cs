@@ -16,20 +16,23 @@ internal static class Instruments
     {
         float hz = Hz(pitch), len = gate + 1.8f;
         var b = Buf(len);
+        int held = Math.Min(b.Length, Effects.Frames(gate));
         for (int k = 1; k <= 8; k++)
         {
             float f = hz * k * MathF.Sqrt(1f + 0.0004f * k * k);
             if (f > 15000f) break;
             float g = 0.5f / (k * k * 0.6f + 0.4f);
             float tau = 1.6f / (1f + 0.5f * k) * (hz < 300f ? 1.5f : 1f);
-            Tone(b, Waveform.Sine, 0f, len, _ => f, t => g * Decay(tau, 0.003f)(t) * Damper(t, gate), 0.07 * k);
+            Oscillator.AddDecaying(b.AsSpan(0, held), f, g, tau);
+            // Letting the key go drops the damper: from there the note dies within a third of a second.
+            float left = g * MathF.Exp(-gate / tau), after = 1f / (1f / tau + 1f / 0.3f);
+            Oscillator.AddDecaying(b.AsSpan(held), f, left, after, phase: f * held / Rate);
         }
+        // The felt takes a few milliseconds to press the string.
+        Effects.FadeIn(b, 0.003f);
         Mix(b, Band(NoiseColor.Pink, pitch, 0.05f, FilterKind.LowPass, 1500f, 0.8f, Decay(0.01f)), 0f, 0.15f);
         return b;
     }
-
-    // Letting the key go drops the damper: the note dies within a third of a second.
-    private static float Damper(float t, float gate) => t < gate ? 1f : MathF.Exp(-(t - gate) / 0.3f);
 
     /// <summary>A bronze key of a saron: a bright strike and a long shimmering ring.</summary>
     public static float[] Saron(int pitch, float gate)
@@ -47,10 +50,14 @@ internal static class Instruments
     {
         float hz = Hz(pitch), len = gate + 2.5f;
         var b = Buf(len);
-        Func<float, float> env = t => Math.Min(1f, t / 2f) * (t < gate ? 1f : MathF.Max(0f, 1f - (t - gate) / 2.5f));
-        Tone(b, Waveform.Saw, 0f, len, _ => hz, t => 0.2f * env(t));
-        Tone(b, Waveform.Saw, 0f, len, _ => hz * 1.006f, t => 0.2f * env(t), 0.3);
-        Tone(b, Waveform.Triangle, 0f, len, _ => hz * 0.5f, t => 0.25f * env(t), 0.6);
+        Oscillator.Add(b, Waveform.Saw, hz, hz, 0.2f);
+        Oscillator.Add(b, Waveform.Saw, hz * 1.006f, hz * 1.006f, 0.2f, 0.3);
+        Oscillator.Add(b, Waveform.Triangle, hz * 0.5f, hz * 0.5f, 0.25f, 0.6);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / Rate;
+            b[i] *= Math.Min(1f, t / 2f) * (t < gate ? 1f : MathF.Max(0f, 1f - (t - gate) / 2.5f));
+        }
         new Filter(FilterKind.LowPass, Math.Min(900f, hz * 4f), 0.9f).Process(b);
         return b;
     }

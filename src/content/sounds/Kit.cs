@@ -75,9 +75,8 @@ internal static class Kit
         {
             float f = hz * ratios[k];
             if (f > Rate * 0.45f) continue;
-            float g = gain / (1f + k * 0.8f);
-            var env = Decay(tau / (1f + k * 0.6f), 0.001f);
-            Tone(b, Waveform.Sine, at, tau * 6f, _ => f, t => g * env(t), phase: 0.13 * k);
+            float life = tau / (1f + k * 0.6f);
+            Oscillator.AddDecaying(Part(b, at, life * 7f), f, gain / (1f + k * 0.8f), life);
         }
     }
 

@@ -110,15 +110,19 @@ public static class SoundBank
     {
         lock (Gate)
         {
-            if (effects != null) return effects;
-            var made = new AudioClip[Slots.Count];
-            // Recipes share nothing, so they can be made side by side and still come out the same.
-            Parallel.For(0, Slots.Count, i => made[i] = Slots[i].Build());
-            var all = new Dictionary<string, AudioClip>(Slots.Count);
-            for (int i = 0; i < made.Length; i++) all.Add(Slots[i].Name, made[i]);
-            effects = all;
-            return effects;
+            return effects ??= CreateEffects();
         }
+    }
+
+    /// <summary>Makes every effect afresh, keeping nothing: what start-up costs.</summary>
+    public static Dictionary<string, AudioClip> CreateEffects()
+    {
+        var made = new AudioClip[Slots.Count];
+        // Recipes share nothing, so they can be made side by side and still come out the same.
+        Parallel.For(0, Slots.Count, i => made[i] = Slots[i].Build());
+        var all = new Dictionary<string, AudioClip>(Slots.Count);
+        for (int i = 0; i < made.Length; i++) all.Add(Slots[i].Name, made[i]);
+        return all;
     }
 
     /// <summary>The clip of a slot by its name.</summary>
@@ -132,9 +136,7 @@ public static class SoundBank
     /// <summary>A piece of music by key (see <see cref="MusicKeys"/>), built on first use.</summary>
     public static AudioClip Music(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        var score = Array.Find(Scores, s => s.Key == key)
-            ?? throw new ArgumentException($"There is no music '{key}'; the music is: {string.Join(", ", MusicKeys)}.", nameof(key));
+        var score = ScoreOf(key);
         lock (Gate)
         {
             if (!musicMade.TryGetValue(key, out var weak) || !weak.TryGetTarget(out var clip))
@@ -148,6 +150,16 @@ public static class SoundBank
             while (musicKept.Count > MusicKept) musicKept.RemoveLast();
             return clip;
         }
+    }
+
+    /// <summary>Composes a piece of music afresh, keeping nothing.</summary>
+    public static AudioClip ComposeMusic(string key) => MusicComposer.Compose(ScoreOf(key));
+
+    private static MusicScore ScoreOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Array.Find(Scores, s => s.Key == key)
+            ?? throw new ArgumentException($"There is no music '{key}'; the music is: {string.Join(", ", MusicKeys)}.", nameof(key));
     }
 
     private static AudioClip OneShot(string name, float[] s)
