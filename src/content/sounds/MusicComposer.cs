@@ -33,6 +33,9 @@ internal static class MusicComposer
         int n = score.Scale.Length;
         int Degree(int d) => score.Root + 12 * Math.DivRem(d, n, out int r) + score.Scale[r];
 
+        float padHold = (BarsPerChord * BeatsPerBar - 0.5f) * spb;
+        pad.Prepare(score.Chords.SelectMany(d => new[] { Degree(d) - 12, Degree(d), Degree(d + 2), Degree(d + 4) }).Select(p => (p, padHold)));
+        gong.Prepare(new[] { (score.Root - 12, spb) });
         for (int b = 0; b < bars; b += BarsPerChord)
         {
             int d = score.Chords[b / BarsPerChord % score.Chords.Length];

@@ -17,6 +17,17 @@ public sealed class NoteCache
 
     public int Count => notes.Count;
 
+    /// <summary>Renders the notes not made yet side by side (a render must not share state
+    /// between notes), so a piece's long notes cost the time of the longest, not of all.</summary>
+    public void Prepare(IEnumerable<(int Pitch, float GateSeconds)> wanted)
+    {
+        var missing = wanted.Select(w => (w.Pitch, Gate: Effects.Frames(w.GateSeconds)))
+            .Distinct().Where(k => !notes.ContainsKey(k)).ToArray();
+        var made = new float[missing.Length][];
+        Parallel.For(0, missing.Length, i => made[i] = render(missing[i].Pitch, missing[i].Gate / (float)AudioClip.SampleRate));
+        for (int i = 0; i < missing.Length; i++) notes[missing[i]] = made[i];
+    }
+
     public float[] Get(int pitch, float gateSeconds)
     {
         var key = (pitch, Effects.Frames(gateSeconds));
