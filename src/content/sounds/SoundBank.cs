@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Lentera.Game;
 using Lentera.Platform;
 using Lentera.Platform.Synth;
 
@@ -123,6 +124,59 @@ public static class SoundBank
         var all = new Dictionary<string, AudioClip>(Slots.Count);
         for (int i = 0; i < made.Length; i++) all.Add(Slots[i].Name, made[i]);
         return all;
+    }
+
+    /// <summary>Gives every slot of a scene's sound service its clip.</summary>
+    public static void Fill(AudioManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var clips = BuildEffects();
+        void Set(AudioManager.Sound slot, string name) => slot.clip = clips[name];
+        Set(manager.kuntilanakLaughSfx, nameof(AudioManager.kuntilanakLaughSfx));
+        Set(manager.genderuwoFootstepSfx1, nameof(AudioManager.genderuwoFootstepSfx1));
+        Set(manager.genderuwoFootstepSfx2, nameof(AudioManager.genderuwoFootstepSfx2));
+        Set(manager.genderuwoEatSfx, nameof(AudioManager.genderuwoEatSfx));
+        Set(manager.genderuwoRoarSfx, nameof(AudioManager.genderuwoRoarSfx));
+        Set(manager.genderuwoBGM, nameof(AudioManager.genderuwoBGM));
+        Set(manager.bansheeSpawnSfx, nameof(AudioManager.bansheeSpawnSfx));
+        Set(manager.bansheeDeadSfx, nameof(AudioManager.bansheeDeadSfx));
+        Set(manager.kuyangAlertSfx, nameof(AudioManager.kuyangAlertSfx));
+        Set(manager.kuyangIdleSfx, nameof(AudioManager.kuyangIdleSfx));
+        Set(manager.tuyulIdleSfx, nameof(AudioManager.tuyulIdleSfx));
+        Set(manager.tuyulAlertSfx, nameof(AudioManager.tuyulAlertSfx));
+        Set(manager.tuyulChaseSfx, nameof(AudioManager.tuyulChaseSfx));
+        Set(manager.pocongIdleSfx, nameof(AudioManager.pocongIdleSfx));
+        Set(manager.pocongDashSfx, nameof(AudioManager.pocongDashSfx));
+        Set(manager.pocongDeadSfx, nameof(AudioManager.pocongDeadSfx));
+        Set(manager.dukunSpawnGhostSfx, nameof(AudioManager.dukunSpawnGhostSfx));
+        Set(manager.dukunSpawnLavaSfx, nameof(AudioManager.dukunSpawnLavaSfx));
+        Set(manager.dukunSpawnSkullSfx, nameof(AudioManager.dukunSpawnSkullSfx));
+        Set(manager.playerBloodSfx, nameof(AudioManager.playerBloodSfx));
+        Set(manager.playerFootstepSfx2, nameof(AudioManager.playerFootstepSfx2));
+        Set(manager.playerFootstepSfx1, nameof(AudioManager.playerFootstepSfx1));
+        Set(manager.playerFootstepSfx4, nameof(AudioManager.playerFootstepSfx4));
+        Set(manager.playerFootstepSfx3, nameof(AudioManager.playerFootstepSfx3));
+        Set(manager.grabDropSfx, nameof(AudioManager.grabDropSfx));
+        Set(manager.checkpointSfx, nameof(AudioManager.checkpointSfx));
+        Set(manager.useKeySfx, nameof(AudioManager.useKeySfx));
+        Set(manager.portalSfx, nameof(AudioManager.portalSfx));
+        Set(manager.gameOverSfx, nameof(AudioManager.gameOverSfx));
+        Set(manager.winBGM, nameof(AudioManager.winBGM));
+        Set(manager.throwSfx, nameof(AudioManager.throwSfx));
+        Set(manager.playerRoastedSfx, nameof(AudioManager.playerRoastedSfx));
+        Set(manager.spikeSfx, nameof(AudioManager.spikeSfx));
+        Set(manager.doorCloseSfx, nameof(AudioManager.doorCloseSfx));
+        Set(manager.doorUnlockSfx, nameof(AudioManager.doorUnlockSfx));
+        Set(manager.fireSfx, nameof(AudioManager.fireSfx));
+        Set(manager.deadTreeSfx, nameof(AudioManager.deadTreeSfx));
+        Set(manager.boomSfx, nameof(AudioManager.boomSfx));
+        Set(manager.campFireSfx, nameof(AudioManager.campFireSfx));
+        Set(manager.brokenSpikeSfx, nameof(AudioManager.brokenSpikeSfx));
+        Set(manager.correctWordPuzzle, nameof(AudioManager.correctWordPuzzle));
+        Set(manager.pianoSfx, nameof(AudioManager.pianoSfx));
+        Set(manager.buttonClickSfx, nameof(AudioManager.buttonClickSfx));
+        Set(manager.popUpMessageSfx, nameof(AudioManager.popUpMessageSfx));
+        Set(manager.popUpMessageSfx1, nameof(AudioManager.popUpMessageSfx1));
     }
 
     /// <summary>The clip of a slot by its name.</summary>
