@@ -7,11 +7,14 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["render"] = RenderBench.Run,
         ["mixer"] = MixerBench.Run,
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["sounds"] = SoundBench.Run,
         ["save"] = SaveBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     public static int Main(string[] args)

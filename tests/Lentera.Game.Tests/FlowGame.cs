@@ -97,6 +97,7 @@ public sealed class FlowGame : IDisposable
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         lm.player = w.CreateObject("Player", new Vector3(0, 1, 0));
+        lm.player.Add(new PhysicsBody { UseGravity = false });
     }
 
     private static T Stick<T>(World w, string name, SceneObject parent) where T : Joystick, new()

@@ -156,12 +156,15 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(Vector2.Zero, hud.floatingJoystickScript.Value);
         Assert.Equal(Vector2.Zero, hud.floatingJoystickScript.Handle.AnchoredPosition);
         Assert.Equal(Vector2.Zero, hud.fixedJoystickScript.Value);
+        var body = LevelManager.instance!.player!.Get<PhysicsBody>()!;
+        Assert.True(body.IsKinematic);
 
         hud.fixedJoystickScript.Value = new Vector2(0.3f, 0f);
         game.Manager.FinishCutscene();
         Assert.Equal(GameState.Playing, game.Manager.gameState);
         Assert.True(hud.playerUIPanel.ActiveSelf && hud.mobilePanel.ActiveSelf);
         Assert.Equal(new Vector2(0.3f, 0f), hud.fixedJoystickScript.Value);   // left alone
+        Assert.False(body.IsKinematic);
     }
 
     [Theory]

@@ -244,6 +244,7 @@ public sealed class GameManager : Behaviour
             ui.floatingJoystickScript?.ResetInput();
             ui.fixedJoystickScript?.ResetInput();
         }
+        SetPlayerKinematic(true);
     }
 
     public void FinishCutscene()
@@ -255,6 +256,14 @@ public sealed class GameManager : Behaviour
             SetActive(ui.playerUIPanel, true);
             SetActive(ui.mobilePanel, true);
         }
+        SetPlayerKinematic(false);
+    }
+
+    // The player's body is held still while a scripted sequence plays.
+    private static void SetPlayerKinematic(bool on)
+    {
+        var body = LevelManager.instance?.player?.Get<PhysicsBody>();
+        if (body != null) body.IsKinematic = on;
     }
 
     private static void SetActive(SceneObject? o, bool on)

@@ -5,7 +5,7 @@ namespace Lentera.Platform;
 /// <summary>
 /// A physics volume on a scene object: solid (blocks bodies and movers) or a trigger (reports
 /// contacts). Its shape sits at <see cref="Center"/> in the object's local space and scales with
-/// the object.
+/// the object. A volume takes part in physics while it is active (enabled, on an active object).
 /// </summary>
 public abstract class Volume : Component
 {
@@ -13,6 +13,8 @@ public abstract class Volume : Component
     public bool IsTrigger;
     /// <summary>Offset of the shape from the object's origin, in local axes.</summary>
     public Vector3 Center;
+    /// <summary>Walkable floor: the navigation grid is built on top of such volumes.</summary>
+    public bool IsWalkable;
 
     /// <summary>Shortcut for the object's tag.</summary>
     public string Tag => SceneObject.Tag;
@@ -20,25 +22,56 @@ public abstract class Volume : Component
 
     /// <summary>The marker or behaviour of type T on this volume's object.</summary>
     public T? Get<T>() where T : class => SceneObject.Get<T>();
-}
 
-/// <summary>A box given by its full size along the local axes.</summary>
-public sealed class BoxVolume : Volume
-{
-    public Vector3 Size = Vector3.One;
-}
+    /// <summary>The body that carries this volume: the nearest physics body or character mover on
+    /// its object or up the tree (null for a volume of the static world).</summary>
+    public Component? Body
+    {
+        get
+        {
+            if (owner == null) return null;
+            for (var o = owner; o != null; o = o.Parent)
+            {
+                var comps = o.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (!comps[i].removed && (comps[i] is PhysicsBody || comps[i] is CharacterMover)) return comps[i];
+            }
+            return null;
+        }
+    }
 
-public sealed class SphereVolume : Volume
-{
-    public float Radius = 0.5f;
-}
+    // ---- physics bookkeeping (owned by PhysicsWorld)
+    internal PhysicsWorld? physics;
+    internal int slot = -1;
+    internal uint id;
+    internal int activation;
+    internal WorldShape shape;
+    internal bool moved;
+    internal bool fresh;
+    internal SceneObject? ownerObject;
+    internal long ownerEpoch = -1;
 
-/// <summary>A capsule standing along the local y axis: total height including both caps.</summary>
-public sealed class CapsuleVolume : Volume
-{
-    public float Radius = 0.5f;
-    public float Height = 2f;
-}
+    /// <summary>The shape in world space now.</summary>
+    internal abstract WorldShape ComputeShape();
 
-/// <summary>What a collision between two solid volumes reports to each side.</summary>
-public readonly record struct Hit(Volume Other, Volume Own, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    /// <summary>The object whose body carries this volume (its own object when there is no body).</summary>
+    internal SceneObject OwnerObject(long epoch)
+    {
+        if (ownerEpoch != epoch || ownerObject == null)
+        {
+            ownerObject = Body?.SceneObject ?? SceneObject;
+            ownerEpoch = epoch;
+        }
+        return ownerObject;
+    }
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    protected internal override void OnActivate() => (physics = World.GetSystem<PhysicsWorld>())?.AddVolume(this);
+
+    protected internal override void OnDeactivate()
+    {
+        physics?.RemoveVolume(this);
+        physics = null;
+    }
+}

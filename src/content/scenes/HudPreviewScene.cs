@@ -1,0 +1,37 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>A dark stage with the HUD placed, a message up and the boss bar shown, to look at it.</summary>
+public static class HudPreviewScene
+{
+    public const string Name = "HUD Preview";
+
+    public static void Build(World world)
+    {
+        var cam = world.CreateObject("Camera", new Vector3(0, 4, -8));
+        cam.LookAt(new Vector3(0, 0.5f, 2));
+        cam.Add(new Camera());
+        world.CreateObject("Ground").Add(new Shape(ShapeKind.Box, new Material("Tanah", new Color(0.1f, 0.14f, 0.12f))) { Size = new Vector3(30, 0.2f, 30), Static = true });
+        var hud = HudTemplate.Place(world);
+        hud.Root.Add(new Preview());
+        DebugOverlayTemplate.Place(world);
+    }
+
+    private sealed class Preview : Behaviour
+    {
+        protected override void OnStart()
+        {
+            var ui = UIManager.instance;
+            if (ui == null) return;
+            ui.liveText!.Text = "7";
+            ui.ShowPopUpMessage("Kamu Di Hutan Larangan");
+            ui.ShowBossUI("Pocong Kematian", true);
+            ui.bossHPBar!.FillAmount = 0.6f;
+            ui.ShowEquipmentUI("Kunci", new Sprite("Kunci", SpriteShape.Key, new Color(1f, 0.82f, 0.5f)));
+            ui.ShowBlackBar(10f);
+        }
+    }
+}

@@ -1,0 +1,717 @@
+using System.Numerics;
+
+namespace Lentera.Platform;
+
+/// <summary>
+/// The physics of a world, stepped at the fixed step of scaled time (so nothing steps while the
+/// time scale is 0). Each step:
+///   1. dynamic bodies move by their velocity and are pushed out of solids (collision enter to
+///      both sides on first touch);
+///   2. every active volume's world shape is refreshed; a volume whose bounds changed (or that was
+///      just enabled) counts as moved;
+///   3. a uniform grid finds the overlapping trigger pairs where a side moved; pairs that touched
+///      last step and still touch are kept;
+///   4. the sorted pair list is compared with last step's: leave, enter and stay calls follow, in
+///      the order of the volumes' registration ids.
+/// A volume disabled, deactivated or destroyed while touching gives a leave at the next step to
+/// the side that is still active.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private float cellSize = 2f;
+    /// <summary>Edge of a broad-phase grid cell; about twice the size of a typical moving volume.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "The cell size must be above 0.");
+            cellSize = value;
+        }
+    }
+
+    // Volumes spanning more cells than this skip the grid and are tested against everything.
+    private const int MaxCellsPerVolume = 27;
+    private const float Skin = 0.01f;
+
+    private readonly List<Volume> volumes = new();
+    private readonly List<PhysicsBody> bodies = new();
+    private uint nextId;
+    private int ownerEpoch;
+
+    private struct Pair
+    {
+        public ulong Key;
+        public Volume A, B;
+        public int ActA, ActB;
+    }
+
+    // Per-slot copy of what the grid pass reads, kept together so the pass stays in cache.
+    private struct SlotInfo
+    {
+        public Vector3 Min, Max;
+        public bool Trigger, Moved;
+    }
+
+    private SlotInfo[] info = new SlotInfo[256];
+
+    private struct Entry
+    {
+        public int X, Y, Z, Volume;
+    }
+
+    private enum ContactKind : byte { Enter, Stay, Leave }
+
+    private struct ContactEvent
+    {
+        public ContactKind Kind;
+        public Volume A, B;
+    }
+
+    private struct HitEvent
+    {
+        public Hit ForA;
+        public Hit ForB;
+    }
+
+    private Pair[] prev = new Pair[256];
+    private int prevCount;
+    private Pair[] cur = new Pair[256];
+    private int curCount;
+    private ulong[] sortKeys = new ulong[256];
+    private int[] sortIndex = new int[256];
+    private Pair[] sorted = new Pair[256];
+    private ContactEvent[] events = new ContactEvent[256];
+    private int eventCount;
+    private readonly List<HitEvent> hitEvents = new();
+
+    private Entry[] entries = new Entry[1024];
+    private Entry[] bucketed = new Entry[1024];
+    private int[] bucketStart = new int[2049];
+    private readonly List<int> large = new();
+
+    /// <summary>Touching trigger pairs after the last step.</summary>
+    public int ContactCount => prevCount;
+    public int VolumeCount => volumes.Count;
+    public long StepCount { get; private set; }
+
+    // ------------------------------------------------------------ registration
+
+    internal void AddVolume(Volume v)
+    {
+        if (v.slot >= 0) return;
+        if (v.id == 0) v.id = ++nextId;
+        v.activation++;
+        v.slot = volumes.Count;
+        v.fresh = true;
+        volumes.Add(v);
+    }
+
+    internal void RemoveVolume(Volume v)
+    {
+        int s = v.slot;
+        if (s < 0) return;
+        int last = volumes.Count - 1;
+        if (s != last)
+        {
+            volumes[s] = volumes[last];
+            volumes[s].slot = s;
+        }
+        volumes.RemoveAt(last);
+        v.slot = -1;
+    }
+
+    internal void AddBody(PhysicsBody b)
+    {
+        if (!bodies.Contains(b)) bodies.Add(b);
+        OwnersChanged();
+    }
+
+    internal void RemoveBody(PhysicsBody b)
+    {
+        bodies.Remove(b);
+        b.touching.Clear();
+        OwnersChanged();
+    }
+
+    /// <summary>A body or mover came or went: every volume looks up its owner again.</summary>
+    internal void OwnersChanged() => ownerEpoch++;
+
+    private long Epoch(Volume v) => ((long)ownerEpoch << 32) | (uint)v.SceneObject.TransformVersion;
+
+    // ------------------------------------------------------------ the step
+
+    protected internal override void FixedStep(float dt)
+    {
+        StepCount++;
+        MoveBodies(dt);
+        DeliverHits();
+        RefreshShapes();
+        FindPairs();
+        KeepStillTouching();
+        SortPairs();
+        BuildEvents();
+        (prev, sorted) = (sorted, prev);
+        prevCount = curCount;
+        DeliverContacts();
+    }
+
+    /// <summary>Runs one step now, outside the frame (tests and tools).</summary>
+    public void Step(float dt) => FixedStep(dt);
+
+    private void RefreshShapes()
+    {
+        var list = volumes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            var s = v.ComputeShape();
+            v.moved = v.fresh || s.Min != v.shape.Min || s.Max != v.shape.Max;
+            v.fresh = false;
+            v.shape = s;
+        }
+        if (info.Length < list.Count) info = new SlotInfo[Math.Max(list.Count, info.Length * 2)];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            info[i] = new SlotInfo { Min = v.shape.Min, Max = v.shape.Max, Trigger = v.IsTrigger, Moved = v.moved };
+        }
+    }
+
+    private void FindPairs()
+    {
+        curCount = 0;
+        large.Clear();
+        float inv = 1f / cellSize;
+        int n = 0;
+        var list = volumes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var s = ref list[i].shape;
+            int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
+            int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
+            long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            if (span > MaxCellsPerVolume || span <= 0) { large.Add(i); continue; }
+            if (n + span > entries.Length) Array.Resize(ref entries, Math.Max(entries.Length * 2, n + (int)span));
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    for (int z = z0; z <= z1; z++)
+                        entries[n++] = new Entry { X = x, Y = y, Z = z, Volume = i };
+        }
+
+        // Counting sort of the entries by the hash of their cell: linear, and no allocation once grown.
+        int buckets = 64;
+        while (buckets < n * 2) buckets <<= 1;
+        int mask = buckets - 1;
+        if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
+        if (bucketed.Length < n) bucketed = new Entry[entries.Length];
+        Array.Clear(bucketStart, 0, buckets + 1);
+        for (int i = 0; i < n; i++) bucketStart[Hash(entries[i], mask) + 1]++;
+        for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
+        for (int i = 0; i < n; i++)
+        {
+            int h = Hash(entries[i], mask);
+            bucketed[bucketStart[h]++] = entries[i];
+        }
+        // bucketStart[b] now holds the end of bucket b; bucket b starts at the end of b - 1.
+        int begin = 0;
+        for (int b = 0; b < buckets; b++)
+        {
+            int end = bucketStart[b];
+            for (int i = begin; i < end; i++)
+            {
+                ref readonly var e = ref bucketed[i];
+                ref readonly var ia = ref info[e.Volume];
+                for (int j = i + 1; j < end; j++)
+                {
+                    ref readonly var f = ref bucketed[j];
+                    if (f.X != e.X || f.Y != e.Y || f.Z != e.Z) continue;
+                    ref readonly var ib = ref info[f.Volume];
+                    if (!(ia.Trigger || ib.Trigger) || !(ia.Moved || ib.Moved)) continue;
+                    if (ia.Min.X > ib.Max.X || ia.Max.X < ib.Min.X || ia.Min.Y > ib.Max.Y || ia.Max.Y < ib.Min.Y ||
+                        ia.Min.Z > ib.Max.Z || ia.Max.Z < ib.Min.Z) continue;
+                    // Report a pair once: in the cell holding the low corner of the overlap.
+                    if (Cell(MathF.Max(ia.Min.X, ib.Min.X), inv) != e.X ||
+                        Cell(MathF.Max(ia.Min.Y, ib.Min.Y), inv) != e.Y ||
+                        Cell(MathF.Max(ia.Min.Z, ib.Min.Z), inv) != e.Z) continue;
+                    var va = list[e.Volume];
+                    var vb = list[f.Volume];
+                    if (!Wanted(va, vb)) continue;
+                    TestPair(va, vb);
+                }
+            }
+            begin = end;
+        }
+
+        for (int k = 0; k < large.Count; k++)
+        {
+            var vl = list[large[k]];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var vo = list[i];
+                if (vo == vl) continue;
+                // Two large volumes meet once, from the first of them in the list.
+                if (IsLarge(i, k)) continue;
+                if (Wanted(vl, vo)) TestPair(vl, vo);
+            }
+        }
+    }
+
+    // True when volume slot i is a large volume that comes at or before large index k.
+    private bool IsLarge(int slot, int k)
+    {
+        for (int m = 0; m <= k; m++) if (large[m] == slot) return true;
+        return false;
+    }
+
+    private static int Cell(float c, float inv)
+    {
+        float f = MathF.Floor(c * inv);
+        return f > int.MaxValue / 2 ? int.MaxValue / 2 : f < int.MinValue / 2 ? int.MinValue / 2 : (int)f;
+    }
+
+    private static int Hash(in Entry e, int mask) =>
+        (int)(((uint)e.X * 73856093u ^ (uint)e.Y * 19349663u ^ (uint)e.Z * 83492791u) & (uint)mask);
+
+    private bool Wanted(Volume a, Volume b) =>
+        (a.IsTrigger || b.IsTrigger) && (a.moved || b.moved) && a.shape.BoundsOverlap(b.shape) &&
+        a.OwnerObject(Epoch(a)) != b.OwnerObject(Epoch(b));
+
+    private void TestPair(Volume a, Volume b)
+    {
+        if (!Collision.Penetration(a.shape, b.shape, out _, out _, out _)) return;
+        AddCurrent(a, b);
+    }
+
+    private void AddCurrent(Volume a, Volume b)
+    {
+        if (a.id > b.id) (a, b) = (b, a);
+        if (curCount == cur.Length) Array.Resize(ref cur, cur.Length * 2);
+        cur[curCount++] = new Pair { Key = ((ulong)a.id << 32) | b.id, A = a, B = b, ActA = a.activation, ActB = b.activation };
+    }
+
+    private bool Live(Volume v, int activation) => v.physics == this && v.slot >= 0 && v.activation == activation;
+
+    // Pairs where neither side moved were not looked at by the grid; keep those still touching.
+    private void KeepStillTouching()
+    {
+        for (int i = 0; i < prevCount; i++)
+        {
+            ref readonly var p = ref prev[i];
+            if (!Live(p.A, p.ActA) || !Live(p.B, p.ActB)) continue;
+            if (p.A.moved || p.B.moved) continue;
+            if (!p.A.IsTrigger && !p.B.IsTrigger) continue;
+            if (p.A.OwnerObject(Epoch(p.A)) == p.B.OwnerObject(Epoch(p.B))) continue;
+            if (Collision.Overlaps(p.A.shape, p.B.shape)) AddCurrent(p.A, p.B);
+        }
+    }
+
+    private void SortPairs()
+    {
+        if (sortKeys.Length < curCount)
+        {
+            int size = Math.Max(curCount, sortKeys.Length * 2);
+            sortKeys = new ulong[size];
+            sortIndex = new int[size];
+        }
+        if (sorted.Length < cur.Length) sorted = new Pair[cur.Length];
+        for (int i = 0; i < curCount; i++) { sortKeys[i] = cur[i].Key; sortIndex[i] = i; }
+        Array.Sort(sortKeys, sortIndex, 0, curCount);
+        int w = 0;
+        for (int i = 0; i < curCount; i++)
+        {
+            if (w > 0 && sorted[w - 1].Key == sortKeys[i]) continue;
+            sorted[w++] = cur[sortIndex[i]];
+        }
+        curCount = w;
+        if (prev.Length < sorted.Length) Array.Resize(ref prev, sorted.Length);
+    }
+
+    // Leaves, enters and stays from the difference of last step's sorted pairs and this step's.
+    private void BuildEvents()
+    {
+        eventCount = 0;
+        int i = 0, j = 0;
+        while (i < prevCount || j < curCount)
+        {
+            ulong pk = i < prevCount ? prev[i].Key : ulong.MaxValue;
+            ulong ck = j < curCount ? sorted[j].Key : ulong.MaxValue;
+            if (pk < ck) { AddEvent(ContactKind.Leave, prev[i].A, prev[i].B); i++; }
+            else if (ck < pk) { AddEvent(ContactKind.Enter, sorted[j].A, sorted[j].B); j++; }
+            else
+            {
+                ref readonly var p = ref prev[i];
+                ref readonly var c = ref sorted[j];
+                if (p.ActA != c.ActA || p.ActB != c.ActB)
+                {
+                    // A side was switched off and on again in between: it left, then came back.
+                    AddEvent(ContactKind.Leave, p.A, p.B);
+                    AddEvent(ContactKind.Enter, c.A, c.B);
+                }
+                else AddEvent(ContactKind.Stay, c.A, c.B);
+                i++; j++;
+            }
+        }
+    }
+
+    private void AddEvent(ContactKind kind, Volume a, Volume b)
+    {
+        if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
+        events[eventCount++] = new ContactEvent { Kind = kind, A = a, B = b };
+    }
+
+    private void DeliverContacts()
+    {
+        // Calls may switch volumes or objects; each call checks that its receiver is still active.
+        int n = eventCount;
+        for (int i = 0; i < n; i++)
+        {
+            var e = events[i];
+            events[i] = default;
+            DeliverContact(e.Kind, e.A, e.B);
+            DeliverContact(e.Kind, e.B, e.A);
+        }
+        eventCount = 0;
+    }
+
+    private void DeliverContact(ContactKind kind, Volume own, Volume other)
+    {
+        if (own.owner == null) return;
+        var obj = own.SceneObject;
+        CallContact(obj, kind, other);
+        var ownerObj = own.OwnerObject(Epoch(own));
+        if (ownerObj != obj) CallContact(ownerObj, kind, other);
+    }
+
+    private void CallContact(SceneObject obj, ContactKind kind, Volume other)
+    {
+        if (!obj.live) return;
+        var comps = obj.components;
+        bool catching = World.CatchBehaviourErrors;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.activeNow) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter: b.OnContactEnter(other); break;
+                    case ContactKind.Stay: b.OnContactStay(other); break;
+                    default: b.OnContactLeave(other); break;
+                }
+            }
+            catch (Exception ex) when (catching) { World.ReportError(b, ex); }
+        }
+    }
+
+    // ------------------------------------------------------------ bodies
+
+    private void MoveBodies(float dt)
+    {
+        if (bodies.Count == 0) return;
+        foreach (var b in bodies) b.solids.Clear();
+        var list = volumes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            if (v.IsTrigger || v is CharacterMover) continue;
+            if (v.Body is PhysicsBody pb && pb.physics == this) pb.solids.Add(v);
+        }
+        for (int bi = 0; bi < bodies.Count; bi++)
+        {
+            var body = bodies[bi];
+            if (body.IsKinematic || !body.IsActiveAndEnabled) continue;
+            if (body.UseGravity) body.Velocity += Gravity * dt;
+            MoveBody(body, dt);
+        }
+    }
+
+    private void MoveBody(PhysicsBody body, float dt)
+    {
+        var obj = body.SceneObject;
+        var disp = body.Velocity * dt;
+        // Last step's touches decide which touches are new (a collision enter).
+        var lastTouch = body.touching;
+        var nowTouch = body.touchingNext;
+        nowTouch.Clear();
+
+        float smallest = float.MaxValue;
+        foreach (var s in body.solids) smallest = MathF.Min(smallest, Extent(s.ComputeShape()));
+        int steps = 1;
+        float len = disp.Length();
+        if (body.solids.Count > 0 && smallest < float.MaxValue)
+            steps = Math.Clamp((int)MathF.Ceiling(len / MathF.Max(smallest * 0.5f, 0.01f)), 1, 16);
+        var stepDisp = disp / steps;
+        for (int k = 0; k < steps; k++)
+        {
+            if (stepDisp != Vector3.Zero) obj.Position += stepDisp;
+            if (body.solids.Count == 0) continue;
+            for (int pass = 0; pass < 4; pass++)
+            {
+                bool pushed = false;
+                foreach (var own in body.solids)
+                {
+                    var sh = Inflate(own.ComputeShape(), Skin);
+                    for (int i = 0; i < volumes.Count; i++)
+                    {
+                        var other = volumes[i];
+                        if (other.IsTrigger || other == own) continue;
+                        if (other.OwnerObject(Epoch(other)) == obj) continue;
+                        var os = other.ComputeShape();
+                        if (!sh.BoundsOverlap(os)) continue;
+                        if (!Collision.Penetration(sh, os, out var n, out float depth, out var point)) continue;
+                        ulong key = ((ulong)own.id << 32) | other.id;
+                        if (!nowTouch.Contains(key))
+                        {
+                            nowTouch.Add(key);
+                            if (!lastTouch.Contains(key)) QueueHit(own, other, point, n, body.Velocity - VelocityOf(other));
+                        }
+                        if (depth <= Skin) continue;
+                        var push = n * (depth - Skin);
+                        obj.Position += push;
+                        sh = sh.Moved(push);
+                        float into = Vector3.Dot(body.Velocity, n);
+                        if (into < 0) body.Velocity -= n * into;
+                        pushed = true;
+                    }
+                }
+                if (!pushed) break;
+            }
+        }
+        body.touching = nowTouch;
+        body.touchingNext = lastTouch;
+    }
+
+    private static float Extent(in WorldShape s) =>
+        s.IsBox ? MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z)) * 2f : s.Radius * 2f;
+
+    private static WorldShape Inflate(in WorldShape s, float by)
+    {
+        var r = s;
+        if (s.IsBox) r.Half += new Vector3(by);
+        else r.Radius += by;
+        r.Min -= new Vector3(by);
+        r.Max += new Vector3(by);
+        return r;
+    }
+
+    private static Vector3 VelocityOf(Volume v) => v.Body switch
+    {
+        PhysicsBody b => b.Velocity,
+        CharacterMover m => m.Velocity,
+        _ => Vector3.Zero,
+    };
+
+    private void QueueHit(Volume own, Volume other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        hitEvents.Add(new HitEvent
+        {
+            ForA = new Hit(other, own, point, normal, relative),
+            ForB = new Hit(own, other, point, -normal, -relative),
+        });
+    }
+
+    private void DeliverHits()
+    {
+        for (int i = 0; i < hitEvents.Count; i++)
+        {
+            var h = hitEvents[i];
+            CallHit(h.ForA);
+            CallHit(h.ForB);
+        }
+        hitEvents.Clear();
+    }
+
+    private void CallHit(in Hit hit)
+    {
+        var own = hit.Own;
+        if (own.owner == null) return;
+        var obj = own.SceneObject;
+        CallHitOn(obj, hit);
+        var ownerObj = own.Body?.SceneObject;
+        if (ownerObj != null && ownerObj != obj) CallHitOn(ownerObj, hit);
+    }
+
+    private void CallHitOn(SceneObject obj, in Hit hit)
+    {
+        if (!obj.live) return;
+        var comps = obj.components;
+        bool catching = World.CatchBehaviourErrors;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.activeNow) continue;
+            try { b.OnHit(hit); }
+            catch (Exception ex) when (catching) { World.ReportError(b, ex); }
+        }
+    }
+
+    // ------------------------------------------------------------ the character mover
+
+    internal Vector3 MoveMover(CharacterMover m, Vector3 start, Vector3 displacement, out bool grounded, out bool wall)
+    {
+        (m.touching, m.touchingNext) = (m.touchingNext, m.touching);
+        m.touching.Clear(); // m.touchingNext now holds the keys of the previous move
+        grounded = false; wall = false;
+        float minY = MathF.Cos(Math.Clamp(m.SlopeLimit, 0f, 89f) * MathF.PI / 180f);
+        float r = MathF.Max(m.Radius, 1e-3f);
+        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (r * 0.5f)), 1, 64);
+        var d = displacement / steps;
+        var h = new Vector3(d.X, 0, d.Z);
+        var vy = new Vector3(0, d.Y, 0);
+        var pos = start;
+        for (int k = 0; k < steps; k++)
+        {
+            if (h != Vector3.Zero)
+            {
+                pos = Resolve(m, pos + h, minY, ref grounded, out bool blocked);
+                if (blocked) wall = true;
+            }
+            if (vy != Vector3.Zero) pos = Resolve(m, pos + vy, minY, ref grounded, out _);
+        }
+        // Standing still or walking on the level: look just below for ground.
+        if (!grounded && displacement.Y <= 0f)
+            Resolve(m, pos - new Vector3(0, m.Skin, 0), minY, ref grounded, out _, probeOnly: true);
+        return pos;
+    }
+
+    // A contact is a step when it lies no higher than the step height above the capsule's foot
+    // and the solid has a walkable top just beyond it, no higher than that either.
+    private static bool IsStep(CharacterMover m, Volume other, in WorldShape os, in WorldShape capsule, Vector3 point, Vector3 n, float minY)
+    {
+        if (m.StepHeight <= 0f) return false;
+        float foot = MathF.Min(capsule.A.Y, capsule.B.Y) - capsule.Radius;
+        if (point.Y - foot > m.StepHeight) return false;
+        var into = Vector3.Normalize(new Vector3(-n.X, 0, -n.Z));
+        var probe = new Vector3(point.X, foot + m.StepHeight + 0.01f, point.Z) + into * 0.02f;
+        return Collision.Ray(os, probe, -Vector3.UnitY, m.StepHeight + 0.05f, out float t, out var top) &&
+               top.Y >= minY && t > 0f;
+    }
+
+    private bool BlocksMover(CharacterMover m, Volume other) =>
+        other != m && !other.IsTrigger && other.OwnerObject(Epoch(other)) != m.OwnerObject(Epoch(m));
+
+    // Pushes the capsule out of solids: ground-like surfaces push along their normal, steeper
+    // ones only sideways, so a wall never lifts the mover.
+    private Vector3 Resolve(CharacterMover m, Vector3 pos, float minY, ref bool grounded, out bool blocked, bool probeOnly = false)
+    {
+        blocked = false;
+        float skin = MathF.Max(m.Skin, 1e-4f);
+        for (int pass = 0; pass < 6; pass++)
+        {
+            bool pushed = false;
+            var sh = Inflate(m.ShapeAt(pos), skin);
+            for (int i = 0; i < volumes.Count; i++)
+            {
+                var other = volumes[i];
+                if (!BlocksMover(m, other)) continue;
+                var os = other.ComputeShape();
+                if (!sh.BoundsOverlap(os)) continue;
+                if (!Collision.Penetration(sh, os, out var n, out float depth, out var point)) continue;
+                if (n.Y >= minY) grounded = true;
+                if (probeOnly) continue;
+                ulong key = ((ulong)m.id << 32) | other.id;
+                if (!m.touching.Contains(key))
+                {
+                    m.touching.Add(key);
+                    if (!m.touchingNext.Contains(key)) QueueHit(m, other, point, n, m.Velocity - VelocityOf(other));
+                }
+                if (depth <= skin) continue;
+                float pen = depth - skin;
+                Vector3 push;
+                if (n.Y >= minY || n.Y <= -minY) push = n * pen;
+                else if (n.Y > 1e-3f && IsStep(m, other, os, sh, point, n, minY))
+                {
+                    // The edge of a low step under the capsule's rounded bottom: ride up over it.
+                    push = new Vector3(0, MathF.Min(pen / n.Y, m.StepHeight), 0);
+                    grounded = true;
+                }
+                else
+                {
+                    var nh = new Vector3(n.X, 0, n.Z);
+                    float l = nh.Length();
+                    if (l < 1e-5f) continue;
+                    nh /= l;
+                    push = nh * (pen / MathF.Max(Vector3.Dot(nh, n), 0.3f));
+                    blocked = true;
+                }
+                pos += push;
+                sh = sh.Moved(push);
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+        return pos;
+    }
+
+    internal void DeliverMoverHits(CharacterMover m)
+    {
+        // The previous move's keys are no longer needed.
+        m.touchingNext.Clear();
+        DeliverHits();
+    }
+
+    // ------------------------------------------------------------ queries
+
+    /// <summary>The nearest solid volume along the ray (optionally only those with the tag).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, string? tag = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 0f) || !float.IsFinite(len)) throw new ArgumentException("The ray needs a non-zero, finite direction.", nameof(direction));
+        if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance));
+        var dir = direction / len;
+        float best = maxDistance;
+        Volume? bestVol = null;
+        Vector3 bestN = default;
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var v = volumes[i];
+            if (v.IsTrigger) continue;
+            if (tag != null && v.SceneObject.Tag != tag) continue;
+            var s = v.ComputeShape();
+            if (!Collision.Ray(s, origin, dir, best, out float t, out var n)) continue;
+            if (t < best || (t == best && bestVol != null && v.id < bestVol.id) || bestVol == null)
+            {
+                best = t; bestVol = v; bestN = n;
+            }
+        }
+        if (bestVol == null) return false;
+        hit = new RaycastHit(bestVol, origin + dir * best, bestN, best);
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the volumes touching the
+    /// sphere; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Volume> results, bool includeTriggers = true, string? tag = null)
+    {
+        if (float.IsNaN(radius) || radius < 0f) throw new ArgumentOutOfRangeException(nameof(radius));
+        return Overlap(WorldShape.Rounded(center, center, radius), results, includeTriggers, tag);
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the volumes touching the box.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Volume> results, bool includeTriggers = true, string? tag = null)
+    {
+        if (halfExtents.X < 0 || halfExtents.Y < 0 || halfExtents.Z < 0) throw new ArgumentOutOfRangeException(nameof(halfExtents));
+        return Overlap(WorldShape.Box(center, Quaternion.Normalize(rotation), halfExtents), results, includeTriggers, tag);
+    }
+
+    private int Overlap(in WorldShape q, List<Volume> results, bool includeTriggers, string? tag)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var v = volumes[i];
+            if (v.IsTrigger && !includeTriggers) continue;
+            if (tag != null && v.SceneObject.Tag != tag) continue;
+            var s = v.ComputeShape();
+            if (Collision.Overlaps(q, s)) results.Add(v);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Every active volume, in registration slots (navigation reads the floors from it).</summary>
+    internal List<Volume> Volumes => volumes;
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Lentera.Platform;
+using Lentera.Testing;
+
+namespace Lentera.Platform.Tests;
+
+public class PhysicsContactTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private readonly CallLog calls = new();
+    public void Dispose() => game.Dispose();
+
+    private PhysicsWorld Physics => game.World.System<PhysicsWorld>();
+
+    private SceneObject Ball(string name, Vector3 at, bool trigger, bool record = true, float radius = 0.5f)
+    {
+        var o = game.Create(name, at);
+        o.Add(new SphereVolume { Radius = radius, IsTrigger = trigger });
+        if (record) o.Add(new ContactRecorder { Calls = calls, Label = name });
+        return o;
+    }
+
+    private List<string> Without(string kind) => calls.Lines.Where(l => !l.Contains(":" + kind + ":")).ToList();
+
+    [Fact]
+    public void A_volume_passing_through_a_trigger_enters_stays_and_leaves_once_each_on_both_sides()
+    {
+        Ball("zone", Vector3.Zero, trigger: true);
+        var walker = Ball("walker", new Vector3(-3, 0, 0), trigger: false);
+        game.StepSeconds(0.1f);
+        Assert.Empty(calls.Lines);
+
+        walker.Position = new Vector3(-0.5f, 0, 0);
+        game.StepSeconds(0.2f);
+        walker.Position = new Vector3(0.5f, 0, 0);
+        game.StepSeconds(0.2f);
+        walker.Position = new Vector3(3, 0, 0);
+        game.StepSeconds(0.2f);
+
+        Assert.Equal(new[] { "zone:enter:walker", "walker:enter:zone", "zone:leave:walker", "walker:leave:zone" }, Without("stay"));
+        int zoneStays = calls.Lines.Count(l => l == "zone:stay:walker");
+        Assert.Equal(calls.Lines.Count(l => l == "walker:stay:zone"), zoneStays);
+        // Stays come every physics step between enter and leave: 0.4 s at 50 steps a second.
+        Assert.InRange(zoneStays, 18, 21);
+        int enter = calls.Lines.IndexOf("zone:enter:walker"), leave = calls.Lines.IndexOf("zone:leave:walker");
+        Assert.All(calls.Lines.Select((l, i) => (l, i)).Where(p => p.l.Contains(":stay:")), p => Assert.InRange(p.i, enter, leave));
+    }
+
+    [Fact]
+    public void Contacts_reach_the_volume_object_and_the_body_object_above_it()
+    {
+        var ghost = game.Create("ghost", new Vector3(-4, 0, 0));
+        ghost.Add(new PhysicsBody { IsKinematic = true });
+        ghost.Add(new ContactRecorder { Calls = calls, Label = "ghost" });
+        var hitbox = game.Create("hitbox", parent: ghost);
+        hitbox.LocalPosition = new Vector3(0, 1, 0);
+        hitbox.Add(new BoxVolume { Size = new Vector3(1, 1, 1), IsTrigger = true });
+        hitbox.Add(new ContactRecorder { Calls = calls, Label = "hitbox" });
+        var wall = game.Create("wall", new Vector3(0, 1, 0));
+        wall.Tag = "Obstacle";
+        wall.Add(new BoxVolume { Size = new Vector3(1, 2, 1) });
+        wall.Add(new ContactRecorder { Calls = calls, Label = "wall" });
+        game.Step(3);
+
+        ghost.Position = new Vector3(0.5f, 0, 0);
+        game.Step(3);
+        Assert.Equal(new[] { "hitbox:enter:wall", "ghost:enter:wall", "wall:enter:hitbox" }, Without("stay"));
+    }
+
+    [Fact]
+    public void Volumes_of_one_body_never_touch_each_other()
+    {
+        var player = game.Create("player");
+        player.Add(new CharacterMover());
+        player.Add(new SphereVolume { IsTrigger = true, Radius = 1f });
+        player.Add(new ContactRecorder { Calls = calls, Label = "player" });
+        game.Step(5);
+        player.Position += Vector3.UnitX;
+        game.Step(5);
+        Assert.Empty(calls.Lines);
+    }
+
+    public static TheoryData<string, bool, bool> EndingsWhileTouching => new()
+    {
+        // case, the switched side still hears the leave, the other side hears it
+        { "volume disabled", true, true },
+        { "object deactivated", false, true },
+        { "object destroyed", false, true },
+        { "other side disabled", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingsWhileTouching))]
+    public void Ending_a_touch_by_switching_a_side_off_gives_one_leave(string how, bool switchedHears, bool otherHears)
+    {
+        var zone = Ball("zone", Vector3.Zero, trigger: true);
+        var walker = Ball("walker", new Vector3(-3, 0, 0), trigger: false);
+        game.Step(2);
+        walker.Position = Vector3.Zero;
+        game.Step(3);
+        calls.Clear();
+
+        string switched = "walker", other = "zone";
+        switch (how)
+        {
+            case "volume disabled": walker.Get<SphereVolume>()!.Enabled = false; break;
+            case "object deactivated": walker.SetActive(false); break;
+            case "object destroyed": game.World.Destroy(walker); break;
+            case "other side disabled": zone.Get<SphereVolume>()!.Enabled = false; (switched, other) = ("zone", "walker"); break;
+        }
+        game.Step(6);
+
+        // A destruction waits for the end of the frame, so a stay may still come before it.
+        var expected = new List<string>();
+        if (otherHears) expected.Add($"{other}:leave:{switched}");
+        if (switchedHears) expected.Add($"{switched}:leave:{other}");
+        Assert.Equal(expected.OrderBy(x => x), Without("stay").OrderBy(x => x));
+        Assert.DoesNotContain(calls.Lines.SkipWhile(l => !l.Contains(":leave:")), l => l.Contains(":stay:"));
+    }
+
+    [Fact]
+    public void A_disabled_volume_gives_no_contacts_until_enabled()
+    {
+        Ball("zone", Vector3.Zero, trigger: true);
+        var walker = Ball("walker", new Vector3(-3, 0, 0), trigger: false);
+        var vol = walker.Get<SphereVolume>()!;
+        vol.Enabled = false;
+        game.Step(2);
+        walker.Position = Vector3.Zero;
+        game.Step(5);
+        Assert.Empty(calls.Lines);
+
+        vol.Enabled = true;
+        game.Step(3);
+        Assert.Equal(new[] { "zone:enter:walker", "walker:enter:zone" }, Without("stay"));
+    }
+
+    [Fact]
+    public void Switched_off_and_on_between_steps_counts_as_leaving_and_coming_back()
+    {
+        Ball("zone", Vector3.Zero, trigger: true);
+        var walker = Ball("walker", Vector3.Zero, trigger: false);
+        game.Step(3);
+        calls.Clear();
+        var vol = walker.Get<SphereVolume>()!;
+        vol.Enabled = false;
+        vol.Enabled = true;
+        game.Step(3);
+        Assert.Equal(new[] { "zone:leave:walker", "walker:leave:zone", "zone:enter:walker", "walker:enter:zone" }, Without("stay"));
+    }
+
+    [Fact]
+    public void Resting_overlaps_keep_staying_and_paused_time_steps_nothing()
+    {
+        Ball("zone", Vector3.Zero, trigger: true);
+        Ball("rock", new Vector3(0.3f, 0, 0), trigger: false);
+        game.Step(30);
+        Assert.Equal(new[] { "zone:enter:rock", "rock:enter:zone" }, Without("stay"));
+        Assert.True(calls.Lines.Count(l => l == "zone:stay:rock") > 10);
+
+        calls.Clear();
+        game.Clock.TimeScale = 0f;
+        var passer = Ball("passer", new Vector3(0, 0, 0.2f), trigger: false);
+        game.Step(30);
+        Assert.Empty(calls.Lines);
+        game.Clock.TimeScale = 1f;
+        game.Step(3);
+        Assert.Contains("zone:enter:passer", calls.Lines);
+        Assert.Equal(passer.Position, new Vector3(0, 0, 0.2f));
+    }
+
+    [Fact]
+    public void Contacts_of_one_step_come_in_creation_order_of_the_volumes()
+    {
+        Ball("zone", new Vector3(0, 0, 0), trigger: true);
+        var walkers = new List<SceneObject>();
+        for (int i = 0; i < 5; i++) walkers.Add(Ball("w" + i, new Vector3(10 + i * 3, 0, 0), trigger: false, record: false));
+        // Shuffle the internal slots by switching some volumes off and on.
+        walkers[1].Get<SphereVolume>()!.Enabled = false;
+        walkers[3].Get<SphereVolume>()!.Enabled = false;
+        walkers[1].Get<SphereVolume>()!.Enabled = true;
+        walkers[3].Get<SphereVolume>()!.Enabled = true;
+        game.Step(3);
+        foreach (var w in Enumerable.Reverse(walkers)) w.Position = Vector3.Zero;
+        game.Step(3);
+        Assert.Equal(new[] { "zone:enter:w0", "zone:enter:w1", "zone:enter:w2", "zone:enter:w3", "zone:enter:w4" }, Without("stay"));
+    }
+
+    [Fact]
+    public void Large_volumes_meet_small_ones_across_many_grid_cells()
+    {
+        var floor = game.Create("floor", new Vector3(0, -0.5f, 0));
+        floor.Add(new BoxVolume { Size = new Vector3(200, 1, 200), IsTrigger = true });
+        floor.Add(new ContactRecorder { Calls = calls, Label = "floor", RecordStays = false });
+        var a = Ball("a", new Vector3(80, 5, -70), trigger: false, record: false);
+        game.Step(2);
+        a.Position = new Vector3(80, 0.2f, -70);
+        game.Step(2);
+        Assert.Equal(new[] { "floor:enter:a" }, calls.Lines);
+        Assert.Equal(1, Physics.ContactCount);
+    }
+}
