@@ -158,4 +158,22 @@ public class AudioManagerTests : IDisposable
         foreach (var f in slots)
             Assert.Same(SoundBank.Effect(f.Name), ((AudioManager.Sound)f.GetValue(manager)!).clip);
     }
+
+    [Fact]
+    public void A_placed_service_starts_its_scenes_music_looping_with_every_slot_filled()
+    {
+        using var level = new TestGame();
+        var placed = AudioTemplate.Place(level.World, "Desa Mati");
+        level.Step();
+        var mixer = level.World.System<AudioMixer>();
+        var src = placed.m_AudioSource!;
+        Assert.Same(SoundBank.Music("Desa Mati"), src.Clip);
+        Assert.True(src.IsPlaying && src.Loop && src.Music && !src.Spatial);
+        Assert.Same(SoundBank.Effect("buttonClickSfx"), placed.buttonClickSfx.clip);
+
+        placed.Play2DAudio(placed.popUpMessageSfx1, 0.2f);
+        level.Step();
+        Assert.True(mixer.IsSounding(placed.popUpMessageSfx1.clip!) && mixer.IsSounding(src.Clip!));
+        Assert.Throws<ArgumentException>(() => AudioTemplate.Place(level.World, "Desa"));
+    }
 }
