@@ -11,6 +11,7 @@ public static class Program
         ["mixer"] = MixerBench.Run,
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
+        ["sounds"] = SoundBench.Run,
         ["save"] = SaveBench.Run,
         ["ghosts"] = GhostsBench.Run,
         ["physics"] = PhysicsBench.Run,

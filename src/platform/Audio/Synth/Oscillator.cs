@@ -29,4 +29,23 @@ public static class Oscillator
             phase += f / AudioClip.SampleRate;
         }
     }
+
+    /// <summary>Adds a sine that dies away by e every <paramref name="tau"/> seconds: a ringing
+    /// partial of a bell, a string, a drum. Made by rotating a phasor, so it costs a few
+    /// multiplies a sample however long it rings.</summary>
+    public static void AddDecaying(Span<float> into, float hz, float gain, float tau, double phase = 0)
+    {
+        if (!(hz >= 0f)) throw new ArgumentOutOfRangeException(nameof(hz), "Frequencies are 0 Hz or more.");
+        if (!(tau > 0f)) throw new ArgumentOutOfRangeException(nameof(tau), "A decay time is more than 0.");
+        double w = 2 * Math.PI * hz / AudioClip.SampleRate, fall = Math.Exp(-1.0 / (tau * AudioClip.SampleRate));
+        double cr = Math.Cos(w) * fall, ci = Math.Sin(w) * fall;
+        double zr = Math.Cos(2 * Math.PI * phase) * gain, zi = Math.Sin(2 * Math.PI * phase) * gain;
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] += (float)zi;
+            double r = zr * cr - zi * ci;
+            zi = zr * ci + zi * cr;
+            zr = r;
+        }
+    }
 }

@@ -1,0 +1,259 @@
+using System.Collections.Concurrent;
+using Lentera.Game;
+using Lentera.Platform;
+using Lentera.Platform.Synth;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// Every sound of the game, synthesised from the recipes beside this file. The effects are built
+/// once, all together, at start-up and kept; each piece of music is built the first time it is
+/// asked for and only the few most recent are held on to, so a whole run stays light.
+/// The same recipe always gives the same samples.
+/// </summary>
+public static class SoundBank
+{
+    /// <summary>How loud effects sit (RMS of their sounding part).</summary>
+    public const float EffectRms = 0.16f;
+    /// <summary>Music sits lower, so the one-shots read over it.</summary>
+    public const float MusicRms = 0.09f;
+    private const float Ceiling = 0.95f;
+    /// <summary>Music clips held on to strongly: the level's, its boss's and the menu's.</summary>
+    private const int MusicKept = 3;
+
+    public const string MainMenuMusic = "Main Menu";
+    public const string GenderuwoMusic = "Genderuwo";
+    public const string PocongMusic = "Pocong Kematian";
+    public const string DukunMusic = "Dukun Kematian";
+
+    private static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
+    private static readonly int[] Phrygian = { 0, 1, 3, 5, 7, 8, 10 };
+    private static readonly int[] HarmonicMinor = { 0, 2, 3, 5, 7, 8, 11 };
+    private static readonly int[] Pelog = { 0, 1, 3, 7, 8 };
+
+    private static readonly MusicScore[] Scores =
+    {
+        new(MainMenuMusic, 57, 56f, HarmonicMinor, new[] { 0, 5, 3, 4 }, 1, 0.55f, false, MusicAmbience.Wind, PianoLead: true),
+        new("Hutan Larangan", 50, 60f, Minor, new[] { 0, 5, 6, 4 }, 2, 0.4f, false, MusicAmbience.Forest),
+        new("Desa Mati", 54, 52f, Pelog, new[] { 0, 3, 1, 4 }, 3, 0.35f, false, MusicAmbience.Wind),
+        new("Lembah Genderuwo", 48, 58f, Phrygian, new[] { 0, 1, 5, 0 }, 4, 0.3f, false, MusicAmbience.River),
+        new("Makam Keramat", 52, 50f, HarmonicMinor, new[] { 0, 3, 5, 4 }, 5, 0.3f, false, MusicAmbience.Wind, PianoLead: true),
+        new("Rumah Dukun", 46, 54f, Pelog, new[] { 0, 1, 3, 2 }, 6, 0.35f, false, MusicAmbience.Embers),
+        new(GenderuwoMusic, 43, 104f, Phrygian, new[] { 0, 1, 0, 6 }, 7, 0.25f, true, MusicAmbience.None),
+        new(PocongMusic, 49, 96f, HarmonicMinor, new[] { 0, 5, 1, 4 }, 8, 0.3f, true, MusicAmbience.Wind),
+        new(DukunMusic, 53, 112f, Pelog, new[] { 0, 1, 3, 1 }, 9, 0.35f, true, MusicAmbience.Embers),
+    };
+
+    /// <summary>The music there is, by key: the main menu, the five levels by name, the three bosses.</summary>
+    public static IReadOnlyList<string> MusicKeys { get; } = Array.ConvertAll(Scores, s => s.Key);
+
+    private static SoundSlot Flat(string name, Func<float[]> recipe) => new(name, Flat: true, Loop: false) { Build = () => OneShot(name, recipe()) };
+    private static SoundSlot World(string name, Func<float[]> recipe) => new(name, Flat: false, Loop: false) { Build = () => OneShot(name, recipe()) };
+    private static SoundSlot Looping(string name, Func<AudioClip> recipe) => new(name, Flat: false, Loop: true) { Build = recipe };
+
+    /// <summary>The sound service's slots, in its order.</summary>
+    public static IReadOnlyList<SoundSlot> Slots { get; } = new[]
+    {
+        World("kuntilanakLaughSfx", GhostSounds.KuntilanakLaugh),
+        World("genderuwoFootstepSfx1", () => GenderuwoSounds.Footstep(700, 48f)),
+        World("genderuwoFootstepSfx2", () => GenderuwoSounds.Footstep(710, 42f)),
+        World("genderuwoEatSfx", GenderuwoSounds.Eat),
+        Flat("genderuwoRoarSfx", GenderuwoSounds.Roar),
+        Looping("genderuwoBGM", ChaseDrums),
+        World("bansheeSpawnSfx", GhostSounds.BansheeSpawn),
+        World("bansheeDeadSfx", GhostSounds.BansheeDead),
+        World("kuyangAlertSfx", GhostSounds.KuyangAlert),
+        World("kuyangIdleSfx", GhostSounds.KuyangIdle),
+        World("tuyulIdleSfx", GhostSounds.TuyulIdle),
+        World("tuyulAlertSfx", GhostSounds.TuyulAlert),
+        World("tuyulChaseSfx", GhostSounds.TuyulChase),
+        World("pocongIdleSfx", GhostSounds.PocongIdle),
+        World("pocongDashSfx", GhostSounds.PocongDash),
+        World("pocongDeadSfx", GhostSounds.PocongDead),
+        World("dukunSpawnGhostSfx", DukunSounds.SpawnGhost),
+        World("dukunSpawnLavaSfx", DukunSounds.SpawnLava),
+        World("dukunSpawnSkullSfx", DukunSounds.SpawnSkull),
+        Flat("playerBloodSfx", PlayerSounds.Blood),
+        Flat("playerFootstepSfx2", () => PlayerSounds.Footstep(720, 105f, 0.6f)),
+        Flat("playerFootstepSfx1", () => PlayerSounds.Footstep(730, 95f, 0.4f)),
+        Flat("playerFootstepSfx4", () => PlayerSounds.Footstep(740, 115f, 0.8f)),
+        Flat("playerFootstepSfx3", () => PlayerSounds.Footstep(750, 88f, 0.5f)),
+        Flat("grabDropSfx", PlayerSounds.GrabDrop),
+        Flat("checkpointSfx", InterfaceSounds.Checkpoint),
+        Flat("useKeySfx", TrapSounds.UseKey),
+        Flat("portalSfx", InterfaceSounds.Portal),
+        Flat("gameOverSfx", InterfaceSounds.GameOver),
+        Flat("winBGM", Victory),
+        Flat("throwSfx", PlayerSounds.Throw),
+        Flat("playerRoastedSfx", PlayerSounds.Roasted),
+        World("spikeSfx", TrapSounds.Spike),
+        World("doorCloseSfx", TrapSounds.DoorClose),
+        Flat("doorUnlockSfx", TrapSounds.DoorUnlock),
+        Looping("fireSfx", () => TrapSounds.FireLoop("fireSfx", 760, 4f, 1.0f, 160)),
+        Flat("deadTreeSfx", TrapSounds.DeadTree),
+        World("boomSfx", TrapSounds.Boom),
+        Looping("campFireSfx", () => TrapSounds.FireLoop("campFireSfx", 780, 5f, 0.6f, 260)),
+        World("brokenSpikeSfx", TrapSounds.BrokenSpike),
+        Flat("correctWordPuzzle", InterfaceSounds.CorrectWord),
+        Flat("pianoSfx", InterfaceSounds.Piano),
+        Flat("buttonClickSfx", InterfaceSounds.ButtonClick),
+        Flat("popUpMessageSfx", () => InterfaceSounds.PopUp(784f, 0.9f, 790)),
+        Flat("popUpMessageSfx1", () => InterfaceSounds.PopUp(1047f, 0.7f, 791)),
+    };
+
+    private static readonly object Gate = new();
+    private static Dictionary<string, AudioClip>? effects;
+    private static readonly Dictionary<string, WeakReference<AudioClip>> musicMade = new();
+    private static readonly LinkedList<AudioClip> musicKept = new();
+
+    /// <summary>Builds every effect (once; later calls return at once). Safe to call from any thread.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> BuildEffects()
+    {
+        lock (Gate)
+        {
+            return effects ??= CreateEffects();
+        }
+    }
+
+    /// <summary>Makes every effect afresh, keeping nothing: what start-up costs.</summary>
+    public static Dictionary<string, AudioClip> CreateEffects()
+    {
+        var made = new AudioClip[Slots.Count];
+        // Recipes share nothing, so they can be made side by side and still come out the same.
+        Parallel.For(0, Slots.Count, i => made[i] = Slots[i].Build());
+        var all = new Dictionary<string, AudioClip>(Slots.Count);
+        for (int i = 0; i < made.Length; i++) all.Add(Slots[i].Name, made[i]);
+        return all;
+    }
+
+    /// <summary>Gives every slot of a scene's sound service its clip.</summary>
+    public static void Fill(AudioManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var clips = BuildEffects();
+        void Set(AudioManager.Sound slot, string name) => slot.clip = clips[name];
+        Set(manager.kuntilanakLaughSfx, nameof(AudioManager.kuntilanakLaughSfx));
+        Set(manager.genderuwoFootstepSfx1, nameof(AudioManager.genderuwoFootstepSfx1));
+        Set(manager.genderuwoFootstepSfx2, nameof(AudioManager.genderuwoFootstepSfx2));
+        Set(manager.genderuwoEatSfx, nameof(AudioManager.genderuwoEatSfx));
+        Set(manager.genderuwoRoarSfx, nameof(AudioManager.genderuwoRoarSfx));
+        Set(manager.genderuwoBGM, nameof(AudioManager.genderuwoBGM));
+        Set(manager.bansheeSpawnSfx, nameof(AudioManager.bansheeSpawnSfx));
+        Set(manager.bansheeDeadSfx, nameof(AudioManager.bansheeDeadSfx));
+        Set(manager.kuyangAlertSfx, nameof(AudioManager.kuyangAlertSfx));
+        Set(manager.kuyangIdleSfx, nameof(AudioManager.kuyangIdleSfx));
+        Set(manager.tuyulIdleSfx, nameof(AudioManager.tuyulIdleSfx));
+        Set(manager.tuyulAlertSfx, nameof(AudioManager.tuyulAlertSfx));
+        Set(manager.tuyulChaseSfx, nameof(AudioManager.tuyulChaseSfx));
+        Set(manager.pocongIdleSfx, nameof(AudioManager.pocongIdleSfx));
+        Set(manager.pocongDashSfx, nameof(AudioManager.pocongDashSfx));
+        Set(manager.pocongDeadSfx, nameof(AudioManager.pocongDeadSfx));
+        Set(manager.dukunSpawnGhostSfx, nameof(AudioManager.dukunSpawnGhostSfx));
+        Set(manager.dukunSpawnLavaSfx, nameof(AudioManager.dukunSpawnLavaSfx));
+        Set(manager.dukunSpawnSkullSfx, nameof(AudioManager.dukunSpawnSkullSfx));
+        Set(manager.playerBloodSfx, nameof(AudioManager.playerBloodSfx));
+        Set(manager.playerFootstepSfx2, nameof(AudioManager.playerFootstepSfx2));
+        Set(manager.playerFootstepSfx1, nameof(AudioManager.playerFootstepSfx1));
+        Set(manager.playerFootstepSfx4, nameof(AudioManager.playerFootstepSfx4));
+        Set(manager.playerFootstepSfx3, nameof(AudioManager.playerFootstepSfx3));
+        Set(manager.grabDropSfx, nameof(AudioManager.grabDropSfx));
+        Set(manager.checkpointSfx, nameof(AudioManager.checkpointSfx));
+        Set(manager.useKeySfx, nameof(AudioManager.useKeySfx));
+        Set(manager.portalSfx, nameof(AudioManager.portalSfx));
+        Set(manager.gameOverSfx, nameof(AudioManager.gameOverSfx));
+        Set(manager.winBGM, nameof(AudioManager.winBGM));
+        Set(manager.throwSfx, nameof(AudioManager.throwSfx));
+        Set(manager.playerRoastedSfx, nameof(AudioManager.playerRoastedSfx));
+        Set(manager.spikeSfx, nameof(AudioManager.spikeSfx));
+        Set(manager.doorCloseSfx, nameof(AudioManager.doorCloseSfx));
+        Set(manager.doorUnlockSfx, nameof(AudioManager.doorUnlockSfx));
+        Set(manager.fireSfx, nameof(AudioManager.fireSfx));
+        Set(manager.deadTreeSfx, nameof(AudioManager.deadTreeSfx));
+        Set(manager.boomSfx, nameof(AudioManager.boomSfx));
+        Set(manager.campFireSfx, nameof(AudioManager.campFireSfx));
+        Set(manager.brokenSpikeSfx, nameof(AudioManager.brokenSpikeSfx));
+        Set(manager.correctWordPuzzle, nameof(AudioManager.correctWordPuzzle));
+        Set(manager.pianoSfx, nameof(AudioManager.pianoSfx));
+        Set(manager.buttonClickSfx, nameof(AudioManager.buttonClickSfx));
+        Set(manager.popUpMessageSfx, nameof(AudioManager.popUpMessageSfx));
+        Set(manager.popUpMessageSfx1, nameof(AudioManager.popUpMessageSfx1));
+    }
+
+    /// <summary>The clip of a slot by its name.</summary>
+    public static AudioClip Effect(string slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        if (BuildEffects().TryGetValue(slot, out var clip)) return clip;
+        throw new ArgumentException($"There is no sound slot '{slot}'.", nameof(slot));
+    }
+
+    /// <summary>A piece of music by key (see <see cref="MusicKeys"/>), built on first use.</summary>
+    public static AudioClip Music(string key)
+    {
+        var score = ScoreOf(key);
+        lock (Gate)
+        {
+            if (!musicMade.TryGetValue(key, out var weak) || !weak.TryGetTarget(out var clip))
+            {
+                clip = MusicComposer.Compose(score);
+                musicMade[key] = new WeakReference<AudioClip>(clip);
+            }
+            // Keep the latest few alive; older ones live on only while a scene still holds them.
+            musicKept.Remove(clip);
+            musicKept.AddFirst(clip);
+            while (musicKept.Count > MusicKept) musicKept.RemoveLast();
+            return clip;
+        }
+    }
+
+    /// <summary>Composes a piece of music afresh, keeping nothing.</summary>
+    public static AudioClip ComposeMusic(string key) => MusicComposer.Compose(ScoreOf(key));
+
+    private static MusicScore ScoreOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Array.Find(Scores, s => s.Key == key)
+            ?? throw new ArgumentException($"There is no music '{key}'; the music is: {string.Join(", ", MusicKeys)}.", nameof(key));
+    }
+
+    private static AudioClip OneShot(string name, float[] s)
+    {
+        Loudness.Level(s, EffectRms, Ceiling);
+        // No clicks at either end: the first and last few milliseconds ease in and out.
+        Effects.FadeIn(s, 0.001f);
+        Effects.FadeOut(s, 0.01f);
+        return new AudioClip(name, s);
+    }
+
+    /// <summary>The genderuwo's chase: kendang and gong only, a short loop that drives.</summary>
+    private static AudioClip ChaseDrums()
+    {
+        const float Bpm = 112f;
+        float bar = 4 * 60f / Bpm;
+        var loop = new LoopBuilder(8 * bar);
+        var low = new NoteCache(Instruments.KendangLow);
+        var slap = new NoteCache(Instruments.KendangSlap);
+        var gong = new NoteCache(Instruments.Gong);
+        for (int b = 0; b < 8; b++)
+        {
+            float at = b * 4;
+            foreach (float x in new[] { 0f, 0.75f, 1.5f, 2.5f, 3.25f }) loop.Note(low, 31 + (x == 2.5f ? 3 : 0), at + x, 0.2f, Bpm, 0.9f);
+            foreach (float x in new[] { 1f, 2f, 3f, 3.5f }) loop.Note(slap, 67, at + x, 0.1f, Bpm, 0.5f);
+            if (b % 4 == 0) loop.Note(gong, 31, at, 1f, Bpm, 0.8f);
+        }
+        loop.Reverb(0.6f, 0.5f, 0.25f);
+        return loop.Level(EffectRms, Ceiling).ToClip("genderuwoBGM");
+    }
+
+    /// <summary>The curse lifted: a bright saron phrase coming to rest over a warm chord.</summary>
+    private static float[] Victory()
+    {
+        var b = new float[Effects.Frames(9f)];
+        int[] tune = { 62, 65, 69, 67, 65, 69, 74, 72, 74 };
+        float[] at = { 0f, 0.5f, 1f, 1.75f, 2.25f, 2.75f, 3.5f, 4.25f, 5f };
+        for (int k = 0; k < tune.Length; k++) Effects.Mix(b, Instruments.Saron(tune[k], 0.3f), Effects.Frames(at[k]), 0.5f);
+        foreach (int p in new[] { 50, 57, 62, 66 }) Effects.Mix(b, Instruments.Pad(p, 4.5f), 0, 0.4f);
+        Effects.Reverb(b, 0.7f, 0.4f, 0.3f);
+        return b;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Lentera.Platform.Synth;
+
+/// <summary>
+/// A loop buffer to compose repeating music or ambience in: sounds placed near the end ring on
+/// into the start, effects run as if the loop had always played, and the clip it makes joins its
+/// end to its start without a click.
+/// </summary>
+public sealed class LoopBuilder
+{
+    private readonly float[] samples;
+
+    public LoopBuilder(float seconds)
+    {
+        if (!(seconds > 0f) || seconds > 600f) throw new ArgumentOutOfRangeException(nameof(seconds), "A loop lasts more than 0 and at most 600 seconds.");
+        samples = new float[Effects.Frames(seconds)];
+    }
+
+    public int Frames => samples.Length;
+    public float Seconds => samples.Length / (float)AudioClip.SampleRate;
+    public Span<float> Samples => samples;
+
+    /// <summary>Mixes a rendered sound in at <paramref name="atSeconds"/> (wrapping past the end).</summary>
+    public LoopBuilder Add(ReadOnlySpan<float> sound, float atSeconds, float gain = 1f)
+    {
+        Loops.MixWrapped(samples, sound, Effects.Frames(atSeconds), gain);
+        return this;
+    }
+
+    /// <summary>A note from a cache at a beat of a tempo.</summary>
+    public LoopBuilder Note(NoteCache voice, int pitch, float beat, float beats, float beatsPerMinute, float gain = 1f)
+    {
+        float spb = 60f / beatsPerMinute;
+        return Add(voice.Get(pitch, beats * spb), beat * spb, gain);
+    }
+
+    /// <summary>A steady bed (wind, a drone) made from a longer take crossfaded into a loop.</summary>
+    public LoopBuilder Bed(Func<int, float[]> takeOfFrames, float gain = 1f, float overlapSeconds = 1f)
+    {
+        int overlap = Math.Min(samples.Length, Effects.Frames(overlapSeconds));
+        var take = takeOfFrames(samples.Length + overlap);
+        if (take.Length < samples.Length + overlap) throw new ArgumentException("The take is shorter than asked for.", nameof(takeOfFrames));
+        var loop = Loops.Crossfade(take, samples.Length);
+        for (int i = 0; i < samples.Length; i++) samples[i] += loop[i] * gain;
+        return this;
+    }
+
+    public LoopBuilder Reverb(float room = 0.6f, float damping = 0.4f, float wet = 0.3f)
+    {
+        Loops.Circular(samples, s => Effects.Reverb(s, room, damping, wet));
+        return this;
+    }
+
+    public LoopBuilder Filter(FilterKind kind, float cutoffHz, float resonance = 0.7071f, int poles = 2)
+    {
+        Loops.Circular(samples, s => new Filter(kind, cutoffHz, resonance, poles).Process(s));
+        return this;
+    }
+
+    public LoopBuilder Level(float targetRms, float ceiling = 0.95f)
+    {
+        Loudness.Level(samples, targetRms, ceiling);
+        return this;
+    }
+
+    public AudioClip ToClip(string name)
+    {
+        var copy = new float[samples.Length];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            float x = samples[i];
+            copy[i] = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
+        }
+        return new AudioClip(name, copy);
+    }
+}
