@@ -143,4 +143,105 @@ public class NavigationTests : IDisposable
         var end = corners[^1];
         Assert.True(Vector3.Distance(end, new Vector3(6, 0.5f, 6)) < 3.5f, $"ended at {end}");
     }
+
+    // Walls, a sealed pocket, a platform too high to climb onto and one low enough to step on.
+    private NavGrid Fixture()
+    {
+        Level(wall: false);
+        foreach (var (c, size) in new[]
+        {
+            (new Vector3(-4, 1.5f, -2), new Vector3(1, 2, 14)), (new Vector3(2, 1.5f, 3), new Vector3(10, 2, 1)),
+            (new Vector3(6, 1.5f, -5), new Vector3(0.5f, 2, 9)),
+            (new Vector3(-7, 1.5f, 5), new Vector3(4, 2, 0.5f)), (new Vector3(-7, 1.5f, 9), new Vector3(4, 2, 0.5f)),
+            (new Vector3(-9, 1.5f, 7), new Vector3(0.5f, 2, 4.5f)), (new Vector3(-5, 1.5f, 7), new Vector3(0.5f, 2, 4.5f)),
+        })
+            game.Create("block", c).Add(new BoxVolume { Size = size });
+        game.Create("high", new Vector3(1, 1, -6)).Add(new BoxVolume { Size = new Vector3(4, 1, 4), IsWalkable = true });
+        game.Create("low", new Vector3(-1, 0.65f, 7)).Add(new BoxVolume { Size = new Vector3(3, 0.3f, 3), IsWalkable = true });
+        Nav.Rebuild();
+        return Nav.Grid;
+    }
+
+    // Shortest eight-neighbour distances in cells from a cell, by the grid's own stepping rules.
+    private static float[] Dijkstra(NavGrid g, int sx, int sz)
+    {
+        int w = g.Width, d = g.Depth;
+        var dist = new float[w * d];
+        Array.Fill(dist, float.PositiveInfinity);
+        float H(int x, int z) => g.CellCenter(x, z).Y;
+        bool Can(int fx, int fz, int x, int z) => g.IsWalkable(x, z) && MathF.Abs(H(x, z) - H(fx, fz)) <= g.MaxClimb + 1e-4f;
+        var open = new PriorityQueue<int, float>();
+        dist[sz * w + sx] = 0;
+        open.Enqueue(sz * w + sx, 0);
+        while (open.TryDequeue(out int c, out float dc))
+        {
+            if (dc > dist[c]) continue;
+            int cx = c % w, cz = c / w;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx | dz) == 0 || !Can(cx, cz, cx + dx, cz + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!Can(cx, cz, cx + dx, cz) || !Can(cx, cz, cx, cz + dz))) continue;
+                    float nd = dc + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
+                    int n = (cz + dz) * w + cx + dx;
+                    if (nd < dist[n]) { dist[n] = nd; open.Enqueue(n, nd); }
+                }
+        }
+        return dist;
+    }
+
+    private static float Octile(int ax, int az, int bx, int bz)
+    {
+        int dx = Math.Abs(ax - bx), dz = Math.Abs(az - bz);
+        return Math.Max(dx, dz) + (MathF.Sqrt(2) - 1) * Math.Min(dx, dz);
+    }
+
+    [Theory]
+    [InlineData(2, 2, 37, 37)]    // corner to corner across everything
+    [InlineData(5, 28, 30, 10)]   // round both walls
+    [InlineData(20, 29, 20, 22)]  // past the long wall's end
+    [InlineData(5, 20, 30, 20)]   // through the gap below the wall
+    [InlineData(25, 5, 36, 5)]    // round the short wall's end
+    [InlineData(3, 36, 38, 1)]    // out of the sealed pocket: unreachable
+    [InlineData(20, 34, 20, 39)]  // over the low platform
+    [InlineData(30, 30, 21, 8)]   // onto the high platform: unreachable
+    [InlineData(1, 1, 5, 34)]     // into the sealed pocket: unreachable
+    [InlineData(21, 8, 1, 1)]     // from the high platform: only its top is reachable
+    [InlineData(16, 16, 17, 17)]
+    public void Paths_are_walkable_and_as_short_as_the_grid_allows(int sx, int sz, int gx, int gz)
+    {
+        var grid = Fixture();
+        Assert.Equal(40, grid.Width);
+        Assert.True(grid.IsWalkable(sx, sz) && grid.IsWalkable(gx, gz), "fixture cells must be walkable");
+        var corners = new List<Vector3>();
+        Assert.True(grid.FindPath(grid.CellCenter(sx, sz), grid.CellCenter(gx, gz), corners, out bool complete));
+        var dist = Dijkstra(grid, sx, sz);
+        int w = grid.Width;
+        Assert.Equal(float.IsFinite(dist[gz * w + gx]), complete);
+
+        Assert.Equal(grid.CellCenter(sx, sz), corners[0]);
+        float length = 0;
+        for (int i = 1; i < corners.Count; i++)
+        {
+            Assert.True(grid.TryGetCell(corners[i - 1], out int ax, out int az));
+            Assert.True(grid.TryGetCell(corners[i], out int bx, out int bz));
+            Assert.True(grid.LineOfSight(ax, az, bx, bz), $"leg {i} from ({ax}, {az}) to ({bx}, {bz}) is blocked");
+            length += Vector2.Distance(new(corners[i - 1].X, corners[i - 1].Z), new(corners[i].X, corners[i].Z));
+        }
+        Assert.True(grid.TryGetCell(corners[^1], out int ex, out int ez));
+        if (complete) Assert.Equal((gx, gz), (ex, ez));
+        else
+        {
+            // The end is the reachable cell nearest to the goal.
+            float nearest = float.MaxValue;
+            for (int c = 0; c < dist.Length; c++)
+                if (float.IsFinite(dist[c])) nearest = MathF.Min(nearest, Octile(c % w, c / w, gx, gz));
+            Assert.True(float.IsFinite(dist[ez * w + ex]));
+            Assert.Equal(nearest, Octile(ex, ez, gx, gz), 3);
+        }
+        // No longer than the shortest cell path, no shorter than the straight line.
+        float shortest = dist[ez * w + ex] * grid.CellSize;
+        float straight = Vector2.Distance(new(corners[0].X, corners[0].Z), new(corners[^1].X, corners[^1].Z));
+        Assert.InRange(length, straight - 1e-3f, shortest * 1.002f + 1e-3f);
+    }
 }
