@@ -144,8 +144,9 @@ public class NavigationTests : IDisposable
         Assert.True(Vector3.Distance(end, new Vector3(6, 0.5f, 6)) < 3.5f, $"ended at {end}");
     }
 
-    // Walls, a sealed pocket, a platform too high to climb onto and one low enough to step on.
-    private NavGrid Fixture()
+    // Walls, a sealed pocket and, unless flat, a platform too high to climb onto and one low
+    // enough to step on (a flat grid takes the jump point search, one with steps does not).
+    private NavGrid Fixture(bool flat)
     {
         Level(wall: false);
         foreach (var (c, size) in new[]
@@ -156,8 +157,8 @@ public class NavigationTests : IDisposable
             (new Vector3(-9, 1.5f, 7), new Vector3(0.5f, 2, 4.5f)), (new Vector3(-5, 1.5f, 7), new Vector3(0.5f, 2, 4.5f)),
         })
             game.Create("block", c).Add(new BoxVolume { Size = size });
-        game.Create("high", new Vector3(1, 1, -6)).Add(new BoxVolume { Size = new Vector3(4, 1, 4), IsWalkable = true });
-        game.Create("low", new Vector3(-1, 0.65f, 7)).Add(new BoxVolume { Size = new Vector3(3, 0.3f, 3), IsWalkable = true });
+        if (!flat) game.Create("high", new Vector3(1, 1, -6)).Add(new BoxVolume { Size = new Vector3(4, 1, 4), IsWalkable = true });
+        if (!flat) game.Create("low", new Vector3(-1, 0.65f, 7)).Add(new BoxVolume { Size = new Vector3(3, 0.3f, 3), IsWalkable = true });
         Nav.Rebuild();
         return Nav.Grid;
     }
@@ -196,26 +197,60 @@ public class NavigationTests : IDisposable
         return Math.Max(dx, dz) + (MathF.Sqrt(2) - 1) * Math.Min(dx, dz);
     }
 
-    [Theory]
-    [InlineData(2, 2, 37, 37)]    // corner to corner across everything
-    [InlineData(5, 28, 30, 10)]   // round both walls
-    [InlineData(20, 29, 20, 22)]  // past the long wall's end
-    [InlineData(5, 20, 30, 20)]   // through the gap below the wall
-    [InlineData(25, 5, 36, 5)]    // round the short wall's end
-    [InlineData(3, 36, 38, 1)]    // out of the sealed pocket: unreachable
-    [InlineData(20, 34, 20, 39)]  // over the low platform
-    [InlineData(30, 30, 21, 8)]   // onto the high platform: unreachable
-    [InlineData(1, 1, 5, 34)]     // into the sealed pocket: unreachable
-    [InlineData(21, 8, 1, 1)]     // from the high platform: only its top is reachable
-    [InlineData(16, 16, 17, 17)]
-    public void Paths_are_walkable_and_as_short_as_the_grid_allows(int sx, int sz, int gx, int gz)
+    private static readonly (int sx, int sz, int gx, int gz)[] Trips =
     {
-        var grid = Fixture();
+        (2, 2, 37, 37),    // corner to corner across everything
+        (5, 28, 30, 10),   // round both walls
+        (20, 29, 20, 22),  // past the long wall's end
+        (5, 20, 30, 20),   // through the gap below the wall
+        (25, 5, 36, 5),    // round the short wall's end
+        (3, 36, 38, 1),    // out of the sealed pocket: unreachable
+        (20, 34, 20, 39),  // over the low platform
+        (30, 30, 21, 8),   // onto the high platform (unreachable where it stands)
+        (1, 1, 5, 34),     // into the sealed pocket: unreachable
+        (21, 8, 1, 1),     // from the high platform (only its top is reachable)
+        (16, 16, 17, 17),
+    };
+
+    public static TheoryData<int, int, int, int, bool> TripsOnBothGrids()
+    {
+        var data = new TheoryData<int, int, int, int, bool>();
+        foreach (var flat in new[] { false, true })
+            foreach (var (sx, sz, gx, gz) in Trips) data.Add(sx, sz, gx, gz, flat);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TripsOnBothGrids))]
+    public void Paths_are_walkable_and_as_short_as_the_grid_allows(int sx, int sz, int gx, int gz, bool flat)
+    {
+        var grid = Fixture(flat);
         Assert.Equal(40, grid.Width);
         Assert.True(grid.IsWalkable(sx, sz) && grid.IsWalkable(gx, gz), "fixture cells must be walkable");
+        CheckPath(grid, Dijkstra(grid, sx, sz), sx, sz, gx, gz, new List<Vector3>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Paths_between_cells_all_over_the_grid_are_as_short_as_the_grid_allows(bool flat)
+    {
+        var grid = Fixture(flat);
         var corners = new List<Vector3>();
+        for (int sz = 1; sz < grid.Depth; sz += 5)
+            for (int sx = 0; sx < grid.Width; sx += 5)
+            {
+                if (!grid.IsWalkable(sx, sz)) continue;
+                var dist = Dijkstra(grid, sx, sz);
+                for (int gz = 0; gz < grid.Depth; gz += 3)
+                    for (int gx = 2; gx < grid.Width; gx += 3)
+                        if (grid.IsWalkable(gx, gz)) CheckPath(grid, dist, sx, sz, gx, gz, corners);
+            }
+    }
+
+    private static void CheckPath(NavGrid grid, float[] dist, int sx, int sz, int gx, int gz, List<Vector3> corners)
+    {
         Assert.True(grid.FindPath(grid.CellCenter(sx, sz), grid.CellCenter(gx, gz), corners, out bool complete));
-        var dist = Dijkstra(grid, sx, sz);
         int w = grid.Width;
         Assert.Equal(float.IsFinite(dist[gz * w + gx]), complete);
 
@@ -242,6 +277,7 @@ public class NavigationTests : IDisposable
         // No longer than the shortest cell path, no shorter than the straight line.
         float shortest = dist[ez * w + ex] * grid.CellSize;
         float straight = Vector2.Distance(new(corners[0].X, corners[0].Z), new(corners[^1].X, corners[^1].Z));
-        Assert.InRange(length, straight - 1e-3f, shortest * 1.002f + 1e-3f);
+        Assert.True(length >= straight - 1e-3f && length <= shortest * 1.002f + 1e-3f,
+            $"({sx}, {sz}) to ({gx}, {gz}): {length} long, the grid's shortest {shortest}");
     }
 }
