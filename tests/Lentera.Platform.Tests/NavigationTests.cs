@@ -280,4 +280,16 @@ public class NavigationTests : IDisposable
         Assert.True(length >= straight - 1e-3f && length <= shortest * 1.002f + 1e-3f,
             $"({sx}, {sz}) to ({gx}, {gz}): {length} long, the grid's shortest {shortest}");
     }
+
+    [Theory]
+    [InlineData(-1, 5, 3, 5)]
+    [InlineData(40, 5, 36, 5)]
+    [InlineData(5, -1, 5, 3)]
+    [InlineData(5, 40, 5, 36)]
+    public void No_line_of_sight_from_outside_the_grid(int x0, int z0, int x1, int z1)
+    {
+        var grid = Fixture(flat: true);
+        Assert.True(grid.IsWalkable(x1, z1));
+        Assert.False(grid.LineOfSight(x0, z0, x1, z1));
+    }
 }
