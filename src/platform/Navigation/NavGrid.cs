@@ -26,15 +26,26 @@ public sealed class NavGrid
 
     private float[] height = Array.Empty<float>();
     private bool[] walkable = Array.Empty<bool>();
+    // Per cell, one bit per direction (see DirX/DirZ) the agent may step: the bounds, the climb
+    // and the no-corner-cutting rule worked out once at build time instead of in every search.
+    private byte[] moves = Array.Empty<byte>();
+    private readonly int[] dirOffset = new int[8];
 
-    // Search buffers, reused: a stamp tells which entries belong to the current search.
-    private float[] g = Array.Empty<float>();
-    private int[] parent = Array.Empty<int>();
-    private int[] seen = Array.Empty<int>();
-    private int[] closed = Array.Empty<int>();
+    // Orthogonal directions first, then diagonals, so a diagonal's bit is 4 + (x < 0) + 2 (z < 0).
+    private static readonly int[] DirX = { 1, -1, 0, 0, 1, -1, 1, -1 };
+    private static readonly int[] DirZ = { 0, 0, 1, -1, 1, 1, -1, -1 };
+    private static readonly float[] DirCost = { 1f, 1f, 1f, 1f, Sqrt2, Sqrt2, Sqrt2, Sqrt2 };
+
+    // Search buffers, reused: a cell's mark equals the stamp while open and stamp + 1 once
+    // closed, so nothing is cleared between searches.
+    private struct SearchNode { public float G; public int Parent; public int Mark; public int Dir; }
+    // Every step between walkable neighbours is allowed (no climb too high), so the walkable
+    // cells alone decide the moves and jump points may skip the open stretches.
+    private bool uniform;
+    private SearchNode[] nodes = Array.Empty<SearchNode>();
     private int stamp;
-    private int[] heapNode = new int[256];
-    private float[] heapKey = new float[256];
+    // Open list: f's bits (non-negative floats order like integers) above the cell index.
+    private ulong[] heap = new ulong[256];
     private int heapCount;
     private readonly List<int> cellPath = new();
 
@@ -120,6 +131,40 @@ public sealed class NavGrid
         int n = 0;
         for (int i = 0; i < walkable.Length; i++) if (walkable[i]) n++;
         WalkableCount = n;
+        BuildMoves();
+    }
+
+    private void BuildMoves()
+    {
+        int w = Width;
+        for (int k = 0; k < 8; k++) dirOffset[k] = DirZ[k] * w + DirX[k];
+        uniform = true;
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = z * w + x, m = 0;
+                if (walkable[i])
+                {
+                    for (int k = 0; k < 4; k++)
+                        if (CanStep(i, x + DirX[k], z + DirZ[k])) m |= 1 << k;
+                        else if (IsWalkable(x + DirX[k], z + DirZ[k])) uniform = false;
+                    for (int k = 4; k < 8; k++)
+                    {
+                        int ox = DirX[k] > 0 ? 1 : 2, oz = DirZ[k] > 0 ? 4 : 8;
+                        if ((m & ox) == 0 || (m & oz) == 0) continue;
+                        if (CanStep(i, x + DirX[k], z + DirZ[k])) m |= 1 << k;
+                        else if (IsWalkable(x + DirX[k], z + DirZ[k])) uniform = false;
+                    }
+                }
+                moves[i] = (byte)m;
+            }
+    }
+
+    private bool CanStep(int from, int x, int z)
+    {
+        if (x < 0 || z < 0 || x >= Width || z >= Depth) return false;
+        int to = z * Width + x;
+        return walkable[to] && MathF.Abs(height[to] - height[from]) <= MaxClimb + 1e-4f;
     }
 
     private static bool IsObstacle(Volume v)
@@ -142,10 +187,8 @@ public sealed class NavGrid
         {
             height = new float[n];
             walkable = new bool[n];
-            g = new float[n];
-            parent = new int[n];
-            seen = new int[n];
-            closed = new int[n];
+            moves = new byte[n];
+            nodes = new SearchNode[n];
             stamp = 0;
         }
     }
@@ -232,32 +275,35 @@ public sealed class NavGrid
     {
         int nx = Math.Abs(x1 - x0), nz = Math.Abs(z1 - z0);
         int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? 1 : -1;
-        int x = x0, z = z0;
-        int prev = z * Width + x;
+        if ((uint)x0 >= (uint)Width || (uint)z0 >= (uint)Depth) return false;
+        int prev = z0 * Width + x0;
         if (!walkable[prev]) return false;
-        // Visit every cell the centre line touches; through an exact corner both side cells count.
+        int bx = sx > 0 ? 0 : 1, bz = sz > 0 ? 2 : 3, bd = 4 + bx + (sz > 0 ? 0 : 2);
+        int ox = dirOffset[bx], oz = dirOffset[bz], od = dirOffset[bd];
+        var mv = moves;
+        // Visit every cell the centre line touches; through an exact corner both side cells count,
+        // which is what a diagonal step's bit already requires.
         for (int ix = 0, iz = 0; ix < nx || iz < nz;)
         {
             long decision = (1L + 2 * ix) * nz - (1L + 2 * iz) * nx;
+            int m = mv[prev];
             if (decision == 0)
             {
-                if (!Step(prev, x + sx, z, out _) || !Step(prev, x, z + sz, out _)) return false;
-                x += sx; z += sz; ix++; iz++;
+                if ((m & (1 << bd)) == 0) return false;
+                prev += od; ix++; iz++;
             }
-            else if (decision < 0) { x += sx; ix++; }
-            else { z += sz; iz++; }
-            if (!Step(prev, x, z, out int next)) return false;
-            prev = next;
+            else if (decision < 0)
+            {
+                if ((m & (1 << bx)) == 0) return false;
+                prev += ox; ix++;
+            }
+            else
+            {
+                if ((m & (1 << bz)) == 0) return false;
+                prev += oz; iz++;
+            }
         }
         return true;
-    }
-
-    private bool Step(int from, int x, int z, out int to)
-    {
-        to = -1;
-        if (x < 0 || z < 0 || x >= Width || z >= Depth) return false;
-        to = z * Width + x;
-        return walkable[to] && MathF.Abs(height[to] - height[from]) <= MaxClimb + 1e-4f;
     }
 
     // ------------------------------------------------------------ paths
@@ -285,10 +331,22 @@ public sealed class NavGrid
             corners.Add(goalPoint);
             return true;
         }
-        int reached = Search(sz * Width + sx, gz * Width + gx);
+        int start = sz * Width + sx, goal = gz * Width + gx;
+        int reached = uniform && JumpSearch(start, goal) ? goal : Search(start, goal);
         complete = reached == gz * Width + gx;
         cellPath.Clear();
-        for (int c = reached; c >= 0; c = parent[c]) cellPath.Add(c);
+        for (int c = reached; c >= 0;)
+        {
+            // A jump's parent may lie several cells back along a straight or diagonal line.
+            ref var n = ref nodes[c];
+            int p = n.Parent, back = n.Dir >= 0 ? dirOffset[n.Dir] : 0;
+            for (; c != p && c >= 0; c -= back)
+            {
+                cellPath.Add(c);
+                if (back == 0) break;
+            }
+            c = p;
+        }
         cellPath.Reverse();
         // String pulling: keep a cell only where the straight line from the last corner breaks.
         int anchor = 0;
@@ -307,47 +365,142 @@ public sealed class NavGrid
     // A* from start to goal; returns the goal, or the closed cell nearest to it when unreachable.
     private int Search(int start, int goal)
     {
-        if (++stamp == int.MaxValue) { Array.Clear(seen); Array.Clear(closed); stamp = 1; }
+        stamp += 2;
+        if (stamp >= int.MaxValue - 2) { Array.Clear(this.nodes); stamp = 2; }
+        int open = stamp, done = stamp + 1;
         int w = Width;
         int gx = goal % w, gz = goal / w;
+        var nodes = this.nodes;
+        var mv = moves;
+        var off = dirOffset;
         heapCount = 0;
-        g[start] = 0; parent[start] = -1; seen[start] = stamp;
+        nodes[start] = new SearchNode { G = 0, Parent = -1, Mark = open, Dir = -1 };
         Push(start, Heuristic(start % w, start / w, gx, gz));
         int best = start;
         float bestH = float.MaxValue;
         while (heapCount > 0)
         {
             int c = Pop();
-            if (closed[c] == stamp) continue;
-            closed[c] = stamp;
+            ref var cn = ref nodes[c];
+            if (cn.Mark == done) continue;
+            cn.Mark = done;
             int cx = c % w, cz = c / w;
             float h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; best = c; }
             if (c == goal) return c;
-            float gc = g[c];
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (!Step(c, nx, nz, out int nb)) continue;
-                    if (closed[nb] == stamp) continue;
-                    float cost = 1f;
-                    if (dx != 0 && dz != 0)
-                    {
-                        // No cutting corners: both orthogonal neighbours must be open.
-                        if (!Step(c, cx + dx, cz, out _) || !Step(c, cx, cz + dz, out _)) continue;
-                        cost = Sqrt2;
-                    }
-                    float ng = gc + cost;
-                    if (seen[nb] == stamp && ng >= g[nb]) continue;
-                    seen[nb] = stamp;
-                    g[nb] = ng;
-                    parent[nb] = c;
-                    Push(nb, ng + Heuristic(nx, nz, gx, gz));
-                }
+            float gc = cn.G;
+            for (int m = mv[c]; m != 0; m &= m - 1)
+            {
+                int k = BitOperations.TrailingZeroCount(m);
+                int nb = c + off[k];
+                ref var n = ref nodes[nb];
+                if (n.Mark == done) continue;
+                float ng = gc + DirCost[k];
+                if (n.Mark == open && ng >= n.G) continue;
+                n.Mark = open;
+                n.G = ng;
+                n.Parent = c;
+                n.Dir = k;
+                Push(nb, ng + Heuristic(cx + DirX[k], cz + DirZ[k], gx, gz));
+            }
         }
         return best;
+    }
+
+    // Jump point search (the variant without corner cutting) on a uniform grid: true when it
+    // reached the goal, leaving the jump points chained by Parent and Dir. An unreachable goal is
+    // left to the plain search, which finds the nearest reachable cell.
+    private bool JumpSearch(int start, int goal)
+    {
+        stamp += 2;
+        if (stamp >= int.MaxValue - 2) { Array.Clear(this.nodes); stamp = 2; }
+        int open = stamp, done = stamp + 1;
+        int w = Width;
+        int gx = goal % w, gz = goal / w;
+        var nodes = this.nodes;
+        var mv = moves;
+        var off = dirOffset;
+        heapCount = 0;
+        nodes[start] = new SearchNode { G = 0, Parent = -1, Mark = open, Dir = -1 };
+        Push(start, 0f);
+        while (heapCount > 0)
+        {
+            int c = Pop();
+            ref var cn = ref nodes[c];
+            if (cn.Mark == done) continue;
+            cn.Mark = done;
+            if (c == goal) return true;
+            int cx = c % w, cz = c / w;
+            float gc = cn.G;
+            int m = mv[c], d = cn.Dir, next;
+            if (d < 0) next = m;
+            else if (d >= 4) next = m & (1 << d | 1 << (DirX[d] > 0 ? 0 : 1) | 1 << (DirZ[d] > 0 ? 2 : 3));
+            else
+            {
+                next = m & (1 << d);
+                int side = d < 2 ? 2 : 0, back = 1 << (d ^ 1);
+                for (int s = side; s < side + 2; s++)
+                {
+                    // A side cell is forced when the cell behind it is blocked.
+                    if ((m & (1 << s)) == 0 || (mv[c + off[s]] & back) != 0) continue;
+                    int diag = d < 2 ? 4 + d + 2 * (s - 2) : 4 + s + 2 * (d - 2);
+                    next |= m & (1 << s | 1 << diag);
+                }
+            }
+            for (; next != 0; next &= next - 1)
+            {
+                int k = BitOperations.TrailingZeroCount(next);
+                int jp = k < 4 ? JumpStraight(c, k, goal) : JumpDiagonal(c, k, goal);
+                if (jp < 0) continue;
+                ref var n = ref nodes[jp];
+                if (n.Mark == done) continue;
+                int jx = jp % w, jz = jp / w;
+                int ax = Math.Abs(jx - cx), az = Math.Abs(jz - cz);
+                float ng = gc + (k < 4 ? ax + az : ax * Sqrt2);
+                if (n.Mark == open && ng >= n.G) continue;
+                n.Mark = open;
+                n.G = ng;
+                n.Parent = c;
+                n.Dir = k;
+                Push(jp, ng + Heuristic(jx, jz, gx, gz));
+            }
+        }
+        return false;
+    }
+
+    // Walks from c along an orthogonal direction; the first cell with a forced side cell, the
+    // goal, or -1 at a wall.
+    private int JumpStraight(int c, int k, int goal)
+    {
+        var mv = moves;
+        int step = dirOffset[k], bit = 1 << k, back = 1 << (k ^ 1);
+        int s1 = k < 2 ? 2 : 0;
+        int o1 = dirOffset[s1], o2 = dirOffset[s1 + 1], b1 = 1 << s1, b2 = 1 << (s1 + 1);
+        while (true)
+        {
+            if ((mv[c] & bit) == 0) return -1;
+            c += step;
+            if (c == goal) return c;
+            int m = mv[c];
+            if ((m & b1) != 0 && (mv[c + o1] & back) == 0) return c;
+            if ((m & b2) != 0 && (mv[c + o2] & back) == 0) return c;
+        }
+    }
+
+    // Walks from c along a diagonal; a cell from which either orthogonal part finds a jump point
+    // is one itself.
+    private int JumpDiagonal(int c, int k, int goal)
+    {
+        var mv = moves;
+        int step = dirOffset[k], bit = 1 << k;
+        int kx = DirX[k] > 0 ? 0 : 1, kz = DirZ[k] > 0 ? 2 : 3;
+        while (true)
+        {
+            if ((mv[c] & bit) == 0) return -1;
+            c += step;
+            if (c == goal) return c;
+            if (JumpStraight(c, kx, goal) >= 0 || JumpStraight(c, kz, goal) >= 0) return c;
+        }
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)
@@ -359,40 +512,39 @@ public sealed class NavGrid
 
     private void Push(int node, float key)
     {
-        if (heapCount == heapNode.Length)
-        {
-            Array.Resize(ref heapNode, heapNode.Length * 2);
-            Array.Resize(ref heapKey, heapKey.Length * 2);
-        }
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        ulong item = (ulong)BitConverter.SingleToUInt32Bits(key) << 32 | (uint)node;
+        var hp = heap;
         int i = heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (heapKey[p] <= key) break;
-            heapNode[i] = heapNode[p]; heapKey[i] = heapKey[p];
+            if (hp[p] <= item) break;
+            hp[i] = hp[p];
             i = p;
         }
-        heapNode[i] = node; heapKey[i] = key;
+        hp[i] = item;
     }
 
     private int Pop()
     {
-        int top = heapNode[0];
+        var hp = heap;
+        int top = (int)(uint)hp[0];
         int n = --heapCount;
         if (n == 0) return top;
-        int node = heapNode[n]; float key = heapKey[n];
+        ulong item = hp[n];
         int i = 0;
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= n) break;
             int r = l + 1;
-            int m = r < n && heapKey[r] < heapKey[l] ? r : l;
-            if (heapKey[m] >= key) break;
-            heapNode[i] = heapNode[m]; heapKey[i] = heapKey[m];
+            int m = r < n && hp[r] < hp[l] ? r : l;
+            if (hp[m] >= item) break;
+            hp[i] = hp[m];
             i = m;
         }
-        heapNode[i] = node; heapKey[i] = key;
+        hp[i] = item;
         return top;
     }
 }
