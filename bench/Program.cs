@@ -7,10 +7,13 @@ public static class Program
     private static readonly Dictionary<string, Action> Benchmarks = new()
     {
         ["core"] = CoreBench.Run,
+        ["render"] = RenderBench.Run,
         ["mixer"] = MixerBench.Run,
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["save"] = SaveBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using Lentera.Content;
 using Lentera.Platform;
+using Lentera.Platform.Raylib;
 
 namespace Lentera.App;
 
@@ -17,12 +18,40 @@ public static class Program
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
-        if (!cl.Headless)
+        if (cl.Headless)
         {
-            Console.Error.WriteLine("lentera: the window backend is not built yet; run with --headless.");
+            if (cl.Screenshot != null)
+            {
+                Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
+                return 64;
+            }
+            return RunHeadless(cl);
+        }
+        return RunWindow(cl);
+    }
+
+    private static int RunWindow(CommandLine cl)
+    {
+        // Checked before anything else: raylib kills the process when there is no display.
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        return RunHeadless(cl);
+        var dataDir = string.IsNullOrWhiteSpace(cl.DataDir) ? DataFolder.DefaultPath() : cl.DataDir;
+        using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
+        world.CatchBehaviourErrors = true;
+        GameContent.Register(world);
+        if (!StartScene(world, cl.Scene)) return 64;
+        var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
+        if (cl.Screenshot != null)
+        {
+            // A screenshot run is repeatable: fixed frame time, nothing waits.
+            options.Frames ??= 60;
+            options.FixedFrameTime = Headless.DefaultFrameTime;
+            options.Frames = Math.Max(1, options.Frames.Value);
+        }
+        return new WindowHost(world, options).Run(Console.Error);
     }
 
     private static int RunHeadless(CommandLine cl)

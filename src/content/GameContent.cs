@@ -8,5 +8,6 @@ public static class GameContent
     public static void Register(World world)
     {
         world.Scenes.Add(PlaceholderScene.Name, PlaceholderScene.Build);
+        world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

@@ -35,7 +35,7 @@ public sealed class NavAgent : Component
     private bool hasDestination;
     internal bool searchWanted;
     internal double lastSearch = double.NegativeInfinity;
-    internal readonly List<Vector3> corners = new();
+    internal readonly List<Vector3> corners = new(16);
     internal int corner;
     internal NavigationSystem? system;
 
@@ -63,7 +63,7 @@ public sealed class NavAgent : Component
     public bool PathPartial { get; internal set; }
     /// <summary>Distance left along the path (0 with no path).</summary>
     public float RemainingDistance { get; internal set; }
-    /// <summary>How many searches this agent has run (a diagnostic).</summary>
+    /// <summary>How many times this agent's path was searched or mended (a diagnostic).</summary>
     public int SearchCount { get; internal set; }
 
     /// <summary>Forgets the destination and the path; the agent brakes to a stop.</summary>

@@ -353,7 +353,8 @@ public sealed class NavGrid
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
+        // A hair above the true distance: among equal paths, prefer the one nearer the goal.
+        return (dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx) * 1.001f;
     }
 
     private void Push(int node, float key)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lentera.Platform;
 
 /// <summary>
@@ -17,8 +19,8 @@ public sealed class NavigationSystem : EngineSystem
     public float AgentHeight = 1.8f;
     public float MaxClimb = 0.4f;
     /// <summary>Scaled seconds between two searches of one agent.</summary>
-    public float RepathInterval = 0.25f;
-    public int MaxSearchesPerFrame = 64;
+    public float RepathInterval = 0.5f;
+    public int MaxSearchesPerFrame = 32;
 
     /// <summary>The grid, built now if it never was.</summary>
     public NavGrid Grid
@@ -72,6 +74,7 @@ public sealed class NavigationSystem : EngineSystem
         {
             var a = agents[(start + k) % n];
             if (!a.searchWanted || now - a.lastSearch < RepathInterval) continue;
+            if (TryRepair(g, a, now)) continue;
             Search(g, a, now);
             budget--;
             nextTurn = (start + k + 1) % n;
@@ -81,6 +84,39 @@ public sealed class NavigationSystem : EngineSystem
             var a = agents[i];
             if (a.IsActiveAndEnabled) a.Advance(g, dt);
         }
+    }
+
+    // A chased goal usually moves a little: when the last leg can reach the new goal in a straight
+    // line, only the end of the path changes and no search is needed.
+    private static bool TryRepair(NavGrid g, NavAgent a, double now)
+    {
+        if (a.corners.Count < 2 || a.PathPartial || a.corner >= a.corners.Count) return false;
+        var to = a.Destination;
+        Vector3 goal;
+        if (g.TryGetCell(to, out int tx, out int tz) && g.IsWalkable(tx, tz)) goal = new Vector3(to.X, g.HeightAt(to, to.Y), to.Z);
+        else if (g.NearestWalkable(to, out tx, out tz)) goal = g.CellCenter(tx, tz);
+        else return false;
+        var here = a.SceneObject.Position;
+        if (!g.TryGetCell(here, out int hx, out int hz) || !g.IsWalkable(hx, hz)) return false;
+        int last = a.corners.Count - 1;
+        if (g.LineOfSight(hx, hz, tx, tz))
+        {
+            // Straight there from where the agent stands.
+            a.corners.Clear();
+            a.corners.Add(here);
+            a.corners.Add(goal);
+            a.corner = 1;
+        }
+        else
+        {
+            var from = a.corner == last ? here : a.corners[last - 1];
+            if (!g.TryGetCell(from, out int fx, out int fz) || !g.LineOfSight(fx, fz, tx, tz)) return false;
+            a.corners[last] = goal;
+        }
+        a.searchWanted = false;
+        a.lastSearch = now;
+        a.SearchCount++;
+        return true;
     }
 
     private static void Search(NavGrid g, NavAgent a, double now)

@@ -48,6 +48,15 @@ public sealed class PhysicsWorld : EngineSystem
         public int ActA, ActB;
     }
 
+    // Per-slot copy of what the grid pass reads, kept together so the pass stays in cache.
+    private struct SlotInfo
+    {
+        public Vector3 Min, Max;
+        public bool Trigger, Moved;
+    }
+
+    private SlotInfo[] info = new SlotInfo[256];
+
     private struct Entry
     {
         public int X, Y, Z, Volume;
@@ -163,6 +172,12 @@ public sealed class PhysicsWorld : EngineSystem
             v.fresh = false;
             v.shape = s;
         }
+        if (info.Length < list.Count) info = new SlotInfo[Math.Max(list.Count, info.Length * 2)];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            info[i] = new SlotInfo { Min = v.shape.Min, Max = v.shape.Max, Trigger = v.IsTrigger, Moved = v.moved };
+        }
     }
 
     private void FindPairs()
@@ -208,17 +223,22 @@ public sealed class PhysicsWorld : EngineSystem
             for (int i = begin; i < end; i++)
             {
                 ref readonly var e = ref bucketed[i];
-                var va = list[e.Volume];
+                ref readonly var ia = ref info[e.Volume];
                 for (int j = i + 1; j < end; j++)
                 {
                     ref readonly var f = ref bucketed[j];
                     if (f.X != e.X || f.Y != e.Y || f.Z != e.Z) continue;
+                    ref readonly var ib = ref info[f.Volume];
+                    if (!(ia.Trigger || ib.Trigger) || !(ia.Moved || ib.Moved)) continue;
+                    if (ia.Min.X > ib.Max.X || ia.Max.X < ib.Min.X || ia.Min.Y > ib.Max.Y || ia.Max.Y < ib.Min.Y ||
+                        ia.Min.Z > ib.Max.Z || ia.Max.Z < ib.Min.Z) continue;
+                    // Report a pair once: in the cell holding the low corner of the overlap.
+                    if (Cell(MathF.Max(ia.Min.X, ib.Min.X), inv) != e.X ||
+                        Cell(MathF.Max(ia.Min.Y, ib.Min.Y), inv) != e.Y ||
+                        Cell(MathF.Max(ia.Min.Z, ib.Min.Z), inv) != e.Z) continue;
+                    var va = list[e.Volume];
                     var vb = list[f.Volume];
                     if (!Wanted(va, vb)) continue;
-                    // Report a pair once: in the cell holding the low corner of the overlap.
-                    if (Cell(MathF.Max(va.shape.Min.X, vb.shape.Min.X), inv) != e.X ||
-                        Cell(MathF.Max(va.shape.Min.Y, vb.shape.Min.Y), inv) != e.Y ||
-                        Cell(MathF.Max(va.shape.Min.Z, vb.shape.Min.Z), inv) != e.Z) continue;
                     TestPair(va, vb);
                 }
             }

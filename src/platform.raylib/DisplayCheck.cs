@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Lentera.Platform.Raylib;
+
+/// <summary>Raylib's window layer kills the process when it finds no X server, so ask X first.</summary>
+public static partial class DisplayCheck
+{
+    public const string NoDisplayMessage =
+        "lentera: no display found; the window needs one. Run it under Xvfb: xvfb-run -a dotnet run --project src/app (or pass --headless).";
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>True when an X server answers on $DISPLAY.</summary>
+    public static bool HasDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Platform.Raylib;
+
+/// <summary>The per-pixel lit shader and the uniforms the renderer feeds it.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public readonly Raylib_cs.Material Material;
+    private readonly Shader shader;
+    private readonly int baseColor, emission, shininess, viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColor, fogColor, fogRange, specular;
+    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] colors = new Vector3[ShaderSources.MaxPointLights];
+
+    public unsafe LitShader()
+    {
+        shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
+        baseColor = Rl.GetShaderLocation(shader, "baseColor");
+        emission = Rl.GetShaderLocation(shader, "emission");
+        shininess = Rl.GetShaderLocation(shader, "shininess");
+        viewPos = Rl.GetShaderLocation(shader, "viewPos");
+        ambient = Rl.GetShaderLocation(shader, "ambient");
+        sunDir = Rl.GetShaderLocation(shader, "sunDir");
+        sunColor = Rl.GetShaderLocation(shader, "sunColor");
+        lightCount = Rl.GetShaderLocation(shader, "lightCount");
+        lightPosRange = Rl.GetShaderLocation(shader, "lightPosRange");
+        lightColor = Rl.GetShaderLocation(shader, "lightColor");
+        fogColor = Rl.GetShaderLocation(shader, "fogColor");
+        fogRange = Rl.GetShaderLocation(shader, "fogRange");
+        specular = Rl.GetShaderLocation(shader, "specular");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    private static Vector3 V(Color c) => new(c.R, c.G, c.B);
+
+    public void SetFrame(Vector3 eye, Color ambientLight, Vector3 sunDirection, Color sunLight, Color fog, float fogStart, float fogEnd,
+        IReadOnlyList<PointLight> lights, bool specularOn)
+    {
+        Rl.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, ambient, V(ambientLight), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, sunDir, sunDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, sunColor, V(sunLight), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, fogColor, V(fog), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, specular, specularOn ? 1f : 0f, ShaderUniformDataType.Float);
+        int n = Math.Min(lights.Count, ShaderSources.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = lights[i];
+            posRange[i] = new Vector4(l.SceneObject.Position, MathF.Max(l.Range, 1e-3f));
+            colors[i] = V(l.Color) * l.Intensity;
+        }
+        Rl.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Rl.SetShaderValueV(shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
+            Rl.SetShaderValueV(shader, lightColor, colors, ShaderUniformDataType.Vec3, n);
+        }
+    }
+
+    public void SetSurface(Lentera.Platform.Material m)
+    {
+        Rl.SetShaderValue(shader, baseColor, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, emission, V(m.Emission), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, shininess, m.Shininess, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Rl.UnloadMaterial(Material);
+}

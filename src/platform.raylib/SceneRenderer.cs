@@ -1,0 +1,261 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Platform.Raylib;
+
+/// <summary>
+/// Draws what the engine's components describe: the active camera's view of every active shape,
+/// lit per pixel, fogged, post-processed; labels in the world; the interface on top.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly World world;
+    private readonly SceneSnapshot snap = new();
+    private readonly StaticBatcher batcher = new();
+    private readonly LitShader lit = new();
+    private readonly PostEffects post = new();
+    private readonly InterfaceDrawer ui;
+    private readonly Dictionary<ShapeKind, Raylib_cs.Mesh> unitMeshes = new();
+    private readonly List<PointLight> lights = new();
+    private readonly List<(Shape Shape, float Depth)> transparent = new();
+    private int unitDetail = -1;
+
+    public SceneRenderer(World world)
+    {
+        this.world = world;
+        ui = new InterfaceDrawer(world);
+    }
+
+    public QualityPreset Preset => QualityPreset.For(world.Clock.QualityLevel);
+    public SceneSnapshot Snapshot => snap;
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public bool PostActive { get; private set; }
+    public bool BloomActive { get; private set; }
+    public int LightsUsed { get; private set; }
+
+    /// <summary>The view the active camera sees at the given size (a default eye without one).</summary>
+    public ViewMath ViewFor(Camera? cam, float w, float h)
+    {
+        if (cam == null)
+            return new ViewMath(new Vector3(0, 6, -12), Quaternion.CreateFromYawPitchRoll(0, 0.4f, 0), 60f, 0.1f, 200f, w, h);
+        var o = cam.SceneObject;
+        return new ViewMath(o.Position, o.Rotation, cam.FieldOfView, cam.Near, cam.Far, w, h, cam.Orthographic, cam.OrthographicSize);
+    }
+
+    /// <summary>Draws the whole frame between BeginDrawing and EndDrawing.</summary>
+    public void Render(int screenW, int screenH)
+    {
+        var preset = Preset;
+        snap.Gather(world);
+        batcher.Sync(snap.StaticShapes, preset.ShapeDetail);
+        EnsureUnitMeshes(preset.ShapeDetail);
+
+        var vol = snap.PostProcess;
+        PostActive = vol != null;
+        BloomActive = vol != null && vol.Bloom.Active && vol.Bloom.Intensity > 0f;
+        bool offscreen = PostActive || preset.RenderScale < 1f;
+        var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
+
+        DrawCalls = 0;
+        ParticlesDrawn = 0;
+        Triangles = 0;
+        if (offscreen)
+        {
+            var (w, h) = post.Prepare(screenW, screenH, preset.RenderScale, preset.BloomScale);
+            Rl.BeginTextureMode(post.SceneTarget);
+            Rl.ClearBackground(ToRl(sky));
+            Draw3D(ViewFor(snap.Camera, w, h), preset);
+            Rl.EndTextureMode();
+            if (BloomActive) post.RunBloom(vol!.Bloom.Threshold);
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, (float)world.Clock.UnscaledTime);
+        }
+        else
+        {
+            Rl.ClearBackground(ToRl(sky));
+            Draw3D(ViewFor(snap.Camera, screenW, screenH), preset);
+        }
+
+        var screenView = ViewFor(snap.Camera, screenW, screenH);
+        DrawLabels(screenView);
+        ui.Draw(snap, screenW, screenH);
+    }
+
+    private void EnsureUnitMeshes(int detail)
+    {
+        if (detail == unitDetail) return;
+        foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
+        unitMeshes.Clear();
+        foreach (var k in Enum.GetValues<ShapeKind>()) unitMeshes[k] = GpuMesh.Upload(ShapeMeshes.Build(k, detail));
+        unitDetail = detail;
+    }
+
+    private void Draw3D(ViewMath view, QualityPreset preset)
+    {
+        var atm = snap.Atmosphere;
+        float fogStart = atm?.FogStart ?? 1e6f, fogEnd = atm?.FogEnd ?? 1e6f;
+        float camFar = snap.Camera?.Far ?? 200f;
+        float seeDistance = MathF.Min(camFar, fogEnd);
+
+        // The nearest lights that reach what is seen.
+        lights.Clear();
+        foreach (var l in snap.PointLights)
+            if (l.Intensity > 0f && view.SphereVisible(l.SceneObject.Position, l.Range, seeDistance + l.Range)) lights.Add(l);
+        var eye = view.Position;
+        lights.Sort((a, b) => (Vector3.Distance(a.SceneObject.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, eye) - b.Range));
+        if (lights.Count > preset.MaxPointLights) lights.RemoveRange(preset.MaxPointLights, lights.Count - preset.MaxPointLights);
+        LightsUsed = lights.Count;
+
+        var sun = snap.DirectionalLights.Count > 0 ? snap.DirectionalLights[0] : null;
+        var sunDir = sun != null ? sun.SceneObject.Forward : -Vector3.UnitY;
+        var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
+
+        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view.View));
+        // The mirrored view shows outward faces clockwise: cull the other side.
+        Rlgl.SetCullFace(0);
+        lit.SetFrame(eye, atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f), sunDir, sunColor,
+            atm?.FogColor ?? Color.Black, fogStart, fogEnd, lights, preset.Specular);
+
+        foreach (var (key, batch) in batcher.Batches)
+        {
+            if (batch.Gpu == null || !view.SphereVisible(batch.Center, batch.Radius, seeDistance)) continue;
+            lit.SetSurface(key.Material);
+            foreach (var m in batch.Gpu)
+            {
+                Rl.DrawMesh(m, lit.Material, Matrix4x4.Identity);
+                DrawCalls++;
+                Triangles += m.TriangleCount;
+            }
+        }
+
+        transparent.Clear();
+        foreach (var s in snap.DynamicShapes)
+        {
+            var o = s.SceneObject;
+            var scale = o.LossyScale * s.Size;
+            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
+            var center = o.Position;
+            if (!view.SphereVisible(center, radius, seeDistance)) continue;
+            if (s.Material.Color.A < 0.999f) { transparent.Add((s, Vector3.Dot(center - eye, view.Forward))); continue; }
+            DrawShape(s);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DisableDepthMask();
+            foreach (var (s, _) in transparent) DrawShape(s);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(1);
+        DrawParticles(view, fogStart, fogEnd);
+        Rl.EndMode3D();
+    }
+
+    private void DrawParticles(ViewMath view, float fogStart, float fogEnd)
+    {
+        if (snap.Particles.Count == 0) return;
+        EnsureDot();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = view.Right * 0.5f;
+        var up = view.Up * 0.5f;
+        foreach (var fx in snap.Particles)
+        {
+            Rl.BeginBlendMode(fx.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in fx.Particles)
+            {
+                float dist = Vector3.Distance(p.Position, view.Position);
+                if (dist > fogEnd || p.Size <= 0f) continue;
+                float fade = 1f - Math.Clamp((dist - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
+                var c = ToRl(p.Color.WithAlpha(p.Color.A * fade));
+                var r = right * p.Size;
+                var u = up * p.Size;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 0); Vertex(p.Position - r + u);
+                Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1, 0); Vertex(p.Position + r + u);
+                ParticlesDrawn++;
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rl.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private Texture2D dot;
+
+    // A soft round dot so particles read as sparks and smoke, not squares.
+    private void EnsureDot()
+    {
+        if (dot.Id != 0) return;
+        var img = Rl.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        dot = Rl.LoadTextureFromImage(img);
+        Rl.UnloadImage(img);
+        Rl.SetTextureFilter(dot, TextureFilter.Bilinear);
+    }
+
+    public int ParticlesDrawn { get; private set; }
+
+    private void DrawShape(Shape s)
+    {
+        var mesh = unitMeshes[s.Kind];
+        lit.SetSurface(s.Material);
+        Rl.DrawMesh(mesh, lit.Material, ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    private void DrawLabels(ViewMath view)
+    {
+        var atm = snap.Atmosphere;
+        float fogStart = atm?.FogStart ?? 1e6f, fogEnd = atm?.FogEnd ?? 1e6f;
+        foreach (var label in snap.Labels)
+        {
+            if (string.IsNullOrEmpty(label.Text)) continue;
+            var p = label.SceneObject.Position + label.Offset;
+            if (!view.WorldToScreen(p, out var at, out float depth)) continue;
+            float dist = Vector3.Distance(p, view.Position);
+            if (dist >= fogEnd) continue;
+            float fade = 1f - Math.Clamp((dist - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
+            float px = label.Size * view.PixelsPerUnit / (view.Orthographic ? 1f : depth);
+            if (px < 6f) continue;
+            px = MathF.Min(px, 160f);
+            var font = ui.Font;
+            float spacing = px / 10f;
+            var size = Rl.MeasureTextEx(font, label.Text, px, spacing);
+            var pos = at - size / 2f;
+            var c = label.Color;
+            Rl.DrawTextEx(font, label.Text, pos + new Vector2(MathF.Max(1f, px / 16f)), px, spacing, ToRl(new Color(0, 0, 0, c.A * fade * 0.8f)));
+            Rl.DrawTextEx(font, label.Text, pos, px, spacing, ToRl(c.WithAlpha(c.A * fade)));
+        }
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
+        unitMeshes.Clear();
+        batcher.Dispose();
+        post.Dispose();
+        lit.Dispose();
+        ui.Dispose();
+        if (dot.Id != 0) Rl.UnloadTexture(dot);
+    }
+}

@@ -1,0 +1,137 @@
+namespace Lentera.Platform.Raylib;
+
+/// <summary>GLSL 330 sources; kept plain so Mesa's software renderer runs them well.</summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float shininess;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float specular;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPos;
+            float eyeDist = length(toEye);
+            vec3 v = toEye / max(eyeDist, 1e-4);
+            vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            vec3 spec = vec3(0.0);
+            float power = 8.0 + 56.0 * shininess;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - fragPos;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                att *= att;
+                vec3 l = d / max(dist, 1e-4);
+                float ndl = max(dot(n, l), 0.0);
+                diffuse += lightColor[i] * ndl * att;
+                if (specular > 0.0 && shininess > 0.0 && ndl > 0.0)
+                    spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * shininess * att;
+            }
+            vec3 color = baseColor.rgb * diffuse + spec + emission;
+            float fog = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
+        }
+        """;
+
+    // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
+    // lantern light, crushed blacks, a vignette and faint grain.
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTexture;
+        uniform float bloomIntensity;
+        uniform float grade;
+        uniform float time;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            if (bloomIntensity > 0.0) c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
+            if (grade > 0.0)
+            {
+                float luma = dot(c, vec3(0.299, 0.587, 0.114));
+                vec3 graded = mix(vec3(luma), c, 0.7);
+                graded *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
+                graded = max(graded - 0.02, 0.0) * 1.06;
+                vec2 p = fragTexCoord - 0.5;
+                float vignette = 1.0 - smoothstep(0.28, 0.78, length(p * vec2(1.25, 1.0)));
+                graded *= mix(0.35, 1.0, vignette);
+                float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
+                graded += (n - 0.5) * 0.025;
+                c = mix(c, graded, grade);
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float b = max(max(c.r, c.g), c.b);
+            float k = clamp((b - threshold) / max(1.0 - threshold, 1e-3), 0.0, 1.0);
+            finalColor = vec4(c * k, 1.0);
+        }
+        """;
+
+    // Nine taps folded into five bilinear reads.
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
+            vec2 o1 = direction * 1.384615;
+            vec2 o2 = direction * 3.230769;
+            c += texture(texture0, fragTexCoord + o1).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord - o1).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord + o2).rgb * 0.070270;
+            c += texture(texture0, fragTexCoord - o2).rgb * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

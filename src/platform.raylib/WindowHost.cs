@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Platform.Raylib;
+
+/// <summary>Opens the window and runs a world in it until the game quits or the window closes.</summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly World world;
+    private readonly WindowOptions options;
+    private SceneRenderer? renderer;
+    private AudioOutput? audio;
+    private bool overlay;
+    private int windowedW, windowedH;
+
+    public FrameStats Stats { get; } = new();
+    public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
+    public int FramesDrawn { get; private set; }
+    /// <summary>Milliseconds the last frame took, update and drawing together (no waiting).</summary>
+    public double LastFrameMs { get; private set; }
+
+    public WindowHost(World world, WindowOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    /// <summary>Runs the window; 0 when it ended well, 2 without a display, 1 when the screenshot failed.</summary>
+    public int Run(TextWriter errors)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            errors.WriteLine("lentera: the window could not be opened (no OpenGL 3.3?).");
+            return 2;
+        }
+        // Escape belongs to the game (pause menu), not to closing the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(0);
+        world.InputDevice = new RaylibInput();
+        try
+        {
+            renderer = new SceneRenderer(world);
+            audio = new AudioOutput(world);
+            return Loop(errors);
+        }
+        finally
+        {
+            world.Quit();
+            audio?.Dispose();
+            renderer?.Dispose();
+            renderer = null;
+            Rl.CloseWindow();
+        }
+    }
+
+    private int Loop(TextWriter errors)
+    {
+        var clock = Stopwatch.StartNew();
+        double lastStart = 0;
+        while (true)
+        {
+            if (Rl.WindowShouldClose()) break;
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
+            lastStart = start;
+
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Rl.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+
+            world.Step(dt);
+            double afterUpdate = clock.Elapsed.TotalSeconds;
+            if (world.QuitRequested) break;
+            audio!.Pump();
+
+            Rl.BeginDrawing();
+            renderer!.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            if (overlay) DrawOverlay();
+            Rl.EndDrawing();
+            double afterDraw = clock.Elapsed.TotalSeconds;
+            FramesDrawn++;
+            LastFrameMs = (afterDraw - start) * 1000.0;
+            Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastFrameStart, 1e-6) * 1000.0);
+            lastFrameStart = start;
+            options.AfterFrame?.Invoke(this);
+
+            if (options.Frames is int n && FramesDrawn >= n)
+            {
+                if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, errors)) return 1;
+                return 0;
+            }
+            Pace(clock, start);
+        }
+        return 0;
+    }
+
+    private double lastFrameStart;
+
+    private void Pace(Stopwatch clock, double frameStart)
+    {
+        int fps = world.Clock.TargetFrameRate;
+        if (options.Uncapped || options.FixedFrameTime != null || fps <= 0) return;
+        double until = frameStart + 1.0 / fps;
+        double left = until - clock.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Rl.IsWindowFullscreen())
+        {
+            windowedW = Rl.GetScreenWidth();
+            windowedH = Rl.GetScreenHeight();
+            int m = Rl.GetCurrentMonitor();
+            Rl.SetWindowSize(Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+            Rl.ToggleFullscreen();
+        }
+        else
+        {
+            Rl.ToggleFullscreen();
+            if (windowedW > 0) Rl.SetWindowSize(windowedW, windowedH);
+        }
+    }
+
+    private void DrawOverlay()
+    {
+        var r = renderer!;
+        string line2 = $"quality {world.Clock.QualityLevel}  draws {r.DrawCalls}  tris {r.Triangles}  lights {r.LightsUsed}";
+        Rl.DrawRectangle(8, 8, 430, 52, new Raylib_cs.Color(0, 0, 0, 170));
+        Rl.DrawText(Stats.Text, 16, 14, 18, new Raylib_cs.Color(240, 230, 200, 255));
+        Rl.DrawText(line2, 16, 36, 16, new Raylib_cs.Color(190, 180, 160, 255));
+    }
+
+    /// <summary>Saves what is on screen now as a PNG at the path given (its folder is made).</summary>
+    public bool SaveScreenshot(string path, TextWriter errors)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                errors.WriteLine($"lentera: the screenshot must be a .png file, not '{path}'.");
+                return false;
+            }
+            var image = Rl.LoadImageFromScreen();
+            bool ok = Rl.ExportImage(image, full);
+            Rl.UnloadImage(image);
+            if (!ok) errors.WriteLine($"lentera: could not write the screenshot to '{path}'.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"lentera: could not write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose() => renderer?.Dispose();
+}

@@ -1,0 +1,12 @@
+using Lentera.Platform.Raylib;
+
+namespace Lentera.Window.Tests;
+
+/// <summary>A test that needs a window: skipped, saying why, when there is no display.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!DisplayCheck.HasDisplay()) Skip = "No display: run the tests under xvfb-run -a to include the window test.";
+    }
+}

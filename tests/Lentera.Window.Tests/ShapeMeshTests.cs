@@ -1,0 +1,55 @@
+using System.Numerics;
+using Lentera.Platform;
+using Lentera.Platform.Raylib;
+
+namespace Lentera.Window.Tests;
+
+public class ShapeMeshTests
+{
+    public static TheoryData<ShapeKind, int> Kinds()
+    {
+        var d = new TheoryData<ShapeKind, int>();
+        foreach (var k in Enum.GetValues<ShapeKind>())
+            foreach (var detail in new[] { 0, 3 }) d.Add(k, detail);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Triangles_wind_outward_and_fit_the_unit_size(ShapeKind kind, int detail)
+    {
+        var m = ShapeMeshes.Build(kind, detail);
+        Assert.True(m.TriangleCount > 0);
+        for (int i = 0; i < m.Indices.Count; i += 3)
+        {
+            var a = m.Positions[m.Indices[i]];
+            var b = m.Positions[m.Indices[i + 1]];
+            var c = m.Positions[m.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.LengthSquared() > 1e-10f, $"{kind}: degenerate triangle {i / 3}");
+            var n = m.Normals[m.Indices[i]] + m.Normals[m.Indices[i + 1]] + m.Normals[m.Indices[i + 2]];
+            Assert.True(Vector3.Dot(face, n) > 0f, $"{kind}: triangle {i / 3} faces inward");
+        }
+        var max = m.Positions.Aggregate(Vector3.Zero, (acc, p) => Vector3.Max(acc, Vector3.Abs(p)));
+        float halfHeight = kind == ShapeKind.Capsule ? 1f : kind == ShapeKind.Plane ? 0f : 0.5f;
+        Assert.Equal(0.5f, max.X, 3);
+        Assert.Equal(halfHeight, max.Y, 3);
+        Assert.Equal(0.5f, max.Z, 3);
+    }
+
+    [Fact]
+    public void Merging_with_a_mirroring_scale_keeps_faces_outward()
+    {
+        var merged = new MeshData();
+        merged.Append(ShapeMeshes.Build(ShapeKind.Box), Matrix4x4.CreateScale(-2f, 1f, 1f) * Matrix4x4.CreateTranslation(5, 0, 0));
+        for (int i = 0; i < merged.Indices.Count; i += 3)
+        {
+            var a = merged.Positions[merged.Indices[i]];
+            var b = merged.Positions[merged.Indices[i + 1]];
+            var c = merged.Positions[merged.Indices[i + 2]];
+            var center = (a + b + c) / 3f - new Vector3(5, 0, 0);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), center) > 0f);
+            Assert.True(Vector3.Dot(merged.Normals[merged.Indices[i]], center) > 0f);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lentera.Content;
+using Lentera.Platform;
+using Lentera.Platform.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Window.Tests;
+
+public class WindowSmokeTests
+{
+    private static float Luma(Raylib_cs.Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    [DisplayFact]
+    public void Test_scene_draws_lit_ground_brighter_than_unlit_with_the_interface_on_top()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-window-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(dir, "shots", "frame.png");
+        using var world = Headless.CreateWorld(dir);
+        GameContent.Register(world);
+        world.Scenes.Load(RenderTestScene.Name);
+        var errors = new StringWriter();
+        var host = new WindowHost(world, new WindowOptions { Frames = 60, ScreenshotPath = png, FixedFrameTime = 1f / 60f });
+        int rc = host.Run(errors);
+        Assert.True(rc == 0, errors.ToString());
+        Assert.Equal(60, host.FramesDrawn);
+        Assert.True(world.QuitRequested, "closing the window quits the world");
+
+        var img = Rl.LoadImage(png);
+        try
+        {
+            Assert.Equal(1280, img.Width);
+            Assert.Equal(720, img.Height);
+            Raylib_cs.Color At(int x, int y) => Rl.GetImageColor(img, x, y);
+
+            // Not blank: brightness varies across the frame.
+            double sum = 0, sum2 = 0;
+            int n = 0;
+            for (int y = 0; y < img.Height; y += 4)
+                for (int x = 0; x < img.Width; x += 4) { float l = Luma(At(x, y)); sum += l; sum2 += l * l; n++; }
+            double mean = sum / n, sd = Math.Sqrt(Math.Max(0, sum2 / n - mean * mean));
+            Assert.True(sd > 6, $"frame looks blank: brightness sd {sd:0.0}");
+
+            // Ground under the lantern is lit; ground out of its reach is not.
+            var cam = world.FindFirst<Camera>()!;
+            var view = new ViewMath(cam.SceneObject.Position, cam.SceneObject.Rotation, cam.FieldOfView, cam.Near, cam.Far, img.Width, img.Height);
+            float Patch(Vector3 p)
+            {
+                Assert.True(view.WorldToScreen(p, out var s, out _));
+                float total = 0;
+                int count = 0;
+                for (int dy = -6; dy <= 6; dy += 2)
+                    for (int dx = -6; dx <= 6; dx += 2) { total += Luma(At((int)s.X + dx, (int)s.Y + dy)); count++; }
+                return total / count;
+            }
+            float lit = Patch(RenderTestScene.LitGround), dark = Patch(RenderTestScene.DarkGround);
+            Assert.True(lit > dark * 2f && lit - dark > 15f, $"lit ground {lit:0.0} vs unlit {dark:0.0}");
+
+            // The pause button sits in the top-right corner, its bars light on a dark plate.
+            float brightest = 0;
+            for (int y = 24; y < 88; y++)
+                for (int x = 1192; x < 1256; x++) brightest = MathF.Max(brightest, Luma(At(x, y)));
+            Assert.True(brightest > 150f, $"the button's icon is missing (brightest {brightest:0})");
+        }
+        finally
+        {
+            Rl.UnloadImage(img);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
+    {
+        var app = typeof(Lentera.App.Program).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(app);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "lentera-nodisplay-" + Guid.NewGuid().ToString("N")));
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit(30000);
+        Assert.Equal(2, p.ExitCode);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("xvfb-run -a", lines[0]);
+    }
+}
