@@ -10,6 +10,11 @@ public sealed class LevelManager : Behaviour
     /// <summary>The player character's scene object.</summary>
     public SceneObject? player;
 
+    /// <summary>Raised after an area has been activated (level start, checkpoint).</summary>
+    public event Action? changeArea;
+
+    public void RaiseChangeArea() => changeArea?.Invoke();
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroyed()

@@ -22,6 +22,7 @@ public static class Headless
             Web = new RecordingWebOpener(),
         });
         EngineSystems.AddDefaults(world);
+        LocalAdvertisingService.Install(world);
         return world;
     }
 

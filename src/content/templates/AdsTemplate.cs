@@ -1,0 +1,15 @@
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>The run-long advertising pacer, with this build's game id and threshold.</summary>
+public static class AdsTemplate
+{
+    public static AdsManager Place(World world) =>
+        world.CreateObject("Ads Manager").Add(new AdsManager
+        {
+            gameId = BuildSettings.AdvertisingGameId,
+            GameOverInterstitialAdDeadCount = BuildSettings.DeathsPerInterstitial,
+        });
+}

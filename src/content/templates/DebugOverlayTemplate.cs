@@ -1,0 +1,32 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>The debug overlay: a small readout in the lower right corner, hidden until F3.</summary>
+public static class DebugOverlayTemplate
+{
+    public static readonly Template Template = new("Debug Canvas", Build);
+
+    /// <summary>Places the overlay unless one already lives (it survives loads).</summary>
+    public static DebugOverlay Place(World world)
+    {
+        var existing = world.FindFirst<DebugOverlay>();
+        if (existing != null && existing.IsAttached && existing.SceneObject.IsAlive) return existing;
+        return world.Clone(Template, Vector3.Zero).Get<DebugOverlay>()!;
+    }
+
+    private static SceneObject Build(World w)
+    {
+        var root = w.CreateObject("Debug Canvas");
+        root.Add(new Canvas { SortOrder = 900 });
+        root.Add<debugcanvas>();
+        var panel = UIBuild.Node(w, "Debug Panel", root, UIBuild.BottomRight, UIBuild.BottomRight, new Vector2(-8f, 8f), new Vector2(300f, 118f));
+        UIBuild.Fill(panel, new Color(0f, 0f, 0f, 0.6f));
+        var text = UIBuild.Stretch(w, "Debug Text", panel, 8f).Add(new Label { FontSize = 18f, Align = TextAlign.Left, Color = new Color(0.6f, 1f, 0.6f) });
+        panel.SetActive(false);
+        root.Add(new DebugOverlay { panel = panel, text = text });
+        return root;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+using static Lentera.Content.UIBuild;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The HUD every level places: lives, mode icon, pop-ups, death notice, dialogue box, black bars,
+/// boss bar, equipment box, the pause panel with its settings page, the fade, and the touch
+/// controls. Quiet and semi-transparent, so the night stays dark.
+/// </summary>
+public static class HudTemplate
+{
+    public const float BarHeight = 90f;
+    public const float BarSlideSeconds = 0.5f;
+
+    private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.72f);
+    private static readonly Color Warm = new(1f, 0.82f, 0.5f);
+    private static readonly Color Blood = new(0.75f, 0.08f, 0.06f);
+    private static readonly Color TouchTint = new(1f, 1f, 1f, 0.35f);
+
+    public static readonly Sprite HeartIcon = new("Nyawa", SpriteShape.Heart, Blood, new Color(1f, 0.5f, 0.45f));
+    public static readonly Sprite CrosshairIcon = new("Bidikan", SpriteShape.Cross, Color.White.WithAlpha(0.7f));
+
+    /// <summary>The black bars: "Fade In" slides them over the screen's edges, "Fade Out" away.</summary>
+    public static readonly AnimatorController BlackBarController = BuildBarController();
+
+    public static HudParts Place(World world)
+    {
+        HudParts? parts = null;
+        world.Build(w => { parts = Build(w); return parts.Root; });
+        return parts!;
+    }
+
+    private static HudParts Build(World w)
+    {
+        var root = w.CreateObject("HUD");
+        root.Add(new Canvas { SortOrder = 10 });
+        var ui = new UIManager { feedbackUrl = BuildSettings.FeedbackUrl };
+
+        // ---- in-play HUD
+        var play = Stretch(w, "Player UI", root);
+        ui.playerUIPanel = play;
+
+        var lives = Node(w, "Lives", play, TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(150f, 56f));
+        Fill(lives, Box);
+        Icon(w, "Heart", lives, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), 40f, HeartIcon);
+        ui.liveText = Node(w, "Live Text", lives, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 50f))
+            .Add(new Label { Text = "10", FontSize = 32f, Align = TextAlign.Left, Color = Warm });
+        ui.modeIcon = Icon(w, "Mode Icon", play, TopLeft, TopLeft, new Vector2(186f, -24f), 48f,
+            new Sprite("Mode", SpriteShape.Lantern, Warm));
+
+        var tuhan = Node(w, "Tuhan Mode", play, TopLeft, TopLeft, new Vector2(24f, -82f), new Vector2(210f, 30f));
+        tuhan.Add(new Label { Text = "Mode Tuhan: kebal", FontSize = 18f, Align = TextAlign.Left, Color = new Color(1f, 0.9f, 0.4f) });
+        tuhan.SetActive(false);
+        ui.tuhanMode.Add(tuhan);
+
+        var equipment = Node(w, "Equipment", play, TopRight, TopRight, new Vector2(-24f, -96f), new Vector2(220f, 64f));
+        Fill(equipment, Box);
+        ui.equipmentIcon = Icon(w, "Equipment Icon", equipment, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), 46f,
+            new Sprite("Barang", SpriteShape.Key, Warm));
+        ui.equipmentName = Node(w, "Equipment Name", equipment, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(150f, 50f))
+            .Add(new Label { FontSize = 22f, Align = TextAlign.Left });
+        equipment.SetActive(false);
+        ui.equipmentPanel = equipment;
+
+        var boss = Node(w, "Boss Panel", play, Top, Top, new Vector2(0f, -110f), new Vector2(560f, 66f));
+        ui.bossNameText = Node(w, "Boss Name", boss, Top, Top, Vector2.Zero, new Vector2(560f, 30f))
+            .Add(new Label { FontSize = 24f, Color = new Color(0.95f, 0.85f, 0.8f) });
+        var barBack = Node(w, "Boss Bar Back", boss, Bottom, Bottom, new Vector2(0f, 4f), new Vector2(540f, 22f));
+        Fill(barBack, new Color(0.1f, 0.02f, 0.02f, 0.85f));
+        ui.bossHPBar = Stretch(w, "Boss HP", barBack, 3f).Add(new Picture { Color = Blood, Fill = FillMethod.Horizontal });
+        boss.SetActive(false);
+        ui.bossPanel = boss;
+
+        var crosshair = Icon(w, "Crosshair", play, Centre, Centre, Vector2.Zero, 28f, CrosshairIcon).SceneObject;
+        crosshair.SetActive(false);
+        ui.fpsMode.Add(crosshair);
+
+        // ---- messages
+        var popUp = Node(w, "Pop Up Message", root, Top, Top, new Vector2(0f, -20f), new Vector2(620f, 64f));
+        Fill(popUp, Box);
+        ui.popUpMessageText = Stretch(w, "Pop Up Text", popUp, 8f).Add(new Label { FontSize = 26f, Color = Warm });
+        popUp.SetActive(false);
+        ui.popUpMessage = popUp;
+
+        var death = Node(w, "Cause Of Death", root, Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 150f));
+        Fill(death, new Color(0.12f, 0f, 0f, 0.8f));
+        Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f))
+            .Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        ui.causeOfDeathText = Node(w, "Cause Of Death Text", death, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(660f, 60f))
+            .Add(new Label { FontSize = 26f });
+        death.SetActive(false);
+        ui.causeOfDeath = death;
+
+        var dialogue = Node(w, "Dialogue Panel", root, Bottom, Bottom, new Vector2(0f, 110f), new Vector2(900f, 150f));
+        Fill(dialogue, new Color(0.03f, 0.03f, 0.04f, 0.85f));
+        var dialogueName = Node(w, "Dialogue Name", dialogue, TopLeft, TopLeft, new Vector2(20f, -8f), new Vector2(400f, 34f))
+            .Add(new Label { FontSize = 24f, Align = TextAlign.Left, Color = Warm });
+        var dialogueText = Node(w, "Dialogue Text", dialogue, BottomLeft, BottomLeft, new Vector2(20f, 12f), new Vector2(860f, 92f))
+            .Add(new Label { FontSize = 24f, Align = TextAlign.Left });
+        dialogue.SetActive(false);
+        ui.dialoguePanel = dialogue;
+
+        // ---- black bars, resting just outside the screen
+        var bars = Stretch(w, "Black Bars", root);
+        var top = Node(w, "Top", bars, Top, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, BarHeight));
+        Fill(top, Color.Black);
+        top.Add<RectFollowsPose>();
+        var bottom = Node(w, "Bottom", bars, Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, BarHeight));
+        Fill(bottom, Color.Black);
+        bottom.Add<RectFollowsPose>();
+        ui.blackBarAnim = bars.Add(new Animator { Controller = BlackBarController });
+
+        // ---- touch controls
+        var mobile = Stretch(w, "Mobile Controls", root);
+        ui.mobilePanel = mobile;
+        var field = BuildJoysticks(w, ui, mobile);
+        var grab = Button(w, "Grab Button", mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
+            new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
+        var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
+            new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);
+        var attack = Button(w, "Attack Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), "Serang", null,
+            new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
+        var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
+            new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
+        var pauseButton = Button(w, "Pause Button", mobile, TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f), "", ui.PauseGame,
+            new Sprite("Jeda", SpriteShape.Pause, TouchTint), alpha: 0.35f);
+
+        // ---- pause panel
+        ui.pausePanel = BuildPausePanel(w, ui, root);
+
+        // ---- fade, on top of everything but the pause panel
+        var fade = Stretch(w, "Fade Panel", root);
+        Fill(fade, Color.Black);
+        fade.SetActive(false);
+        ui.fadePanel = fade;
+
+        root.Add(ui);
+        return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars);
+    }
+
+    private static Panel BuildJoysticks(World w, UIManager ui, SceneObject mobile)
+    {
+        // Fixed: a ring in the lower left that stays put.
+        var fixedObj = Node(w, "Fixed Joystick", mobile, BottomLeft, Centre, new Vector2(170f, 160f), new Vector2(200f));
+        fixedObj.Add(new Panel { Sprite = new Sprite("Cincin", SpriteShape.Ring, TouchTint), ReceivesPointers = true });
+        var fixedStick = fixedObj.Add(new FixedJoystick());
+        fixedStick.Background = fixedObj.Get<UIRect>();
+        var fixedKnob = Node(w, "Handle", fixedObj, Centre, Centre, Vector2.Zero, new Vector2(84f));
+        fixedKnob.Add(new Picture { Sprite = new Sprite("Kenop", SpriteShape.Circle, TouchTint) });
+        fixedStick.Handle = fixedKnob.Get<UIRect>();
+        ui.fixedJoystick = fixedObj;
+        ui.fixedJoystickScript = fixedStick;
+
+        // Floating: the left half of the screen is its field; the ring appears under the finger.
+        var floatObj = Node(w, "Floating Joystick", mobile, BottomLeft, BottomLeft, Vector2.Zero, new Vector2(560f, 460f));
+        var field = floatObj.Add(new Panel { Color = Color.Clear, ReceivesPointers = true });
+        var floatStick = floatObj.Add(new FloatingJoystick { TouchArea = field });
+        var ring = Node(w, "Joystick Pos", floatObj, BottomLeft, Centre, new Vector2(170f, 160f), new Vector2(200f));
+        ring.Add(new Picture { Sprite = new Sprite("Cincin", SpriteShape.Ring, TouchTint) });
+        var floatKnob = Node(w, "Handle", ring, Centre, Centre, Vector2.Zero, new Vector2(84f));
+        floatKnob.Add(new Picture { Sprite = new Sprite("Kenop", SpriteShape.Circle, TouchTint) });
+        floatStick.Background = ring.Get<UIRect>();
+        floatStick.Handle = floatKnob.Get<UIRect>();
+        field.PointerDown += p => ui.MoveJoystickTo(p.Position);
+        floatObj.SetActive(false);
+        ui.floatingJoystick = floatObj;
+        ui.floatingJoystickScript = floatStick;
+        ui.joyStickPos = ring;
+        return field;
+    }
+
+    private static SceneObject BuildPausePanel(World w, UIManager ui, SceneObject root)
+    {
+        var pause = Stretch(w, "Pause Panel", root);
+        Fill(pause, new Color(0f, 0f, 0f, 0.75f), blocksPointers: true);
+
+        // Page order matters: the pause opens on the first child.
+        var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 520f));
+        Fill(main, Box);
+        Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = "Jeda", FontSize = 44f, Color = Warm });
+        var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 560f));
+        Fill(settings, Box);
+        settings.SetActive(false);
+
+        void Page(SceneObject show)
+        {
+            ui.PlayButtonClickSfx();
+            main.SetActive(show == main);
+            settings.SetActive(show == settings);
+        }
+
+        var size = new Vector2(340f, 60f);
+        // Resume plays its own click inside the game flow.
+        Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, "Lanjutkan", ui.Resume);
+        Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, "Ulangi Level", () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
+        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, "Menu Utama", () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); });
+        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, "Pengaturan", () => Page(settings));
+        Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, "Kirim Masukan", () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
+            fontSize: 22f);
+
+        Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = "Pengaturan", FontSize = 40f, Color = Warm });
+        Row(w, settings, "Grafis", -110f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
+        Row(w, settings, "Joystick", -220f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
+        Row(w, settings, "Gerakan", -330f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
+        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 30f), new Vector2(260f, 60f), "Kembali", () => Page(main));
+
+        pause.SetActive(false);
+        return pause;
+    }
+
+    private static void Row(World w, SceneObject page, string title, float y, string[] options, Action<int> choose, UIManager ui, string key, int fallback)
+    {
+        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 30f)).Add(new Label { Text = title, FontSize = 24f });
+        var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 34f), new Vector2(720f, 56f));
+        var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback });
+        float width = 720f / options.Length;
+        for (int i = 0; i < options.Length; i++)
+        {
+            int index = i;
+            var b = Button(w, options[i], row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
+                new Vector2(width - 8f, 52f), options[i], () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
+            group.options.Add(b);
+        }
+    }
+
+    private static AnimatorController BuildBarController()
+    {
+        var c = new AnimatorController("Black Bars").Trigger(UIManager.FadeInTrigger).Trigger(UIManager.FadeOutTrigger);
+        var hidden = c.State("Hidden", 1f, loop: true);
+        var slideIn = c.State("In", BarSlideSeconds, loop: false);
+        var shown = c.State("Shown", 1f, loop: true);
+        var slideOut = c.State("Out", BarSlideSeconds, loop: false);
+        void Slide(AnimatorState s, float from, float to)
+        {
+            s.Drive(new PartMotion { Part = "Top", Kind = MotionKind.Slide, Axis = Vector3.UnitY, From = -from, To = -to });
+            s.Drive(new PartMotion { Part = "Bottom", Kind = MotionKind.Slide, Axis = Vector3.UnitY, From = from, To = to });
+        }
+        Slide(slideIn, 0f, BarHeight);
+        Slide(shown, BarHeight, BarHeight);
+        Slide(slideOut, BarHeight, 0f);
+        AnimatorTransition T(AnimatorState a, AnimatorState b) { var t = c.Transition(a, b); t.Duration = 0f; return t; }
+        T(hidden, slideIn).OnTrigger(UIManager.FadeInTrigger);
+        // A stray trigger must not wait around to fire on the next cut.
+        T(hidden, hidden).OnTrigger(UIManager.FadeOutTrigger);
+        T(slideIn, slideOut).OnTrigger(UIManager.FadeOutTrigger).Duration = 0.15f;
+        T(slideIn, shown).AfterExitTime(1f);
+        T(shown, slideOut).OnTrigger(UIManager.FadeOutTrigger);
+        T(shown, shown).OnTrigger(UIManager.FadeInTrigger);
+        T(slideOut, slideIn).OnTrigger(UIManager.FadeInTrigger).Duration = 0.15f;
+        T(slideOut, hidden).AfterExitTime(1f);
+        return c;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>Small builders for interface objects, so templates read as layout, not plumbing.
+/// Coordinates are reference pixels (1280 × 720), origin bottom-left, y up.</summary>
+public static class UIBuild
+{
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>An object with a rect anchored at one point of its parent.</summary>
+    public static SceneObject Node(World w, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Add(new UIRect { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot, AnchoredPosition = position, Size = size });
+        return o;
+    }
+
+    /// <summary>An object whose rect covers its parent, inset by <paramref name="inset"/> on each side.</summary>
+    public static SceneObject Stretch(World w, string name, SceneObject parent, float inset = 0f)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(-2f * inset) });
+        return o;
+    }
+
+    public static Panel Fill(SceneObject o, Color color, bool blocksPointers = false) =>
+        o.Add(new Panel { Color = color, ReceivesPointers = blocksPointers });
+
+    public static Label Text(World w, string name, SceneObject parent, string text, float size, TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var o = Stretch(w, name, parent);
+        return o.Add(new Label { Text = text, FontSize = size, Align = align, Color = color ?? Color.White });
+    }
+
+    public static Picture Icon(World w, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size, Sprite sprite)
+    {
+        var o = Node(w, name, parent, anchor, pivot, position, new Vector2(size));
+        return o.Add(new Picture { Sprite = sprite });
+    }
+
+    /// <summary>A button: a rounded box with a label (and an icon when given) that calls <paramref name="onClick"/>.</summary>
+    public static Button Button(World w, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
+        string caption, Action? onClick, Sprite? icon = null, float fontSize = 24f, float alpha = 0.85f)
+    {
+        var o = Node(w, name, parent, anchor, pivot, position, size);
+        o.Add(new Panel { Sprite = icon });
+        var b = o.Add(new Button
+        {
+            Normal = new Color(0.15f, 0.13f, 0.12f, alpha),
+            Pressed = new Color(0.35f, 0.25f, 0.15f, Math.Min(1f, alpha + 0.1f)),
+            Disabled = new Color(0.1f, 0.1f, 0.1f, alpha * 0.5f),
+        });
+        if (onClick != null) b.Clicked += onClick;
+        if (icon != null)
+        {
+            // The icon fills the box; the caption sits under it.
+            if (caption.Length > 0)
+                Node(w, "Caption", o, Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(size.X + 40f, 22f))
+                    .Add(new Label { Text = caption, FontSize = 16f, Color = Color.White.WithAlpha(Math.Min(1f, alpha + 0.15f)) });
+        }
+        else o.Add(new Label { Text = caption, FontSize = fontSize });
+        return b;
+    }
+}
