@@ -1,8 +1,16 @@
 namespace Lentera.Content;
 
-/// <summary>The settings of this build, in one place.</summary>
+/// <summary>The settings of this build, in one place: the menu's version, the pages its buttons
+/// open and the advertising service's settings.</summary>
 public static class BuildSettings
 {
+    public const string Version = "0.1.0";
+
+    /// <summary>Subscribe page of the game maker's video channel.</summary>
+    public const string BrakmoorChannelUrl = "https://www.youtube.com/@brakmoor?sub_confirmation=1";
+    /// <summary>Subscribe page of the video creator's channel.</summary>
+    public const string TarsunChannelUrl = "https://www.youtube.com/@tarsun?sub_confirmation=1";
+
     /// <summary>The advertising service's game id: seven decimal digits.</summary>
     public const string AdvertisingGameId = "4817263";
 

@@ -7,6 +7,10 @@ public static class GameContent
 {
     public static void Register(World world)
     {
+        world.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);   // index 0: the game opens here
+        world.Scenes.Add(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.LoadingSceneName = LoadingScene.Name;
+        world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
     }

@@ -9,6 +9,7 @@ namespace Lentera.Game;
 /// scene loads; the player's settings; pause; cutscene switches; and every level transition.
 /// One lives from the main menu to the end of the run.
 /// </summary>
+[RunOrder(RunOrders.RunLongManagers)]
 public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";

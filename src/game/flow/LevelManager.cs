@@ -1,14 +1,49 @@
+using System.Collections;
+using System.Numerics;
 using Lentera.Platform;
+using Managers;
 
 namespace Lentera.Game;
 
-/// <summary>The level scene's manager; it owns the reference through which everyone finds the player.</summary>
+/// <summary>
+/// Starts its level: applies the stored graphics preset, takes the running game's mode, then either
+/// places the player at the stored checkpoint at once or first plays the level's opening. Owns the
+/// areas (one per checkpoint), the resume positions, the healers and the reference through which
+/// everyone finds the player.
+/// </summary>
+[RunOrder(RunOrders.LevelManager)]
 public sealed class LevelManager : Behaviour
 {
+    /// <summary>A healer pick-up and its single-digit id within the level.</summary>
+    public sealed class Healer
+    {
+        public int id;
+        public SceneObject? healerGO;
+    }
+
+    public const string LevelNamePrefix = "Kamu Di ";
+    public const float OpeningDelay = 2.2f;
+
     public static LevelManager? instance;
 
+    /// <summary>The current level's record; the level start replaces the authored one.</summary>
+    public LevelSO? levelSo;
+    /// <summary>Area i is the stretch played after checkpoint i; one is active during play.</summary>
+    public List<SceneObject> areas = new();
+    public List<Healer> healers = new();
     /// <summary>The player character's scene object.</summary>
     public SceneObject? player;
+    /// <summary>Entry i is where the player stands when the level resumes at checkpoint i.</summary>
+    public List<Vector3> checkPointPos = new();
+    /// <summary>The level's opening sequence.</summary>
+    public SceneObject? cutscene;
+    public float cutsceneDuration;
+
+    /// <summary>Raised after every area switch, also when the area was already the active one.</summary>
+    public static event Action? changeArea;
+
+    public static void SubscribeChangeArea(Action callback) => changeArea += callback;
+    public static void UnsubscribeChangeArea(Action callback) => changeArea -= callback;
 
     /// <summary>Raised after an area has been activated (level start, checkpoint).</summary>
     public event Action? changeArea;
@@ -20,5 +55,77 @@ public sealed class LevelManager : Behaviour
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        var gm = GameManager.instance;
+        var prefs = PrefSaveManager.instance;
+        if (gm == null || prefs == null)
+        {
+            // A level opened without the menu's managers: there is no game to start.
+            Log("LevelManager: no GameManager or PrefSaveManager, the level does not start");
+            return;
+        }
+        gm.SetGraphics(prefs.GetGraphicsSetting());
+        gm.DoingCutscene();
+        gm.currentModeIndex = prefs.GetGameMode();
+        gm.hasSaveFile = SaveManager.LoadPlayer().hasSaveFile;
+        if (gm.hasSaveFile == 1) StartLevel(3);
+        else StartRoutine(Opening());
+    }
+
+    private IEnumerator Opening()
+    {
+        yield return Wait.Seconds(OpeningDelay);
+        SetActive(player, false);
+        foreach (var area in areas) SetActive(area, false);
+        SetActive(cutscene, true);
+        yield return Wait.Seconds(cutsceneDuration);
+        var fade = UIManager.instance?.fadePanel;
+        SetActive(fade, true);
+        StartLevel(1);
+        yield return Wait.Seconds(1f);
+        SetActive(fade, false);
+    }
+
+    private void StartLevel(int loadingDelay)
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        Schedule(nameof(ShowLevelName), loadingDelay);
+        SetActive(player, true);
+        gm.FinishCutscene();
+        if (gm.level >= 0 && gm.level < gm.levelSos.Count && gm.levelSos[gm.level] != null)
+            levelSo = gm.levelSos[gm.level];
+        SetArea(gm.checkpoint);
+        gm.hasSaveFile = 1;
+        SaveManager.SavePlayer(gm);
+    }
+
+    /// <summary>Makes area <paramref name="curAreaIndex"/> the only active one and raises
+    /// <see cref="changeArea"/>. An index the level has no area for changes nothing: switching
+    /// every area off would leave the player standing in an empty level.</summary>
+    public void SetArea(int curAreaIndex)
+    {
+        if (curAreaIndex < 0 || curAreaIndex >= areas.Count)
+        {
+            Log($"LevelManager: no area {curAreaIndex} (the level has {areas.Count})");
+            return;
+        }
+        foreach (var area in areas) SetActive(area, false);
+        SetActive(areas[curAreaIndex], true);
+        changeArea?.Invoke();
+    }
+
+    public void ShowLevelName()
+    {
+        if (levelSo == null) return;
+        UIManager.instance?.ShowPopUpMessage(LevelNamePrefix + levelSo.levelName);
+    }
+
+    private static void SetActive(SceneObject? o, bool on)
+    {
+        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The first scene: the run-long managers, the menu and its services, over a night clearing where
+/// a lantern burns between swaying trees and graves in drifting fog.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = GameManager.MainMenuScene;
+    public const string Title = "Lentera";
+
+    public static void Build(World w) => Build(w, LevelRecords.All());
+
+    /// <summary>The menu over another list of levels (tests start their own level from it).</summary>
+    public static void Build(World w, List<LevelSO> levels)
+    {
+        RunLongManagers.Add(w, levels);
+
+        var audio = w.CreateObject("Audio Manager");
+        audio.Add(new AudioSource());
+        audio.Add(new AudioManager());
+        var fx = w.CreateObject("VFX Manager");
+        var volume = fx.Add(new PostProcessVolume());
+        fx.Add(new VFXManager { volume = volume });
+
+        Backdrop(w);
+        Interface(w);
+    }
+
+    private static void Interface(World w)
+    {
+        var canvasObject = w.CreateObject("Menu Canvas");
+        canvasObject.Add(new Canvas());
+        var menu = canvasObject.Add(new MenuManager
+        {
+            brakmoorChannelUrl = BuildSettings.BrakmoorChannelUrl,
+            tarsunChannelUrl = BuildSettings.TarsunChannelUrl,
+        });
+        void Click() => menu.PlayButtonSfx();
+
+        var title = UiBuilder.Rect(w, "Title", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(800, 120));
+        title.Add(new Label { Text = Title, FontSize = 104f, Color = UiBuilder.Ember });
+        var tagline = UiBuilder.Rect(w, "Tagline", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(800, 36));
+        tagline.Add(new Label { Text = "Bawa pelitamu, jangan menoleh ke belakang", FontSize = 24f, Color = UiBuilder.Dim });
+
+        var version = UiBuilder.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
+        menu.versionText = version.Add(new Label { Text = "Versi " + BuildSettings.Version, FontSize = 18f, Color = UiBuilder.Dim, Align = TextAlign.Left });
+
+        // The mode buttons, authored locked: the start unlocks what the player has earned.
+        var header = UiBuilder.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
+        header.Add(new Label { Text = "Permainan Baru", FontSize = 26f, Color = UiBuilder.Ink });
+        var root = UiBuilder.Rect(w, "Game Modes", canvasObject, new Vector2(0.5f), new Vector2(0, 0), new Vector2(960, 84));
+        menu.gameModeRoot = root;
+        var modes = ModeRecords.All();
+        for (int i = 0; i < modes.Count; i++)
+            ModeButton(w, root, i, modes.Count, modes[i], menu, Click);
+
+        menu.continueButton = UiBuilder.Button(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
+        UiBuilder.Button(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
+
+        UiBuilder.Button(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-150, 100), new Vector2(260, 48), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click);
+        UiBuilder.Button(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-150, 40), new Vector2(260, 48), "Langganan Tarsun", menu.SubsTarsunBtn, Click);
+
+        // Asked before a new game replaces the stored one.
+        var notification = UiBuilder.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
+        var ask = UiBuilder.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
+        ask.Add(new Label { Text = "Permainan yang tersimpan akan dihapus.\nMulai permainan baru?", FontSize = 26f, Color = UiBuilder.Ink });
+        UiBuilder.Button(w, "Yes Button", box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
+        UiBuilder.Button(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), "Tidak", () => notification.SetActive(false), Click);
+        notification.SetActive(false);
+        menu.notification = notification;
+
+        var unlock = UiBuilder.Modal(w, "Unlock Mode", canvasObject, new Vector2(660, 220), out var unlockBox);
+        var star = UiBuilder.Rect(w, "Star", unlockBox, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(48, 48));
+        star.Add(new Picture { Sprite = new Sprite("star", SpriteShape.Star, Color.Hex("#ffe27a")) });
+        var unlockText = UiBuilder.Rect(w, "Unlock Text", unlockBox, new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 60));
+        menu.unlockModeText = unlockText.Add(new Label { FontSize = 26f, Color = UiBuilder.Ink });
+        UiBuilder.Button(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), "Oke", () => unlock.SetActive(false), Click);
+        unlock.SetActive(false);
+        menu.unlockMode = unlock;
+    }
+
+    // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.
+    private static void ModeButton(World w, SceneObject root, int index, int count, ModeSO mode, MenuManager menu, Action click)
+    {
+        const float width = 300f, gap = 24f;
+        float x = (index - (count - 1) * 0.5f) * (width + gap);
+        var o = UiBuilder.Rect(w, "Mode " + mode.modeName, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
+        o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.85f), ReceivesPointers = true });
+        var button = o.Add(new Button { Interactable = false });
+        button.Clicked += click;
+        button.Clicked += () => menu.NewGameButtonFront(index);
+
+        var icon = UiBuilder.Rect(w, "Icon", o, new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(52, 52));
+        icon.Add(new Picture { Sprite = mode.modeIcon });
+
+        var locked = UiBuilder.Fill(w, "Locked", o);
+        locked.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.55f) });
+        var lockText = UiBuilder.Rect(w, "Locked Text", locked, new Vector2(0.5f, 0f), new Vector2(30, 16), new Vector2(200, 22));
+        lockText.Add(new Label { Text = "Terkunci", FontSize = 18f, Color = Color.Hex("#b04030") });
+
+        var name = UiBuilder.Rect(w, "Name", o, new Vector2(0.5f), new Vector2(30, 8), new Vector2(200, 40));
+        name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UiBuilder.Ink });
+
+        var unlocked = UiBuilder.Rect(w, "Unlocked", o, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(28, 28));
+        unlocked.Add(new Picture { Sprite = new Sprite("play", SpriteShape.Arrow, UiBuilder.Ember) });
+        unlocked.SetActive(false);
+    }
+
+    private static void Backdrop(World w)
+    {
+        var earth = new Material("earth", Color.Hex("#1c2620"));
+        var stone = new Material("stone", Color.Hex("#5e5f5a"), shininess: 0.15f);
+        var bark = new Material("bark", Color.Hex("#2e2219"));
+        var leaves = new Material("leaves", Color.Hex("#12281f"));
+        var flame = new Material("flame", Color.Hex("#ffb050"), emission: new Color(1.5f, 0.9f, 0.4f));
+        var eyes = new Material("eyes", Color.Hex("#ff3010"), emission: new Color(1.3f, 0.2f, 0.05f));
+
+        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
+        atm.Ambient = new Color(0.06f, 0.07f, 0.1f);
+        atm.Sky = Color.Hex("#070b10");
+        atm.FogColor = Color.Hex("#0b1116");
+        atm.FogStart = 6f;
+        atm.FogEnd = 30f;
+
+        var moon = w.CreateObject("Moon");
+        moon.LookAt(new Vector3(0.3f, -1f, 0.8f));
+        moon.Add(new DirectionalLight { Color = new Color(0.4f, 0.45f, 0.7f), Intensity = 0.3f });
+
+        var target = new Vector3(0f, 1.4f, 6f);
+        var cam = w.CreateObject("Camera", new Vector3(0f, 2.2f, -4f));
+        cam.LookAt(target);
+        cam.Add(new Camera { FieldOfView = 50f, Far = 80f });
+        cam.Add(new Drift { Reach = new Vector3(0.8f, 0.15f, 0.3f), Speed = 0.08f, LookAt = target });
+
+        Static(w, "Ground", ShapeKind.Plane, new Vector3(0, 0, 12), new Vector3(60, 1, 60), earth);
+
+        // Trees on both sides of a path; each one sways on its own beat.
+        var rng = new Random(7);
+        for (int i = 0; i < 14; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (3.2f + (float)rng.NextDouble() * 5f), z = 3f + i * 1.6f + (float)rng.NextDouble();
+            float h = 3f + (float)rng.NextDouble() * 2f;
+            var tree = w.CreateObject($"Tree {i}", new Vector3(x, 0, z));
+            w.CreateObject("Trunk", tree).Add(new Shape(ShapeKind.Cylinder, bark) { Size = new Vector3(0.35f, h, 0.35f), Offset = new Vector3(0, h * 0.5f, 0) });
+            w.CreateObject("Crown", tree).Add(new Shape(ShapeKind.Cone, leaves) { Size = new Vector3(2.2f, 2.8f, 2.2f), Offset = new Vector3(0, h + 0.9f, 0) });
+            tree.Add(new Sway { Degrees = 2f + (float)rng.NextDouble() * 2f, Speed = 0.5f + (float)rng.NextDouble() * 0.4f, Phase = i * 1.7f });
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float x = -2.2f + (i % 3) * 2.2f, z = 7f + (i / 3) * 2.5f;
+            var grave = w.CreateObject($"Grave {i}", new Vector3(x, 0.45f, z));
+            grave.Add(new Shape(ShapeKind.Box, stone) { Size = new Vector3(0.6f, 0.9f, 0.18f), Static = true });
+            grave.Rotation = Quaternion.CreateFromYawPitchRoll(0.15f * (i - 2), 0f, 0.06f * (i % 2 == 0 ? 1 : -1));
+        }
+
+        // The lantern on its post, the warm light of the title.
+        var post = w.CreateObject("Lantern Post", new Vector3(1.4f, 0f, 4.5f));
+        post.Add(new Shape(ShapeKind.Cylinder, bark) { Size = new Vector3(0.1f, 1.6f, 0.1f), Offset = new Vector3(0, 0.8f, 0), Static = true });
+        var lamp = w.CreateObject("Lantern", new Vector3(1.4f, 1.7f, 4.5f), null, post);
+        lamp.Add(new Shape(ShapeKind.Sphere, flame) { Size = new Vector3(0.28f) });
+        lamp.Add(new PointLight { Color = new Color(1f, 0.68f, 0.32f), Intensity = 2.4f, Range = 8f });
+        lamp.Add(new Flicker());
+        lamp.Add(new ParticleEffect
+        {
+            Rate = 30f, Lifetime = new FloatRange(0.6f, 1.2f), StartSpeed = new FloatRange(0.2f, 0.6f), SpreadAngle = 20f,
+            StartColor = new Color(1f, 0.6f, 0.2f), EndColor = new Color(0.8f, 0.2f, 0.05f, 0f), StartSize = 0.12f, EndSize = 0.02f,
+        });
+
+        // Low fog rolling between the trees.
+        for (int i = 0; i < 3; i++)
+        {
+            var fog = w.CreateObject($"Fog {i}", new Vector3(-4f + i * 4f, 0.3f, 6f + i * 3f));
+            fog.Add(new ParticleEffect
+            {
+                Rate = 6f, Lifetime = new FloatRange(5f, 8f), StartSpeed = new FloatRange(0.05f, 0.2f), Direction = Vector3.UnitX,
+                SpreadAngle = 60f, EmitRadius = 3f, StartColor = new Color(0.5f, 0.55f, 0.6f, 0.12f), EndColor = new Color(0.4f, 0.45f, 0.5f, 0f),
+                StartSize = 2.5f, EndSize = 4f, Additive = false, MaxParticles = 60,
+            });
+            fog.Add(new Drift { Reach = new Vector3(2f, 0.1f, 1f), Speed = 0.05f, Phase = i * 2f });
+        }
+
+        // Something watches from the trees.
+        var watcher = w.CreateObject("Watcher", new Vector3(-3.5f, 1.6f, 13f));
+        w.CreateObject("Eye L", new Vector3(-3.62f, 1.6f, 13f), null, watcher).Add(new Shape(ShapeKind.Sphere, eyes) { Size = new Vector3(0.09f) });
+        w.CreateObject("Eye R", new Vector3(-3.38f, 1.6f, 13f), null, watcher).Add(new Shape(ShapeKind.Sphere, eyes) { Size = new Vector3(0.09f) });
+        watcher.Add(new Drift { Reach = new Vector3(0.6f, 0.1f, 0.2f), Speed = 0.3f });
+    }
+
+    private static void Static(World w, string name, ShapeKind kind, Vector3 at, Vector3 size, Material m) =>
+        w.CreateObject(name, at).Add(new Shape(kind, m) { Size = size, Static = true });
+}

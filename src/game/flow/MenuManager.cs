@@ -1,0 +1,190 @@
+using System.Collections;
+using Lentera.Platform;
+using Managers;
+
+namespace Lentera.Game;
+
+/// <summary>
+/// The main menu: a new game in each unlocked mode, continue when a started game is stored, quit
+/// and the two subscribe pages. Its start decides what can be pressed and, once after a mode was
+/// unlocked, names the new mode.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    public const string UnlockNoticeStart = "Game Mode ";
+    public const string UnlockNoticeEnd = " telah terbuka, silahkan dimainkan";
+    public const float StartDelay = 0.2f;
+
+    public static MenuManager? instance;
+
+    /// <summary>Not interactable while no started game is stored.</summary>
+    public Button? continueButton;
+    /// <summary>Shows its authored text; the menu leaves it alone.</summary>
+    public Label? versionText;
+    public Label? unlockModeText;
+    /// <summary>The loader the level scenes go through.</summary>
+    public SceneManager? lsm;
+    /// <summary>Asks before a new game replaces a stored one; its confirming button calls
+    /// <see cref="NewGameButton"/>.</summary>
+    public SceneObject? notification;
+    /// <summary>The notice naming a newly unlocked mode.</summary>
+    public SceneObject? unlockMode;
+    public PlayerData? playerData;
+    /// <summary>Child i is the button of game mode i, authored locked.</summary>
+    public SceneObject? gameModeRoot;
+    /// <summary>The mode chosen by the last <see cref="NewGameButtonFront"/>.</summary>
+    public int modeIndex;
+
+    /// <summary>The subscribe pages, settings of the build.</summary>
+    public string brakmoorChannelUrl = "";
+    public string tarsunChannelUrl = "";
+
+    // A new game or a continue is on its way: a second press must not start another load.
+    private bool starting;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        lsm ??= World.Scenes;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        var gm = GameManager.instance;
+        var prefs = PrefSaveManager.instance;
+        if (gm == null || prefs == null)
+        {
+            Log("MenuManager: no GameManager or PrefSaveManager in the menu");
+            return;
+        }
+        gm.SetGraphics(prefs.GetGraphicsSetting());
+        playerData = SaveManager.LoadPlayer();
+        if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
+        UnlockGameMode();
+        ShowUnlockNotice(gm, prefs);
+    }
+
+    /// <summary>Enables the buttons of modes 0 to the stored unlocked mode. A stored value past the
+    /// last button (every mode beaten) enables them all; mode 0 is always playable.</summary>
+    public void UnlockGameMode()
+    {
+        var prefs = PrefSaveManager.instance;
+        if (gameModeRoot == null || prefs == null) return;
+        int last = Math.Min(prefs.GetUnlockedGameMode(), gameModeRoot.ChildCount - 1);
+        for (int i = 0; i <= Math.Max(last, 0) && i < gameModeRoot.ChildCount; i++)
+        {
+            var modeButton = gameModeRoot.GetChild(i);
+            var button = modeButton.Get<Button>();
+            if (button != null) button.Interactable = true;
+            if (modeButton.ChildCount > 1) modeButton.GetChild(1).SetActive(false);
+            if (modeButton.ChildCount > 3) modeButton.GetChild(3).SetActive(true);
+        }
+    }
+
+    // Shown on one menu start only. A mode with no record (one past the last, after the highest
+    // mode was beaten) has nothing to announce: no notice, and the flag is cleared all the same.
+    private void ShowUnlockNotice(GameManager gm, PrefSaveManager prefs)
+    {
+        int m = prefs.GetShowUnlockMode();
+        if (m == 0) return;
+        var record = m > 0 && m < gm.modeSos.Count ? gm.modeSos[m] : null;
+        if (record != null)
+        {
+            unlockMode?.SetActive(true);
+            if (unlockModeText != null) unlockModeText.Text = UnlockNoticeStart + record.modeName + UnlockNoticeEnd;
+        }
+        else Log($"MenuManager: no mode {m} to announce");
+        prefs.SetShowUnlockMode(0);
+    }
+
+    /// <summary>The mode buttons' handler: asks first when a started game is stored.</summary>
+    public void NewGameButtonFront(int modeIndex)
+    {
+        if (starting) return;
+        this.modeIndex = modeIndex;
+        if (playerData?.hasSaveFile == 1)
+        {
+            notification?.SetActive(true);
+            return;
+        }
+        NewGameButton();
+    }
+
+    /// <summary>Starts a new game in <see cref="modeIndex"/>.</summary>
+    public void NewGameButton()
+    {
+        if (starting) return;
+        starting = true;
+        PrefSaveManager.instance?.SetGameMode(modeIndex);
+        StartRoutine(NewGame());
+    }
+
+    private IEnumerator NewGame()
+    {
+        yield return Wait.Seconds(StartDelay);
+        var gm = GameManager.instance;
+        if (gm == null) { starting = false; yield break; }
+        if (playerData?.hasSaveFile == 1) gm.DeleteSaveFile();
+        PrefSaveManager.instance?.SetPlayerHealth(5);
+        if (!LoadLevel(gm, 0)) starting = false;
+    }
+
+    public void ContinueButton()
+    {
+        if (starting) return;
+        starting = true;
+        StartRoutine(Continue());
+    }
+
+    private IEnumerator Continue()
+    {
+        yield return Wait.Seconds(StartDelay);
+        var gm = GameManager.instance;
+        if (gm == null) { starting = false; yield break; }
+        var data = SaveManager.LoadPlayer();
+        gm.level = data.level;
+        gm.checkpoint = data.checkpoint;
+        foreach (char c in data.healerIds) gm.healderIds += c;
+        gm.hasSaveFile = data.hasSaveFile;
+        gm.newGame = false;
+        if (!LoadLevel(gm, gm.level)) starting = false;
+    }
+
+    // A level the list or the build does not have is a content fault: nothing loads, the menu
+    // stays usable.
+    private bool LoadLevel(GameManager gm, int index)
+    {
+        var scenes = lsm ?? World.Scenes;
+        string? name = index >= 0 && index < gm.levelSos.Count ? gm.levelSos[index]?.sceneName : null;
+        if (string.IsNullOrEmpty(name) || !scenes.Contains(name))
+        {
+            Log($"MenuManager: no level scene for level {index}");
+            return false;
+        }
+        scenes.LoadWithLoadingScreen(name);
+        return true;
+    }
+
+    public void QuitButton() => World.Quit();
+
+    public void PlayButtonSfx()
+    {
+        var audio = AudioManager.instance;
+        if (audio != null) audio.Play2DAudio(audio.buttonClickSfx, 1f);
+    }
+
+    // Only http and https addresses reach the browser; the opener refuses anything else.
+    public void SubsBrakmoorBtn() => OpenPage(brakmoorChannelUrl);
+    public void SubsTarsunBtn() => OpenPage(tarsunChannelUrl);
+
+    private void OpenPage(string url)
+    {
+        if (!WebAddress.IsSafe(url)) { Log($"MenuManager: refused to open '{url}'"); return; }
+        World.Web.Open(url);
+    }
+}
