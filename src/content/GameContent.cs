@@ -11,7 +11,6 @@ public static class GameContent
         world.Scenes.Add(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.LoadingSceneName = LoadingScene.Name;
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
-        world.Scenes.Add(PlaceholderScene.Name, PlaceholderScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

@@ -45,11 +45,6 @@ public sealed class LevelManager : Behaviour
     public static void SubscribeChangeArea(Action callback) => changeArea += callback;
     public static void UnsubscribeChangeArea(Action callback) => changeArea -= callback;
 
-    /// <summary>Raised after an area has been activated (level start, checkpoint).</summary>
-    public event Action? changeArea;
-
-    public void RaiseChangeArea() => changeArea?.Invoke();
-
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroyed()

@@ -310,10 +310,9 @@ public sealed class PlayerController : Behaviour
         var points = LevelManager.instance?.checkPointPos;
         if (gm == null || points == null) return;
         int n = gm.checkpoint;
-        var point = n >= 0 && n < points.Count ? points[n] : null;
-        if (point == null || point.IsDestroyed) return;
+        if (n < 0 || n >= points.Count) return;
         if (controller != null) controller.Enabled = false;
-        SceneObject.Position = point.Position + new Vector3(0f, 0.5f, 0f);
+        SceneObject.Position = points[n] + new Vector3(0f, 0.5f, 0f);
         if (controller != null) controller.Enabled = true;
     }
 

@@ -19,6 +19,13 @@ public sealed class AudioManager : Behaviour
 
     public Sound buttonClickSfx = new();
     public Sound popUpMessageSfx1 = new();
+    public Sound playerBloodSfx = new();
+    public Sound playerRoastedSfx = new();
+    public Sound checkpointSfx = new();
+    public Sound portalSfx = new();
+    public Sound grabDropSfx = new();
+    public Sound throwSfx = new();
+    public Sound popUpMessageSfx = new();
 
     protected override void OnCreate()
     {
@@ -36,5 +43,12 @@ public sealed class AudioManager : Behaviour
     {
         if (sound?.clip == null || m_AudioSource == null) return;
         m_AudioSource.PlayOneShot(sound.clip, volume);
+    }
+
+    /// <summary>Plays the slot once through the caller's own source, so it comes from the caller.</summary>
+    public void Play3DAudio(Sound? sound, AudioSource? audioSource, float volume)
+    {
+        if (sound?.clip == null || audioSource == null) return;
+        audioSource.PlayOneShot(sound.clip, volume);
     }
 }

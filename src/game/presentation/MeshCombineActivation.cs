@@ -50,7 +50,7 @@ public sealed class MeshCombineActivation : Behaviour
         if (subscribed != null) return true;
         var lm = LevelManager.instance;
         if (lm == null || !lm.IsAttached || !lm.SceneObject.IsAlive) return false;
-        lm.changeArea += CheckArea;
+        LevelManager.SubscribeChangeArea(CheckArea);
         subscribed = lm;
         return true;
     }
@@ -58,7 +58,7 @@ public sealed class MeshCombineActivation : Behaviour
     private void Unsubscribe()
     {
         if (subscribed == null) return;
-        subscribed.changeArea -= CheckArea;
+        LevelManager.UnsubscribeChangeArea(CheckArea);
         subscribed = null;
     }
 
