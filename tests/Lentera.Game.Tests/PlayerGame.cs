@@ -93,6 +93,12 @@ public sealed class PlayerGame : IDisposable
         return o;
     }
 
+    public PlayerData ReadSave()
+    {
+        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(SaveManager.PathIn(World.Data)), out var data, out var reason), reason);
+        return data!;
+    }
+
     /// <summary>Enough frames for a physics step to see a change.</summary>
     public void Touch() => Step(3);
 
