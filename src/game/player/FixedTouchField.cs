@@ -16,7 +16,8 @@ public sealed class FixedTouchField : Behaviour
 
     private Panel? panel;
 
-    protected override void OnActivate()
+    // Listens for its whole life: a release missed while switched off would leave it held.
+    protected override void OnCreate()
     {
         panel = SceneObject.Get<Panel>();
         if (panel == null) return;
@@ -24,7 +25,7 @@ public sealed class FixedTouchField : Behaviour
         panel.PointerUp += OnPointerUp;
     }
 
-    protected override void OnDeactivate()
+    protected override void OnDestroyed()
     {
         if (panel == null) return;
         panel.PointerDown -= OnPointerDown;
