@@ -12,5 +12,6 @@ public static class GameContent
         world.Scenes.LoadingSceneName = LoadingScene.Name;
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
+        world.Scenes.Add(PlayerPreviewScene.Name, PlayerPreviewScene.Build);
     }
 }
