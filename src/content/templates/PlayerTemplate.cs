@@ -13,7 +13,7 @@ namespace Lentera.Content;
 /// </summary>
 public static class PlayerTemplate
 {
-    public static readonly Material Cloth = new("Kain", new Color(0.32f, 0.27f, 0.22f));
+    public static readonly Material Cloth = new("Kain", new Color(0.5f, 0.42f, 0.34f));
     public static readonly Material Skin = new("Kulit", new Color(0.86f, 0.72f, 0.58f));
     public static readonly Material Burnt = new("Gosong", new Color(0.06f, 0.05f, 0.04f), new Color(0.25f, 0.06f, 0f));
     public static readonly Material Lamp = new("Lentera", new Color(1f, 0.75f, 0.35f), new Color(1f, 0.6f, 0.2f));
@@ -24,9 +24,9 @@ public static class PlayerTemplate
         c.State("Idle", 2f).Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Pulse, Amplitude = 0.02f });
         c.State("Jalan", 0.6f)
             .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.08f, Frequency = 2f })
-            .Drive(new PartMotion { Part = "Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 12f });
+            .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 12f });
         c.State("Throw", 0.35f, loop: false)
-            .Drive(new PartMotion { Part = "Throw Arm", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -150f, To = 20f });
+            .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -150f, To = 20f });
         c.State("Dead", 0.8f, loop: false)
             .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 0f, To = 85f });
         c.Transition("Idle", "Jalan").WhenBool("Jalan", true).Fade(0.1f);
@@ -74,7 +74,7 @@ public static class PlayerTemplate
         lanternArm.LocalPosition = new Vector3(0.3f, 0.35f, 0.1f);
         Part(w, "Sleeve", lanternArm, ShapeKind.Cylinder, Cloth, new Vector3(0, -0.1f, 0.15f), new Vector3(0.12f, 0.4f, 0.12f));
         var lantern = Part(w, "Lantern", lanternArm, ShapeKind.Box, Lamp, new Vector3(0, -0.25f, 0.35f), new Vector3(0.16f, 0.22f, 0.16f));
-        lantern.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 1.6f, Range = 9f });
+        lantern.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.6f, Range = 10f });
         var throwArm = w.CreateObject("Throw Arm", torso);
         throwArm.LocalPosition = new Vector3(-0.3f, 0.35f, 0f);
         Part(w, "Sleeve", throwArm, ShapeKind.Cylinder, Cloth, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.4f, 0.12f));
