@@ -13,5 +13,6 @@ public static class GameContent
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
+        world.Scenes.Add(PlayerPreviewScene.Name, PlayerPreviewScene.Build);
     }
 }

@@ -13,6 +13,7 @@ public static class RunLongManagers
         var gm = w.CreateObject("Game Manager").Add(new GameManager());
         gm.levelSos = levels;
         gm.modeSos = ModeRecords.All();
+        gm.itemSos = ItemRecords.All();
         w.CreateObject("Pref Save Manager").Add(new PrefSaveManager());
 
         var overlay = w.CreateObject("Debug Canvas");

@@ -27,6 +27,8 @@ public sealed class GameManager : Behaviour
     public bool isPaused;
     public List<LevelSO> levelSos = new();
     public List<ModeSO> modeSos = new();
+    /// <summary>One record per item kind, at the position of its value (entry 0 is None's).</summary>
+    public List<ItemSO?> itemSos = new();
     /// <summary>Ids of the healers used in this level, decimal digits run together.</summary>
     public string healderIds = "";
 
@@ -79,7 +81,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.IsPressed(Key.Escape)) PauseGame();
+        if (PlayerInput.Pause(Input)) PauseGame();
     }
 
     // ------------------------------------------------------------ settings

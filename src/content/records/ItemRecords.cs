@@ -1,0 +1,43 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>The six item kinds, at the positions of their values (entry 0 is None's and empty).</summary>
+public static class ItemRecords
+{
+    public static List<ItemSO?> All() => new()
+    {
+        null,
+        Item(TypeItem.MataBatin, "Mata Batin", SpriteShape.Eye, new Color(0.6f, 0.85f, 1f), ShapeKind.Sphere),
+        Item(TypeItem.Key, "Kunci", SpriteShape.Key, new Color(0.75f, 0.7f, 0.6f), ShapeKind.Box),
+        Item(TypeItem.Knife, "Keris", SpriteShape.Knife, new Color(0.8f, 0.8f, 0.85f), ShapeKind.Cone, throwAble: true),
+        Item(TypeItem.GoldKey, "Kunci Emas", SpriteShape.Key, new Color(1f, 0.8f, 0.25f), ShapeKind.Box),
+        Item(TypeItem.Skull, "Tengkorak", SpriteShape.Skull, new Color(0.9f, 0.88f, 0.8f), ShapeKind.Sphere, throwAble: true),
+        Item(TypeItem.Heal, "Jantung", SpriteShape.Heart, new Color(0.8f, 0.1f, 0.15f), ShapeKind.Sphere),
+    };
+
+    private static ItemSO Item(TypeItem kind, string name, SpriteShape icon, Color color, ShapeKind look, bool throwAble = false) => new()
+    {
+        typeItem = kind,
+        itemName = name,
+        itemIcon = new Sprite(name, icon, color),
+        itemGrab = Pickup(kind, name, color, look),
+        throwAble = throwAble,
+    };
+
+    /// <summary>A pickup lying in the level: it glows a little so it reads in the fog.</summary>
+    public static Template Pickup(TypeItem kind, string name, Color color, ShapeKind look) => new(name, w =>
+    {
+        var o = w.CreateObject(name);
+        o.Tag = Tags.Item;
+        o.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.2f, 2f, 1.2f), Center = new Vector3(0, 0.5f, 0) });
+        o.Add(new ItemType { itemType = kind });
+        var model = w.CreateObject("Model", o);
+        model.LocalPosition = new Vector3(0, 0.5f, 0);
+        model.Add(new Shape(look, new Material(name, color, color * 0.35f, 0.6f)) { Size = new Vector3(0.35f) });
+        model.Add(new PointLight { Color = color, Intensity = 0.5f, Range = 2.5f });
+        return o;
+    });
+}

@@ -1,0 +1,9 @@
+using Lentera.Platform;
+
+namespace Lentera.Game;
+
+/// <summary>Kept for the content that carries it; the joystick style itself is applied by the
+/// player (<see cref="PlayerController"/>).</summary>
+public sealed class JoystickSetter : Behaviour
+{
+}
