@@ -213,4 +213,19 @@ public sealed class PlayerHealthTests
         g.Touch();
         Assert.Equal(6.9f, g.Player.movementSpeed);
     }
+
+    [Fact]
+    public void A_spawner_zone_spawns_while_the_player_stands_in_it_and_a_zone_without_its_marker_is_ignored()
+    {
+        using var g = Game();
+        ObstacleSpawner spawner = null!;
+        var zone = g.Zone(Tags.ObstacleSpawner, setUp: z => spawner = z.Add(new ObstacleSpawner { Enabled = false }));
+        var bare = g.Zone(Tags.ObstacleSpawner, at: g.Player.SceneObject.Position + new System.Numerics.Vector3(0.5f, 0, 0));
+        g.Touch();
+        Assert.True(spawner.doSpawn);
+        zone.SetActive(false);
+        g.Touch();
+        Assert.False(spawner.doSpawn);
+        Assert.True(bare.ActiveSelf);
+    }
 }

@@ -419,6 +419,12 @@ public sealed class PlayerController : Behaviour
             gm.GoToNextLevel();
             return;
         }
+        if (tag == Tags.ObstacleSpawner)
+        {
+            var spawner = other.Get<ObstacleSpawner>();
+            if (spawner != null) spawner.doSpawn = true;
+            return;
+        }
         if (tag == Tags.Heal)
         {
             if (gm == null) return;
@@ -447,6 +453,11 @@ public sealed class PlayerController : Behaviour
     private void Left(Volume other)
     {
         if (other.Tag == Tags.Gravity) movementSpeed = 6.9f;
+        else if (other.Tag == Tags.ObstacleSpawner)
+        {
+            var spawner = other.Get<ObstacleSpawner>();
+            if (spawner != null) spawner.doSpawn = false;
+        }
     }
 
     // ------------------------------------------------------------ skins
