@@ -419,6 +419,25 @@ public sealed class PlayerController : Behaviour
             gm.GoToNextLevel();
             return;
         }
+        if (tag == Tags.UnlockDoor)
+        {
+            var lockObj = other.Get<UnlockObject>();
+            if (lockObj == null || lockObj.isUnlocked) return;
+            if (playerItem != null && playerItem.curTypeItem == lockObj.typeKeyNeeded && lockObj.typeKeyNeeded != TypeItem.None)
+            {
+                lockObj.UseKey();
+                playerItem.ShowEquippedItem((int)playerItem.curTypeItem, false);
+                playerItem.HasItemEquipped = false;
+                playerItem.curTypeItem = TypeItem.None;
+                ui?.CloseEquipmentUI();
+            }
+            else
+            {
+                ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Butuh {0} / {1} {2}", lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
+            }
+            return;
+        }
         if (tag == Tags.ObstacleSpawner)
         {
             var spawner = other.Get<ObstacleSpawner>();
