@@ -20,12 +20,12 @@ public static class MainMenuScene
     {
         RunLongManagers.Add(w, levels);
 
-        var audio = w.CreateObject("Audio Manager");
-        audio.Add(new AudioSource());
-        audio.Add(new AudioManager());
+        AudioTemplate.Place(w, "Main Menu");
         var fx = w.CreateObject("VFX Manager");
         var volume = fx.Add(new PostProcessVolume());
-        fx.Add(new VFXManager { volume = volume });
+        var vfx = new VFXManager { volume = volume };
+        EffectTemplates.Fill(vfx);
+        fx.Add(vfx);
 
         Backdrop(w);
         Interface(w);

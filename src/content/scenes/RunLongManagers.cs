@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lentera.Game;
 using Lentera.Platform;
 
@@ -16,10 +15,7 @@ public static class RunLongManagers
         gm.itemSos = ItemRecords.All();
         w.CreateObject("Pref Save Manager").Add(new PrefSaveManager());
 
-        var overlay = w.CreateObject("Debug Canvas");
-        overlay.Add(new Canvas { SortOrder = 100 });
-        overlay.Add(new debugcanvas());
-        var line = UiBuilder.Rect(w, "Debug Line", overlay, new Vector2(1f, 0f), new Vector2(-12, 8), new Vector2(360, 24), new Vector2(1f, 0f));
-        overlay.Add(new DebugStats { Line = line.Add(new Label { FontSize = 16f, Color = UiBuilder.Dim, Align = TextAlign.Right }) });
+        AdsTemplate.Place(w);
+        DebugOverlayTemplate.Place(w);
     }
 }
