@@ -378,7 +378,7 @@ public static class TrapTemplates
             }
             var paper = w.CreateObject("Talisman", leaf);
             paper.Add(new Shape(ShapeKind.Box, Talisman) { Size = new Vector3(0.22f, 0.55f, 0.16f), Offset = new Vector3(-side * 0.3f, 0.25f, 0) });
-            float turn = -side * DoorOpenAngle;
+            float turn = side * DoorOpenAngle;
             hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Euler.Deg2Rad) * shutRotation;
             hinges.Add(hinge);
         }
