@@ -14,5 +14,6 @@ public static class GameContent
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Add(PlayerPreviewScene.Name, PlayerPreviewScene.Build);
+        world.Scenes.Add(GhostPreviewScene.Name, GhostPreviewScene.Build);
     }
 }

@@ -1,0 +1,16 @@
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>Sets a trigger zone off by itself after a delay, as if someone had walked in: lets a
+/// preview show a trap armed first and sprung later.</summary>
+public sealed class TriggerAfter : Behaviour
+{
+    public float delay = 3f;
+    public TriggerType? zone;
+
+    protected override void OnStart() => Schedule(nameof(Fire), delay);
+
+    private void Fire() => zone?.DoTrigger();
+}

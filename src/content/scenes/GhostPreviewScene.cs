@@ -1,0 +1,86 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The four ghosts in a row in front of every trap, on forest floor at night with fog and a
+/// lantern's light, seen from above the path: for checking silhouettes, eyes and idle motion.
+/// The traps stand armed at first and spring one after another from the third second on.
+/// </summary>
+public static class GhostPreviewScene
+{
+    public const string Name = "Ghost Preview";
+
+    private static readonly Material Floor = new("preview floor", Color.Hex("1b261e"));
+
+    public static void Build(World w)
+    {
+        AudioTemplate.Place(w, null);
+        var fx = w.CreateObject("VFX Manager");
+        var vfx = fx.Add(new VFXManager { volume = fx.Add(new PostProcessVolume()) });
+        EffectTemplates.Fill(vfx);
+
+        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
+        atm.Ambient = new Color(0.16f, 0.18f, 0.2f);
+        atm.Sky = Color.Hex("#081013");
+        atm.FogColor = Color.Hex("#0c1518");
+        atm.FogStart = 16f;
+        atm.FogEnd = 48f;
+        var moon = w.CreateObject("Moon");
+        moon.LookAt(new Vector3(0.3f, -1f, 0.6f));
+        moon.Add(new DirectionalLight { Color = new Color(0.45f, 0.52f, 0.75f), Intensity = 0.8f });
+
+        var camera = w.CreateObject("Camera", new Vector3(0, 7f, -9f));
+        camera.LookAt(new Vector3(0, 0.5f, 5f));
+        camera.Add(new Camera { FieldOfView = 60f });
+        var lantern = w.CreateObject("Lantern", new Vector3(0, 2.5f, -3f));
+        lantern.Add(new PointLight { Color = new Color(1f, 0.7f, 0.35f), Intensity = 2.2f, Range = 12f });
+        lantern.Add(new Flicker());
+
+        // Forest floor with the bridge's chasm cut out of it (x −4..4, z 9..19).
+        Ground(w, new Vector3(-20, 0, -15), new Vector3(20, 0, 9));
+        Ground(w, new Vector3(-20, 0, 19), new Vector3(20, 0, 25));
+        Ground(w, new Vector3(-20, 0, 9), new Vector3(-4, 0, 19));
+        Ground(w, new Vector3(4, 0, 9), new Vector3(20, 0, 19));
+
+        Ghosts(w);
+
+        float delay = 3f;
+        void Trap(Template t, Vector3 at, float yaw)
+        {
+            var trap = w.Clone(t, at, Euler.FromEuler(0, yaw, 0));
+            var zone = trap.Find(TrapTemplates.ZoneName)?.Get<TriggerType>();
+            if (zone == null) return;
+            trap.Add(new TriggerAfter { delay = delay, zone = zone });
+            delay += 0.7f;
+        }
+        Trap(TrapTemplates.BurrowStrikeTrap, new Vector3(-10f, 0, 5f), 0f);
+        Trap(TrapTemplates.DeadTreeTrap, new Vector3(-7f, 0, 4f), 90f);
+        Trap(TrapTemplates.Bomb, new Vector3(-6f, 0, 7f), 90f);
+        Trap(TrapTemplates.DoorTrapTemplate, new Vector3(8f, 0, 7f), 0f);
+        Trap(TrapTemplates.RaisingFireTimed, new Vector3(4f, 0, 4.5f), 0f);
+        Trap(TrapTemplates.BrokenBridgeTrap, new Vector3(0, 0, 14f), 90f);
+    }
+
+    private static void Ghosts(World w)
+    {
+        SceneObject[] Points(params Vector3[] at) => at.Select((p, i) => w.CreateObject("Point " + i, p)).ToArray();
+        w.Clone(GhostTemplates.Pocong(Points(new Vector3(-6f, 0, -1f), new Vector3(-6f, 0, 1.5f))), new Vector3(-6f, 0, 0), Euler.FromEuler(0, 180f, 0));
+        w.Clone(GhostTemplates.Tuyul, new Vector3(-2.5f, 0, 0), Euler.FromEuler(0, 180f, 0));
+        w.Clone(GhostTemplates.ArwahPenasaran(Points(new Vector3(1.5f, 1.3f, 0), new Vector3(3f, 1.3f, 1f))), new Vector3(2f, 1.3f, 0), Euler.FromEuler(0, 180f, 0));
+        // She would dive into the ground at once: held in the air, her idle motion still running.
+        var kunti = w.Clone(GhostTemplates.Kuntilanak, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
+        kunti.Get<StraightGhost>()!.Enabled = false;
+    }
+
+    private static void Ground(World w, Vector3 min, Vector3 max)
+    {
+        var size = max - min;
+        var g = w.CreateObject("Ground", (min + max) / 2f);
+        g.Tag = Tags.Ground;
+        g.Add(new Shape(ShapeKind.Plane, Floor) { Size = new Vector3(size.X, 1f, size.Z), Static = true });
+        g.Add(new BoxVolume { Size = new Vector3(size.X, 0.2f, size.Z), Center = new Vector3(0, -0.1f, 0), IsWalkable = true });
+    }
+}
