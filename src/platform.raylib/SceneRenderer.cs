@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<PointLight> lights = new();
     private readonly List<(Shape Shape, float Depth)> transparent = new();
     private int unitDetail = -1;
+    private const float FarFogShare = 0.6f;
     private readonly List<(float Distance, Material Material, StaticBatcher.Batch Batch)> visible = new();
     private readonly Comparison<(float Distance, Material Material, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<PointLight> byReach;
@@ -149,11 +150,13 @@ public sealed class SceneRenderer : IDisposable
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key.Material, batch));
         }
         visible.Sort(byDistance);
-        foreach (var (_, material, batch) in visible)
+        // Cells wholly past this distance are mostly fog: their coarser meshes look the same.
+        float farFrom = fogStart + (fogEnd - fogStart) * FarFogShare;
+        foreach (var (near, material, batch) in visible)
         {
             lit.SetSurface(material);
             lit.SetLights(batch.LightMask);
-            foreach (var m in batch.Gpu!)
+            foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, lit.Material, Matrix4x4.Identity);
                 DrawCalls++;

@@ -12,9 +12,15 @@ public static class ShapeMeshes
     /// <summary>Segments around round shapes at a detail level (0 coarse .. 3 fine).</summary>
     public static int Segments(int detail) => detail switch { <= 0 => 8, 1 => 8, 2 => 8, _ => 12 };
 
-    public static MeshData Build(ShapeKind kind, int detail = 2)
+    /// <summary>Fewer segments for shapes deep in the fog, where the difference cannot be seen.</summary>
+    public static int FarSegments(int detail) => Segments(detail) > 8 ? 8 : 6;
+
+    public static MeshData Build(ShapeKind kind, int detail = 2) => BuildWith(kind, Segments(detail));
+
+    public static MeshData BuildFar(ShapeKind kind, int detail) => BuildWith(kind, FarSegments(detail));
+
+    private static MeshData BuildWith(ShapeKind kind, int seg)
     {
-        int seg = Segments(detail);
         var m = new MeshData();
         switch (kind)
         {

@@ -19,17 +19,21 @@ public sealed class StaticBatcher : IDisposable
     {
         public readonly HashSet<Shape> Members = new();
         public MeshData Data = new();
+        /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
+        public MeshData FarData = new();
         public Vector3 Center;
         public float Radius;
         /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
         internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
+        internal List<Raylib_cs.Mesh>? FarGpu;
     }
 
     private readonly Dictionary<Key, Batch> batches = new();
     private readonly Dictionary<Key, List<Shape>> frame = new();
     private readonly List<Key> stale = new();
     private readonly Dictionary<ShapeKind, MeshData> unit = new();
+    private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
     private readonly List<(Shape Shape, Material Material)> last = new();
@@ -71,6 +75,7 @@ public sealed class StaticBatcher : IDisposable
         {
             detail = shapeDetail;
             unit.Clear();
+            farUnit.Clear();
             foreach (var b in batches.Values) Release(b);
             batches.Clear();
             last.Clear();
@@ -133,19 +138,30 @@ public sealed class StaticBatcher : IDisposable
                 {
                     for (int i = 0; i < nu; i++)
                         for (int j = 0; j < nv; j++)
-                            if (KeyAt(s.Material, TileCenter(matrix, i, j, nu, nv)) == key) b.Data.Append(ShapeMeshes.PlaneTile(i, j, nu, nv), matrix);
+                            if (KeyAt(s.Material, TileCenter(matrix, i, j, nu, nv)) == key)
+                            {
+                                var tile = ShapeMeshes.PlaneTile(i, j, nu, nv);
+                                b.Data.Append(tile, matrix);
+                                b.FarData.Append(tile, matrix);
+                            }
                     continue;
                 }
             }
             if (!unit.TryGetValue(s.Kind, out var m)) unit[s.Kind] = m = ShapeMeshes.Build(s.Kind, detail);
             b.Data.Append(m, matrix);
+            if (!farUnit.TryGetValue(s.Kind, out var far)) farUnit[s.Kind] = far = ShapeMeshes.BuildFar(s.Kind, detail);
+            b.FarData.Append(far, matrix);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in b.Data.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         b.Center = (min + max) * 0.5f;
         b.Radius = b.Data.BoundingRadius(b.Center);
-        if (upload) b.Gpu = GpuMesh.UploadAll(b.Data);
+        if (upload)
+        {
+            b.Gpu = GpuMesh.UploadAll(b.Data);
+            b.FarGpu = b.FarData.TriangleCount < b.Data.TriangleCount ? GpuMesh.UploadAll(b.FarData) : null;
+        }
         return b;
     }
 
@@ -154,6 +170,8 @@ public sealed class StaticBatcher : IDisposable
         if (b.Gpu == null) return;
         foreach (var m in b.Gpu) Raylib_cs.Raylib.UnloadMesh(m);
         b.Gpu = null;
+        if (b.FarGpu != null) foreach (var m in b.FarGpu) Raylib_cs.Raylib.UnloadMesh(m);
+        b.FarGpu = null;
     }
 
     public void Dispose()
