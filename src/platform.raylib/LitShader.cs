@@ -12,6 +12,12 @@ internal sealed class LitShader : IDisposable
     private readonly int baseColor, emission, shininess, viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColor, fogColor, fogRange, specular;
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] colors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector4[] framePosRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
+    private int uploadedMask = -1;
+    private Lentera.Platform.Material? surface;
+    private Color surfaceColor, surfaceEmission;
+    private float surfaceShininess;
 
     public unsafe LitShader()
     {
@@ -52,8 +58,26 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < n; i++)
         {
             var l = lights[i];
-            posRange[i] = new Vector4(l.SceneObject.Position, MathF.Max(l.Range, 1e-3f));
-            colors[i] = V(l.Color) * l.Intensity;
+            framePosRange[i] = new Vector4(l.SceneObject.Position, MathF.Max(l.Range, 1e-3f));
+            frameColors[i] = V(l.Color) * l.Intensity;
+        }
+        uploadedMask = -1;
+        surface = null;
+    }
+
+    /// <summary>Uses only the frame's lights whose bits are set (those that reach what is drawn
+    /// next), so the shader loops over fewer lights; unchanged sets are not sent again.</summary>
+    public void SetLights(int mask)
+    {
+        if (mask == uploadedMask) return;
+        uploadedMask = mask;
+        int n = 0;
+        for (int i = 0; i < ShaderSources.MaxPointLights; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            posRange[n] = framePosRange[i];
+            colors[n] = frameColors[i];
+            n++;
         }
         Rl.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
@@ -65,6 +89,12 @@ internal sealed class LitShader : IDisposable
 
     public void SetSurface(Lentera.Platform.Material m)
     {
+        // Materials are mutable: compare the values, not just the object.
+        if (m == surface && m.Color == surfaceColor && m.Emission == surfaceEmission && m.Shininess == surfaceShininess) return;
+        surface = m;
+        surfaceColor = m.Color;
+        surfaceEmission = m.Emission;
+        surfaceShininess = m.Shininess;
         Rl.SetShaderValue(shader, baseColor, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, emission, V(m.Emission), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(shader, shininess, m.Shininess, ShaderUniformDataType.Float);

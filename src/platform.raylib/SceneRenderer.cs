@@ -20,11 +20,30 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<PointLight> lights = new();
     private readonly List<(Shape Shape, float Depth)> transparent = new();
     private int unitDetail = -1;
+    private const float FarFogShare = 0.6f;
+    private readonly List<(float Distance, Material Material, StaticBatcher.Batch Batch)> visible = new();
+    private readonly Comparison<(float Distance, Material Material, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<PointLight> byReach;
+    private Vector3 sortEye;
 
     public SceneRenderer(World world)
     {
         this.world = world;
         ui = new InterfaceDrawer(world);
+        byReach = (a, b) => (Vector3.Distance(a.SceneObject.Position, sortEye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, sortEye) - b.Range);
+    }
+
+    // Bit i for each of the frame's lights whose range reaches the sphere.
+    private int LightMask(Vector3 center, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            float reach = radius + l.Range;
+            if (Vector3.DistanceSquared(center, l.SceneObject.Position) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
     }
 
     public QualityPreset Preset => QualityPreset.For(world.Clock.QualityLevel);
@@ -104,8 +123,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var l in snap.PointLights)
             if (l.Intensity > 0f && view.SphereVisible(l.SceneObject.Position, l.Range, seeDistance + l.Range)) lights.Add(l);
         var eye = view.Position;
-        lights.Sort((a, b) => (Vector3.Distance(a.SceneObject.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, eye) - b.Range));
-        if (lights.Count > preset.MaxPointLights) lights.RemoveRange(preset.MaxPointLights, lights.Count - preset.MaxPointLights);
+        sortEye = eye;
+        lights.Sort(byReach);
+        int maxLights = Math.Min(preset.MaxPointLights, ShaderSources.MaxPointLights);
+        if (lights.Count > maxLights) lights.RemoveRange(maxLights, lights.Count - maxLights);
         LightsUsed = lights.Count;
 
         var sun = snap.DirectionalLights.Count > 0 ? snap.DirectionalLights[0] : null;
@@ -120,11 +141,22 @@ public sealed class SceneRenderer : IDisposable
         lit.SetFrame(eye, atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f), sunDir, sunColor,
             atm?.FogColor ?? Color.Black, fogStart, fogEnd, lights, preset.Specular);
 
+        // Near cells first, so the depth test spares the pixels they hide.
+        visible.Clear();
         foreach (var (key, batch) in batcher.Batches)
         {
             if (batch.Gpu == null || !view.SphereVisible(batch.Center, batch.Radius, seeDistance)) continue;
-            lit.SetSurface(key.Material);
-            foreach (var m in batch.Gpu)
+            batch.LightMask = LightMask(batch.Center, batch.Radius);
+            visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key.Material, batch));
+        }
+        visible.Sort(byDistance);
+        // Cells wholly past this distance are mostly fog: their coarser meshes look the same.
+        float farFrom = fogStart + (fogEnd - fogStart) * FarFogShare;
+        foreach (var (near, material, batch) in visible)
+        {
+            lit.SetSurface(material);
+            lit.SetLights(batch.LightMask);
+            foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, lit.Material, Matrix4x4.Identity);
                 DrawCalls++;
@@ -135,19 +167,17 @@ public sealed class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var s in snap.DynamicShapes)
         {
-            var o = s.SceneObject;
-            var scale = o.LossyScale * s.Size;
-            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
-            var center = o.Position;
+            float radius = ShapeRadius(s);
+            var center = s.SceneObject.Position;
             if (!view.SphereVisible(center, radius, seeDistance)) continue;
             if (s.Material.Color.A < 0.999f) { transparent.Add((s, Vector3.Dot(center - eye, view.Forward))); continue; }
-            DrawShape(s);
+            DrawShape(s, LightMask(center, radius));
         }
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
             Rlgl.DisableDepthMask();
-            foreach (var (s, _) in transparent) DrawShape(s);
+            foreach (var (s, _) in transparent) DrawShape(s, LightMask(s.SceneObject.Position, ShapeRadius(s)));
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
@@ -208,10 +238,17 @@ public sealed class SceneRenderer : IDisposable
 
     public int ParticlesDrawn { get; private set; }
 
-    private void DrawShape(Shape s)
+    private static float ShapeRadius(Shape s)
+    {
+        var scale = s.SceneObject.LossyScale * s.Size;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
+    }
+
+    private void DrawShape(Shape s, int lightMask)
     {
         var mesh = unitMeshes[s.Kind];
         lit.SetSurface(s.Material);
+        lit.SetLights(lightMask);
         Rl.DrawMesh(mesh, lit.Material, ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         DrawCalls++;
         Triangles += mesh.TriangleCount;

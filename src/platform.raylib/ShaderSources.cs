@@ -42,27 +42,35 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPos;
             float eyeDist = length(toEye);
+            float fog = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // Past the fog's end nothing of the surface shows: skip the lighting.
+            if (fog >= 1.0)
+            {
+                finalColor = vec4(fogColor, baseColor.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
             vec3 v = toEye / max(eyeDist, 1e-4);
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 spec = vec3(0.0);
+            bool shiny = specular > 0.0 && shininess > 0.0;
             float power = 8.0 + 56.0 * shininess;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPos;
                 float dist = length(d);
                 float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                if (att <= 0.0) continue;
                 att *= att;
                 vec3 l = d / max(dist, 1e-4);
                 float ndl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * ndl * att;
-                if (specular > 0.0 && shininess > 0.0 && ndl > 0.0)
+                if (shiny && ndl > 0.0)
                     spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * shininess * att;
             }
             vec3 color = baseColor.rgb * diffuse + spec + emission;
-            float fog = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
         }
         """;

@@ -12,9 +12,15 @@ public static class ShapeMeshes
     /// <summary>Segments around round shapes at a detail level (0 coarse .. 3 fine).</summary>
     public static int Segments(int detail) => detail switch { <= 0 => 8, 1 => 8, 2 => 8, _ => 12 };
 
-    public static MeshData Build(ShapeKind kind, int detail = 2)
+    /// <summary>Fewer segments for shapes deep in the fog, where the difference cannot be seen.</summary>
+    public static int FarSegments(int detail) => Segments(detail) > 8 ? 8 : 6;
+
+    public static MeshData Build(ShapeKind kind, int detail = 2) => BuildWith(kind, Segments(detail));
+
+    public static MeshData BuildFar(ShapeKind kind, int detail) => BuildWith(kind, FarSegments(detail));
+
+    private static MeshData BuildWith(ShapeKind kind, int seg)
     {
-        int seg = Segments(detail);
         var m = new MeshData();
         switch (kind)
         {
@@ -55,13 +61,23 @@ public static class ShapeMeshes
         m.AddQuad(a, b, d, e);
     }
 
-    private static void Plane(MeshData m)
+    private static void Plane(MeshData m) => PlaneQuad(m, -0.5f, -0.5f, 0.5f, 0.5f);
+
+    /// <summary>Tile (i, j) of the unit plane cut into nu × nv pieces; together they are the plane.</summary>
+    public static MeshData PlaneTile(int i, int j, int nu, int nv)
+    {
+        var m = new MeshData();
+        PlaneQuad(m, -0.5f + (float)i / nu, -0.5f + (float)j / nv, -0.5f + (float)(i + 1) / nu, -0.5f + (float)(j + 1) / nv);
+        return m;
+    }
+
+    private static void PlaneQuad(MeshData m, float x0, float z0, float x1, float z1)
     {
         var n = Vector3.UnitY;
-        int a = m.AddVertex(new Vector3(-0.5f, 0, -0.5f), n);
-        int b = m.AddVertex(new Vector3(-0.5f, 0, 0.5f), n);
-        int c = m.AddVertex(new Vector3(0.5f, 0, 0.5f), n);
-        int d = m.AddVertex(new Vector3(0.5f, 0, -0.5f), n);
+        int a = m.AddVertex(new Vector3(x0, 0, z0), n);
+        int b = m.AddVertex(new Vector3(x0, 0, z1), n);
+        int c = m.AddVertex(new Vector3(x1, 0, z1), n);
+        int d = m.AddVertex(new Vector3(x1, 0, z0), n);
         m.AddQuad(a, b, c, d);
     }
 
@@ -102,19 +118,30 @@ public static class ShapeMeshes
     {
         const float h = 0.5f;
         float slope = (bottomRadius - topRadius); // over a height of 1
+        // Side quads share their edge vertices (same smooth normal): fewer vertices to shade.
+        // A cone's tip keeps one vertex per side, so each face keeps its own normal there.
+        int first = m.VertexCount;
+        for (int j = 0; j <= seg; j++)
+        {
+            float t = 2f * MathF.PI * j / seg;
+            var d = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
+            var n = Vector3.Normalize(d + new Vector3(0, slope, 0));
+            m.AddVertex(d * bottomRadius - new Vector3(0, h, 0), n);
+            if (topRadius > 0f) { m.AddVertex(d * topRadius + new Vector3(0, h, 0), n); continue; }
+            // The tip of side j takes the normal of its far edge.
+            float t1 = 2f * MathF.PI * (j + 1) / seg;
+            if (j < seg) m.AddVertex(new Vector3(0, h, 0), Vector3.Normalize(new Vector3(MathF.Cos(t1), slope, MathF.Sin(t1))));
+        }
         for (int j = 0; j < seg; j++)
         {
-            float t0 = 2f * MathF.PI * j / seg, t1 = 2f * MathF.PI * (j + 1) / seg;
-            var d0 = new Vector3(MathF.Cos(t0), 0, MathF.Sin(t0));
-            var d1 = new Vector3(MathF.Cos(t1), 0, MathF.Sin(t1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
-            int a = m.AddVertex(d0 * bottomRadius - new Vector3(0, h, 0), n0);
-            int b = m.AddVertex(d1 * bottomRadius - new Vector3(0, h, 0), n1);
-            int c = m.AddVertex(d1 * topRadius + new Vector3(0, h, 0), n1);
-            int d = m.AddVertex(d0 * topRadius + new Vector3(0, h, 0), n0);
-            if (topRadius > 0f) m.AddTriangle(a, d, c);
-            m.AddTriangle(a, c, b);
+            int a = first + 2 * j, b = a + 2;
+            if (topRadius > 0f)
+            {
+                int d = a + 1, c = b + 1;
+                m.AddTriangle(a, d, c);
+                m.AddTriangle(a, c, b);
+            }
+            else m.AddTriangle(a, a + 1, b);
         }
         Cap(m, seg, bottomRadius, -h, -Vector3.UnitY);
         if (topRadius > 0f) Cap(m, seg, topRadius, h, Vector3.UnitY);

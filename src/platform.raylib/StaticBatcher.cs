@@ -5,11 +5,13 @@ namespace Lentera.Platform.Raylib;
 /// <summary>
 /// Merges shapes that never move into one mesh per material and area cell, so the software
 /// renderer sees few draw calls; a cell is rebuilt when its shapes change (an area switched on
-/// or off, a shape removed or given another material).
+/// or off, a shape removed or given another material). Cells are small enough that fog and the
+/// view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
+/// a big floor is culled and lit piece by piece like everything else.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 32f;
+    public const float CellSize = 8f;
 
     public readonly record struct Key(Material Material, int X, int Z);
 
@@ -17,17 +19,24 @@ public sealed class StaticBatcher : IDisposable
     {
         public readonly HashSet<Shape> Members = new();
         public MeshData Data = new();
+        /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
+        public MeshData FarData = new();
         public Vector3 Center;
         public float Radius;
+        /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
+        internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
+        internal List<Raylib_cs.Mesh>? FarGpu;
     }
 
     private readonly Dictionary<Key, Batch> batches = new();
     private readonly Dictionary<Key, List<Shape>> frame = new();
     private readonly List<Key> stale = new();
     private readonly Dictionary<ShapeKind, MeshData> unit = new();
+    private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
+    private readonly List<(Shape Shape, Material Material)> last = new();
 
     /// <param name="upload">False keeps the meshes on the CPU (tests without a window).</param>
     public StaticBatcher(bool upload = true) => this.upload = upload;
@@ -38,10 +47,25 @@ public sealed class StaticBatcher : IDisposable
     public static Matrix4x4 ShapeMatrix(Shape s) =>
         Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset) * s.SceneObject.LocalToWorld;
 
-    public static Key KeyOf(Shape s)
+    public static Key KeyOf(Shape s) => KeyAt(s.Material, s.SceneObject.Position);
+
+    private static Key KeyAt(Material m, Vector3 p) => new(m, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    /// <summary>Tiles along the plane's two sides: 1 × 1 unless it spans more than a cell.</summary>
+    public static (int U, int V) PlaneTiles(Matrix4x4 m)
     {
-        var p = s.SceneObject.Position;
-        return new Key(s.Material, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+        float lu = new Vector3(m.M11, m.M12, m.M13).Length(), lv = new Vector3(m.M31, m.M32, m.M33).Length();
+        return (Math.Clamp((int)MathF.Ceiling(lu / CellSize), 1, 64), Math.Clamp((int)MathF.Ceiling(lv / CellSize), 1, 64));
+    }
+
+    private static Vector3 TileCenter(Matrix4x4 m, int i, int j, int nu, int nv) =>
+        Vector3.Transform(new Vector3(-0.5f + (i + 0.5f) / nu, 0f, -0.5f + (j + 0.5f) / nv), m);
+
+    private void AddToFrame(Key k, Shape s)
+    {
+        if (!frame.TryGetValue(k, out var list)) frame[k] = list = new List<Shape>();
+        // A plane's tiles may fall in one cell several times; list it there once.
+        if (list.Count == 0 || list[^1] != s) list.Add(s);
     }
 
     /// <summary>Brings the batches in line with this frame's static shapes.</summary>
@@ -51,16 +75,25 @@ public sealed class StaticBatcher : IDisposable
         {
             detail = shapeDetail;
             unit.Clear();
+            farUnit.Clear();
             foreach (var b in batches.Values) Release(b);
             batches.Clear();
+            last.Clear();
         }
+        // Most frames the statics are those of the frame before: nothing to regroup.
+        if (Unchanged(statics)) return;
+        last.Clear();
+        for (int i = 0; i < statics.Count; i++) last.Add((statics[i], statics[i].Material));
         foreach (var list in frame.Values) list.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             var s = statics[i];
-            var k = KeyOf(s);
-            if (!frame.TryGetValue(k, out var list)) frame[k] = list = new List<Shape>();
-            list.Add(s);
+            if (s.Kind != ShapeKind.Plane) { AddToFrame(KeyOf(s), s); continue; }
+            var m = ShapeMatrix(s);
+            var (nu, nv) = PlaneTiles(m);
+            if (nu == 1 && nv == 1) { AddToFrame(KeyOf(s), s); continue; }
+            for (int a = 0; a < nu; a++)
+                for (int b = 0; b < nv; b++) AddToFrame(KeyAt(s.Material, TileCenter(m, a, b, nu, nv)), s);
         }
         stale.Clear();
         foreach (var (k, b) in batches)
@@ -71,8 +104,16 @@ public sealed class StaticBatcher : IDisposable
             if (list.Count == 0) continue;
             if (batches.TryGetValue(k, out var b) && Same(b, list)) continue;
             if (b != null) Release(b);
-            batches[k] = Build(list);
+            batches[k] = Build(k, list);
         }
+    }
+
+    private bool Unchanged(IReadOnlyList<Shape> statics)
+    {
+        if (statics.Count != last.Count || batches.Count == 0 && statics.Count > 0) return false;
+        for (int i = 0; i < statics.Count; i++)
+            if (statics[i] != last[i].Shape || statics[i].Material != last[i].Material) return false;
+        return true;
     }
 
     private static bool Same(Batch b, List<Shape> list)
@@ -82,22 +123,45 @@ public sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private Batch Build(List<Shape> shapes)
+    private Batch Build(Key key, List<Shape> shapes)
     {
         Rebuilds++;
         var b = new Batch();
         foreach (var s in shapes)
         {
             b.Members.Add(s);
+            var matrix = ShapeMatrix(s);
+            if (s.Kind == ShapeKind.Plane)
+            {
+                var (nu, nv) = PlaneTiles(matrix);
+                if (nu > 1 || nv > 1)
+                {
+                    for (int i = 0; i < nu; i++)
+                        for (int j = 0; j < nv; j++)
+                            if (KeyAt(s.Material, TileCenter(matrix, i, j, nu, nv)) == key)
+                            {
+                                var tile = ShapeMeshes.PlaneTile(i, j, nu, nv);
+                                b.Data.Append(tile, matrix);
+                                b.FarData.Append(tile, matrix);
+                            }
+                    continue;
+                }
+            }
             if (!unit.TryGetValue(s.Kind, out var m)) unit[s.Kind] = m = ShapeMeshes.Build(s.Kind, detail);
-            b.Data.Append(m, ShapeMatrix(s));
+            b.Data.Append(m, matrix);
+            if (!farUnit.TryGetValue(s.Kind, out var far)) farUnit[s.Kind] = far = ShapeMeshes.BuildFar(s.Kind, detail);
+            b.FarData.Append(far, matrix);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in b.Data.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         b.Center = (min + max) * 0.5f;
         b.Radius = b.Data.BoundingRadius(b.Center);
-        if (upload) b.Gpu = GpuMesh.UploadAll(b.Data);
+        if (upload)
+        {
+            b.Gpu = GpuMesh.UploadAll(b.Data);
+            b.FarGpu = b.FarData.TriangleCount < b.Data.TriangleCount ? GpuMesh.UploadAll(b.FarData) : null;
+        }
         return b;
     }
 
@@ -106,6 +170,8 @@ public sealed class StaticBatcher : IDisposable
         if (b.Gpu == null) return;
         foreach (var m in b.Gpu) Raylib_cs.Raylib.UnloadMesh(m);
         b.Gpu = null;
+        if (b.FarGpu != null) foreach (var m in b.FarGpu) Raylib_cs.Raylib.UnloadMesh(m);
+        b.FarGpu = null;
     }
 
     public void Dispose()

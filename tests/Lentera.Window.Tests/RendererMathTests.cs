@@ -94,4 +94,41 @@ public class RendererMathTests
         Assert.Single(batcher.Batches[StaticBatcher.KeyOf(a)].Members.Where(s => s.SceneObject.Name == "c" || s == a), s => s == a);
         Assert.Equal(2, batcher.Batches[StaticBatcher.KeyOf(a)].Members.Count);
     }
+
+    [Fact]
+    public void A_floor_bigger_than_a_cell_is_cut_into_tiles_that_cover_it_once()
+    {
+        using var game = new TestGame();
+        var earth = new Material("earth", Color.White);
+        var ground = game.Create("Ground", new Vector3(3, 0, 5));
+        ground.Add(new Shape(ShapeKind.Plane, earth) { Size = new Vector3(40, 1, 24), Static = true });
+        var snap = new SceneSnapshot();
+        var batcher = new StaticBatcher(upload: false);
+        snap.Gather(game.World);
+        batcher.Sync(snap.StaticShapes, 0);
+
+        var (nu, nv) = StaticBatcher.PlaneTiles(StaticBatcher.ShapeMatrix(ground.Get<Shape>()!));
+        Assert.True(batcher.Batches.Count > 1, "a big floor spans several cells");
+        Assert.Equal(nu * nv * 2, batcher.Batches.Values.Sum(b => b.Data.TriangleCount));
+        float area = 0f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var b in batcher.Batches.Values)
+        {
+            var d = b.Data;
+            for (int i = 0; i < d.Indices.Count; i += 3)
+            {
+                var (p0, p1, p2) = (d.Positions[d.Indices[i]], d.Positions[d.Indices[i + 1]], d.Positions[d.Indices[i + 2]]);
+                var face = Vector3.Cross(p1 - p0, p2 - p0);
+                Assert.True(face.Y > 0f, "tiles still face up");
+                area += face.Length() / 2f;
+            }
+            // Every tile lies in the cell its batch stands for.
+            foreach (var p in d.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+            Assert.True(b.Radius < StaticBatcher.CellSize * 1.5f, "a tile batch is no bigger than about a cell");
+        }
+        Assert.Equal(40f * 24f, area, 1);
+        Assert.Equal(new Vector3(-17, 0, -7), min);
+        Assert.Equal(new Vector3(23, 0, 17), max);
+    }
 }

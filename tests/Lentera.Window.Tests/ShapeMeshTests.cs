@@ -6,19 +6,20 @@ namespace Lentera.Window.Tests;
 
 public class ShapeMeshTests
 {
-    public static TheoryData<ShapeKind, int> Kinds()
+    public static TheoryData<ShapeKind, int, bool> Kinds()
     {
-        var d = new TheoryData<ShapeKind, int>();
+        var d = new TheoryData<ShapeKind, int, bool>();
         foreach (var k in Enum.GetValues<ShapeKind>())
-            foreach (var detail in new[] { 0, 3 }) d.Add(k, detail);
+            foreach (var detail in new[] { 0, 3 })
+                foreach (var far in new[] { false, true }) d.Add(k, detail, far);
         return d;
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Triangles_wind_outward_and_fit_the_unit_size(ShapeKind kind, int detail)
+    public void Triangles_wind_outward_and_fit_the_unit_size(ShapeKind kind, int detail, bool far)
     {
-        var m = ShapeMeshes.Build(kind, detail);
+        var m = far ? ShapeMeshes.BuildFar(kind, detail) : ShapeMeshes.Build(kind, detail);
         Assert.True(m.TriangleCount > 0);
         for (int i = 0; i < m.Indices.Count; i += 3)
         {
@@ -34,7 +35,10 @@ public class ShapeMeshTests
         float halfHeight = kind == ShapeKind.Capsule ? 1f : kind == ShapeKind.Plane ? 0f : 0.5f;
         Assert.Equal(0.5f, max.X, 3);
         Assert.Equal(halfHeight, max.Y, 3);
-        Assert.Equal(0.5f, max.Z, 3);
+        // Round shapes reach ±0.5 across z only when their side count is a multiple of four.
+        int seg = far ? ShapeMeshes.FarSegments(detail) : ShapeMeshes.Segments(detail);
+        float minZ = kind is ShapeKind.Box or ShapeKind.Plane || seg % 4 == 0 ? 0.5f : 0.5f * MathF.Cos(MathF.PI / seg);
+        Assert.InRange(max.Z, minZ - 1e-4f, 0.5f + 1e-4f);
     }
 
     [Fact]
