@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Lentera.Game;
 using Lentera.Platform;
 using Lentera.Platform.Raylib;
 
 namespace Lentera.Bench;
 
 /// <summary>
-/// Per graphics preset: 600 uncapped frames of an empty scene with the preset's passes (the
+/// Per graphics preset of the pause menu (quality level, post-processing, bloom): 600 uncapped frames of an empty scene with the preset's passes (the
 /// floor), then 600 of a level-sized scene: 2000 static lit shapes, 50 moving models, 8 point
 /// lights, 500 particles and a full interface. Run under xvfb-run without a display.
 /// </summary>
@@ -14,6 +15,7 @@ public static class RenderBench
 {
     private const int Frames = 600;
     private const int Warmup = 60;
+    private static bool postProcessing = true, bloom = true;
 
     public static void Run()
     {
@@ -28,7 +30,8 @@ public static class RenderBench
         world.Scenes.Add("level", BuildLevel);
 
         var phases = new List<(int Preset, string Scene)>();
-        for (int p = 0; p < Clock.QualityLevelCount; p++) { phases.Add((p, "empty")); phases.Add((p, "level")); }
+        int presets = GraphicsPreset.All.Count;
+        for (int p = 0; p < presets; p++) { phases.Add((p, "empty")); phases.Add((p, "level")); }
         var samples = phases.Select(_ => new List<double>()).ToList();
         int perPhase = Warmup + Frames;
         int phase = -1, inPhase = perPhase;
@@ -40,7 +43,10 @@ public static class RenderBench
             if (phase >= 0) Console.Error.WriteLine($"  {phases[phase].Scene} preset {phases[phase].Preset}: {host.Stats.Text}, draws {host.Renderer.DrawCalls}, tris {host.Renderer.Triangles}");
             inPhase = 0;
             if (++phase >= phases.Count) return;
-            world.Clock.SetQualityLevel(phases[phase].Preset);
+            var preset = GraphicsPreset.All[phases[phase].Preset];
+            world.Clock.SetQualityLevel(preset.QualityLevel);
+            postProcessing = preset.PostProcessing;
+            bloom = preset.Bloom;
             world.Scenes.Load(phases[phase].Scene);
         }
 
@@ -50,7 +56,7 @@ public static class RenderBench
         if (rc != 0) { Console.Error.WriteLine($"render: the window run failed ({rc})"); return; }
 
         var inv = CultureInfo.InvariantCulture;
-        for (int p = 0; p < Clock.QualityLevelCount; p++)
+        for (int p = 0; p < presets; p++)
         {
             double floor = Percentile(samples[2 * p], 0.5);
             double p50 = Percentile(samples[2 * p + 1], 0.5);
@@ -72,7 +78,9 @@ public static class RenderBench
     {
         // The engine's default night air: fog from 10 m, nothing seen past 45 m.
         world.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        world.CreateObject("Post").Add(new PostProcessVolume());
+        // The preset's passes: the same switches the pause menu's presets throw.
+        var volume = world.CreateObject("Post").Add(new PostProcessVolume { Enabled = postProcessing });
+        volume.Bloom.Active = bloom;
         var moon = world.CreateObject("Moon");
         moon.LookAt(new Vector3(0.3f, -1f, 0.5f));
         moon.Add(new DirectionalLight());

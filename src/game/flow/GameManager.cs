@@ -88,26 +88,18 @@ public sealed class GameManager : Behaviour
 
     public void SetGraphics(int index)
     {
-        int frameRate, quality, decoration;
-        bool bloomFirst, bloomOn, postOn;
-        switch (index)
-        {
-            case 0: frameRate = 30; quality = 0; bloomFirst = false; postOn = false; bloomOn = false; decoration = 1; break;
-            case 1: frameRate = 30; quality = 0; bloomFirst = true; bloomOn = false; postOn = true; decoration = 1; break;
-            case 2: frameRate = 60; quality = 3; bloomFirst = true; bloomOn = true; postOn = true; decoration = 1; break;
-            case 3: frameRate = 30; quality = 0; bloomFirst = false; postOn = false; bloomOn = false; decoration = 0; break;
-            default: return;
-        }
-        Time.TargetFrameRate = frameRate;
-        Time.SetQualityLevel(quality);
+        if (!GraphicsPreset.TryGet(index, out var preset)) return;
+        Time.TargetFrameRate = preset.TargetFrameRate;
+        Time.SetQualityLevel(preset.QualityLevel);
         var vfx = VFXManager.instance;
         if (vfx != null)
         {
-            if (bloomFirst) { vfx.EnableBloom(bloomOn); vfx.EnablePostProcessing(postOn); }
-            else { vfx.EnablePostProcessing(postOn); vfx.EnableBloom(bloomOn); }
+            // The two switches go in the preset's own order.
+            if (preset.BloomCallFirst) { vfx.EnableBloom(preset.Bloom); vfx.EnablePostProcessing(preset.PostProcessing); }
+            else { vfx.EnablePostProcessing(preset.PostProcessing); vfx.EnableBloom(preset.Bloom); }
         }
         PrefSaveManager.instance?.SetGraphicsSetting(index);
-        removeDecoration?.Invoke(decoration);
+        removeDecoration?.Invoke(preset.Decoration);
     }
 
     public void SetJoystickSetting(int index)
