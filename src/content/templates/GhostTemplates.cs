@@ -154,7 +154,7 @@ public static class GhostTemplates
             Controller = GhostLook.Controller("kuntilanak",
                 idle: new[]
                 {
-                    new PartMotion { Part = "Model/Hair", Kind = MotionKind.Sway, Axis = Vector3.UnitY, Amplitude = 12f, Frequency = 3f },
+                    new PartMotion { Part = "Model/Head/Hair", Kind = MotionKind.Sway, Axis = Vector3.UnitY, Amplitude = 12f, Frequency = 3f },
                     new PartMotion { Part = "Model/Gown", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 6f, Frequency = 2f },
                     new PartMotion { Part = "Model", Kind = MotionKind.Bob, Axis = Vector3.UnitY, Amplitude = 0.1f, Frequency = 2f },
                 },
