@@ -466,6 +466,18 @@ public sealed class PlayerController : Behaviour
         if (tag == Tags.Gravity)
         {
             movementSpeed = 4.5f;
+            return;
+        }
+        if (tag == Tags.Word)
+        {
+            var plate = other.SceneObject;
+            var puzzle = plate.Parent?.Get<WordPuzzle>();
+            if (puzzle == null) return;
+            plate.LocalPosition += new Vector3(0f, -0.3f, 0f);
+            // Each plate types once.
+            var box = plate.Get<BoxVolume>();
+            if (box != null) box.Enabled = false;
+            puzzle.SetWord(plate);
         }
     }
 
