@@ -13,6 +13,8 @@ public static class ForestEdgeArea
 {
     public static readonly Vector3 ScarfAt = new(3f, 0f, 12f);
     public const float PocongZ = 24f;
+    public static readonly Vector3 BurrowAt = new(2.2f, 0f, 37f);
+    public static readonly Vector3 DeadTreeAt = new(-4.6f, 0f, 48f);
 
     public static SceneObject Build(World w, LevelManager lm)
     {
@@ -28,6 +30,11 @@ public static class ForestEdgeArea
         w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3.4f, 0, PocongZ), Quaternion.Identity, area);
         ForestKit.Grave(w, area, new Vector3(-3.2f, 0, PocongZ + 2.5f), 10f, -6f);
         ForestKit.Grave(w, area, new Vector3(3.3f, 0, PocongZ + 2.8f), -8f, 5f);
+
+        // Turned earth with bones in it: step on it and spikes strike up. The path beside it is clear.
+        w.Clone(TrapTemplates.BurrowStrikeTrap, BurrowAt, Quaternion.Identity, area);
+        // A dead tree at the path's edge, leaning over it: cross under it and it lashes down.
+        w.Clone(TrapTemplates.DeadTreeTrap, DeadTreeAt, Euler.FromEuler(0, 90f, 0), area);
 
         lm.healers.Add(HutanLarangan.Healer(w, area, 0, new Vector3(-2f, 0, 62f)));
         ForestKit.Rock(w, area, new Vector3(-3.2f, 0, 64f), new Vector3(0.9f, 0.6f, 0.8f), 20f);

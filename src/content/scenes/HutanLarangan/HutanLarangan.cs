@@ -22,10 +22,20 @@ public static class HutanLarangan
     {
         var rng = new Random(1107);
         var world = w.CreateObject("Forest");
-        ForestKit.Floor(w, world, new Vector3(9f, 0f, 128f), new Vector2(70f, 320f), ForestKit.Earth);
+        // The floor leaves the chasm under the bridge open.
+        void Floor(float x0, float x1, float z0, float z1) =>
+            ForestKit.Floor(w, world, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), ForestKit.Earth);
+        float cx = SwampShrineArea.ChasmCenter.X, cz = SwampShrineArea.ChasmCenter.Z;
+        float chw = TrapTemplates.ChasmWidth * 0.5f, chl = TrapTemplates.ChasmLength * 0.5f;
+        Floor(-26f, 44f, -32f, cz - chl);
+        Floor(-26f, 44f, cz + chl, 290f);
+        Floor(-26f, cx - chw, cz - chl, cz + chl);
+        Floor(cx + chw, 44f, cz - chl, cz + chl);
         ForestKit.PathStrip(w, world, new Vector3(0f, 0f, 58f), new Vector2(5f, 148f));
         ForestKit.PathStrip(w, world, new Vector3(LaneB * 0.5f, 0f, 129f), new Vector2(LaneB + 5f, 4.5f));
-        ForestKit.PathStrip(w, world, new Vector3(LaneB, 0f, 203f), new Vector2(5f, 142f));
+        ForestKit.PathStrip(w, world, new Vector3(LaneB, 0f, (136f + cz - chl) * 0.5f), new Vector2(5f, cz - chl - 136f));
+        ForestKit.PathStrip(w, world, new Vector3(SwampShrineArea.LedgeX, 0f, cz), new Vector2(1.6f, 2f * chl));
+        ForestKit.PathStrip(w, world, new Vector3(LaneB, 0f, (cz + chl + End) * 0.5f), new Vector2(5f, End - cz - chl));
         Walls(w, world);
         ForestKit.Corridor(w, world, new Vector3(0, 0, -16), new Vector3(0, 0, 84), HalfWidth, rng, walls: false);
         ForestKit.Corridor(w, world, new Vector3(0, 0, 110), new Vector3(0, 0, 124), HalfWidth, rng, walls: false);

@@ -26,6 +26,9 @@ public static class HutanLaranganRoute
             Go(-2.5f, ForestEdgeArea.PocongZ - 5.5f),
             WaitUntil("the pocong to hop to the far side", w => Position(w, "Pocong") is { } p && p.X > 2.4f),
             Go(-2.5f, ForestEdgeArea.PocongZ + 6f, 0.5f),
+            Go(-2.5f, 42f, 0.5f),
+            Go(2.5f, 45f, 0.5f),
+            Go(2.5f, 58f, 0.5f),
             Go(-2f, 62f),
             Go(0f, 78f, 0.5f),
         },
@@ -39,7 +42,8 @@ public static class HutanLaranganRoute
             Go(8.5f, 129f),
             WaitUntil("a log to pass in the second chute", w => ChuteClear(w, HutanLarangan.ChuteTwo, 122f, 130.2f)),
             Go(17f, 129f),
-            Go(X, 134f, 0.5f),
+            Go(X - 1.5f, 134f, 0.5f),
+            Go(X - 1.5f, 152f, 0.5f),
             Go(X, 159f, 0.5f),
         },
         // Area 2, from checkpoint 2.
@@ -61,7 +65,12 @@ public static class HutanLaranganRoute
             WaitUntil("the spike to break", w => Spike(w) is null or { IsBroken: true }, 3f),
             Go(X, SwampShrineArea.GateZ - 0.7f),
             Tap(PlayerInput.GrabKey),
-            Go(X, SwampShrineArea.GateZ + 4f, 0.5f),
+            Go(X, SwampShrineArea.FireZ - 3f),
+            WaitUntil("the fire in the gap to die down", FireDark, 12f),
+            Go(X, SwampShrineArea.FireZ + 3f, 0.5f),
+            Go(X, SwampShrineArea.DoorZ + 4f, 0.5f),
+            Go(SwampShrineArea.LedgeX, SwampShrineArea.ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 1.5f, 0.25f),
+            Go(SwampShrineArea.LedgeX, SwampShrineArea.ChasmCenter.Z + TrapTemplates.ChasmLength * 0.5f + 1.5f, 0.25f),
             Go(X, SwampShrineArea.PortalAt.Z + 0.5f, 0.5f),
         },
     };
@@ -69,6 +78,10 @@ public static class HutanLaranganRoute
     private static Vector3? Position(World w, string name) => w.FindByName(name) is { ActiveInHierarchy: true } o ? o.Position : null;
 
     private static FallingSpike? Spike(World w) => w.FindByName("Falling Spike")?.Get<FallingSpike>();
+
+    // Just gone dark: the whole dark spell is ahead.
+    private static bool FireDark(World w) =>
+        w.FindByName("Raising Fire")?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
 
     private static bool KuntilanakDown(World w) =>
         w.FindByName("Kuntilanak Terbang")?.Get<StraightGhost>() is not { } g || g.HasLanded;

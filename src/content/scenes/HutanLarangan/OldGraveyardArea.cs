@@ -14,6 +14,7 @@ public static class OldGraveyardArea
     public static readonly Vector3 TuyulAt = new(-7f, 0f, 103f);
     public const float LogInterval = 3.5f;
     public const float LogStartZ = 114f;
+    public static readonly Vector3 BombAt = new(HutanLarangan.LaneB + 2f, 0f, 140f);
 
     public static SceneObject Build(World w, LevelManager lm)
     {
@@ -44,6 +45,8 @@ public static class OldGraveyardArea
         Chutes(w, area);
         for (int i = 0; i < 3; i++)
             ForestKit.Lantern(w, area, new Vector3(HutanLarangan.LaneB + (i % 2 == 0 ? 3.4f : -3.4f), 0, 138f + i * 8f), i != 1);
+        // A red plate in a smouldering fuse: step on it and the whole fuse bursts into flame.
+        w.Clone(TrapTemplates.Bomb, BombAt, Quaternion.Identity, area);
         HutanLarangan.Checkpoint(w, area, 2, new Vector3(HutanLarangan.LaneB, 0, 158f), 2f * HutanLarangan.HalfWidth);
         return area;
     }

@@ -21,6 +21,11 @@ public static class SwampShrineArea
     public const float GateZ = 222f;
     public const float GateHalfGap = 0.8f;
     public const float SpikeZoneZ = 216.5f;
+    public const float FireZ = 232f;
+    public const float DoorZ = 242f;
+    /// <summary>The chasm the rotten bridge spans; the ledge along its east side is the safe way.</summary>
+    public static readonly Vector3 ChasmCenter = new(X - 3f, 0f, 254f);
+    public const float LedgeX = X + 2.9f;
     public static readonly Vector3 PortalAt = new(X, 0f, 270f);
 
     public static SceneObject Build(World w, LevelManager lm)
@@ -30,6 +35,10 @@ public static class SwampShrineArea
         Kuntilanak(w, area);
         lm.healers.Add(HutanLarangan.Healer(w, area, 2, new Vector3(X + 2.5f, 0, 206f)));
         SpikeGate(w, area);
+        FireGate(w, area);
+        // Doors that slam shut behind the player: there is no going back to the swamp.
+        w.Clone(TrapTemplates.DoorTrapTemplate, new Vector3(X, 0, DoorZ), Quaternion.Identity, area);
+        Chasm(w, area);
         for (int i = 0; i < 7; i++)
             ForestKit.Lantern(w, area, new Vector3(X + (i % 2 == 0 ? -3.4f : 3.4f), 0, 164f + i * 15f), i % 2 == 0);
         Portal(w, area);
@@ -89,6 +98,35 @@ public static class SwampShrineArea
         HutanLarangan.TriggerZone(w, area, "Spike Zone", new Vector3(X, 1.5f, SpikeZoneZ),
             new Vector3(2f * h, 3f, 1f), spike.Get<FallingSpike>()!);
         ForestKit.Lantern(w, area, new Vector3(X - 1.6f, 0, GateZ - 1.2f), true);
+    }
+
+    // A second wall with one gap, a fire vent in it on its own timer: cross while it is dark.
+    private static void FireGate(World w, SceneObject area)
+    {
+        float h = HutanLarangan.HalfWidth, gap = 1.1f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            float inner = X + s * gap, outer = X + s * h;
+            var center = new Vector3((inner + outer) * 0.5f, 1.5f, FireZ);
+            var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
+            ForestKit.Wall(w, area, center, size);
+            w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
+                .Add(new Shape(ShapeKind.Box, ForestKit.Stone) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
+        }
+        w.Clone(TrapTemplates.RaisingFireTimed, new Vector3(X, 0, FireZ), Quaternion.Identity, area);
+    }
+
+    // The rotten bridge breaks under whoever takes it; a warning sign stands at its end and the
+    // narrow ledge along the east wall leads round.
+    private static void Chasm(World w, SceneObject area)
+    {
+        w.Clone(TrapTemplates.BrokenBridgeTrap, ChasmCenter, Quaternion.Identity, area);
+        var sign = w.CreateObject("Warning Sign", ChasmCenter + new Vector3(1.6f, 0, -TrapTemplates.ChasmLength * 0.5f - 1.2f), null, area);
+        sign.Add(new Shape(ShapeKind.Box, ForestKit.Wood) { Size = new Vector3(0.1f, 1.3f, 0.1f), Offset = new Vector3(0, 0.65f, 0), Static = true });
+        var board = w.CreateObject("Board", sign.Position + new Vector3(0, 1.35f, 0), null, sign);
+        board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
+        board.Add(new WorldLabel { Text = "Jembatan rapuh!", Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
+        ForestKit.Lantern(w, area, new Vector3(LedgeX + 0.5f, 0, ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 0.6f), true);
     }
 
     private static void Portal(World w, SceneObject area)
