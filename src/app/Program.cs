@@ -43,6 +43,8 @@ public static class Program
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (!StartScene(world, cl.Scene)) return 64;
+        // In the window the bot lingers at the shrine a moment before the program ends.
+        var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
         var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
         if (cl.Screenshot != null)
         {
@@ -51,7 +53,9 @@ public static class Program
             options.FixedFrameTime = Headless.DefaultFrameTime;
             options.Frames = Math.Max(1, options.Frames.Value);
         }
-        return new WindowHost(world, options).Run(Console.Error);
+        int code = new WindowHost(world, options).Run(Console.Error);
+        if (code == 0 && bot != null && !bot.ReachedPortal && cl.Screenshot == null) return Stopped(bot);
+        return code;
     }
 
     private static int RunHeadless(CommandLine cl)
@@ -61,10 +65,24 @@ public static class Program
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (!StartScene(world, cl.Scene)) return 64;
+        if (cl.Autoplay)
+        {
+            var bot = AutoplayBot.Install(world, Console.WriteLine);
+            // Without a frame limit the bot gets half an hour of game time to reach the exit.
+            Headless.Run(world, cl.Frames ?? (int)(30 * 60 / Headless.DefaultFrameTime));
+            world.Quit();
+            return bot.ReachedPortal ? 0 : Stopped(bot);
+        }
         int frames = cl.Frames ?? 600;
         Headless.Run(world, frames);
         world.Quit();
         return 0;
+    }
+
+    private static int Stopped(AutoplayBot bot)
+    {
+        Console.Error.WriteLine($"lentera: autoplay stopped before the exit ({bot.CurrentStep}; deaths {bot.Deaths}).");
+        return 1;
     }
 
     internal static bool StartScene(World world, string? scene)

@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// Plays the game the way a player does: clicks the new-game button of a mode in the menu, then
+/// walks each level's route by tilting the stick and pressing the action keys. It never moves
+/// the character itself. After a death it picks the route up again at the checkpoint the level
+/// resumes from. It says one line per checkpoint and, at the exit, the final line
+/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M".
+/// </summary>
+public sealed class AutoplayBot : EngineSystem
+{
+    private readonly IReadOnlyDictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>> routes;
+    private readonly Action<string> say;
+
+    private LevelManager? seenLevel;
+    private int levelIndex;
+    private int segment;
+    private int step;
+    private double stepStart;
+    private bool tapped;
+    private int lastCheckpoint;
+    private bool deathCounted;
+    private bool modeClicked;
+    private bool mouseDown;
+    private Vector2 clickAt;
+    private double clickAfter;
+    private double quitAt = double.PositiveInfinity;
+
+    /// <summary>The game mode whose new-game button the bot clicks.</summary>
+    public int Mode { get; init; }
+    /// <summary>Game seconds between the final line and the request to quit; never, when infinite.</summary>
+    public float QuitDelay { get; init; }
+
+    public int Deaths { get; private set; }
+    public bool ReachedPortal { get; private set; }
+    public int CheckpointsReached { get; private set; }
+    /// <summary>The step the bot is on, for a run that stopped before the exit.</summary>
+    public string CurrentStep { get; private set; } = "the menu";
+
+    public AutoplayBot(IReadOnlyDictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>> routes, Action<string> say)
+    {
+        this.routes = routes;
+        this.say = say;
+    }
+
+    /// <summary>Adds the bot to the world and puts it between the world and its input device.</summary>
+    public static AutoplayBot Install(World world, Action<string> say, int mode = 0, float quitDelay = 0f)
+    {
+        var bot = world.AddSystem(new AutoplayBot(LevelRoutes.All, say) { Mode = mode, QuitDelay = quitDelay });
+        bot.Wrap();
+        return bot;
+    }
+
+    // A window host sets its own device when it opens: wrap that one too.
+    protected override void AfterInput()
+    {
+        if (World.InputDevice is not BotInput b || !ReferenceEquals(b.Owner, this)) Wrap();
+    }
+
+    private void Wrap() => World.InputDevice = new BotInput(this, World.InputDevice);
+
+    private double Now => World.Clock.Time;
+
+    /// <summary>Called by the input device each frame after the real device: adds the bot's input.</summary>
+    internal void Drive(InputState state)
+    {
+        if (ReachedPortal)
+        {
+            if (Now >= quitAt) World.Quit();
+            return;
+        }
+        if (World.Scenes.CurrentName == GameManager.MainMenuScene)
+        {
+            Menu(state);
+            return;
+        }
+        var lm = LevelManager.instance;
+        var gm = GameManager.instance;
+        var pc = lm?.player?.Get<PlayerController>();
+        if (lm == null || gm == null || pc == null) return;
+        if (!ReferenceEquals(lm, seenLevel))
+        {
+            // A level (re)started: its route from the checkpoint it resumes at.
+            seenLevel = lm;
+            levelIndex = gm.level;
+            lastCheckpoint = gm.checkpoint;
+            deathCounted = false;
+            Begin(gm.checkpoint);
+        }
+        if (pc.haveTouchPortal)
+        {
+            Finish();
+            return;
+        }
+        if (pc.IsDead)
+        {
+            if (!deathCounted) Deaths++;
+            deathCounted = true;
+            return;
+        }
+        if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
+        if (gm.checkpoint != lastCheckpoint)
+        {
+            lastCheckpoint = gm.checkpoint;
+            CheckpointsReached++;
+            say(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay checkpoint={gm.checkpoint} lives={PlayerController.curHp} deaths={Deaths} seconds={Now:0.0}"));
+            Begin(gm.checkpoint);
+        }
+        Follow(state, lm.player!);
+    }
+
+    private void Begin(int checkpoint)
+    {
+        segment = checkpoint;
+        step = 0;
+        stepStart = Now;
+        tapped = false;
+    }
+
+    private void Next()
+    {
+        step++;
+        stepStart = Now;
+        tapped = false;
+    }
+
+    private void Follow(InputState state, SceneObject player)
+    {
+        if (!routes.TryGetValue(World.Scenes.CurrentName, out var route) || segment < 0 || segment >= route.Count)
+        {
+            CurrentStep = "no route here";
+            return;
+        }
+        var steps = route[segment];
+        // Steps that give no input this frame are passed straight through.
+        for (int guard = 0; guard < 8 && step < steps.Count; guard++)
+        {
+            var s = steps[step];
+            CurrentStep = $"area {segment} step {step}: {s}";
+            switch (s.Kind)
+            {
+                case RouteStepKind.Go:
+                {
+                    var p = player.Position;
+                    float dx = s.Target.X - p.X, dz = s.Target.Y - p.Z;
+                    if (MathF.Abs(dx) <= s.Tolerance && MathF.Abs(dz) <= s.Tolerance) { Next(); continue; }
+                    float h = MathF.Abs(dx) > s.Tolerance ? MathF.Sign(dx) : 0f;
+                    float v = MathF.Abs(dz) > s.Tolerance ? MathF.Sign(dz) : 0f;
+                    state.SetPad(true, new Vector2(h, v));
+                    return;
+                }
+                case RouteStepKind.WaitUntil:
+                    if (s.Until!(World) || Now - stepStart >= s.Seconds) { Next(); continue; }
+                    return;
+                case RouteStepKind.Tap:
+                    if (!tapped)
+                    {
+                        state.TapKey(s.Key);
+                        tapped = true;
+                        return;
+                    }
+                    if (Now - stepStart >= s.Seconds) { Next(); continue; }
+                    return;
+                case RouteStepKind.Pause:
+                    if (Now - stepStart >= s.Seconds) { Next(); continue; }
+                    return;
+            }
+        }
+        if (step >= steps.Count) CurrentStep = $"area {segment}: route done, waiting";
+    }
+
+    // A click is the mouse pressed on one frame and let go on the next, over the button.
+    private void Menu(InputState state)
+    {
+        if (mouseDown)
+        {
+            state.SetMouse(clickAt, false);
+            mouseDown = false;
+            clickAfter = Now + 0.5;
+            return;
+        }
+        var menu = MenuManager.instance;
+        if (menu == null || Now < clickAfter) return;
+        Button? target = null;
+        if (menu.notification is { ActiveInHierarchy: true } ask)
+            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == "Yes Button");
+        else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
+            target = root.GetChild(Mode).Get<Button>();
+        if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
+        var rect = target.SceneObject.Get<UIRect>();
+        if (rect == null) return;
+        if (target.SceneObject.Parent == menu.gameModeRoot) modeClicked = true;
+        CurrentStep = "click " + target.SceneObject.Name;
+        clickAt = UILayout.ScreenRect(rect, state.ScreenSize).Center;
+        state.SetMouse(clickAt, true);
+        mouseDown = true;
+    }
+
+    private void Finish()
+    {
+        ReachedPortal = true;
+        CurrentStep = "at the portal";
+        say(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay level={levelIndex + 1} reached=portal deaths={Deaths} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
+        quitAt = float.IsInfinity(QuitDelay) ? double.PositiveInfinity : Now + QuitDelay;
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM) in whole megabytes; -1 where the system
+    /// does not tell.</summary>
+    public static long PeakResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb))
+                    return (kb + 512) / 1024;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return -1;
+    }
+}

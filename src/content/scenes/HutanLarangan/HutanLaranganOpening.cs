@@ -1,0 +1,45 @@
+using System.Numerics;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The opening: a camera sweeps low over the forest canopy toward the start of the path while a
+/// small lantern comes walking up it from the dark; then the level starts where the lantern
+/// stopped. It switches itself off after its length, handing the view back.
+/// </summary>
+public static class HutanLaranganOpening
+{
+    public static SceneObject Build(World w)
+    {
+        var opening = w.CreateObject("Opening");
+        var camera = w.CreateObject("Opening Camera", new Vector3(-10f, 14f, 34f), null, opening);
+        camera.Add(new Camera { Priority = 20, FieldOfView = 55f });
+        camera.Add(new CameraPath
+        {
+            From = new Vector3(-10f, 14f, 34f), To = new Vector3(2.5f, 4.5f, -7f),
+            LookFrom = new Vector3(0f, 0f, 10f), LookTo = new Vector3(0f, 1f, 2f),
+            Seconds = HutanLaranganScene.OpeningSeconds,
+        });
+
+        // The one who arrives: a cloaked figure with a lantern, walking up the path to the start.
+        var walker = w.CreateObject("Arriving Figure", new Vector3(0f, 0f, -14f), null, opening);
+        w.CreateObject("Cloak", walker).Add(new Shape(ShapeKind.Cone, PlayerTemplate.Cloth) { Size = new Vector3(0.7f, 1.3f, 0.7f), Offset = new Vector3(0, 0.65f, 0) });
+        w.CreateObject("Head", walker).Add(new Shape(ShapeKind.Sphere, PlayerTemplate.Skin) { Size = new Vector3(0.38f), Offset = new Vector3(0, 1.45f, 0) });
+        var lamp = w.CreateObject("Lantern", walker);
+        lamp.LocalPosition = new Vector3(0.35f, 0.75f, 0.35f);
+        lamp.Add(new Shape(ShapeKind.Box, PlayerTemplate.Lamp) { Size = new Vector3(0.16f, 0.22f, 0.16f) });
+        lamp.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.6f, Range = 10f });
+        lamp.Add(new Flicker());
+        walker.Add(new CameraPath
+        {
+            From = new Vector3(0f, 0f, -14f), To = HutanLaranganScene.ResumePositions[0],
+            LookFrom = new Vector3(0f, 0f, 40f), LookTo = new Vector3(0f, 0f, 40f),
+            Seconds = HutanLaranganScene.OpeningSeconds,
+        });
+
+        opening.Add(new EndAfter { Seconds = HutanLaranganScene.OpeningSeconds + 0.1f });
+        opening.SetActive(false);
+        return opening;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// Area 2, from the swamp to the shrine: mud that slows the feet while a restless spirit glides
+/// across it; a kuntilanak perched in a dead tree who dives when the player comes near (stand
+/// back until she hits the ground); a knife by a grave and a bone spike that drops into the stone
+/// gate (throw the knife to break it, take the kris it leaves); a heart; the shrine gate.
+/// </summary>
+public static class SwampShrineArea
+{
+    public const float X = HutanLarangan.LaneB;
+    public const float SwampSouth = 167f, SwampNorth = 185f;
+    public const float SpiritZ = 176f;
+    public static readonly Vector3 KuntilanakAt = new(X + 2f, 5f, 214f);
+    public const float KuntilanakZoneZ = 190.5f;
+    public static readonly Vector3 KnifeAt = new(X - 2f, 0f, 212.5f);
+    public const float GateZ = 222f;
+    public const float GateHalfGap = 0.8f;
+    public const float SpikeZoneZ = 216.5f;
+    public const float FireZ = 232f;
+    public const float DoorZ = 242f;
+    /// <summary>The chasm the rotten bridge spans; the ledge along its east side is the safe way.</summary>
+    public static readonly Vector3 ChasmCenter = new(X - 3f, 0f, 254f);
+    public const float LedgeX = X + 2.9f;
+    public static readonly Vector3 PortalAt = new(X, 0f, 270f);
+
+    public static SceneObject Build(World w, LevelManager lm)
+    {
+        var area = w.CreateObject("Area 2");
+        Swamp(w, area);
+        Kuntilanak(w, area);
+        lm.healers.Add(HutanLarangan.Healer(w, area, 2, new Vector3(X + 2.5f, 0, 206f)));
+        SpikeGate(w, area);
+        FireGate(w, area);
+        // Doors that slam shut behind the player: there is no going back to the swamp.
+        w.Clone(TrapTemplates.DoorTrapTemplate, new Vector3(X, 0, DoorZ), Quaternion.Identity, area);
+        Chasm(w, area);
+        for (int i = 0; i < 7; i++)
+            ForestKit.Lantern(w, area, new Vector3(X + (i % 2 == 0 ? -3.4f : 3.4f), 0, 164f + i * 15f), i % 2 == 0);
+        Portal(w, area);
+        return area;
+    }
+
+    private static void Swamp(World w, SceneObject area)
+    {
+        float depth = SwampNorth - SwampSouth;
+        var mud = w.CreateObject("Swamp", new Vector3(X, 0.03f, (SwampSouth + SwampNorth) * 0.5f), null, area);
+        mud.Tag = Tags.Gravity;
+        mud.Add(new Shape(ShapeKind.Plane, ForestKit.Mud) { Size = new Vector3(2f * HutanLarangan.HalfWidth + 1f, 1f, depth), Static = true });
+        mud.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(2f * HutanLarangan.HalfWidth, 2f, depth), Center = new Vector3(0, 1f, 0) });
+        ForestKit.FogBank(w, area, new Vector3(X, 0, SpiritZ), 4f);
+        for (int i = 0; i < 5; i++)
+            ForestKit.DeadTreeLook(w, area, new Vector3(X + (i % 2 == 0 ? -3.6f : 3.6f), 0, SwampSouth + 2f + i * 3.5f), 3f + i % 3);
+
+        // The spirit glides across the mud from wall to wall, through them.
+        var a = w.CreateObject("Spirit Point W", new Vector3(X - 6f, 1.1f, SpiritZ), null, area);
+        var b = w.CreateObject("Spirit Point E", new Vector3(X + 6f, 1.1f, SpiritZ), null, area);
+        w.Clone(GhostTemplates.ArwahPenasaran(new[] { a, b }), new Vector3(X - 6f, 1.1f, SpiritZ), Quaternion.Identity, area);
+    }
+
+    // She waits in the tree; crossing the zone wakes her. From that height and distance she hits the
+    // ground well short of a player who stops, and of one who keeps walking.
+    private static void Kuntilanak(World w, SceneObject area)
+    {
+        ForestKit.DeadTreeLook(w, area, new Vector3(KuntilanakAt.X + 0.6f, 0, KuntilanakAt.Z + 0.8f), 5.5f);
+        var ghost = w.Clone(GhostTemplates.Kuntilanak, KuntilanakAt, Euler.FromEuler(0, 180f, 0), area);
+        var dive = ghost.Get<StraightGhost>()!;
+        HutanLarangan.TriggerZone(w, area, "Kuntilanak Zone", new Vector3(X, 1.5f, KuntilanakZoneZ),
+            new Vector3(2f * HutanLarangan.HalfWidth, 3f, 1f), dive);
+    }
+
+    // A stone wall across the path with one narrow gap; a bone spike hangs in the canopy above it
+    // and drops into the gap as the player comes. Landed, it still kills; a thrown knife breaks it.
+    private static void SpikeGate(World w, SceneObject area)
+    {
+        var knife = ItemRecords.All()[(int)TypeItem.Knife]!.itemGrab!;
+        w.Clone(knife, KnifeAt, Quaternion.Identity, area);
+        ForestKit.Grave(w, area, KnifeAt + new Vector3(-0.9f, 0, 1.2f), 15f, 8f);
+
+        float h = HutanLarangan.HalfWidth;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            float inner = X + s * GateHalfGap, outer = X + s * h;
+            var center = new Vector3((inner + outer) * 0.5f, 1.5f, GateZ);
+            var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
+            ForestKit.Wall(w, area, center, size);
+            w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
+                .Add(new Shape(ShapeKind.Box, ForestKit.Moss) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
+        }
+        var spike = w.Clone(HazardTemplates.FallingSpike, new Vector3(X, 4.6f, GateZ), Quaternion.Identity, area);
+        // It hangs until set off, however long the player takes to come.
+        var fuse = spike.Get<SelfDestroy>();
+        if (fuse != null) fuse.Enabled = false;
+        HutanLarangan.TriggerZone(w, area, "Spike Zone", new Vector3(X, 1.5f, SpikeZoneZ),
+            new Vector3(2f * h, 3f, 1f), spike.Get<FallingSpike>()!);
+        ForestKit.Lantern(w, area, new Vector3(X - 1.6f, 0, GateZ - 1.2f), true);
+    }
+
+    // A second wall with one gap, a fire vent in it on its own timer: cross while it is dark.
+    private static void FireGate(World w, SceneObject area)
+    {
+        float h = HutanLarangan.HalfWidth, gap = 1.1f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            float inner = X + s * gap, outer = X + s * h;
+            var center = new Vector3((inner + outer) * 0.5f, 1.5f, FireZ);
+            var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
+            ForestKit.Wall(w, area, center, size);
+            w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
+                .Add(new Shape(ShapeKind.Box, ForestKit.Stone) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
+        }
+        w.Clone(TrapTemplates.RaisingFireTimed, new Vector3(X, 0, FireZ), Quaternion.Identity, area);
+    }
+
+    // The rotten bridge breaks under whoever takes it; a warning sign stands at its end and the
+    // narrow ledge along the east wall leads round.
+    private static void Chasm(World w, SceneObject area)
+    {
+        w.Clone(TrapTemplates.BrokenBridgeTrap, ChasmCenter, Quaternion.Identity, area);
+        var sign = w.CreateObject("Warning Sign", ChasmCenter + new Vector3(1.6f, 0, -TrapTemplates.ChasmLength * 0.5f - 1.2f), null, area);
+        sign.Add(new Shape(ShapeKind.Box, ForestKit.Wood) { Size = new Vector3(0.1f, 1.3f, 0.1f), Offset = new Vector3(0, 0.65f, 0), Static = true });
+        var board = w.CreateObject("Board", sign.Position + new Vector3(0, 1.35f, 0), null, sign);
+        board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
+        board.Add(new WorldLabel { Text = "Jembatan rapuh!", Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
+        ForestKit.Lantern(w, area, new Vector3(LedgeX + 0.5f, 0, ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 0.6f), true);
+    }
+
+    private static void Portal(World w, SceneObject area)
+    {
+        var portal = w.CreateObject("Portal", PortalAt, null, area);
+        portal.Tag = Tags.Portal;
+        portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
+        void Part(string name, Vector3 offset, Vector3 size) =>
+            w.CreateObject(name, PortalAt + offset, null, portal).Add(new Shape(ShapeKind.Box, ForestKit.Shrine) { Size = size, Static = true });
+        Part("Post L", new Vector3(-1.7f, 1.7f, 0), new Vector3(0.35f, 3.4f, 0.35f));
+        Part("Post R", new Vector3(1.7f, 1.7f, 0), new Vector3(0.35f, 3.4f, 0.35f));
+        Part("Beam", new Vector3(0, 3.5f, 0), new Vector3(4.8f, 0.3f, 0.5f));
+        Part("Lintel", new Vector3(0, 2.9f, 0), new Vector3(3.8f, 0.22f, 0.3f));
+        var glow = w.CreateObject("Shrine Glow", PortalAt + new Vector3(0, 1.6f, 1.5f), null, portal);
+        glow.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 2.5f, Range = 10f });
+        glow.Add(new Flicker());
+        glow.Add(new ParticleEffect
+        {
+            Rate = 10f, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.2f, 0.5f), SpreadAngle = 40f, EmitRadius = 1.2f,
+            StartColor = new Color(1f, 0.7f, 0.35f, 0.6f), EndColor = new Color(1f, 0.3f, 0.1f, 0f), StartSize = 0.12f, EndSize = 0.02f, MaxParticles = 40,
+        });
+        for (int i = 0; i < 6; i++)
+            ForestKit.Grave(w, area, PortalAt + new Vector3(i % 2 == 0 ? -3f : 3f, 0, -6f + (i / 2) * 2.2f), i * 7f - 15f, i % 2 == 0 ? 5f : -5f);
+    }
+}

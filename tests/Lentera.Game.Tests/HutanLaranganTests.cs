@@ -1,0 +1,98 @@
+using System.Text.RegularExpressions;
+using Lentera.Content;
+using Lentera.Platform;
+using Lentera.Testing;
+using Managers;
+
+namespace Lentera.Game.Tests;
+
+/// <summary>The first level played end to end by the bot, and the rules its content must keep.</summary>
+public sealed class HutanLaranganTests
+{
+    // Five lives for a new game; in mode 0 each checkpoint and each heart gives four.
+    private const int NewGameLives = 5, LivesPerGift = 4;
+
+    [Fact]
+    public void The_bot_plays_from_the_menu_to_the_shrine_and_the_save_names_the_next_level()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(0);
+        var lines = new List<string>();
+        var bot = AutoplayBot.Install(game.World, lines.Add, mode: 0, quitDelay: float.PositiveInfinity);
+
+        game.StepUntil(() => bot.ReachedPortal, 600f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+        // Heart ids of the level, read before the next level's load could clear anything.
+        int hearts = LevelManager.instance!.healers.Count(h => h.healerGO is { ActiveSelf: false });
+
+        Assert.Equal(0, bot.Deaths);
+        Assert.Equal(HutanLaranganScene.ResumePositions.Length - 1, bot.CheckpointsReached);
+        Assert.Equal(new[] { "checkpoint=1", "checkpoint=2" },
+            lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));
+        Assert.Matches(new Regex(@"^autoplay level=1 reached=portal deaths=0 seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
+
+        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(SaveManager.PathIn(game.World.Data)), out var save, out var reason), reason);
+        Assert.Equal(1, save!.level);
+        Assert.Equal(0, save.checkpoint);
+        Assert.Equal(1, save.hasSaveFile);
+        Assert.Equal("", save.healerIds);
+
+        Assert.Equal(3, hearts);
+        Assert.Equal(NewGameLives + LivesPerGift * (bot.CheckpointsReached + hearts), game.Prefs.GetInt("PLAYERHEALTH", -1));
+        Assert.Equal(0, game.Prefs.GetInt("GAMEMODE", -1));
+        Assert.Equal("unlocked", PrefSaveManager.instance!.GetZelvraSkinUnlocked());
+    }
+
+    [Fact]
+    public void Every_checkpoint_healer_trigger_and_lethal_volume_is_authored_whole()
+    {
+        using var game = new TestGame();
+        game.LoadScene(HutanLaranganScene.Name, HutanLaranganScene.Build);
+        var w = game.World;
+        var lm = LevelManager.instance!;
+
+        var numbers = w.FindAll<CheckpointAttribute>().Select(c => c.checkpointNumber).ToList();
+        Assert.Equal(new[] { 1, 2 }, numbers.OrderBy(n => n));
+        foreach (int n in numbers.Append(0))
+        {
+            Assert.True(n < lm.areas.Count && lm.areas[n] != null, $"checkpoint {n} has no area");
+            Assert.True(n < lm.checkPointPos.Count, $"checkpoint {n} has no resume position");
+        }
+
+        var ids = lm.healers.Select(h => h.id).ToList();
+        Assert.NotEmpty(ids);
+        Assert.All(ids, id => Assert.InRange(id, 0, 9));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(lm.healers, h => Assert.Equal(Tags.Heal, h.healerGO!.Tag));
+
+        var volumes = w.FindAll<Volume>();
+        var triggers = volumes.Where(v => v.Tag == Tags.Trigger).ToList();
+        foreach (var v in triggers)
+        {
+            var t = v.Get<TriggerType>();
+            Assert.True(t?.TrapBehaviour != null, $"trigger zone '{v.Name}' sets off nothing");
+            Assert.False(t!.TrapBehaviour!.Enabled, $"'{v.Name}' guards a behaviour that is already running");
+        }
+        // Every trap of the forest is set off by a zone, and the fire burns on its own timer.
+        var guarded = triggers.Select(v => v.Get<TriggerType>()!.TrapBehaviour!.GetType()).ToHashSet();
+        Assert.Subset(guarded, new HashSet<Type>
+        {
+            typeof(BombExplode), typeof(BrokenBridge), typeof(BurrowStrike), typeof(DeadTree), typeof(DoorTrap),
+            typeof(FallingSpike), typeof(StraightGhost), typeof(UnlockSkin),
+        });
+        Assert.NotEmpty(w.FindAll<RaisingFire>());
+
+        // What the level spawns later must kill as readably as what it is built with.
+        var spawned = new List<Template>();
+        foreach (var s in w.FindAll<ObstacleSpawner>()) if (s.obstacleTemplate != null) spawned.Add(s.obstacleTemplate);
+        Assert.NotEmpty(spawned);
+        foreach (var t in spawned) w.Clone(t, new System.Numerics.Vector3(0, -50, 0));
+        game.Step();
+        foreach (var v in w.FindAll<Volume>().Where(v => v.Tag is Tags.Obstacle or Tags.Boss))
+        {
+            var marker = v.Get<ObstacleType>();
+            Assert.True(marker != null, $"lethal volume on '{v.Name}' has no ObstacleType");
+            Assert.False(string.IsNullOrWhiteSpace(marker!.deathDescription), $"'{v.Name}' kills without a word");
+        }
+    }
+}
