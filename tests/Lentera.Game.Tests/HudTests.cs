@@ -147,6 +147,15 @@ public sealed class HudTests : IDisposable
         Assert.Equal(OptionGroup.Chosen, game.Button("Paling Rendah").Normal);
         Assert.Equal(OptionGroup.Other, game.Button("Tinggi").Normal);
 
+        // The view button switches the first-person objects each way.
+        var eye = game.World.CreateObject("Eye");
+        eye.SetActive(false);
+        game.Hud.fpsMode.Add(eye);
+        game.Button("View Button").Click();
+        Assert.True(eye.ActiveSelf);
+        game.Button("View Button").Click();
+        Assert.False(eye.ActiveSelf);
+
         game.Button("Feedback Button").Click();   // hidden page: not clickable
         game.Button("Back Button").Click();
         game.Button("Feedback Button").Click();

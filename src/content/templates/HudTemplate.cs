@@ -205,6 +205,8 @@ public static class HudTemplate
         Row(w, settings, "Grafis", -110f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
         Row(w, settings, "Joystick", -220f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
         Row(w, settings, "Gerakan", -330f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
+        // Switches between the third-person camera and the first-person eye (the fpsMode objects).
+        Button(w, "View Button", settings, Top, Top, new Vector2(0f, -420f), new Vector2(340f, 56f), "Sudut Pandang", () => { ui.PlayButtonClickSfx(); ui.ActivateFPSMode(); });
         Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 30f), new Vector2(260f, 60f), "Kembali", () => Page(main));
 
         pause.SetActive(false);
