@@ -7,7 +7,7 @@ public sealed class ButtonLook : Behaviour
 {
     public Button? Button;
     public Label? Caption;
-    public Color Active = UiBuilder.Ink;
+    public Color Active = UIBuild.Ink;
     public Color Inactive = new(0.45f, 0.42f, 0.38f, 0.8f);
 
     protected override void OnLateFrame()

@@ -42,44 +42,44 @@ public static class MainMenuScene
         });
         void Click() => menu.PlayButtonSfx();
 
-        var title = UiBuilder.Rect(w, "Title", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(800, 120));
-        title.Add(new Label { Text = Title, FontSize = 104f, Color = UiBuilder.Ember });
-        var tagline = UiBuilder.Rect(w, "Tagline", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(800, 36));
-        tagline.Add(new Label { Text = "Bawa pelitamu, jangan menoleh ke belakang", FontSize = 24f, Color = UiBuilder.Dim });
+        var title = UIBuild.Rect(w, "Title", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(800, 120));
+        title.Add(new Label { Text = Title, FontSize = 104f, Color = UIBuild.Ember });
+        var tagline = UIBuild.Rect(w, "Tagline", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(800, 36));
+        tagline.Add(new Label { Text = "Bawa pelitamu, jangan menoleh ke belakang", FontSize = 24f, Color = UIBuild.Dim });
 
-        var version = UiBuilder.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
-        menu.versionText = version.Add(new Label { Text = "Versi " + BuildSettings.Version, FontSize = 18f, Color = UiBuilder.Dim, Align = TextAlign.Left });
+        var version = UIBuild.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
+        menu.versionText = version.Add(new Label { Text = "Versi " + BuildSettings.Version, FontSize = 18f, Color = UIBuild.Dim, Align = TextAlign.Left });
 
         // The mode buttons, authored locked: the start unlocks what the player has earned.
-        var header = UiBuilder.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
-        header.Add(new Label { Text = "Permainan Baru", FontSize = 26f, Color = UiBuilder.Ink });
-        var root = UiBuilder.Rect(w, "Game Modes", canvasObject, new Vector2(0.5f), new Vector2(0, 0), new Vector2(960, 84));
+        var header = UIBuild.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
+        header.Add(new Label { Text = "Permainan Baru", FontSize = 26f, Color = UIBuild.Ink });
+        var root = UIBuild.Rect(w, "Game Modes", canvasObject, new Vector2(0.5f), new Vector2(0, 0), new Vector2(960, 84));
         menu.gameModeRoot = root;
         var modes = ModeRecords.All();
         for (int i = 0; i < modes.Count; i++)
             ModeButton(w, root, i, modes.Count, modes[i], menu, Click);
 
-        menu.continueButton = UiBuilder.Button(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
-        UiBuilder.Button(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
+        menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
+        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
 
-        UiBuilder.Button(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click, 21f);
-        UiBuilder.Button(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), "Langganan Tarsun", menu.SubsTarsunBtn, Click, 21f);
+        UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click, 21f);
+        UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), "Langganan Tarsun", menu.SubsTarsunBtn, Click, 21f);
 
         // Asked before a new game replaces the stored one.
-        var notification = UiBuilder.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
-        var ask = UiBuilder.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
-        ask.Add(new Label { Text = "Permainan yang tersimpan akan dihapus.\nMulai permainan baru?", FontSize = 26f, Color = UiBuilder.Ink });
-        UiBuilder.Button(w, "Yes Button", box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
-        UiBuilder.Button(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), "Tidak", () => notification.SetActive(false), Click);
+        var notification = UIBuild.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
+        var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
+        ask.Add(new Label { Text = "Permainan yang tersimpan akan dihapus.\nMulai permainan baru?", FontSize = 26f, Color = UIBuild.Ink });
+        UIBuild.MenuButton(w, "Yes Button", box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
+        UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), "Tidak", () => notification.SetActive(false), Click);
         notification.SetActive(false);
         menu.notification = notification;
 
-        var unlock = UiBuilder.Modal(w, "Unlock Mode", canvasObject, new Vector2(660, 220), out var unlockBox);
-        var star = UiBuilder.Rect(w, "Star", unlockBox, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(48, 48));
+        var unlock = UIBuild.Modal(w, "Unlock Mode", canvasObject, new Vector2(660, 220), out var unlockBox);
+        var star = UIBuild.Rect(w, "Star", unlockBox, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(48, 48));
         star.Add(new Picture { Sprite = new Sprite("star", SpriteShape.Star, Color.Hex("#ffe27a")) });
-        var unlockText = UiBuilder.Rect(w, "Unlock Text", unlockBox, new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 60));
-        menu.unlockModeText = unlockText.Add(new Label { FontSize = 26f, Color = UiBuilder.Ink });
-        UiBuilder.Button(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), "Oke", () => unlock.SetActive(false), Click);
+        var unlockText = UIBuild.Rect(w, "Unlock Text", unlockBox, new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 60));
+        menu.unlockModeText = unlockText.Add(new Label { FontSize = 26f, Color = UIBuild.Ink });
+        UIBuild.MenuButton(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), "Oke", () => unlock.SetActive(false), Click);
         unlock.SetActive(false);
         menu.unlockMode = unlock;
     }
@@ -89,26 +89,26 @@ public static class MainMenuScene
     {
         const float width = 300f, gap = 24f;
         float x = (index - (count - 1) * 0.5f) * (width + gap);
-        var o = UiBuilder.Rect(w, "Mode " + mode.modeName, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
+        var o = UIBuild.Rect(w, "Mode " + mode.modeName, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
         o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.85f), ReceivesPointers = true });
         var button = o.Add(new Button { Interactable = false, Disabled = new Color(0.08f, 0.07f, 0.07f, 0.5f) });
         button.Clicked += click;
         button.Clicked += () => menu.NewGameButtonFront(index);
 
-        var icon = UiBuilder.Rect(w, "Icon", o, new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(52, 52));
+        var icon = UIBuild.Rect(w, "Icon", o, new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(52, 52));
         icon.Add(new Picture { Sprite = mode.modeIcon });
 
-        var locked = UiBuilder.Fill(w, "Locked", o);
+        var locked = UIBuild.Stretch(w, "Locked", o);
         locked.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.55f) });
-        var lockText = UiBuilder.Rect(w, "Locked Text", locked, new Vector2(0.5f, 0f), new Vector2(30, 16), new Vector2(200, 22));
+        var lockText = UIBuild.Rect(w, "Locked Text", locked, new Vector2(0.5f, 0f), new Vector2(30, 16), new Vector2(200, 22));
         lockText.Add(new Label { Text = "Terkunci", FontSize = 18f, Color = Color.Hex("#b04030") });
 
-        var name = UiBuilder.Rect(w, "Name", o, new Vector2(0.5f), new Vector2(30, 8), new Vector2(200, 40));
-        var nameLabel = name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UiBuilder.Ink });
+        var name = UIBuild.Rect(w, "Name", o, new Vector2(0.5f), new Vector2(30, 8), new Vector2(200, 40));
+        var nameLabel = name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UIBuild.Ink });
         o.Add(new ButtonLook { Button = button, Caption = nameLabel });
 
-        var unlocked = UiBuilder.Rect(w, "Unlocked", o, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(28, 28));
-        unlocked.Add(new Picture { Sprite = new Sprite("play", SpriteShape.Arrow, UiBuilder.Ember) });
+        var unlocked = UIBuild.Rect(w, "Unlocked", o, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(28, 28));
+        unlocked.Add(new Picture { Sprite = new Sprite("play", SpriteShape.Arrow, UIBuild.Ember) });
         unlocked.SetActive(false);
     }
 

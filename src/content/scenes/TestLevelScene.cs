@@ -101,7 +101,7 @@ public static class TestLevelScene
         openingCamera.Add(new Camera { Priority = 10, FieldOfView = 50f });
         openingCamera.Add(new Drift { Reach = new Vector3(2f, 0.5f, 3f), Speed = 0.4f, LookAt = new Vector3(0, 1, 20) });
         var sign = w.CreateObject("Opening Title", new Vector3(0, 3, 14), null, opening);
-        sign.Add(new WorldLabel { Text = "Jalan Setapak", Size = 0.6f, Color = UiBuilder.Ink });
+        sign.Add(new WorldLabel { Text = "Jalan Setapak", Size = 0.6f, Color = UIBuild.Ink });
         // The areas are off while it plays, so the opening brings its own stretch of forest.
         w.CreateObject("Opening Ground", new Vector3(0, 0, 14), null, opening).Add(new Shape(ShapeKind.Plane, earth) { Size = new Vector3(14, 1, 36) });
         for (int t = 0; t < 10; t++)
@@ -146,26 +146,26 @@ public static class TestLevelScene
         var canvas = w.CreateObject("HUD");
         canvas.Add(new Canvas());
         var ui = canvas.Add(new UIManager());
-        ui.playerUIPanel = UiBuilder.Fill(w, "Player UI", canvas);
-        ui.mobilePanel = UiBuilder.Fill(w, "Mobile", canvas);
+        ui.playerUIPanel = UIBuild.Stretch(w, "Player UI", canvas);
+        ui.mobilePanel = UIBuild.Stretch(w, "Mobile", canvas);
         ui.fixedJoystickScript = Stick<FixedJoystick>(w, "Fixed Joystick", ui.mobilePanel);
         ui.floatingJoystickScript = Stick<FloatingJoystick>(w, "Floating Joystick", ui.mobilePanel);
         ui.floatingJoystickScript.SceneObject.SetActive(false);
 
-        var pause = UiBuilder.Fill(w, "Pause Panel", canvas);
+        var pause = UIBuild.Stretch(w, "Pause Panel", canvas);
         pause.Add(new Panel { Color = new Color(0, 0, 0, 0.7f), ReceivesPointers = true });
-        var page = UiBuilder.Fill(w, "Main Page", pause);
-        UiBuilder.Text(w, "Paused", page, "Jeda", 48f, UiBuilder.Ink);
+        var page = UIBuild.Stretch(w, "Main Page", pause);
+        UIBuild.Text(w, "Paused", page, "Jeda", 48f, UIBuild.Ink);
         pause.SetActive(false);
         ui.pausePanel = pause;
 
-        var pop = UiBuilder.Rect(w, "Pop Up Message", canvas, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(560, 56), new Vector2(0.5f, 1f));
+        var pop = UIBuild.Rect(w, "Pop Up Message", canvas, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(560, 56), new Vector2(0.5f, 1f));
         pop.Add(new Panel { Color = new Color(0, 0, 0, 0.6f) });
-        ui.popUpMessageText = UiBuilder.Text(w, "Pop Up Text", pop, "", 28f, UiBuilder.Ink);
+        ui.popUpMessageText = UIBuild.Text(w, "Pop Up Text", pop, "", 28f, UIBuild.Ink);
         pop.SetActive(false);
         ui.popUpMessage = pop;
 
-        var fade = UiBuilder.Fill(w, "Fade Panel", canvas);
+        var fade = UIBuild.Stretch(w, "Fade Panel", canvas);
         fade.Add(new Panel { Color = Color.Black });
         fade.SetActive(false);
         ui.fadePanel = fade;
@@ -173,10 +173,10 @@ public static class TestLevelScene
 
     private static T Stick<T>(World w, string name, SceneObject parent) where T : Joystick, new()
     {
-        var o = UiBuilder.Rect(w, name, parent, Vector2.Zero, new Vector2(160, 160), new Vector2(200, 200));
+        var o = UIBuild.Rect(w, name, parent, Vector2.Zero, new Vector2(160, 160), new Vector2(200, 200));
         o.Add(new Panel { Color = new Color(1, 1, 1, 0.08f), ReceivesPointers = true });
         var stick = o.Add(new T());
-        stick.Handle = UiBuilder.Rect(w, "Handle", o, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)).Get<UIRect>();
+        stick.Handle = UIBuild.Rect(w, "Handle", o, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)).Get<UIRect>();
         stick.Handle!.SceneObject.Add(new Panel { Color = new Color(1, 1, 1, 0.2f) });
         return stick;
     }

@@ -15,6 +15,16 @@ public static class UIBuild
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // The menu's palette: parchment ink, dimmed ink and lantern ember.
+    public static readonly Color Ink = Color.Hex("#efe2c4");
+    public static readonly Color Dim = Color.Hex("#8a7f6c");
+    public static readonly Color Ember = Color.Hex("#f0a040");
+
+    /// <summary>An object with a rect anchored at one point of its parent, pivoting on its centre
+    /// unless told otherwise.</summary>
+    public static SceneObject Rect(World w, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Node(w, name, parent, anchor, pivot ?? Centre, position, size);
+
     /// <summary>An object with a rect anchored at one point of its parent.</summary>
     public static SceneObject Node(World w, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
@@ -38,6 +48,32 @@ public static class UIBuild
     {
         var o = Stretch(w, name, parent);
         return o.Add(new Label { Text = text, FontSize = size, Align = align, Color = color ?? Color.White });
+    }
+
+    public static Label Text(World w, string name, SceneObject parent, string text, float size, Color color, TextAlign align = TextAlign.Center) =>
+        Text(w, name, parent, text, size, align, color);
+
+    /// <summary>A menu button: a face, a caption that dims with it, and the click sound before the action.</summary>
+    public static Button MenuButton(World w, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, Action? clickSound = null, float fontSize = 26f)
+    {
+        var o = Rect(w, name, parent, anchor, position, size);
+        o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.8f), ReceivesPointers = true });
+        var b = o.Add(new Button { Disabled = new Color(0.08f, 0.07f, 0.07f, 0.35f) });
+        if (clickSound != null) b.Clicked += clickSound;
+        b.Clicked += onClick;
+        var label = Text(w, "Caption", o, caption, fontSize, Ink);
+        o.Add(new ButtonLook { Button = b, Caption = label });
+        return b;
+    }
+
+    /// <summary>A dimmed full-screen layer that blocks what lies under it, with a box in the middle.</summary>
+    public static SceneObject Modal(World w, string name, SceneObject canvas, Vector2 boxSize, out SceneObject box)
+    {
+        var layer = Stretch(w, name, canvas);
+        layer.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.7f), ReceivesPointers = true });
+        box = Rect(w, "Box", layer, Centre, Vector2.Zero, boxSize);
+        box.Add(new Panel { Color = new Color(0.09f, 0.07f, 0.07f, 0.95f) });
+        return layer;
     }
 
     public static Picture Icon(World w, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size, Sprite sprite)
