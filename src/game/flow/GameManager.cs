@@ -48,15 +48,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (instance != null && instance.IsAttached && instance.SceneObject.IsAlive)
-        {
-            duplicate = true;
-            Enabled = false;
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.SurviveLoads();
+        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
         World.Scenes.Loaded += OnSceneLoaded;
     }
 
@@ -64,7 +56,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        if (instance == this) instance = null;
+        RunLong.Release(ref instance, this);
     }
 
     protected override void OnStart()

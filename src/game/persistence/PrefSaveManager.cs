@@ -24,27 +24,11 @@ public sealed class PrefSaveManager : Behaviour
     public const string stiffMovement = "STIFFMOVEMENT";
     public const string fixedJoystick = "FIXEDJOYSTICK";
 
-    private bool duplicate;
-
     private IPreferenceStore Store => World.Preferences;
 
-    protected override void OnCreate()
-    {
-        // The menu scene brings a copy every time it loads; the first one lives for the run.
-        if (instance != null && instance.IsAttached && instance.SceneObject.IsAlive)
-        {
-            duplicate = true;
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.SurviveLoads();
-    }
+    protected override void OnCreate() => RunLong.Claim(ref instance, this);
 
-    protected override void OnDestroyed()
-    {
-        if (!duplicate && instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     public int GetPlayerHealth() => Store.GetInt(playerHealth, 10);
     public void SetPlayerHealth(int health) => Store.SetInt(playerHealth, health);

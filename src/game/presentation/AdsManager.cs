@@ -18,8 +18,6 @@ public sealed class AdsManager : Behaviour
     /// <summary>The advertising service's game id (seven digits), a setting of the build.</summary>
     public string gameId = "";
 
-    private bool duplicate;
-
     public int DeadCounter
     {
         get => PrefSaveManager.instance?.GetDeadCounter() ?? 0;
@@ -28,27 +26,12 @@ public sealed class AdsManager : Behaviour
 
     private IAdvertisingService? Service => World.GetService<IAdvertisingService>();
 
-    protected override void OnCreate()
-    {
-        if (instance != null && instance.IsAttached && instance.SceneObject.IsAlive)
-        {
-            duplicate = true;
-            Enabled = false;
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.SurviveLoads();
-    }
+    protected override void OnCreate() => RunLong.Claim(ref instance, this);
 
-    protected override void OnDestroyed()
-    {
-        if (!duplicate && instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {
-        if (duplicate) return;
         var service = Service;
         if (service != null && !service.IsInitialized) service.Initialize(gameId, Time.IsDevelopmentBuild);
     }
