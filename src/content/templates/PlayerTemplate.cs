@@ -190,7 +190,8 @@ public static class PlayerTemplate
     {
         var cam = w.CreateObject("Main Camera", player.Position + new Vector3(0, 7, -7));
         cam.Add(new Camera { Priority = 10, FieldOfView = 55f });
-        cam.Add(new VirtualCamera { Follow = player, Offset = new Vector3(0f, 6.5f, -6.5f), Damping = 0.15f });
+        // Keeps the head in sight: pulls in short of a wall or a canopy between it and the player.
+        cam.Add(new VirtualCamera { Follow = player, Offset = new Vector3(0f, 6.5f, -6.5f), Damping = 0.15f, AvoidObstacles = true, ObstacleLookHeight = 1.4f });
         cam.Add<AudioListener>();
         return cam;
     }

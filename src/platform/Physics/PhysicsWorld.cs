@@ -37,6 +37,8 @@ public sealed class PhysicsWorld : EngineSystem
     private const float Skin = 0.01f;
 
     private readonly List<Volume> volumes = new();
+    // Camera-only volumes live apart so no step, query or grid ever walks them.
+    private readonly List<Volume> cameraVolumes = new();
     private readonly List<PhysicsBody> bodies = new();
     private uint nextId;
     private int ownerEpoch;
@@ -101,6 +103,11 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddVolume(Volume v)
     {
+        if (v.CameraOnly || v.inCameraList)
+        {
+            if (!v.inCameraList) { cameraVolumes.Add(v); v.inCameraList = true; }
+            return;
+        }
         if (v.slot >= 0) return;
         if (v.id == 0) v.id = ++nextId;
         v.activation++;
@@ -111,6 +118,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveVolume(Volume v)
     {
+        if (v.inCameraList)
+        {
+            cameraVolumes.Remove(v);
+            v.inCameraList = false;
+            return;
+        }
         int s = v.slot;
         if (s < 0) return;
         int last = volumes.Count - 1;
@@ -680,6 +693,41 @@ public sealed class PhysicsWorld : EngineSystem
         if (bestVol == null) return false;
         hit = new RaycastHit(bestVol, origin + dir * best, bestN, best);
         return true;
+    }
+
+    /// <summary>The nearest volume that stops a camera along the ray: the solid volumes of the still
+    /// world and the camera-only ones. Triggers, volumes carried by a body (they come and go),
+    /// volumes under <paramref name="ignore"/>, those that let cameras through and those around
+    /// the origin (the camera looks out of them) are passed.</summary>
+    public bool CameraCast(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 0f) || !float.IsFinite(len)) throw new ArgumentException("The ray needs a non-zero, finite direction.", nameof(direction));
+        if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance));
+        var dir = direction / len;
+        float best = maxDistance;
+        Volume? bestVol = null;
+        Vector3 bestN = default;
+        void Try(Volume v)
+        {
+            if (v.IsTrigger || v.IgnoredByCamera || v is CharacterMover || v.Body != null) return;
+            if (ignore != null && Under(v.SceneObject, ignore)) return;
+            if (!Collision.Ray(v.ComputeShape(), origin, dir, best, out float t, out var n) || t <= 0f) return;
+            if (bestVol == null || t < best) { best = t; bestVol = v; bestN = n; }
+        }
+        for (int i = 0; i < volumes.Count; i++) Try(volumes[i]);
+        for (int i = 0; i < cameraVolumes.Count; i++) Try(cameraVolumes[i]);
+        if (bestVol == null) return false;
+        hit = new RaycastHit(bestVol, origin + dir * best, bestN, best);
+        return true;
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the volumes touching the

@@ -15,6 +15,11 @@ public abstract class Volume : Component
     public Vector3 Center;
     /// <summary>Walkable floor: the navigation grid is built on top of such volumes.</summary>
     public bool IsWalkable;
+    /// <summary>Stops only the following cameras: bodies, movers, triggers, queries and the walking
+    /// grid never see it (a canopy the camera must not sink into). Read when the volume switches on.</summary>
+    public bool CameraOnly;
+    /// <summary>Cameras pass through it (an invisible wall hides nothing).</summary>
+    public bool IgnoredByCamera;
 
     /// <summary>Shortcut for the object's tag.</summary>
     public string Tag => SceneObject.Tag;
@@ -43,6 +48,7 @@ public abstract class Volume : Component
     // ---- physics bookkeeping (owned by PhysicsWorld)
     internal PhysicsWorld? physics;
     internal int slot = -1;
+    internal bool inCameraList;
     internal uint id;
     internal int activation;
     internal WorldShape shape;

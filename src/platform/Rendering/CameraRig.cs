@@ -31,6 +31,7 @@ public sealed class CameraRig : EngineSystem
         v.placed = false;
         v.noiseSeed = (uint)seeds.Range(1, int.MaxValue);
         v.noisePhase = 0;
+        v.reach = float.NaN;
     }
 
     internal void Unregister(VirtualCamera v) => rigs.Remove(v);
@@ -51,10 +52,11 @@ public sealed class CameraRig : EngineSystem
 
     protected internal override void AfterFrame(float dt)
     {
-        foreach (var v in rigs) Drive(v, dt);
+        var physics = World.GetSystem<PhysicsWorld>();
+        foreach (var v in rigs) Drive(v, dt, physics);
     }
 
-    private static void Drive(VirtualCamera v, float dt)
+    private static void Drive(VirtualCamera v, float dt, PhysicsWorld? physics)
     {
         var o = v.SceneObject;
         if (!v.placed || o.Position != v.writtenPosition || o.Rotation != v.writtenRotation)
@@ -71,15 +73,19 @@ public sealed class CameraRig : EngineSystem
             float k = !v.placed || v.Damping <= 0f ? 1f : 1f - MathF.Exp(-3f * dt / v.Damping);
             v.basePosition = Vector3.Lerp(v.basePosition, wanted, k);
         }
+        // The damped place stays the camera's own; only what is written is pulled in, so the
+        // camera returns along its usual path once the way is clear.
+        var pos = v.basePosition;
+        if (v.AvoidObstacles && follow != null && physics != null) pos = Avoid(v, follow, pos, dt, physics);
+        else v.reach = float.NaN;
         var look = v.LookAt is { IsDestroyed: false } l ? l : follow;
         if (look != null)
         {
-            var dir = look.Position - v.basePosition;
+            var dir = look.Position - pos;
             if (dir.LengthSquared() > 1e-8f) v.baseRotation = Euler.LookRotation(Vector3.Normalize(dir));
         }
 
         v.noisePhase += dt * MathF.Max(0f, v.Noise.FrequencyGain) * ShakeFrequency;
-        var pos = v.basePosition;
         var rot = v.baseRotation;
         float amp = v.Noise.AmplitudeGain;
         if (amp != 0f)
@@ -95,6 +101,25 @@ public sealed class CameraRig : EngineSystem
         v.writtenPosition = o.Position;
         v.writtenRotation = o.Rotation;
         v.placed = true;
+    }
+
+    private static Vector3 Avoid(VirtualCamera v, SceneObject follow, Vector3 wanted, float dt, PhysicsWorld physics)
+    {
+        var origin = follow.Position + Vector3.UnitY * v.ObstacleLookHeight;
+        var to = wanted - origin;
+        float dist = to.Length();
+        if (!(dist > 1e-4f)) { v.reach = dist; return wanted; }
+        var dir = to / dist;
+        float margin = MathF.Max(0f, v.ObstacleMargin);
+        float allowed = dist;
+        if (physics.CameraCast(origin, dir, dist + margin, follow, out var hit))
+            allowed = Math.Clamp(hit.Distance - margin, MathF.Min(MathF.Max(0f, v.ObstacleMinDistance), dist), dist);
+        float reach = float.IsNaN(v.reach) ? allowed : MathF.Min(v.reach, dist);
+        // In at once (a frame inside a wall is a black frame); out gently.
+        if (allowed <= reach || v.ObstacleReturn <= 0f) reach = allowed;
+        else reach += (allowed - reach) * (1f - MathF.Exp(-3f * dt / v.ObstacleReturn));
+        v.reach = reach;
+        return origin + dir * reach;
     }
 
     /// <summary>Smooth value noise in -1..1 along <paramref name="t"/>, one stream per axis.</summary>

@@ -35,11 +35,11 @@ public static class ForestKit
         return o;
     }
 
-    /// <summary>A solid the player and the ghosts cannot pass; seen only through what stands on it.</summary>
+    /// <summary>A solid the player and the ghosts cannot pass; seen only through what stands on it, so the camera passes it.</summary>
     public static SceneObject Wall(World w, SceneObject? parent, Vector3 center, Vector3 size)
     {
         var o = w.CreateObject("Wall", center, null, parent);
-        o.Add(new BoxVolume { Size = size, Center = new Vector3(0, 0, 0) });
+        o.Add(new BoxVolume { Size = size, Center = new Vector3(0, 0, 0), IgnoredByCamera = true });
         return o;
     }
 
@@ -60,7 +60,11 @@ public static class ForestKit
     {
         var t = w.CreateObject("Tree", at, null, parent);
         Static(w, "Trunk", t, at, ShapeKind.Cylinder, Bark, new Vector3(0.35f * girth, height, 0.35f * girth), new Vector3(0, height * 0.5f, 0));
-        Static(w, "Crown", t, at, ShapeKind.Cone, dark ? LeavesDark : Leaves, new Vector3(2.4f * girth, 3f, 2.4f * girth), new Vector3(0, height + 0.6f, 0));
+        var crown = Static(w, "Crown", t, at, ShapeKind.Cone, dark ? LeavesDark : Leaves, new Vector3(2.4f * girth, 3f, 2.4f * girth), new Vector3(0, height + 0.6f, 0));
+        // The crowns hang over the path at the camera's height: the camera stops short of them
+        // rather than sinking into the leaves; nothing else feels them.
+        float r = 1.15f * girth;
+        crown.Add(new CapsuleVolume { CameraOnly = true, Radius = r, Height = 2f * r + 1.2f, Center = new Vector3(0, height + 0.2f, 0) });
         return t;
     }
 
