@@ -71,13 +71,13 @@ public sealed class FlowGame : IDisposable
             new() { sceneName = Level2, levelName = "Hutan" },
         };
         w.CreateObject("Pref Save Manager").Add<PrefSaveManager>();
-        AddEffects(w);
+        LevelKit.Effects(w);
     }
 
     private void BuildLevel(World w, string name)
     {
         Count(name);
-        AddEffects(w);
+        LevelKit.Effects(w);
         var canvas = w.CreateObject("Canvas");
         canvas.Add<Canvas>();
         var ui = canvas.Add(new UIManager());
@@ -91,9 +91,7 @@ public sealed class FlowGame : IDisposable
         ui.fixedJoystickScript = Stick<FixedJoystick>(w, "Fixed Joystick", ui.mobilePanel);
         ui.floatingJoystickScript = Stick<FloatingJoystick>(w, "Floating Joystick", ui.mobilePanel);
 
-        var sound = w.CreateObject("Audio");
-        sound.Add<AudioSource>();
-        sound.Add(new AudioManager { buttonClickSfx = new AudioManager.Sound { clip = Click } });
+        LevelKit.Audio(w, new AudioManager { buttonClickSfx = new AudioManager.Sound { clip = Click } });
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         lm.player = w.CreateObject("Player", new Vector3(0, 1, 0));
@@ -108,19 +106,8 @@ public sealed class FlowGame : IDisposable
         return stick;
     }
 
-    private static void AddEffects(World w)
-    {
-        var fx = w.CreateObject("Effects");
-        var volume = fx.Add<PostProcessVolume>();
-        fx.Add(new VFXManager { volume = volume });
-    }
-
     /// <summary>The stored record, read straight from the file.</summary>
-    public PlayerData ReadSave()
-    {
-        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(SavePath), out var data, out var reason), reason);
-        return data!;
-    }
+    public PlayerData ReadSave() => LevelKit.ReadSave(World);
 
     /// <summary>A second run of the program on the same data folder.</summary>
     public FlowGame Restart()

@@ -58,15 +58,11 @@ public sealed class HudGame : IDisposable
         var cam = w.CreateObject("Camera", new Vector3(0, 5, -8));
         var vcam = cam.Add(new VirtualCamera());
         vcam.Noise.AmplitudeGain = 0.3f;   // an authored idle sway the first shake must clear
-        var fx = w.CreateObject("Effects");
-        var volume = fx.Add<PostProcessVolume>();
-        var vfx = new VFXManager { volume = volume, vCam = vcam };
+        var vfx = new VFXManager { vCam = vcam };
         EffectTemplates.Fill(vfx);
-        fx.Add(vfx);
+        LevelKit.Effects(w, vfx);
 
-        var sound = w.CreateObject("Audio");
-        sound.Add<AudioSource>();
-        sound.Add(new AudioManager
+        LevelKit.Audio(w, new AudioManager
         {
             buttonClickSfx = new AudioManager.Sound { clip = FlowGame.Click },
             popUpMessageSfx1 = new AudioManager.Sound { clip = Chime },

@@ -93,11 +93,7 @@ public sealed class PlayerGame : IDisposable
         return o;
     }
 
-    public PlayerData ReadSave()
-    {
-        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(SaveManager.PathIn(World.Data)), out var data, out var reason), reason);
-        return data!;
-    }
+    public PlayerData ReadSave() => LevelKit.ReadSave(World);
 
     /// <summary>Enough frames for a physics step to see a change.</summary>
     public void Touch() => Step(3);
@@ -166,9 +162,7 @@ public sealed class PlayerGame : IDisposable
         var attack = Button(w, "Attack", ui.mobilePanel);
         var skinButton = Button(w, "Skin", ui.mobilePanel);
 
-        var sound = w.CreateObject("Audio");
-        sound.Add<AudioSource>();
-        sound.Add(new AudioManager
+        LevelKit.Audio(w, new AudioManager
         {
             playerBloodSfx = new() { clip = Blood },
             playerRoastedSfx = new() { clip = Roasted },
@@ -178,8 +172,7 @@ public sealed class PlayerGame : IDisposable
             throwSfx = new() { clip = ThrowSound },
             popUpMessageSfx = new() { clip = SkinSound },
         });
-        var fx = w.CreateObject("Effects");
-        fx.Add(new VFXManager { volume = fx.Add<PostProcessVolume>() });
+        LevelKit.Effects(w);
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         for (int i = 0; i < 3; i++) lm.areas.Add(w.CreateObject("Area " + i));

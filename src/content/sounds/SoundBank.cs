@@ -47,58 +47,58 @@ public static class SoundBank
     /// <summary>The music there is, by key: the main menu, the five levels by name, the three bosses.</summary>
     public static IReadOnlyList<string> MusicKeys { get; } = Array.ConvertAll(Scores, s => s.Key);
 
-    private static SoundSlot Flat(string name, Func<float[]> recipe) => new(name, Flat: true, Loop: false) { Build = () => OneShot(name, recipe()) };
-    private static SoundSlot World(string name, Func<float[]> recipe) => new(name, Flat: false, Loop: false) { Build = () => OneShot(name, recipe()) };
-    private static SoundSlot Looping(string name, Func<AudioClip> recipe) => new(name, Flat: false, Loop: true) { Build = recipe };
+    private static SoundSlot Flat(string name, Func<AudioManager, AudioManager.Sound> of, Func<float[]> recipe) => new(name, Flat: true, Loop: false) { Of = of, Build = () => OneShot(name, recipe()) };
+    private static SoundSlot World(string name, Func<AudioManager, AudioManager.Sound> of, Func<float[]> recipe) => new(name, Flat: false, Loop: false) { Of = of, Build = () => OneShot(name, recipe()) };
+    private static SoundSlot Looping(string name, Func<AudioManager, AudioManager.Sound> of, Func<AudioClip> recipe) => new(name, Flat: false, Loop: true) { Of = of, Build = recipe };
 
     /// <summary>The sound service's slots, in its order.</summary>
     public static IReadOnlyList<SoundSlot> Slots { get; } = new[]
     {
-        World("kuntilanakLaughSfx", GhostSounds.KuntilanakLaugh),
-        World("genderuwoFootstepSfx1", () => GenderuwoSounds.Footstep(700, 48f)),
-        World("genderuwoFootstepSfx2", () => GenderuwoSounds.Footstep(710, 42f)),
-        World("genderuwoEatSfx", GenderuwoSounds.Eat),
-        Flat("genderuwoRoarSfx", GenderuwoSounds.Roar),
-        Looping("genderuwoBGM", ChaseDrums),
-        World("bansheeSpawnSfx", GhostSounds.BansheeSpawn),
-        World("bansheeDeadSfx", GhostSounds.BansheeDead),
-        World("kuyangAlertSfx", GhostSounds.KuyangAlert),
-        World("kuyangIdleSfx", GhostSounds.KuyangIdle),
-        World("tuyulIdleSfx", GhostSounds.TuyulIdle),
-        World("tuyulAlertSfx", GhostSounds.TuyulAlert),
-        World("tuyulChaseSfx", GhostSounds.TuyulChase),
-        World("pocongIdleSfx", GhostSounds.PocongIdle),
-        World("pocongDashSfx", GhostSounds.PocongDash),
-        World("pocongDeadSfx", GhostSounds.PocongDead),
-        World("dukunSpawnGhostSfx", DukunSounds.SpawnGhost),
-        World("dukunSpawnLavaSfx", DukunSounds.SpawnLava),
-        World("dukunSpawnSkullSfx", DukunSounds.SpawnSkull),
-        Flat("playerBloodSfx", PlayerSounds.Blood),
-        Flat("playerFootstepSfx2", () => PlayerSounds.Footstep(720, 105f, 0.6f)),
-        Flat("playerFootstepSfx1", () => PlayerSounds.Footstep(730, 95f, 0.4f)),
-        Flat("playerFootstepSfx4", () => PlayerSounds.Footstep(740, 115f, 0.8f)),
-        Flat("playerFootstepSfx3", () => PlayerSounds.Footstep(750, 88f, 0.5f)),
-        Flat("grabDropSfx", PlayerSounds.GrabDrop),
-        Flat("checkpointSfx", InterfaceSounds.Checkpoint),
-        Flat("useKeySfx", TrapSounds.UseKey),
-        Flat("portalSfx", InterfaceSounds.Portal),
-        Flat("gameOverSfx", InterfaceSounds.GameOver),
-        Flat("winBGM", Victory),
-        Flat("throwSfx", PlayerSounds.Throw),
-        Flat("playerRoastedSfx", PlayerSounds.Roasted),
-        World("spikeSfx", TrapSounds.Spike),
-        World("doorCloseSfx", TrapSounds.DoorClose),
-        Flat("doorUnlockSfx", TrapSounds.DoorUnlock),
-        Looping("fireSfx", () => TrapSounds.FireLoop("fireSfx", 760, 4f, 1.0f, 160)),
-        Flat("deadTreeSfx", TrapSounds.DeadTree),
-        World("boomSfx", TrapSounds.Boom),
-        Looping("campFireSfx", () => TrapSounds.FireLoop("campFireSfx", 780, 5f, 0.6f, 260)),
-        World("brokenSpikeSfx", TrapSounds.BrokenSpike),
-        Flat("correctWordPuzzle", InterfaceSounds.CorrectWord),
-        Flat("pianoSfx", InterfaceSounds.Piano),
-        Flat("buttonClickSfx", InterfaceSounds.ButtonClick),
-        Flat("popUpMessageSfx", () => InterfaceSounds.PopUp(784f, 0.9f, 790)),
-        Flat("popUpMessageSfx1", () => InterfaceSounds.PopUp(1047f, 0.7f, 791)),
+        World("kuntilanakLaughSfx", m => m.kuntilanakLaughSfx, GhostSounds.KuntilanakLaugh),
+        World("genderuwoFootstepSfx1", m => m.genderuwoFootstepSfx1, () => GenderuwoSounds.Footstep(700, 48f)),
+        World("genderuwoFootstepSfx2", m => m.genderuwoFootstepSfx2, () => GenderuwoSounds.Footstep(710, 42f)),
+        World("genderuwoEatSfx", m => m.genderuwoEatSfx, GenderuwoSounds.Eat),
+        Flat("genderuwoRoarSfx", m => m.genderuwoRoarSfx, GenderuwoSounds.Roar),
+        Looping("genderuwoBGM", m => m.genderuwoBGM, ChaseDrums),
+        World("bansheeSpawnSfx", m => m.bansheeSpawnSfx, GhostSounds.BansheeSpawn),
+        World("bansheeDeadSfx", m => m.bansheeDeadSfx, GhostSounds.BansheeDead),
+        World("kuyangAlertSfx", m => m.kuyangAlertSfx, GhostSounds.KuyangAlert),
+        World("kuyangIdleSfx", m => m.kuyangIdleSfx, GhostSounds.KuyangIdle),
+        World("tuyulIdleSfx", m => m.tuyulIdleSfx, GhostSounds.TuyulIdle),
+        World("tuyulAlertSfx", m => m.tuyulAlertSfx, GhostSounds.TuyulAlert),
+        World("tuyulChaseSfx", m => m.tuyulChaseSfx, GhostSounds.TuyulChase),
+        World("pocongIdleSfx", m => m.pocongIdleSfx, GhostSounds.PocongIdle),
+        World("pocongDashSfx", m => m.pocongDashSfx, GhostSounds.PocongDash),
+        World("pocongDeadSfx", m => m.pocongDeadSfx, GhostSounds.PocongDead),
+        World("dukunSpawnGhostSfx", m => m.dukunSpawnGhostSfx, DukunSounds.SpawnGhost),
+        World("dukunSpawnLavaSfx", m => m.dukunSpawnLavaSfx, DukunSounds.SpawnLava),
+        World("dukunSpawnSkullSfx", m => m.dukunSpawnSkullSfx, DukunSounds.SpawnSkull),
+        Flat("playerBloodSfx", m => m.playerBloodSfx, PlayerSounds.Blood),
+        Flat("playerFootstepSfx2", m => m.playerFootstepSfx2, () => PlayerSounds.Footstep(720, 105f, 0.6f)),
+        Flat("playerFootstepSfx1", m => m.playerFootstepSfx1, () => PlayerSounds.Footstep(730, 95f, 0.4f)),
+        Flat("playerFootstepSfx4", m => m.playerFootstepSfx4, () => PlayerSounds.Footstep(740, 115f, 0.8f)),
+        Flat("playerFootstepSfx3", m => m.playerFootstepSfx3, () => PlayerSounds.Footstep(750, 88f, 0.5f)),
+        Flat("grabDropSfx", m => m.grabDropSfx, PlayerSounds.GrabDrop),
+        Flat("checkpointSfx", m => m.checkpointSfx, InterfaceSounds.Checkpoint),
+        Flat("useKeySfx", m => m.useKeySfx, TrapSounds.UseKey),
+        Flat("portalSfx", m => m.portalSfx, InterfaceSounds.Portal),
+        Flat("gameOverSfx", m => m.gameOverSfx, InterfaceSounds.GameOver),
+        Flat("winBGM", m => m.winBGM, Victory),
+        Flat("throwSfx", m => m.throwSfx, PlayerSounds.Throw),
+        Flat("playerRoastedSfx", m => m.playerRoastedSfx, PlayerSounds.Roasted),
+        World("spikeSfx", m => m.spikeSfx, TrapSounds.Spike),
+        World("doorCloseSfx", m => m.doorCloseSfx, TrapSounds.DoorClose),
+        Flat("doorUnlockSfx", m => m.doorUnlockSfx, TrapSounds.DoorUnlock),
+        Looping("fireSfx", m => m.fireSfx, () => TrapSounds.FireLoop("fireSfx", 760, 4f, 1.0f, 160)),
+        Flat("deadTreeSfx", m => m.deadTreeSfx, TrapSounds.DeadTree),
+        World("boomSfx", m => m.boomSfx, TrapSounds.Boom),
+        Looping("campFireSfx", m => m.campFireSfx, () => TrapSounds.FireLoop("campFireSfx", 780, 5f, 0.6f, 260)),
+        World("brokenSpikeSfx", m => m.brokenSpikeSfx, TrapSounds.BrokenSpike),
+        Flat("correctWordPuzzle", m => m.correctWordPuzzle, InterfaceSounds.CorrectWord),
+        Flat("pianoSfx", m => m.pianoSfx, InterfaceSounds.Piano),
+        Flat("buttonClickSfx", m => m.buttonClickSfx, InterfaceSounds.ButtonClick),
+        Flat("popUpMessageSfx", m => m.popUpMessageSfx, () => InterfaceSounds.PopUp(784f, 0.9f, 790)),
+        Flat("popUpMessageSfx1", m => m.popUpMessageSfx1, () => InterfaceSounds.PopUp(1047f, 0.7f, 791)),
     };
 
     private static readonly object Gate = new();
@@ -131,52 +131,7 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(manager);
         var clips = BuildEffects();
-        void Set(AudioManager.Sound slot, string name) => slot.clip = clips[name];
-        Set(manager.kuntilanakLaughSfx, nameof(AudioManager.kuntilanakLaughSfx));
-        Set(manager.genderuwoFootstepSfx1, nameof(AudioManager.genderuwoFootstepSfx1));
-        Set(manager.genderuwoFootstepSfx2, nameof(AudioManager.genderuwoFootstepSfx2));
-        Set(manager.genderuwoEatSfx, nameof(AudioManager.genderuwoEatSfx));
-        Set(manager.genderuwoRoarSfx, nameof(AudioManager.genderuwoRoarSfx));
-        Set(manager.genderuwoBGM, nameof(AudioManager.genderuwoBGM));
-        Set(manager.bansheeSpawnSfx, nameof(AudioManager.bansheeSpawnSfx));
-        Set(manager.bansheeDeadSfx, nameof(AudioManager.bansheeDeadSfx));
-        Set(manager.kuyangAlertSfx, nameof(AudioManager.kuyangAlertSfx));
-        Set(manager.kuyangIdleSfx, nameof(AudioManager.kuyangIdleSfx));
-        Set(manager.tuyulIdleSfx, nameof(AudioManager.tuyulIdleSfx));
-        Set(manager.tuyulAlertSfx, nameof(AudioManager.tuyulAlertSfx));
-        Set(manager.tuyulChaseSfx, nameof(AudioManager.tuyulChaseSfx));
-        Set(manager.pocongIdleSfx, nameof(AudioManager.pocongIdleSfx));
-        Set(manager.pocongDashSfx, nameof(AudioManager.pocongDashSfx));
-        Set(manager.pocongDeadSfx, nameof(AudioManager.pocongDeadSfx));
-        Set(manager.dukunSpawnGhostSfx, nameof(AudioManager.dukunSpawnGhostSfx));
-        Set(manager.dukunSpawnLavaSfx, nameof(AudioManager.dukunSpawnLavaSfx));
-        Set(manager.dukunSpawnSkullSfx, nameof(AudioManager.dukunSpawnSkullSfx));
-        Set(manager.playerBloodSfx, nameof(AudioManager.playerBloodSfx));
-        Set(manager.playerFootstepSfx2, nameof(AudioManager.playerFootstepSfx2));
-        Set(manager.playerFootstepSfx1, nameof(AudioManager.playerFootstepSfx1));
-        Set(manager.playerFootstepSfx4, nameof(AudioManager.playerFootstepSfx4));
-        Set(manager.playerFootstepSfx3, nameof(AudioManager.playerFootstepSfx3));
-        Set(manager.grabDropSfx, nameof(AudioManager.grabDropSfx));
-        Set(manager.checkpointSfx, nameof(AudioManager.checkpointSfx));
-        Set(manager.useKeySfx, nameof(AudioManager.useKeySfx));
-        Set(manager.portalSfx, nameof(AudioManager.portalSfx));
-        Set(manager.gameOverSfx, nameof(AudioManager.gameOverSfx));
-        Set(manager.winBGM, nameof(AudioManager.winBGM));
-        Set(manager.throwSfx, nameof(AudioManager.throwSfx));
-        Set(manager.playerRoastedSfx, nameof(AudioManager.playerRoastedSfx));
-        Set(manager.spikeSfx, nameof(AudioManager.spikeSfx));
-        Set(manager.doorCloseSfx, nameof(AudioManager.doorCloseSfx));
-        Set(manager.doorUnlockSfx, nameof(AudioManager.doorUnlockSfx));
-        Set(manager.fireSfx, nameof(AudioManager.fireSfx));
-        Set(manager.deadTreeSfx, nameof(AudioManager.deadTreeSfx));
-        Set(manager.boomSfx, nameof(AudioManager.boomSfx));
-        Set(manager.campFireSfx, nameof(AudioManager.campFireSfx));
-        Set(manager.brokenSpikeSfx, nameof(AudioManager.brokenSpikeSfx));
-        Set(manager.correctWordPuzzle, nameof(AudioManager.correctWordPuzzle));
-        Set(manager.pianoSfx, nameof(AudioManager.pianoSfx));
-        Set(manager.buttonClickSfx, nameof(AudioManager.buttonClickSfx));
-        Set(manager.popUpMessageSfx, nameof(AudioManager.popUpMessageSfx));
-        Set(manager.popUpMessageSfx1, nameof(AudioManager.popUpMessageSfx1));
+        foreach (var slot in Slots) slot.Of(manager).clip = clips[slot.Name];
     }
 
     /// <summary>The clip of a slot by its name.</summary>

@@ -1,3 +1,4 @@
+using Lentera.Game;
 using Lentera.Platform;
 
 namespace Lentera.Content;
@@ -8,4 +9,6 @@ namespace Lentera.Content;
 public sealed record SoundSlot(string Name, bool Flat, bool Loop)
 {
     internal Func<AudioClip> Build { get; init; } = () => throw new InvalidOperationException("No recipe.");
+    /// <summary>The service's slot this one fills.</summary>
+    internal Func<AudioManager, AudioManager.Sound> Of { get; init; } = _ => throw new InvalidOperationException("No slot.");
 }

@@ -10,7 +10,7 @@ namespace Lentera.Content;
 /// </summary>
 public static class EffectTemplates
 {
-    public static readonly Template CheckPoint = new("Check Point Effect", w => Burst(w, "Check Point Effect", e =>
+    public static readonly Template CheckPoint = Effect("Check Point Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 40), new ParticleBurst(0.25f, 25) };
         e.Duration = 0.6f;
@@ -24,9 +24,9 @@ public static class EffectTemplates
         e.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
         e.StartSize = 0.14f;
         e.EndSize = 0.02f;
-    }));
+    });
 
-    public static readonly Template BloodBurst = new("Blood Burst Effect", w => Burst(w, "Blood Burst Effect", e =>
+    public static readonly Template BloodBurst = Effect("Blood Burst Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 70) };
         e.Duration = 0.3f;
@@ -41,81 +41,73 @@ public static class EffectTemplates
         e.StartSize = 0.16f;
         e.EndSize = 0.06f;
         e.Additive = false;
+    });
+
+    public static readonly Template PlayerBloodBurst = Effect("Player Blood Burst Effect", e =>
+    {
+        e.Bursts = new[] { new ParticleBurst(0f, 24) };
+        e.Duration = 0.3f;
+        e.Lifetime = new FloatRange(1f, 1.6f);
+        e.StartSpeed = new FloatRange(0.5f, 1.2f);
+        e.SpreadAngle = 180f;
+        e.Offset = new Vector3(0f, 1.2f, 0f);
+        e.Drag = 1.5f;
+        e.StartColor = new Color(0.85f, 0.82f, 0.78f, 0.5f);
+        e.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
+        e.StartSize = 0.4f;
+        e.EndSize = 0.9f;
+        e.Additive = false;
+    },
+    // The blood flies with the pale puff of the shroud, which outlives it.
+    ("Blood", e =>
+    {
+        e.Bursts = new[] { new ParticleBurst(0f, 90) };
+        e.Duration = 0.3f;
+        e.Lifetime = new FloatRange(0.7f, 1.3f);
+        e.StartSpeed = new FloatRange(3f, 6f);
+        e.SpreadAngle = 180f;
+        e.Offset = new Vector3(0f, 1.2f, 0f);
+        e.Gravity = 1f;
+        e.Drag = 1f;
+        e.StartColor = new Color(0.6f, 0.03f, 0.04f);
+        e.EndColor = new Color(0.2f, 0f, 0f, 0f);
+        e.StartSize = 0.2f;
+        e.EndSize = 0.05f;
+        e.Additive = false;
     }));
 
-    public static readonly Template PlayerBloodBurst = new("Player Blood Burst Effect", w =>
+    public static readonly Template Explosion = Effect("Explosion Effect", e =>
     {
-        var root = Burst(w, "Player Blood Burst Effect", e =>
-        {
-            e.Bursts = new[] { new ParticleBurst(0f, 24) };
-            e.Duration = 0.3f;
-            e.Lifetime = new FloatRange(1f, 1.6f);
-            e.StartSpeed = new FloatRange(0.5f, 1.2f);
-            e.SpreadAngle = 180f;
-            e.Offset = new Vector3(0f, 1.2f, 0f);
-            e.Drag = 1.5f;
-            e.StartColor = new Color(0.85f, 0.82f, 0.78f, 0.5f);
-            e.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
-            e.StartSize = 0.4f;
-            e.EndSize = 0.9f;
-            e.Additive = false;
-        });
-        // The blood flies with the pale puff of the shroud, which outlives it.
-        Emitter(w, "Blood", root, e =>
-        {
-            e.Bursts = new[] { new ParticleBurst(0f, 90) };
-            e.Duration = 0.3f;
-            e.Lifetime = new FloatRange(0.7f, 1.3f);
-            e.StartSpeed = new FloatRange(3f, 6f);
-            e.SpreadAngle = 180f;
-            e.Offset = new Vector3(0f, 1.2f, 0f);
-            e.Gravity = 1f;
-            e.Drag = 1f;
-            e.StartColor = new Color(0.6f, 0.03f, 0.04f);
-            e.EndColor = new Color(0.2f, 0f, 0f, 0f);
-            e.StartSize = 0.2f;
-            e.EndSize = 0.05f;
-            e.Additive = false;
-        });
-        return root;
-    });
-
-    public static readonly Template Explosion = new("Explosion Effect", w =>
+        e.Bursts = new[] { new ParticleBurst(0.05f, 40) };
+        e.Duration = 0.3f;
+        e.Lifetime = new FloatRange(1.5f, 2.5f);
+        e.StartSpeed = new FloatRange(0.8f, 2f);
+        e.SpreadAngle = 60f;
+        e.EmitRadius = 0.5f;
+        e.Gravity = -0.1f;
+        e.Drag = 1f;
+        e.StartColor = new Color(0.2f, 0.18f, 0.16f, 0.8f);
+        e.EndColor = new Color(0.1f, 0.1f, 0.1f, 0f);
+        e.StartSize = 0.6f;
+        e.EndSize = 1.6f;
+        e.Additive = false;
+    },
+    ("Fire", e =>
     {
-        var root = Burst(w, "Explosion Effect", e =>
-        {
-            e.Bursts = new[] { new ParticleBurst(0.05f, 40) };
-            e.Duration = 0.3f;
-            e.Lifetime = new FloatRange(1.5f, 2.5f);
-            e.StartSpeed = new FloatRange(0.8f, 2f);
-            e.SpreadAngle = 60f;
-            e.EmitRadius = 0.5f;
-            e.Gravity = -0.1f;
-            e.Drag = 1f;
-            e.StartColor = new Color(0.2f, 0.18f, 0.16f, 0.8f);
-            e.EndColor = new Color(0.1f, 0.1f, 0.1f, 0f);
-            e.StartSize = 0.6f;
-            e.EndSize = 1.6f;
-            e.Additive = false;
-        });
-        Emitter(w, "Fire", root, e =>
-        {
-            e.Bursts = new[] { new ParticleBurst(0f, 120) };
-            e.Duration = 0.2f;
-            e.Lifetime = new FloatRange(0.4f, 0.9f);
-            e.StartSpeed = new FloatRange(4f, 9f);
-            e.SpreadAngle = 180f;
-            e.EmitRadius = 0.3f;
-            e.Drag = 2.5f;
-            e.StartColor = new Color(1f, 0.75f, 0.25f);
-            e.EndColor = new Color(0.9f, 0.2f, 0.02f, 0f);
-            e.StartSize = 0.45f;
-            e.EndSize = 0.1f;
-        });
-        return root;
-    });
+        e.Bursts = new[] { new ParticleBurst(0f, 120) };
+        e.Duration = 0.2f;
+        e.Lifetime = new FloatRange(0.4f, 0.9f);
+        e.StartSpeed = new FloatRange(4f, 9f);
+        e.SpreadAngle = 180f;
+        e.EmitRadius = 0.3f;
+        e.Drag = 2.5f;
+        e.StartColor = new Color(1f, 0.75f, 0.25f);
+        e.EndColor = new Color(0.9f, 0.2f, 0.02f, 0f);
+        e.StartSize = 0.45f;
+        e.EndSize = 0.1f;
+    }));
 
-    public static readonly Template WaterBurst = new("Water Burst Effect", w => Burst(w, "Water Burst Effect", e =>
+    public static readonly Template WaterBurst = Effect("Water Burst Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 80) };
         e.Duration = 0.3f;
@@ -129,7 +121,7 @@ public static class EffectTemplates
         e.StartSize = 0.12f;
         e.EndSize = 0.05f;
         e.Additive = false;
-    }));
+    });
 
     /// <summary>Gives a scene's effects manager the five templates.</summary>
     public static void Fill(VFXManager vfx)
@@ -141,24 +133,23 @@ public static class EffectTemplates
         vfx.waterBurstEffect = WaterBurst;
     }
 
-    /// <summary>The longest-lived emitter is the root: its stop action ends the whole tree.</summary>
-    private static SceneObject Burst(World w, string name, Action<ParticleEffect> setup)
+    /// <summary>An effect object whose emitter is the longest-lived; its stop action ends the
+    /// whole tree, children included.</summary>
+    private static Template Effect(string name, Action<ParticleEffect> setup, params (string Name, Action<ParticleEffect> Setup)[] children) => new(name, w =>
     {
         var root = w.CreateObject(name);
         var e = OneShot();
         setup(e);
-        // The root ends last (its particles live longest) and takes its children with it.
         e.StopAction = ParticleStopAction.Destroy;
         root.Add(e);
+        foreach (var (childName, childSetup) in children)
+        {
+            var c = OneShot();
+            childSetup(c);
+            w.CreateObject(childName, root).Add(c);
+        }
         return root;
-    }
-
-    private static void Emitter(World w, string name, SceneObject parent, Action<ParticleEffect> setup)
-    {
-        var e = OneShot();
-        setup(e);
-        w.CreateObject(name, parent).Add(e);
-    }
+    });
 
     private static ParticleEffect OneShot() => new() { Rate = 0f, Loop = false, PlayOnActivate = true, MaxParticles = 160 };
 }

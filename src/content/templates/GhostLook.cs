@@ -14,9 +14,7 @@ public static class GhostLook
         var eye = new Material("ghost eye", glow, glow);
         foreach (float side in new[] { -1f, 1f })
         {
-            var e = w.CreateObject("Eye", head);
-            e.LocalPosition = new Vector3(side * spread, 0f, forward);
-            e.Add(new Shape(ShapeKind.Sphere, eye) { Size = new Vector3(size) });
+            Parts.Part(w, "Eye", head, new Shape(ShapeKind.Sphere, eye) { Size = new Vector3(size) }, new Vector3(side * spread, 0f, forward));
         }
         var light = w.CreateObject("Eye Glow", head);
         light.LocalPosition = new Vector3(0, 0, forward + 0.1f);
@@ -26,8 +24,7 @@ public static class GhostLook
     /// <summary>Tags the ghost lethal and gives it the record's death notice.</summary>
     public static void Lethal(SceneObject ghost, GhostSO record)
     {
-        ghost.Tag = Tags.Obstacle;
-        ghost.Add(new ObstacleType { typeObstacle = record.typeObstacle, deathDescription = record.deathDescription });
+        Parts.Lethal(ghost, record.typeObstacle, record.deathDescription);
     }
 
     /// <summary>The triggers every ghost offers, an idle and a moving state driven by them.</summary>

@@ -27,14 +27,9 @@ public static class GhostTemplates
     public static Template Pocong(SceneObject[] points) => new("Pocong", w =>
     {
         var g = w.CreateObject("Pocong");
-        var body = w.CreateObject("Body", g);
-        body.Add(new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.7f, 0.9f, 0.7f), Offset = new Vector3(0, 0.9f, 0), CastsShadow = true });
-        var knot = w.CreateObject("Knot", body);
-        knot.LocalPosition = new Vector3(0, 2.05f, 0);
-        knot.Add(new Shape(ShapeKind.Cone, Rope) { Size = new Vector3(0.25f, 0.3f, 0.25f) });
-        var head = w.CreateObject("Head", body);
-        head.LocalPosition = new Vector3(0, 1.55f, 0.2f);
-        head.Add(new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.42f, 0.48f, 0.2f) });
+        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.7f, 0.9f, 0.7f), Offset = new Vector3(0, 0.9f, 0), CastsShadow = true });
+        Parts.Part(w, "Knot", body, new Shape(ShapeKind.Cone, Rope) { Size = new Vector3(0.25f, 0.3f, 0.25f) }, new Vector3(0, 2.05f, 0));
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.42f, 0.48f, 0.2f) }, new Vector3(0, 1.55f, 0.2f));
         GhostLook.Eyes(w, head, RedGlow, 0.09f, 0.07f, 0.1f);
 
         GhostLook.Lethal(g, GhostRecords.Pocong);
@@ -56,17 +51,11 @@ public static class GhostTemplates
     public static readonly Template Tuyul = new("Tuyul", w =>
     {
         var g = w.CreateObject("Tuyul");
-        var body = w.CreateObject("Body", g);
-        body.Add(new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.45f, 0.3f, 0.4f), Offset = new Vector3(0, 0.35f, 0), CastsShadow = true });
-        var head = w.CreateObject("Head", body);
-        head.LocalPosition = new Vector3(0, 0.85f, 0);
-        head.Add(new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.55f, 0.5f, 0.5f) });
+        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.45f, 0.3f, 0.4f), Offset = new Vector3(0, 0.35f, 0), CastsShadow = true });
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.55f, 0.5f, 0.5f) }, new Vector3(0, 0.85f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
-            var ear = w.CreateObject("Ear", head);
-            ear.LocalPosition = new Vector3(side * 0.3f, 0.05f, 0);
-            ear.Add(new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.12f, 0.25f, 0.08f) });
-            ear.LocalEulerAngles = new Vector3(0, 0, -side * 60f);
+            Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.12f, 0.25f, 0.08f) }, new Vector3(side * 0.3f, 0.05f, 0), new Vector3(0, 0, -side * 60f));
         }
         GhostLook.Eyes(w, head, RedGlow, 0.12f, 0.13f, 0.22f);
 
@@ -97,11 +86,8 @@ public static class GhostTemplates
     public static Template ArwahPenasaran(SceneObject[] points) => new("Arwah Penasaran", w =>
     {
         var g = w.CreateObject("Arwah Penasaran");
-        var body = w.CreateObject("Body", g);
-        body.Add(new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.9f, 1.6f, 0.9f), Offset = new Vector3(0, -0.3f, 0) });
-        var head = w.CreateObject("Head", body);
-        head.LocalPosition = new Vector3(0, 0.75f, 0);
-        head.Add(new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.5f) });
+        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.9f, 1.6f, 0.9f), Offset = new Vector3(0, -0.3f, 0) });
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.5f) }, new Vector3(0, 0.75f, 0));
         GhostLook.Eyes(w, head, GreenGlow, 0.1f, 0.08f, 0.22f);
         var wisps = w.CreateObject("Wisps", body);
         wisps.LocalPosition = new Vector3(0, -0.9f, 0);
@@ -134,17 +120,10 @@ public static class GhostTemplates
     {
         var g = w.CreateObject("Kuntilanak Terbang");
         var model = w.CreateObject("Model", g);
-        var gown = w.CreateObject("Gown", model);
-        gown.Add(new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.8f, 1.7f, 0.8f) });
-        gown.LocalEulerAngles = new Vector3(-70f, 0, 0); // stretched out behind her as she flies
-        gown.LocalPosition = new Vector3(0, 0, -0.5f);
-        var head = w.CreateObject("Head", model);
-        head.LocalPosition = new Vector3(0, 0.15f, 0.35f);
-        head.Add(new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.36f, 0.42f, 0.36f) });
+        Parts.Part(w, "Gown", model, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.8f, 1.7f, 0.8f) }, new Vector3(0, 0, -0.5f), new Vector3(-70f, 0, 0)); // stretched out behind her as she flies
+        var head = Parts.Part(w, "Head", model, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.36f, 0.42f, 0.36f) }, new Vector3(0, 0.15f, 0.35f));
         GhostLook.Eyes(w, head, RedGlow, 0.08f, 0.07f, 0.17f);
-        var hair = w.CreateObject("Hair", head);
-        hair.LocalPosition = new Vector3(0, 0.05f, -0.5f);
-        hair.Add(new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.4f, 0.15f, 1.1f) });
+        Parts.Part(w, "Hair", head, new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.4f, 0.15f, 1.1f) }, new Vector3(0, 0.05f, -0.5f));
 
         GhostLook.Lethal(g, GhostRecords.Kuntilanak);
         // Her body: a trigger, so she flies through walls and lands only on the ground.

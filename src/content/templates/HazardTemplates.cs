@@ -29,13 +29,8 @@ public static class HazardTemplates
         k.Tag = Tags.Item;
         k.Add(new ItemType { itemType = TypeItem.Knife });
         k.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.8f, 1.2f, 0.8f), Center = new Vector3(0, 1.1f, 0) });
-        var blade = w.CreateObject("Blade", k);
-        blade.LocalPosition = new Vector3(0, 1.1f, 0);
-        blade.LocalEulerAngles = new Vector3(0, 0, 80f);
-        blade.Add(new Shape(ShapeKind.Cone, Blade) { Size = new Vector3(0.08f, 0.6f, 0.03f) });
-        var hilt = w.CreateObject("Hilt", blade);
-        hilt.LocalPosition = new Vector3(0, -0.38f, 0);
-        hilt.Add(new Shape(ShapeKind.Cylinder, Hilt) { Size = new Vector3(0.06f, 0.16f, 0.06f) });
+        var blade = Parts.Part(w, "Blade", k, new Shape(ShapeKind.Cone, Blade) { Size = new Vector3(0.08f, 0.6f, 0.03f) }, new Vector3(0, 1.1f, 0), new Vector3(0, 0, 80f));
+        Parts.Part(w, "Hilt", blade, new Shape(ShapeKind.Cylinder, Hilt) { Size = new Vector3(0.06f, 0.16f, 0.06f) }, new Vector3(0, -0.38f, 0));
         k.Add(new SelfDestroy { destroyTime = KrisLifetime });
         return k;
     });
@@ -44,19 +39,14 @@ public static class HazardTemplates
     public static readonly Template FallingSpike = new("Falling Spike", w =>
     {
         var s = w.CreateObject("Falling Spike");
-        s.Tag = Tags.Obstacle;
-        s.Add(new ObstacleType { typeObstacle = TypeObstacle.Spike, deathDescription = "Kamu tertusuk paku tulang, aduh" });
+        Parts.Lethal(s, TypeObstacle.Spike, "Kamu tertusuk paku tulang, aduh");
         var col = s.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.5f, 1.4f, 0.5f) });
-        var real = w.CreateObject("Real Spike", s);
-        real.LocalEulerAngles = new Vector3(180f, 0, 0);
-        real.Add(new Shape(ShapeKind.Cone, Bone) { Size = new Vector3(0.45f, 1.4f, 0.45f), CastsShadow = true });
+        var real = Parts.Part(w, "Real Spike", s, new Shape(ShapeKind.Cone, Bone) { Size = new Vector3(0.45f, 1.4f, 0.45f), CastsShadow = true }, turn: new Vector3(180f, 0, 0));
         var broken = w.CreateObject("Broken Spike", s);
         broken.LocalPosition = new Vector3(0, -0.45f, 0);
         foreach (float a in new[] { 0f, 120f, 240f })
         {
-            var shard = w.CreateObject("Shard", broken);
-            shard.LocalEulerAngles = new Vector3(70f, a, 0);
-            shard.Add(new Shape(ShapeKind.Box, Cracked) { Size = new Vector3(0.12f, 0.4f, 0.12f) });
+            Parts.Part(w, "Shard", broken, new Shape(ShapeKind.Box, Cracked) { Size = new Vector3(0.12f, 0.4f, 0.12f) }, turn: new Vector3(70f, a, 0));
         }
         broken.SetActive(false);
         var src = s.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 20f });
@@ -70,14 +60,11 @@ public static class HazardTemplates
     public static readonly Template RollingLog = new("Rolling Log", w =>
     {
         var l = w.CreateObject("Rolling Log");
-        l.Tag = Tags.Obstacle;
-        l.Add(new ObstacleType { typeObstacle = TypeObstacle.Spike, deathDescription = "Kamu tergilas batang kayu, gepeng deh" });
+        Parts.Lethal(l, TypeObstacle.Spike, "Kamu tergilas batang kayu, gepeng deh");
         l.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 0.9f, 0.9f), Center = new Vector3(0, 0.45f, 0) });
         var wood = w.CreateObject("Wood", l);
         wood.LocalPosition = new Vector3(0, 0.45f, 0);
-        var turn = w.CreateObject("Turn", wood);
-        turn.LocalEulerAngles = new Vector3(0, 0, 90f);
-        turn.Add(new Shape(ShapeKind.Cylinder, Bark) { Size = new Vector3(0.9f, 3f, 0.9f), CastsShadow = true });
+        Parts.Part(w, "Turn", wood, new Shape(ShapeKind.Cylinder, Bark) { Size = new Vector3(0.9f, 3f, 0.9f), CastsShadow = true }, turn: new Vector3(0, 0, 90f));
         wood.Add(new Animator { Controller = RollController });
         l.Add(new ForwardObstacle { moveSpeed = 5f });
         l.Add(new SelfDestroy { destroyTime = LogLifetime });

@@ -56,31 +56,22 @@ public static class TrapTemplates
         var root = w.CreateObject("Bomb Trap");
         var src = Source(root);
 
-        var plate = w.CreateObject("Plate", root);
-        plate.LocalPosition = new Vector3(0, 0.12f, 0);
-        plate.Add(new Shape(ShapeKind.Box, Plate) { Size = new Vector3(0.9f, 0.1f, 0.9f) });
-        var rim = w.CreateObject("Plate Rim", root);
-        rim.Add(new Shape(ShapeKind.Box, Iron) { Size = new Vector3(1.1f, 0.08f, 1.1f), Offset = new Vector3(0, 0.04f, 0) });
+        var plate = Parts.Part(w, "Plate", root, new Shape(ShapeKind.Box, Plate) { Size = new Vector3(0.9f, 0.1f, 0.9f) }, new Vector3(0, 0.12f, 0));
+        Parts.Part(w, "Plate Rim", root, new Shape(ShapeKind.Box, Iron) { Size = new Vector3(1.1f, 0.08f, 1.1f), Offset = new Vector3(0, 0.04f, 0) });
 
-        var keg = w.CreateObject("Powder Keg", root);
-        keg.LocalPosition = new Vector3(0, 0, 7f);
-        keg.Add(new Shape(ShapeKind.Cylinder, Keg) { Size = new Vector3(0.9f, 1.1f, 0.9f), Offset = new Vector3(0, 0.55f, 0), CastsShadow = true });
+        var keg = Parts.Part(w, "Powder Keg", root, new Shape(ShapeKind.Cylinder, Keg) { Size = new Vector3(0.9f, 1.1f, 0.9f), Offset = new Vector3(0, 0.55f, 0), CastsShadow = true }, new Vector3(0, 0, 7f));
         foreach (float y in new[] { 0.2f, 0.9f })
         {
-            var band = w.CreateObject("Band", keg);
-            band.Add(new Shape(ShapeKind.Cylinder, Iron) { Size = new Vector3(0.95f, 0.08f, 0.95f), Offset = new Vector3(0, y, 0) });
+            Parts.Part(w, "Band", keg, new Shape(ShapeKind.Cylinder, Iron) { Size = new Vector3(0.95f, 0.08f, 0.95f), Offset = new Vector3(0, y, 0) });
         }
-        var skull = w.CreateObject("Mark", keg);
-        skull.Add(new Shape(ShapeKind.Sphere, Bone) { Size = new Vector3(0.22f, 0.22f, 0.05f), Offset = new Vector3(0, 0.6f, -0.46f) });
+        Parts.Part(w, "Mark", keg, new Shape(ShapeKind.Sphere, Bone) { Size = new Vector3(0.22f, 0.22f, 0.05f), Offset = new Vector3(0, 0.6f, -0.46f) });
 
         // The fuse: each piece smoulders (its own effect, put out after the blast) and holds the
         // flame that the blast lights.
         var trail = w.CreateObject("Explosion Trail", root);
         for (int i = 0; i < 8; i++)
         {
-            var piece = w.CreateObject("Fuse " + i, trail);
-            piece.LocalPosition = new Vector3(MathF.Sin(i * 1.3f) * 0.25f, 0.03f, -2f + i);
-            piece.Add(new Shape(ShapeKind.Box, Fuse) { Size = new Vector3(0.08f, 0.05f, 1.05f) });
+            var piece = Parts.Part(w, "Fuse " + i, trail, new Shape(ShapeKind.Box, Fuse) { Size = new Vector3(0.08f, 0.05f, 1.05f) }, new Vector3(MathF.Sin(i * 1.3f) * 0.25f, 0.03f, -2f + i));
             piece.Add(new ParticleEffect
             {
                 Rate = 5f, Lifetime = new FloatRange(0.3f, 0.8f), StartSpeed = new FloatRange(0.2f, 0.6f), SpreadAngle = 40f,
@@ -88,8 +79,7 @@ public static class TrapTemplates
                 StartSize = 0.06f, EndSize = 0.01f, MaxParticles = 12,
             });
             var flame = w.CreateObject("Flame", piece);
-            flame.Tag = Tags.Obstacle;
-            flame.Add(new ObstacleType { typeObstacle = TypeObstacle.Bomb, deathDescription = BombWords, burning = true });
+            Parts.Lethal(flame, TypeObstacle.Bomb, BombWords, burning: true);
             flame.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.4f, 1.8f, 1.1f), Center = new Vector3(0, 0.9f, 0) });
             flame.Add(new ParticleEffect
             {
@@ -135,15 +125,12 @@ public static class TrapTemplates
         Deck(w, intact, -half - 0.5f, half + 0.5f);
         foreach (float side in new[] { -1f, 1f })
         {
-            var rope = w.CreateObject("Rope", intact);
-            rope.Add(new Shape(ShapeKind.Box, RopeMat) { Size = new Vector3(0.05f, 0.05f, ChasmLength + 1f), Offset = new Vector3(side * 1.05f, 0.9f, 0) });
+            Parts.Part(w, "Rope", intact, new Shape(ShapeKind.Box, RopeMat) { Size = new Vector3(0.05f, 0.05f, ChasmLength + 1f), Offset = new Vector3(side * 1.05f, 0.9f, 0) });
         }
         foreach (float end in new[] { -1f, 1f })
             foreach (float side in new[] { -1f, 1f })
             {
-                var post = w.CreateObject("Post", root);
-                post.LocalPosition = new Vector3(side * 1.05f, 0, end * (half + 0.4f));
-                post.Add(new Shape(ShapeKind.Cylinder, Plank) { Size = new Vector3(0.18f, 1.3f, 0.18f), Offset = new Vector3(0, 0.55f, 0), CastsShadow = true });
+                Parts.Part(w, "Post", root, new Shape(ShapeKind.Cylinder, Plank) { Size = new Vector3(0.18f, 1.3f, 0.18f), Offset = new Vector3(0, 0.55f, 0), CastsShadow = true }, new Vector3(side * 1.05f, 0, end * (half + 0.4f)));
             }
 
         var broken = w.CreateObject("Broken Bridge", root);
@@ -159,8 +146,7 @@ public static class TrapTemplates
         }
         // The fall: from the deck down to the spikes, so nobody on the bridge survives its break.
         var fall = w.CreateObject("Fall", broken);
-        fall.Tag = Tags.Obstacle;
-        fall.Add(new ObstacleType { typeObstacle = TypeObstacle.BrokenBridge, deathDescription = BridgeWords });
+        Parts.Lethal(fall, TypeObstacle.BrokenBridge, BridgeWords);
         fall.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(2.6f, ChasmDepth + 1f, ChasmLength - 0.4f), Center = new Vector3(0, -ChasmDepth / 2f + 0.5f, 0) });
         broken.SetActive(false);
 
@@ -197,17 +183,13 @@ public static class TrapTemplates
         var chasm = w.CreateObject("Chasm", root);
         foreach (float end in new[] { -1f, 1f })
         {
-            var cliff = w.CreateObject("Cliff", chasm);
-            cliff.Add(new Shape(ShapeKind.Box, Rock) { Size = new Vector3(ChasmWidth, ChasmDepth, 0.6f), Offset = new Vector3(0, -ChasmDepth / 2f, end * (half + 0.3f)), Static = true });
-            var wall = w.CreateObject("Side", chasm);
-            wall.Add(new Shape(ShapeKind.Box, Rock) { Size = new Vector3(0.6f, ChasmDepth, ChasmLength), Offset = new Vector3(end * (ChasmWidth / 2f - 0.3f), -ChasmDepth / 2f, 0), Static = true });
+            Parts.Part(w, "Cliff", chasm, new Shape(ShapeKind.Box, Rock) { Size = new Vector3(ChasmWidth, ChasmDepth, 0.6f), Offset = new Vector3(0, -ChasmDepth / 2f, end * (half + 0.3f)), Static = true });
+            Parts.Part(w, "Side", chasm, new Shape(ShapeKind.Box, Rock) { Size = new Vector3(0.6f, ChasmDepth, ChasmLength), Offset = new Vector3(end * (ChasmWidth / 2f - 0.3f), -ChasmDepth / 2f, 0), Static = true });
         }
-        var floor = w.CreateObject("Chasm Floor", chasm);
-        floor.Add(new Shape(ShapeKind.Box, Earth) { Size = new Vector3(ChasmWidth, 0.3f, ChasmLength), Offset = new Vector3(0, -ChasmDepth - 0.15f, 0), Static = true });
+        Parts.Part(w, "Chasm Floor", chasm, new Shape(ShapeKind.Box, Earth) { Size = new Vector3(ChasmWidth, 0.3f, ChasmLength), Offset = new Vector3(0, -ChasmDepth - 0.15f, 0), Static = true });
         var spikes = w.CreateObject("Spike Pit", chasm);
         spikes.LocalPosition = new Vector3(0, -ChasmDepth, 0);
-        spikes.Tag = Tags.Obstacle;
-        spikes.Add(new ObstacleType { typeObstacle = TypeObstacle.Spike, deathDescription = PitWords });
+        Parts.Lethal(spikes, TypeObstacle.Spike, PitWords);
         spikes.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(ChasmWidth - 1.2f, 1.2f, ChasmLength), Center = new Vector3(0, 0.6f, 0) });
         for (int i = 0; i < 5; i++)
             for (int j = 0; j < 7; j++)
@@ -230,20 +212,15 @@ public static class TrapTemplates
     {
         var root = w.CreateObject("Burrow Strike Trap");
         var src = Source(root);
-        var mound = w.CreateObject("Turned Earth", root);
-        mound.Add(new Shape(ShapeKind.Cylinder, Earth) { Size = new Vector3(2f, 0.08f, 2f), Offset = new Vector3(0, 0.02f, 0) });
+        var mound = Parts.Part(w, "Turned Earth", root, new Shape(ShapeKind.Cylinder, Earth) { Size = new Vector3(2f, 0.08f, 2f), Offset = new Vector3(0, 0.02f, 0) });
         for (int i = 0; i < 3; i++)
         {
-            var bone = w.CreateObject("Bone", mound);
-            bone.LocalPosition = new Vector3(-0.5f + i * 0.5f, 0.07f, 0.3f - i * 0.3f);
-            bone.LocalEulerAngles = new Vector3(0, i * 65f, 90f);
-            bone.Add(new Shape(ShapeKind.Cylinder, Bone) { Size = new Vector3(0.06f, 0.4f, 0.06f) });
+            Parts.Part(w, "Bone", mound, new Shape(ShapeKind.Cylinder, Bone) { Size = new Vector3(0.06f, 0.4f, 0.06f) }, new Vector3(-0.5f + i * 0.5f, 0.07f, 0.3f - i * 0.3f), new Vector3(0, i * 65f, 90f));
         }
 
         var spike = w.CreateObject("Spikes", root);
         var blades = w.CreateObject("Blades", spike);
-        blades.Tag = Tags.Obstacle;
-        blades.Add(new ObstacleType { typeObstacle = TypeObstacle.Spike, deathDescription = BurrowWords });
+        Parts.Lethal(blades, TypeObstacle.Spike, BurrowWords);
         blades.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.6f, 1.3f, 1.6f), Center = new Vector3(0, 0.65f, 0) });
         for (int i = 0; i < 7; i++)
         {
@@ -281,30 +258,19 @@ public static class TrapTemplates
     {
         var root = w.CreateObject("Dead Tree Trap");
         var src = Source(root);
-        var roots = w.CreateObject("Roots", root);
-        roots.Add(new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(1.4f, 0.7f, 1.4f), Offset = new Vector3(0, 0.35f, 0) });
+        Parts.Part(w, "Roots", root, new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(1.4f, 0.7f, 1.4f), Offset = new Vector3(0, 0.35f, 0) });
 
-        var trunk = w.CreateObject("Trunk", root);
-        trunk.Add(new Shape(ShapeKind.Cylinder, DeadBark) { Size = new Vector3(0.55f, 5.5f, 0.55f), Offset = new Vector3(0, 2.75f, 0), CastsShadow = true });
-        var hollow = w.CreateObject("Hollow", trunk);
-        hollow.LocalPosition = new Vector3(0, 1.6f, 0.22f);
-        hollow.Add(new Shape(ShapeKind.Sphere, Hollow) { Size = new Vector3(0.34f, 0.5f, 0.16f) });
+        var trunk = Parts.Part(w, "Trunk", root, new Shape(ShapeKind.Cylinder, DeadBark) { Size = new Vector3(0.55f, 5.5f, 0.55f), Offset = new Vector3(0, 2.75f, 0), CastsShadow = true });
+        var hollow = Parts.Part(w, "Hollow", trunk, new Shape(ShapeKind.Sphere, Hollow) { Size = new Vector3(0.34f, 0.5f, 0.16f) }, new Vector3(0, 1.6f, 0.22f));
         GhostLook.Eyes(w, hollow, EyeGlow, 0.07f, 0.06f, 0.06f);
         var branchSpots = new[] { (3.2f, 40f, 50f), (3.9f, 200f, 55f), (4.6f, 110f, 35f), (5.2f, 290f, 45f) };
         foreach (var (h, yaw, tilt) in branchSpots)
         {
-            var branch = w.CreateObject("Branch", trunk);
-            branch.LocalPosition = new Vector3(0, h, 0);
-            branch.LocalEulerAngles = new Vector3(tilt, yaw, 0);
-            branch.Add(new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(0.16f, 1.6f, 0.16f), Offset = new Vector3(0, 0.8f, 0), CastsShadow = true });
-            var twig = w.CreateObject("Twig", branch);
-            twig.LocalPosition = new Vector3(0, 1f, 0);
-            twig.LocalEulerAngles = new Vector3(-35f, 0, 20f);
-            twig.Add(new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(0.07f, 0.7f, 0.07f), Offset = new Vector3(0, 0.35f, 0) });
+            var branch = Parts.Part(w, "Branch", trunk, new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(0.16f, 1.6f, 0.16f), Offset = new Vector3(0, 0.8f, 0), CastsShadow = true }, new Vector3(0, h, 0), new Vector3(tilt, yaw, 0));
+            Parts.Part(w, "Twig", branch, new Shape(ShapeKind.Cone, DeadBark) { Size = new Vector3(0.07f, 0.7f, 0.07f), Offset = new Vector3(0, 0.35f, 0) }, new Vector3(0, 1f, 0), new Vector3(-35f, 0, 20f));
         }
         var crown = w.CreateObject("Crown", trunk);
-        crown.Tag = Tags.Obstacle;
-        crown.Add(new ObstacleType { typeObstacle = TypeObstacle.GhostTree, deathDescription = TreeWords });
+        Parts.Lethal(crown, TypeObstacle.GhostTree, TreeWords);
         crown.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.8f, 3.6f, 1.2f), Center = new Vector3(0, 4f, 0) });
 
         var anim = root.Add(new Animator { Controller = TreeController });
@@ -346,13 +312,10 @@ public static class TrapTemplates
         const float gap = 2.8f, height = 2.6f;
         foreach (float side in new[] { -1f, 1f })
         {
-            var wall = w.CreateObject("Wall", root);
-            wall.LocalPosition = new Vector3(side * (gap / 2f + 2f), 0, 0);
-            wall.Add(new Shape(ShapeKind.Box, Stone) { Size = new Vector3(4f, height + 0.8f, 0.6f), Offset = new Vector3(0, (height + 0.8f) / 2f, 0), CastsShadow = true });
+            var wall = Parts.Part(w, "Wall", root, new Shape(ShapeKind.Box, Stone) { Size = new Vector3(4f, height + 0.8f, 0.6f), Offset = new Vector3(0, (height + 0.8f) / 2f, 0), CastsShadow = true }, new Vector3(side * (gap / 2f + 2f), 0, 0));
             wall.Add(new BoxVolume { Size = new Vector3(4f, height + 0.8f, 0.6f), Center = new Vector3(0, (height + 0.8f) / 2f, 0) });
         }
-        var lintel = w.CreateObject("Lintel", root);
-        lintel.Add(new Shape(ShapeKind.Box, Stone) { Size = new Vector3(gap + 0.4f, 0.8f, 0.7f), Offset = new Vector3(0, height + 0.4f, 0) });
+        Parts.Part(w, "Lintel", root, new Shape(ShapeKind.Box, Stone) { Size = new Vector3(gap + 0.4f, 0.8f, 0.7f), Offset = new Vector3(0, height + 0.4f, 0) });
 
         var hinges = new List<SceneObject>();
         var shut = new[] { DoorTrap.FirstDoorShut, DoorTrap.SecondDoorShut };
@@ -373,11 +336,9 @@ public static class TrapTemplates
             leaf.Add(new BoxVolume { Size = size });
             foreach (float y in new[] { -0.8f, 0.8f })
             {
-                var band = w.CreateObject("Band", leaf);
-                band.Add(new Shape(ShapeKind.Box, Iron) { Size = new Vector3(size.X, 0.1f, 0.16f), Offset = new Vector3(0, y, 0) });
+                Parts.Part(w, "Band", leaf, new Shape(ShapeKind.Box, Iron) { Size = new Vector3(size.X, 0.1f, 0.16f), Offset = new Vector3(0, y, 0) });
             }
-            var paper = w.CreateObject("Talisman", leaf);
-            paper.Add(new Shape(ShapeKind.Box, Talisman) { Size = new Vector3(0.22f, 0.55f, 0.16f), Offset = new Vector3(-side * 0.3f, 0.25f, 0) });
+            Parts.Part(w, "Talisman", leaf, new Shape(ShapeKind.Box, Talisman) { Size = new Vector3(0.22f, 0.55f, 0.16f), Offset = new Vector3(-side * 0.3f, 0.25f, 0) });
             float turn = side * DoorOpenAngle;
             hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Euler.Deg2Rad) * shutRotation;
             hinges.Add(hinge);
@@ -404,22 +365,17 @@ public static class TrapTemplates
     {
         var root = w.CreateObject(armed ? "Raising Fire Trap" : "Raising Fire");
         var src = root.Add(new AudioSource { Spatial = true, Loop = true, MinDistance = 2f, MaxDistance = 25f });
-        var vent = w.CreateObject("Vent", root);
-        vent.Add(new Shape(ShapeKind.Cylinder, Stone) { Size = new Vector3(1.8f, 0.2f, 1.8f), Offset = new Vector3(0, 0.1f, 0) });
-        var coals = w.CreateObject("Coals", vent);
-        coals.Add(new Shape(ShapeKind.Cylinder, Embers) { Size = new Vector3(1.3f, 0.05f, 1.3f), Offset = new Vector3(0, 0.21f, 0) });
+        var vent = Parts.Part(w, "Vent", root, new Shape(ShapeKind.Cylinder, Stone) { Size = new Vector3(1.8f, 0.2f, 1.8f), Offset = new Vector3(0, 0.1f, 0) });
+        Parts.Part(w, "Coals", vent, new Shape(ShapeKind.Cylinder, Embers) { Size = new Vector3(1.3f, 0.05f, 1.3f), Offset = new Vector3(0, 0.21f, 0) });
 
         var pivot = w.CreateObject("Fire Pivot", root);
         pivot.LocalPosition = new Vector3(0, 0.2f, 0);
         pivot.LocalScale = new Vector3(1f, 0f, 1f);
-        pivot.Tag = Tags.Obstacle;
-        pivot.Add(new ObstacleType { typeObstacle = TypeObstacle.Fire, deathDescription = FireWords, burning = true });
+        Parts.Lethal(pivot, TypeObstacle.Fire, FireWords, burning: true);
         var col = pivot.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.3f, 1f, 1.3f), Center = new Vector3(0, 0.5f, 0) });
         col.Enabled = false;
-        var column = w.CreateObject("Column", pivot);
-        column.Add(new Shape(ShapeKind.Cone, Flame) { Size = new Vector3(1.3f, 1f, 1.3f), Offset = new Vector3(0, 0.5f, 0) });
-        var core = w.CreateObject("Core", column);
-        core.Add(new Shape(ShapeKind.Cone, FlameCore) { Size = new Vector3(0.7f, 0.8f, 0.7f), Offset = new Vector3(0, 0.4f, 0) });
+        var column = Parts.Part(w, "Column", pivot, new Shape(ShapeKind.Cone, Flame) { Size = new Vector3(1.3f, 1f, 1.3f), Offset = new Vector3(0, 0.5f, 0) });
+        Parts.Part(w, "Core", column, new Shape(ShapeKind.Cone, FlameCore) { Size = new Vector3(0.7f, 0.8f, 0.7f), Offset = new Vector3(0, 0.4f, 0) });
 
         var flames = w.CreateObject("Flames", root);
         flames.LocalPosition = new Vector3(0, 0.25f, 0);

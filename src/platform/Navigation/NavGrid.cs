@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lentera.Platform;
 
@@ -365,17 +366,12 @@ public sealed class NavGrid
     // A* from start to goal; returns the goal, or the closed cell nearest to it when unreachable.
     private int Search(int start, int goal)
     {
-        stamp += 2;
-        if (stamp >= int.MaxValue - 2) { Array.Clear(this.nodes); stamp = 2; }
-        int open = stamp, done = stamp + 1;
         int w = Width;
         int gx = goal % w, gz = goal / w;
+        int open = Begin(start, Heuristic(start % w, start / w, gx, gz)), done = open + 1;
         var nodes = this.nodes;
         var mv = moves;
         var off = dirOffset;
-        heapCount = 0;
-        nodes[start] = new SearchNode { G = 0, Parent = -1, Mark = open, Dir = -1 };
-        Push(start, Heuristic(start % w, start / w, gx, gz));
         int best = start;
         float bestH = float.MaxValue;
         while (heapCount > 0)
@@ -397,11 +393,7 @@ public sealed class NavGrid
                 if (n.Mark == done) continue;
                 float ng = gc + DirCost[k];
                 if (n.Mark == open && ng >= n.G) continue;
-                n.Mark = open;
-                n.G = ng;
-                n.Parent = c;
-                n.Dir = k;
-                Push(nb, ng + Heuristic(cx + DirX[k], cz + DirZ[k], gx, gz));
+                Open(ref n, nb, open, ng, c, k, ng + Heuristic(cx + DirX[k], cz + DirZ[k], gx, gz));
             }
         }
         return best;
@@ -412,17 +404,12 @@ public sealed class NavGrid
     // left to the plain search, which finds the nearest reachable cell.
     private bool JumpSearch(int start, int goal)
     {
-        stamp += 2;
-        if (stamp >= int.MaxValue - 2) { Array.Clear(this.nodes); stamp = 2; }
-        int open = stamp, done = stamp + 1;
         int w = Width;
         int gx = goal % w, gz = goal / w;
+        int open = Begin(start, 0f), done = open + 1;
         var nodes = this.nodes;
         var mv = moves;
         var off = dirOffset;
-        heapCount = 0;
-        nodes[start] = new SearchNode { G = 0, Parent = -1, Mark = open, Dir = -1 };
-        Push(start, 0f);
         while (heapCount > 0)
         {
             int c = Pop();
@@ -458,14 +445,32 @@ public sealed class NavGrid
                 int ax = Math.Abs(jx - cx), az = Math.Abs(jz - cz);
                 float ng = gc + (k < 4 ? ax + az : ax * Sqrt2);
                 if (n.Mark == open && ng >= n.G) continue;
-                n.Mark = open;
-                n.G = ng;
-                n.Parent = c;
-                n.Dir = k;
-                Push(jp, ng + Heuristic(jx, jz, gx, gz));
+                Open(ref n, jp, open, ng, c, k, ng + Heuristic(jx, jz, gx, gz));
             }
         }
         return false;
+    }
+
+    // Starts a search from a fresh stamp with only the start open; returns the open mark.
+    private int Begin(int start, float startKey)
+    {
+        stamp += 2;
+        if (stamp >= int.MaxValue - 2) { Array.Clear(nodes); stamp = 2; }
+        heapCount = 0;
+        nodes[start] = new SearchNode { G = 0, Parent = -1, Mark = stamp, Dir = -1 };
+        Push(start, startKey);
+        return stamp;
+    }
+
+    // Opens (or reopens, cheaper) a cell reached from c along direction k.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Open(ref SearchNode n, int cell, int open, float g, int c, int k, float key)
+    {
+        n.Mark = open;
+        n.G = g;
+        n.Parent = c;
+        n.Dir = k;
+        Push(cell, key);
     }
 
     // Walks from c along an orthogonal direction; the first cell with a forced side cell, the

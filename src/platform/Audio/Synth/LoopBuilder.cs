@@ -5,19 +5,9 @@ namespace Lentera.Platform.Synth;
 /// into the start, effects run as if the loop had always played, and the clip it makes joins its
 /// end to its start without a click.
 /// </summary>
-public sealed class LoopBuilder
+public sealed class LoopBuilder : SampleBuffer
 {
-    private readonly float[] samples;
-
-    public LoopBuilder(float seconds)
-    {
-        if (!(seconds > 0f) || seconds > 600f) throw new ArgumentOutOfRangeException(nameof(seconds), "A loop lasts more than 0 and at most 600 seconds.");
-        samples = new float[Effects.Frames(seconds)];
-    }
-
-    public int Frames => samples.Length;
-    public float Seconds => samples.Length / (float)AudioClip.SampleRate;
-    public Span<float> Samples => samples;
+    public LoopBuilder(float seconds) : base(seconds, "loop") { }
 
     /// <summary>Mixes a rendered sound in at <paramref name="atSeconds"/> (wrapping past the end).</summary>
     public LoopBuilder Add(ReadOnlySpan<float> sound, float atSeconds, float gain = 1f)
@@ -60,16 +50,5 @@ public sealed class LoopBuilder
     {
         Loudness.Level(samples, targetRms, ceiling);
         return this;
-    }
-
-    public AudioClip ToClip(string name)
-    {
-        var copy = new float[samples.Length];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            float x = samples[i];
-            copy[i] = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
-        }
-        return new AudioClip(name, copy);
     }
 }

@@ -4,19 +4,9 @@ namespace Lentera.Platform.Synth;
 /// A mono buffer to build a sound in, step by step, then turn into a clip. Every step is
 /// deterministic (noise takes a seed), so a recipe gives the same clip on every run.
 /// </summary>
-public sealed class SoundBuilder
+public sealed class SoundBuilder : SampleBuffer
 {
-    private readonly float[] samples;
-
-    public SoundBuilder(float seconds)
-    {
-        if (!(seconds > 0f) || seconds > 600f) throw new ArgumentOutOfRangeException(nameof(seconds), "A sound lasts more than 0 and at most 600 seconds.");
-        samples = new float[Effects.Frames(seconds)];
-    }
-
-    public int Frames => samples.Length;
-    public float Seconds => samples.Length / (float)AudioClip.SampleRate;
-    public Span<float> Samples => samples;
+    public SoundBuilder(float seconds) : base(seconds, "sound") { }
 
     /// <summary>The part of the buffer from <paramref name="start"/> lasting <paramref name="duration"/>
     /// seconds (cut at the buffer's end; the rest of the buffer when duration is null).</summary>
@@ -97,17 +87,5 @@ public sealed class SoundBuilder
             for (int i = 0; i < note.Length; i++) span[i] += note[i];
         }
         return this;
-    }
-
-    /// <summary>The clip. Values past ±1 are clipped there (normalise first to keep a loud recipe clean).</summary>
-    public AudioClip ToClip(string name)
-    {
-        var copy = new float[samples.Length];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            float x = samples[i];
-            copy[i] = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
-        }
-        return new AudioClip(name, copy);
     }
 }
