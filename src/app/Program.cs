@@ -42,6 +42,7 @@ public static class Program
         using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
+        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (!StartScene(world, cl.Scene)) return 64;
         var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
         if (cl.Screenshot != null)
@@ -60,6 +61,7 @@ public static class Program
         using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
+        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (!StartScene(world, cl.Scene)) return 64;
         int frames = cl.Frames ?? 600;
         Headless.Run(world, frames);
