@@ -1,3 +1,5 @@
+using Lentera.Platform;
+
 namespace Lentera.App;
 
 /// <summary>The program's flags. Unknown flags and bad values are errors with a clear message.</summary>
@@ -10,18 +12,20 @@ public sealed class CommandLine
     public string? Scene;
     public string? Screenshot;
     public bool Autoplay;
+    public int? Quality;
     public bool Help;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
-        "               [--screenshot FILE] [--autoplay]\n" +
+        "               [--screenshot FILE] [--autoplay] [--quality N]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
         "  --seed N           seed the random numbers so a run can be repeated\n" +
         "  --scene NAME       start in the scene NAME instead of the first one\n" +
         "  --screenshot FILE  render the frames, save the last one as a PNG and exit\n" +
-        "  --autoplay         a bot plays the levels";
+        "  --autoplay         a bot plays the levels\n" +
+        "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies";
 
     public static CommandLine Parse(string[] args)
     {
@@ -53,6 +57,10 @@ public sealed class CommandLine
                 case "--scene": c.Scene = Value(); break;
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--quality":
+                    c.Quality = Number();
+                    if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");
+                    break;
                 case "-h": case "--help": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown flag '{a}'.");
             }

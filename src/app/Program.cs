@@ -42,6 +42,7 @@ public static class Program
         using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
+        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (!StartScene(world, cl.Scene)) return 64;
         // In the window the bot lingers at the shrine a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
@@ -64,6 +65,7 @@ public static class Program
         using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
+        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (!StartScene(world, cl.Scene)) return 64;
         if (cl.Autoplay)
         {

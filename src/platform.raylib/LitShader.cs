@@ -19,12 +19,23 @@ internal sealed class LitShader : IDisposable
     private Color surfaceColor, surfaceEmission;
     private float surfaceShininess;
 
-    public unsafe LitShader()
+    /// <param name="instanced">True for the variant DrawMeshInstanced feeds: raylib sends the
+    /// instances' matrices to the attribute at the model-matrix location.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        shader = Rl.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
         if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile.");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
+        if (instanced)
+        {
+            int at = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (at < 0) throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
+        else
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
+        }
         baseColor = Rl.GetShaderLocation(shader, "baseColor");
         emission = Rl.GetShaderLocation(shader, "emission");
         shininess = Rl.GetShaderLocation(shader, "shininess");

@@ -14,13 +14,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneSnapshot snap = new();
     private readonly StaticBatcher batcher = new();
     private readonly LitShader lit = new();
+    private readonly LitShader litInstanced = new(instanced: true);
     private readonly PostEffects post = new();
     private readonly InterfaceDrawer ui;
-    private readonly Dictionary<ShapeKind, Raylib_cs.Mesh> unitMeshes = new();
+    private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
+    private readonly Dictionary<(ShapeKind Kind, Material Material, bool Far), InstanceGroup> groups = new();
+    private readonly Stack<InstanceGroup> spareGroups = new();
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
     private readonly List<PointLight> lights = new();
     private readonly List<(Shape Shape, float Depth)> transparent = new();
     private int unitDetail = -1;
-    private const float FarFogShare = 0.6f;
     private readonly List<(float Distance, Material Material, StaticBatcher.Batch Batch)> visible = new();
     private readonly Comparison<(float Distance, Material Material, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<PointLight> byReach;
@@ -102,13 +105,27 @@ public sealed class SceneRenderer : IDisposable
         ui.Draw(snap, screenW, screenH);
     }
 
+    // Instanced draws leave their matrix attributes in the mesh's vertex array: they get their own copies.
     private void EnsureUnitMeshes(int detail)
     {
         if (detail == unitDetail) return;
         foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
         unitMeshes.Clear();
-        foreach (var k in Enum.GetValues<ShapeKind>()) unitMeshes[k] = GpuMesh.Upload(ShapeMeshes.Build(k, detail));
+        foreach (var k in Enum.GetValues<ShapeKind>())
+            foreach (bool far in new[] { false, true })
+            {
+                var data = far ? ShapeMeshes.BuildFar(k, detail) : ShapeMeshes.Build(k, detail);
+                unitMeshes[(k, far, false)] = GpuMesh.Upload(data);
+                unitMeshes[(k, far, true)] = GpuMesh.Upload(data);
+            }
         unitDetail = detail;
+    }
+
+    private sealed class InstanceGroup
+    {
+        public readonly List<Matrix4x4> Transforms = new();
+        public Shape? First;
+        public int LightMask;
     }
 
     private void Draw3D(ViewMath view, QualityPreset preset)
@@ -138,8 +155,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view.View));
         // The mirrored view shows outward faces clockwise: cull the other side.
         Rlgl.SetCullFace(0);
-        lit.SetFrame(eye, atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f), sunDir, sunColor,
-            atm?.FogColor ?? Color.Black, fogStart, fogEnd, lights, preset.Specular);
+        var ambient = atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f);
+        var fogColor = atm?.FogColor ?? Color.Black;
+        lit.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
+        litInstanced.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
 
         // Near cells first, so the depth test spares the pixels they hide.
         visible.Clear();
@@ -150,8 +169,8 @@ public sealed class SceneRenderer : IDisposable
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key.Material, batch));
         }
         visible.Sort(byDistance);
-        // Cells wholly past this distance are mostly fog: their coarser meshes look the same.
-        float farFrom = fogStart + (fogEnd - fogStart) * FarFogShare;
+        // Cells wholly past this distance are far into the fog: their coarser meshes look the same.
+        float farFrom = fogStart + (fogEnd - fogStart) * preset.FarShare;
         foreach (var (near, material, batch) in visible)
         {
             lit.SetSurface(material);
@@ -171,13 +190,31 @@ public sealed class SceneRenderer : IDisposable
             var center = s.SceneObject.Position;
             if (!view.SphereVisible(center, radius, seeDistance)) continue;
             if (s.Material.Color.A < 0.999f) { transparent.Add((s, Vector3.Dot(center - eye, view.Forward))); continue; }
-            DrawShape(s, LightMask(center, radius));
+            bool far = Vector3.Distance(center, eye) - radius > farFrom;
+            var matrix = StaticBatcher.ShapeMatrix(s);
+            // A mirroring scale turns the winding inside out, which one shared cull setting cannot follow.
+            if (matrix.GetDeterminant() <= 0f) { DrawShape(s, LightMask(center, radius), far); continue; }
+            var key = (s.Kind, s.Material, far);
+            if (!groups.TryGetValue(key, out var g))
+            {
+                g = spareGroups.Count > 0 ? spareGroups.Pop() : new InstanceGroup();
+                g.First = s;
+                g.LightMask = 0;
+                groups[key] = g;
+            }
+            g.Transforms.Add(ViewMath.ToRaylib(matrix));
+            g.LightMask |= LightMask(center, radius);
         }
+        DrawGroups();
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
             Rlgl.DisableDepthMask();
-            foreach (var (s, _) in transparent) DrawShape(s, LightMask(s.SceneObject.Position, ShapeRadius(s)));
+            foreach (var (s, _) in transparent)
+            {
+                float radius = ShapeRadius(s);
+                DrawShape(s, LightMask(s.SceneObject.Position, radius), Vector3.Distance(s.SceneObject.Position, eye) - radius > farFrom);
+            }
             Rlgl.EnableDepthMask();
         }
         Rlgl.SetCullFace(1);
@@ -244,14 +281,39 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
     }
 
-    private void DrawShape(Shape s, int lightMask)
+    private void DrawShape(Shape s, int lightMask, bool far)
     {
-        var mesh = unitMeshes[s.Kind];
+        var mesh = unitMeshes[(s.Kind, far, false)];
         lit.SetSurface(s.Material);
         lit.SetLights(lightMask);
         Rl.DrawMesh(mesh, lit.Material, ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+    }
+
+    // One call per mesh and material; a lone shape goes the plain way.
+    private void DrawGroups()
+    {
+        foreach (var ((kind, material, far), g) in groups)
+        {
+            int n = g.Transforms.Count;
+            if (n == 1) DrawShape(g.First!, g.LightMask, far);
+            else
+            {
+                if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
+                g.Transforms.CopyTo(instanceBuffer);
+                var mesh = unitMeshes[(kind, far, true)];
+                litInstanced.SetSurface(material);
+                litInstanced.SetLights(g.LightMask);
+                Rl.DrawMeshInstanced(mesh, litInstanced.Material, instanceBuffer, n);
+                DrawCalls++;
+                Triangles += mesh.TriangleCount * n;
+            }
+            g.Transforms.Clear();
+            g.First = null;
+            spareGroups.Push(g);
+        }
+        groups.Clear();
     }
 
     private void DrawLabels(ViewMath view)
@@ -292,6 +354,7 @@ public sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         post.Dispose();
         lit.Dispose();
+        litInstanced.Dispose();
         ui.Dispose();
         if (dot.Id != 0) Rl.UnloadTexture(dot);
     }

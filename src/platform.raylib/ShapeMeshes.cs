@@ -10,9 +10,9 @@ namespace Lentera.Platform.Raylib;
 public static class ShapeMeshes
 {
     /// <summary>Segments around round shapes at a detail level (0 coarse .. 3 fine).</summary>
-    public static int Segments(int detail) => detail switch { <= 0 => 8, 1 => 8, 2 => 8, _ => 12 };
+    public static int Segments(int detail) => detail switch { <= 1 => 6, 2 => 8, _ => 12 };
 
-    /// <summary>Fewer segments for shapes deep in the fog, where the difference cannot be seen.</summary>
+    /// <summary>Fewer segments for shapes far into the fog, where the difference cannot be seen.</summary>
     public static int FarSegments(int detail) => Segments(detail) > 8 ? 8 : 6;
 
     public static MeshData Build(ShapeKind kind, int detail = 2) => BuildWith(kind, Segments(detail));

@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay" });
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay", "--quality", "2" });
         Assert.True(c.Headless);
         Assert.Equal(30, c.Frames);
         Assert.Equal("/tmp/d", c.DataDir);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Equal("Main Menu", c.Scene);
         Assert.Equal("a.png", c.Screenshot);
         Assert.True(c.Autoplay);
+        Assert.Equal(2, c.Quality);
     }
 
     [Theory]
@@ -22,6 +23,8 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--quality", "4")]
+    [InlineData("--quality", "-1")]
     [InlineData("--bogus")]
     public void Bad_flags_are_errors_that_say_what_is_wrong(params string[] args)
     {

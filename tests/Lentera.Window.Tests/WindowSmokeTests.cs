@@ -69,6 +69,66 @@ public class WindowSmokeTests
         }
     }
 
+    // Three stretched, turned spheres of one material go through one instanced call; given
+    // look-alike materials instead, each goes the plain way. The pictures must match.
+    private static Raylib_cs.Image ShootSpheres(bool shareMaterial, string dir)
+    {
+        var png = Path.Combine(dir, shareMaterial ? "shared.png" : "apart.png");
+        using var world = Headless.CreateWorld(Path.Combine(dir, shareMaterial ? "a" : "b"));
+        world.Scenes.Add("spheres", w =>
+        {
+            w.CreateObject("Atmosphere").Add(new SceneAtmosphere { FogStart = 100f, FogEnd = 200f });
+            var sun = w.CreateObject("Sun");
+            sun.LookAt(new Vector3(0.5f, -1f, 0.8f));
+            sun.Add(new DirectionalLight());
+            var cam = w.CreateObject("Camera", new Vector3(0, 2, -7));
+            cam.LookAt(new Vector3(0, 1, 0));
+            cam.Add(new Camera());
+            w.CreateObject("Light", new Vector3(2.5f, 2f, -1f)).Add(new PointLight { Range = 4f, Intensity = 2f, Color = new Color(1f, 0.6f, 0.3f) });
+            var one = new Material("m", Color.Hex("#a0a8b0"), shininess: 0.4f);
+            for (int i = 0; i < 3; i++)
+            {
+                var m = shareMaterial ? one : new Material("m" + i, one.Color, shininess: one.Shininess);
+                var o = w.CreateObject("s" + i, new Vector3(-2.5f + i * 2.5f, 1f, 0));
+                o.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.3f, 0.6f);
+                o.Add(new Shape(ShapeKind.Sphere, m) { Size = new Vector3(1.8f, 0.8f, 1.2f) });
+            }
+        });
+        world.Scenes.Load("spheres");
+        var errors = new StringWriter();
+        int rc = new WindowHost(world, new WindowOptions { Frames = 3, ScreenshotPath = png, FixedFrameTime = 1f / 60f, Hidden = true }).Run(errors);
+        Assert.True(rc == 0, errors.ToString());
+        return Rl.LoadImage(png);
+    }
+
+    [DisplayFact]
+    public void Instanced_shapes_look_like_the_same_shapes_drawn_one_by_one()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-instanced-" + Guid.NewGuid().ToString("N"));
+        var a = ShootSpheres(true, dir);
+        var b = ShootSpheres(false, dir);
+        try
+        {
+            int differ = 0, lit = 0;
+            for (int y = 0; y < a.Height; y += 2)
+                for (int x = 0; x < a.Width; x += 2)
+                {
+                    var p = Rl.GetImageColor(a, x, y);
+                    var q = Rl.GetImageColor(b, x, y);
+                    if (Luma(q) > 40f) lit++;
+                    if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) differ++;
+                }
+            Assert.True(lit > 2000, $"the spheres are missing ({lit} lit samples)");
+            Assert.True(differ < 20, $"{differ} samples differ between instanced and plain drawing");
+        }
+        finally
+        {
+            Rl.UnloadImage(a);
+            Rl.UnloadImage(b);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
     {
