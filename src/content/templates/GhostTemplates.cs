@@ -8,39 +8,64 @@ namespace Lentera.Content;
 /// The four ghosts that move on their own, each readable at a glance from the third-person camera:
 /// the white-shrouded pocong hopping its round, the small grey tuyul with big red eyes that runs at
 /// you, the pale blue restless spirit gliding between points, and the kuntilanak diving out of the
-/// sky with her black hair streaming. Patrols take their points from the level.
+/// sky head first, arms out, her gown and long black hair streaming behind. Patrols take their
+/// points from the level.
 /// </summary>
 public static class GhostTemplates
 {
-    private static readonly Material Shroud = new("pocong shroud", Color.Hex("d8d2c4"));
-    private static readonly Material Rope = new("pocong knot", Color.Hex("8a7a5a"));
-    private static readonly Material Face = new("dead face", Color.Hex("6b6a55"));
-    private static readonly Material TuyulSkin = new("tuyul skin", Color.Hex("7d8a86"));
-    private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.75f, 0.9f, 0.55f), new Color(0.1f, 0.25f, 0.35f));
-    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("e9e4da"), new Color(0.12f, 0.12f, 0.1f));
-    private static readonly Material Hair = new("kuntilanak hair", Color.Hex("0c0a0a"));
+    private static readonly Material Shroud = new("pocong shroud", Color.Hex("ddd7c8"), new Color(0.07f, 0.07f, 0.06f));
+    private static readonly Material Rope = new("pocong knot", Color.Hex("6e5f42"));
+    private static readonly Material Face = new("dead face", Color.Hex("4f5240"));
+    private static readonly Material Socket = new("eye socket", Color.Hex("0d0b0a"));
+    private static readonly Material TuyulSkin = new("tuyul skin", Color.Hex("8c9a88"), new Color(0.03f, 0.05f, 0.03f));
+    private static readonly Material EarInside = new("tuyul ear", Color.Hex("a0706a"));
+    private static readonly Material Loincloth = new("tuyul cloth", Color.Hex("cfc8b6"));
+    private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.85f, 0.95f, 0.5f), new Color(0.16f, 0.4f, 0.48f));
+    private static readonly Material SpiritCore = new("spirit core", new Color(0.75f, 1f, 1f, 0.7f), new Color(0.45f, 0.85f, 0.9f));
+    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
+    private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
+    private static readonly Material Hair = new("kuntilanak hair", Color.Hex("0c0a0a"), null, 0.3f);
 
     private static readonly Color RedGlow = new(1f, 0.15f, 0.1f);
     private static readonly Color GreenGlow = new(0.5f, 1f, 0.4f);
+    private static readonly Color WispLight = new(0.45f, 0.85f, 0.95f);
 
     /// <summary>A pocong hopping along <paramref name="points"/> on the navigation grid.</summary>
     public static Template Pocong(SceneObject[] points) => new("Pocong", w =>
     {
         var g = w.CreateObject("Pocong");
-        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.7f, 0.9f, 0.7f), Offset = new Vector3(0, 0.9f, 0), CastsShadow = true });
-        Parts.Part(w, "Knot", body, new Shape(ShapeKind.Cone, Rope) { Size = new Vector3(0.25f, 0.3f, 0.25f) }, new Vector3(0, 2.05f, 0));
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.42f, 0.48f, 0.2f) }, new Vector3(0, 1.55f, 0.2f));
-        GhostLook.Eyes(w, head, RedGlow, 0.09f, 0.07f, 0.1f);
+        // Bound tight at neck and ankles: the ties and the narrowing to the feet make the shape.
+        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.72f, 0.72f, 0.62f), Offset = new Vector3(0, 1.0f, 0), CastsShadow = true });
+        Parts.Part(w, "Shins", body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.5f, 0.45f, 0.45f) }, new Vector3(0, 0.32f, 0), new Vector3(180f, 0, 0));
+        Parts.Part(w, "Feet", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.3f, 0.2f, 0.36f) }, new Vector3(0, 0.1f, 0.03f));
+        Parts.Part(w, "Ankle Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.2f, 0.06f, 0.2f) }, new Vector3(0, 0.17f, 0));
+        Parts.Part(w, "Neck Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.4f, 0.08f, 0.4f) }, new Vector3(0, 1.72f, 0));
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.5f, 0.56f, 0.5f), CastsShadow = true }, new Vector3(0, 1.98f, 0));
+        var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.3f, 0.34f, 0.12f) }, new Vector3(0, -0.02f, 0.2f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Parts.Part(w, "Socket", face, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.1f, 0.08f, 0.04f) }, new Vector3(side * 0.065f, 0.04f, 0.045f));
+        }
+        var eyes = w.CreateObject("Eyes", face);
+        eyes.LocalPosition = new Vector3(0, 0.04f, 0);
+        GhostLook.Eyes(w, eyes, RedGlow, 0.065f, 0.055f, 0.06f);
+        // The knot on top and the two loose ends of the shroud sticking up from it.
+        Parts.Part(w, "Knot", head, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.15f, 0.08f, 0.15f) }, new Vector3(0, 0.29f, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Parts.Part(w, "Tuft", head, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.1f, 0.2f, 0.06f), Offset = new Vector3(0, 0.09f, 0) }, new Vector3(side * 0.02f, 0.31f, 0), new Vector3(0, 0, -side * 22f));
+        }
 
         GhostLook.Lethal(g, GhostRecords.Pocong);
         g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.4f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
         g.Add(new NavAgent { AngularSpeed = 240f });
         var hop = new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.35f, Frequency = 2f };
+        var nod = new PartMotion { Part = "Body/Head", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 7f, Frequency = 2f, Phase = 0.25f };
         var anim = g.Add(new Animator
         {
             Controller = GhostLook.Controller("pocong",
-                idle: new[] { hop, new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 4f } },
-                moving: new[] { hop }),
+                idle: new[] { hop, nod, new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 4f } },
+                moving: new[] { hop, nod }),
         });
         var r = GhostRecords.Pocong;
         g.Add(new WalkingPatrol { ghostSo = r, moveSpeed = r.moveSpeed, patrolPoints = points, AudioSource = GhostLook.Voice(g), Anim = anim });
@@ -51,13 +76,23 @@ public static class GhostTemplates
     public static readonly Template Tuyul = new("Tuyul", w =>
     {
         var g = w.CreateObject("Tuyul");
-        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.45f, 0.3f, 0.4f), Offset = new Vector3(0, 0.35f, 0), CastsShadow = true });
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.55f, 0.5f, 0.5f) }, new Vector3(0, 0.85f, 0));
+        // A child's proportions: pot belly, short legs, a head as big as the body, and the ears.
+        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.44f, 0.46f, 0.42f), Offset = new Vector3(0, 0.45f, 0.02f), CastsShadow = true });
+        Parts.Part(w, "Loincloth", body, new Shape(ShapeKind.Cylinder, Loincloth) { Size = new Vector3(0.42f, 0.12f, 0.4f) }, new Vector3(0, 0.3f, 0.01f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.12f, 0.25f, 0.08f) }, new Vector3(side * 0.3f, 0.05f, 0), new Vector3(0, 0, -side * 60f));
+            Parts.Part(w, "Leg", body, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.13f, 0.12f, 0.13f) }, new Vector3(side * 0.1f, 0.13f, 0));
+            Parts.Part(w, side < 0 ? "Arm L" : "Arm R", body, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.09f, 0.14f, 0.09f), Offset = new Vector3(0, -0.13f, 0) }, new Vector3(side * 0.22f, 0.58f, 0.02f), new Vector3(-35f, 0, side * 25f));
         }
-        GhostLook.Eyes(w, head, RedGlow, 0.12f, 0.13f, 0.22f);
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.56f, 0.52f, 0.52f), CastsShadow = true }, new Vector3(0, 0.9f, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // Big pointed ears standing out sideways: they make the tuyul's outline from any side.
+            var ear = Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.28f, 0.46f, 0.07f), Offset = new Vector3(0, 0.2f, 0), CastsShadow = true }, new Vector3(side * 0.24f, 0.04f, -0.02f), new Vector3(0, 0, -side * 62f));
+            Parts.Part(w, "Inner Ear", ear, new Shape(ShapeKind.Cone, EarInside) { Size = new Vector3(0.16f, 0.3f, 0.02f), Offset = new Vector3(0, 0.14f, 0) }, new Vector3(0, 0, 0.04f));
+        }
+        Parts.Part(w, "Grin", head, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.2f, 0.035f, 0.04f) }, new Vector3(0, -0.12f, 0.235f));
+        GhostLook.Eyes(w, head, RedGlow, 0.11f, 0.13f, 0.21f);
 
         GhostLook.Lethal(g, GhostRecords.Tuyul);
         g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.35f, Height = 1.1f, Center = new Vector3(0, 0.55f, 0) });
@@ -68,12 +103,17 @@ public static class GhostTemplates
                 idle: new[]
                 {
                     new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 8f, Frequency = 1f },
+                    new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.05f, Frequency = 2f },
                     new PartMotion { Part = "Body/Head", Kind = MotionKind.Sway, Axis = Vector3.UnitY, Amplitude = 25f, Frequency = 0.5f },
+                    new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 15f, Frequency = 2f },
+                    new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 15f, Frequency = 2f, Phase = 0.5f },
                 },
                 moving: new[]
                 {
                     new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.12f, Frequency = 4f },
                     new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 2f },
+                    new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
+                    new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
                 },
                 idleLength: 1.2f, movingLength: 0.5f),
         });
@@ -86,17 +126,35 @@ public static class GhostTemplates
     public static Template ArwahPenasaran(SceneObject[] points) => new("Arwah Penasaran", w =>
     {
         var g = w.CreateObject("Arwah Penasaran");
-        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.9f, 1.6f, 0.9f), Offset = new Vector3(0, -0.3f, 0) });
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.5f) }, new Vector3(0, 0.75f, 0));
-        GhostLook.Eyes(w, head, GreenGlow, 0.1f, 0.08f, 0.22f);
+        // No feet: a glowing head and shoulders thinning into a tail that never touches the ground.
+        var body = w.CreateObject("Body", g);
+        Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.9f, 0.55f, 0.65f) }, new Vector3(0, 0.25f, 0));
+        Parts.Part(w, "Core", body, new Shape(ShapeKind.Sphere, SpiritCore) { Size = new Vector3(0.28f) }, new Vector3(0, 0.15f, 0));
+        var tail = Parts.Part(w, "Tail", body, new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.88f, 1.5f, 0.62f), Offset = new Vector3(0, 0.75f, 0) }, new Vector3(0, 0.3f, 0), new Vector3(188f, 0, 0));
+        Parts.Part(w, "Tail Tip", tail, new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.22f, 0.7f, 0.22f), Offset = new Vector3(0, 0.3f, 0) }, new Vector3(0, 1.35f, 0), new Vector3(-25f, 0, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Parts.Part(w, side < 0 ? "Arm L" : "Arm R", body, new Shape(ShapeKind.Cone, Spirit) { Size = new Vector3(0.2f, 0.8f, 0.18f), Offset = new Vector3(0, 0.4f, 0) }, new Vector3(side * 0.34f, 0.3f, 0.05f), new Vector3(0, 0, -side * 155f));
+        }
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.48f, 0.54f, 0.48f) }, new Vector3(0, 0.72f, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Parts.Part(w, "Socket", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.13f, 0.16f, 0.05f) }, new Vector3(side * 0.1f, 0.02f, 0.2f));
+        }
+        Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.09f, 0.14f, 0.04f) }, new Vector3(0, -0.13f, 0.2f));
+        GhostLook.Eyes(w, head, GreenGlow, 0.1f, 0.08f, 0.23f);
         var wisps = w.CreateObject("Wisps", body);
-        wisps.LocalPosition = new Vector3(0, -0.9f, 0);
+        wisps.LocalPosition = new Vector3(0, -1f, 0);
         wisps.Add(new ParticleEffect
         {
             Rate = 14f, Lifetime = new FloatRange(0.8f, 1.4f), StartSpeed = new FloatRange(0.1f, 0.3f), Direction = -Vector3.UnitY,
             SpreadAngle = 60f, StartColor = new Color(0.5f, 0.8f, 1f, 0.5f), EndColor = new Color(0.5f, 0.8f, 1f, 0f),
             StartSize = 0.25f, EndSize = 0.05f, MaxParticles = 40,
         });
+        // Its own cold light on the ground under it: it is seen coming before its shape is.
+        var glow = w.CreateObject("Wisp Glow", body);
+        glow.LocalPosition = new Vector3(0, -0.3f, 0);
+        glow.Add(new PointLight { Color = WispLight, Intensity = 0.8f, Range = 4f });
 
         GhostLook.Lethal(g, GhostRecords.ArwahPenasaran);
         g.Add(new SphereVolume { IsTrigger = true, Radius = 0.55f });
@@ -107,6 +165,12 @@ public static class GhostTemplates
                 {
                     new PartMotion { Part = "Body", Kind = MotionKind.Bob, Axis = Vector3.UnitY, Amplitude = 0.2f },
                     new PartMotion { Part = "Body", Kind = MotionKind.Pulse, Amplitude = 0.06f, Frequency = 3f },
+                    new PartMotion { Part = "Body/Tail", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 12f, Frequency = 2f },
+                    new PartMotion { Part = "Body/Tail/Tail Tip", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 25f, Frequency = 2f, Phase = 0.2f },
+                    new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Frequency = 1f, Phase = 0.3f },
+                    new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Frequency = 1f, Phase = 0.8f },
+                    new PartMotion { Part = "Body/Head", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 8f, Frequency = 1f, Phase = 0.5f },
+                    new PartMotion { Part = "Body/Core", Kind = MotionKind.Pulse, Amplitude = 0.3f, Frequency = 4f },
                 },
                 moving: Array.Empty<PartMotion>(), idleLength: 2f),
         });
@@ -120,10 +184,31 @@ public static class GhostTemplates
     {
         var g = w.CreateObject("Kuntilanak Terbang");
         var model = w.CreateObject("Model", g);
-        Parts.Part(w, "Gown", model, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.8f, 1.7f, 0.8f) }, new Vector3(0, 0, -0.5f), new Vector3(-70f, 0, 0)); // stretched out behind her as she flies
-        var head = Parts.Part(w, "Head", model, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.36f, 0.42f, 0.36f) }, new Vector3(0, 0.15f, 0.35f));
-        GhostLook.Eyes(w, head, RedGlow, 0.08f, 0.07f, 0.17f);
-        Parts.Part(w, "Hair", head, new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.4f, 0.15f, 1.1f) }, new Vector3(0, 0.05f, -0.5f));
+        // She flies head first along +z: reaching arms and face in front, the gown and the long hair
+        // streaming out behind her.
+        Parts.Part(w, "Torso", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.42f, 0.28f, 0.3f), CastsShadow = true }, new Vector3(0, 0, 0.05f), new Vector3(90f, 0, 0));
+        var gown = Parts.Part(w, "Gown", model, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.8f, 1.5f, 0.5f), Offset = new Vector3(0, -0.75f, 0), CastsShadow = true }, new Vector3(0, -0.02f, 0.2f), new Vector3(86f, 0, 0));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 0.28f;
+            Parts.Part(w, "Tatter " + i, gown, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.2f, 0.55f, 0.06f), Offset = new Vector3(0, 0.25f, 0) }, new Vector3(x, -1.45f, 0), new Vector3(180f, 0, x * 40f));
+        }
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var arm = Parts.Part(w, side < 0 ? "Arm L" : "Arm R", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.1f, 0.22f, 0.1f), Offset = new Vector3(0, 0.22f, 0) }, new Vector3(side * 0.2f, 0.02f, 0.25f), new Vector3(86f, 0, -side * 12f));
+            Parts.Part(w, "Hand", arm, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.1f, 0.06f, 0.16f) }, new Vector3(0, 0.5f, 0), new Vector3(-86f, 0, 0));
+        }
+        var head = Parts.Part(w, "Head", model, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.32f, 0.38f, 0.34f) }, new Vector3(0, 0.1f, 0.45f));
+        Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.08f, 0.1f, 0.04f) }, new Vector3(0, -0.09f, 0.155f));
+        GhostLook.Eyes(w, head, RedGlow, 0.07f, 0.065f, 0.15f);
+        Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.36f, 0.4f, 0.36f) }, new Vector3(0, 0.04f, -0.04f));
+        // Each lock fans out from its root on the scalp (so it swings rather than spins), lifted by the wind.
+        var locks = new[] { (0f, 0.1f, 0.62f, 1.6f, 0f, 7f), (-0.14f, 0f, 0.26f, 1.2f, -10f, 2f), (0.14f, 0f, 0.26f, 1.2f, 10f, 2f), (0f, 0.14f, 0.4f, 1f, 0f, 16f) };
+        for (int i = 0; i < locks.Length; i++)
+        {
+            var (x, y, width, length, yaw, lift) = locks[i];
+            Parts.Part(w, "Hair " + i, head, new Shape(ShapeKind.Cone, Hair) { Size = new Vector3(width, length, 0.08f), Offset = new Vector3(0, -length / 2f, 0) }, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
+        }
 
         GhostLook.Lethal(g, GhostRecords.Kuntilanak);
         // Her body: a trigger, so she flies through walls and lands only on the ground.
@@ -133,8 +218,16 @@ public static class GhostTemplates
             Controller = GhostLook.Controller("kuntilanak",
                 idle: new[]
                 {
-                    new PartMotion { Part = "Model/Head/Hair", Kind = MotionKind.Sway, Axis = Vector3.UnitY, Amplitude = 12f, Frequency = 3f },
+                    new PartMotion { Part = "Model/Head/Hair 0", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f, Frequency = 3f },
+                    new PartMotion { Part = "Model/Head/Hair 1", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 12f, Frequency = 3f, Phase = 0.3f },
+                    new PartMotion { Part = "Model/Head/Hair 2", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 12f, Frequency = 3f, Phase = 0.6f },
+                    new PartMotion { Part = "Model/Head/Hair 3", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 3f, Phase = 0.5f },
                     new PartMotion { Part = "Model/Gown", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 6f, Frequency = 2f },
+                    new PartMotion { Part = "Model/Gown/Tatter 0", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 20f, Frequency = 4f },
+                    new PartMotion { Part = "Model/Gown/Tatter 1", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 20f, Frequency = 4f, Phase = 0.33f },
+                    new PartMotion { Part = "Model/Gown/Tatter 2", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 20f, Frequency = 4f, Phase = 0.66f },
+                    new PartMotion { Part = "Model/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 10f, Frequency = 2f, Phase = 0.25f },
+                    new PartMotion { Part = "Model/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 10f, Frequency = 2f, Phase = 0.75f },
                     new PartMotion { Part = "Model", Kind = MotionKind.Bob, Axis = Vector3.UnitY, Amplitude = 0.1f, Frequency = 2f },
                 },
                 moving: Array.Empty<PartMotion>(), idleLength: 1f),

@@ -24,7 +24,13 @@ public static class TrapTemplates
     private static readonly Material Plate = new("pressure plate", Color.Hex("7a2c1c"), new Color(0.12f, 0.02f, 0.01f));
     private static readonly Material Plank = new("bridge plank", Color.Hex("5d4630"));
     private static readonly Material RopeMat = new("bridge rope", Color.Hex("8c7650"));
-    private static readonly Material Rock = new("chasm rock", Color.Hex("2a2d2c"));
+    private static readonly Material Rock = new("chasm rock", Color.Hex("3a3d3a"));
+    private static readonly Material Lip = new("chasm lip", Color.Hex("6d6a60"));
+    private static readonly Material PitFloor = new("pit floor", Color.Hex("2b1d16"), new Color(0.06f, 0.015f, 0.005f));
+    // The pit's spikes glint a little by themselves: the lantern does not reach the bottom.
+    private static readonly Material PitIron = new("pit iron", Color.Hex("8a8580"), new Color(0.1f, 0.09f, 0.08f), 0.7f);
+    private static readonly Material PitRust = new("pit rust", Color.Hex("9a4a26"), new Color(0.16f, 0.05f, 0.02f), 0.3f);
+    private static readonly Material PitBone = new("pit bone", Color.Hex("e0d6bc"), new Color(0.16f, 0.14f, 0.1f));
     private static readonly Material DeadBark = new("dead bark", Color.Hex("3a3129"));
     private static readonly Material Hollow = new("tree hollow", Color.Hex("070505"));
     private static readonly Material DoorWood = new("door wood", Color.Hex("3b2a1d"));
@@ -186,7 +192,13 @@ public static class TrapTemplates
             Parts.Part(w, "Cliff", chasm, new Shape(ShapeKind.Box, Rock) { Size = new Vector3(ChasmWidth, ChasmDepth, 0.6f), Offset = new Vector3(0, -ChasmDepth / 2f, end * (half + 0.3f)), Static = true });
             Parts.Part(w, "Side", chasm, new Shape(ShapeKind.Box, Rock) { Size = new Vector3(0.6f, ChasmDepth, ChasmLength), Offset = new Vector3(end * (ChasmWidth / 2f - 0.3f), -ChasmDepth / 2f, 0), Static = true });
         }
-        Parts.Part(w, "Chasm Floor", chasm, new Shape(ShapeKind.Box, Earth) { Size = new Vector3(ChasmWidth, 0.3f, ChasmLength), Offset = new Vector3(0, -ChasmDepth - 0.15f, 0), Static = true });
+        // A pale lip along every edge shows where the ground ends.
+        foreach (float end in new[] { -1f, 1f })
+        {
+            Parts.Part(w, "Lip", chasm, new Shape(ShapeKind.Box, Lip) { Size = new Vector3(ChasmWidth, 0.08f, 0.3f), Offset = new Vector3(0, 0.02f, end * (half + 0.15f)), Static = true });
+            Parts.Part(w, "Lip", chasm, new Shape(ShapeKind.Box, Lip) { Size = new Vector3(0.3f, 0.08f, ChasmLength), Offset = new Vector3(end * (ChasmWidth / 2f - 0.15f), 0.02f, 0), Static = true });
+        }
+        Parts.Part(w, "Chasm Floor", chasm, new Shape(ShapeKind.Box, PitFloor) { Size = new Vector3(ChasmWidth, 0.3f, ChasmLength), Offset = new Vector3(0, -ChasmDepth - 0.15f, 0), Static = true });
         var spikes = w.CreateObject("Spike Pit", chasm);
         spikes.LocalPosition = new Vector3(0, -ChasmDepth, 0);
         Parts.Lethal(spikes, TypeObstacle.Spike, PitWords);
@@ -195,13 +207,26 @@ public static class TrapTemplates
             for (int j = 0; j < 7; j++)
             {
                 var s = w.CreateObject("Spike", spikes);
-                s.Add(new Shape(ShapeKind.Cone, (i + j) % 3 == 0 ? Rust : Iron)
+                int k = (i * 7 + j * 3) % 4;
+                s.Add(new Shape(ShapeKind.Cone, (i + j) % 3 == 0 ? PitRust : k == 1 ? PitBone : PitIron)
                 {
-                    Size = new Vector3(0.3f, 1f + (i * 7 + j * 3) % 4 * 0.15f, 0.3f),
+                    Size = new Vector3(0.3f, 1f + k * 0.15f, 0.3f),
                     Offset = new Vector3(-3.2f + i * 1.6f + (j % 2) * 0.6f, 0.5f, -3.3f + j * 1.1f),
                     Static = true,
                 });
             }
+        // The remains of those who fell before: a skull or two, and a dim red glow to see them by.
+        foreach (var (at, yaw) in new[] { (new Vector3(-1.4f, 0.15f, 0.6f), 30f), (new Vector3(2.1f, 0.15f, -1.7f), -50f) })
+        {
+            var skull = Parts.Part(w, "Skull", spikes, new Shape(ShapeKind.Sphere, PitBone) { Size = new Vector3(0.32f, 0.3f, 0.36f), Static = true }, at, new Vector3(0, yaw, 0));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Parts.Part(w, "Socket", skull, new Shape(ShapeKind.Sphere, Hollow) { Size = new Vector3(0.09f, 0.08f, 0.04f), Static = true }, new Vector3(side * 0.07f, 0.03f, 0.16f));
+            }
+        }
+        var glow = w.CreateObject("Pit Glow", spikes);
+        glow.LocalPosition = new Vector3(0, 1.2f, 0);
+        glow.Add(new PointLight { Color = new Color(1f, 0.35f, 0.2f), Intensity = 1.4f, Range = 7f });
     }
 
     // ------------------------------------------------------------ burrow strike
