@@ -94,6 +94,16 @@ public sealed class PhysicsWorld : EngineSystem
     private int[] bucketStart = new int[2049];
     private readonly List<int> large = new();
 
+    private struct CellRange
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+        public bool Large;
+    }
+
+    private CellRange[] cellRange = new CellRange[256];
+    private int[] cellStart = new int[4097];
+    private int[] cellItems = new int[1024];
+
     /// <summary>Touching trigger pairs after the last step.</summary>
     public int ContactCount => prevCount;
     public int VolumeCount => volumes.Count;
@@ -177,19 +187,17 @@ public sealed class PhysicsWorld : EngineSystem
     private void RefreshShapes()
     {
         var list = volumes;
+        if (info.Length < list.Count) info = new SlotInfo[Math.Max(list.Count, info.Length * 2)];
+        // One pass, so each volume's memory is visited once per step.
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
             var s = v.ComputeShape();
-            v.moved = v.fresh || s.Min != v.shape.Min || s.Max != v.shape.Max;
+            bool moved = v.fresh || s.Min != v.shape.Min || s.Max != v.shape.Max;
+            v.moved = moved;
             v.fresh = false;
             v.shape = s;
-        }
-        if (info.Length < list.Count) info = new SlotInfo[Math.Max(list.Count, info.Length * 2)];
-        for (int i = 0; i < list.Count; i++)
-        {
-            var v = list[i];
-            info[i] = new SlotInfo { Min = v.shape.Min, Max = v.shape.Max, Trigger = v.IsTrigger, Moved = v.moved };
+            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = v.IsTrigger, Moved = moved };
         }
     }
 
@@ -198,19 +206,118 @@ public sealed class PhysicsWorld : EngineSystem
         curCount = 0;
         large.Clear();
         float inv = 1f / cellSize;
-        int n = 0;
-        var list = volumes;
-        for (int i = 0; i < list.Count; i++)
+        int count = volumes.Count;
+        if (cellRange.Length < count) cellRange = new CellRange[Math.Max(count, cellRange.Length * 2)];
+        int gx0 = int.MaxValue, gy0 = int.MaxValue, gz0 = int.MaxValue;
+        int gx1 = int.MinValue, gy1 = int.MinValue, gz1 = int.MinValue;
+        long total = 0;
+        for (int i = 0; i < count; i++)
         {
-            ref readonly var s = ref list[i].shape;
+            ref readonly var s = ref info[i];
             int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
             int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (span > MaxCellsPerVolume || span <= 0) { large.Add(i); continue; }
-            if (n + span > entries.Length) Array.Resize(ref entries, Math.Max(entries.Length * 2, n + (int)span));
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    for (int z = z0; z <= z1; z++)
+            ref var r = ref cellRange[i];
+            if (span > MaxCellsPerVolume || span <= 0) { large.Add(i); r.Large = true; continue; }
+            r = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
+            total += span;
+            if (x0 < gx0) gx0 = x0;
+            if (y0 < gy0) gy0 = y0;
+            if (z0 < gz0) gz0 = z0;
+            if (x1 > gx1) gx1 = x1;
+            if (y1 > gy1) gy1 = y1;
+            if (z1 > gz1) gz1 = z1;
+        }
+        if (total > 0)
+        {
+            long cells = (long)(gx1 - gx0 + 1) * (gy1 - gy0 + 1) * (gz1 - gz0 + 1);
+            // A dense grid over the occupied box when it is small enough; sparse worlds hash their cells.
+            if (cells > 0 && cells <= Math.Max(4 * total, 4096)) DenseGrid(count, (int)total, gx0, gy0, gz0, gx1 - gx0 + 1, gy1 - gy0 + 1, (int)cells, inv);
+            else HashGrid(count, inv);
+        }
+        LargePairs();
+    }
+
+    // Counting sort of the volumes into the cells of a dense grid: two passes over flat int arrays,
+    // each cell listing its volumes in slot order.
+    private void DenseGrid(int count, int total, int gx0, int gy0, int gz0, int nx, int ny, int cells, float inv)
+    {
+        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        var start = cellStart;
+        Array.Clear(start, 0, cells + 1);
+        int nxy = nx * ny;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var r = ref cellRange[i];
+            if (r.Large) continue;
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                {
+                    int row = (z - gz0) * nxy + (y - gy0) * nx;
+                    for (int x = r.X0; x <= r.X1; x++) start[row + (x - gx0) + 1]++;
+                }
+        }
+        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        var items = cellItems;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var r = ref cellRange[i];
+            if (r.Large) continue;
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                {
+                    int row = (z - gz0) * nxy + (y - gy0) * nx;
+                    for (int x = r.X0; x <= r.X1; x++) items[start[row + (x - gx0)]++] = i;
+                }
+        }
+        // start[c] now holds the end of cell c; cell c starts at the end of c - 1.
+        var list = volumes;
+        int begin = 0;
+        for (int c = 0; c < cells; c++)
+        {
+            int end = start[c];
+            if (end - begin < 2) { begin = end; continue; }
+            int cz = c / nxy, rem = c - cz * nxy, cy = rem / nx, cx = rem - cy * nx;
+            cx += gx0; cy += gy0; cz += gz0;
+            for (int i = begin; i < end; i++)
+            {
+                int a = items[i];
+                ref readonly var ia = ref info[a];
+                for (int j = i + 1; j < end; j++)
+                {
+                    int b = items[j];
+                    ref readonly var ib = ref info[b];
+                    if (!(ia.Trigger || ib.Trigger) || !(ia.Moved || ib.Moved)) continue;
+                    if (ia.Min.X > ib.Max.X || ia.Max.X < ib.Min.X || ia.Min.Y > ib.Max.Y || ia.Max.Y < ib.Min.Y ||
+                        ia.Min.Z > ib.Max.Z || ia.Max.Z < ib.Min.Z) continue;
+                    // Report a pair once: in the cell holding the low corner of the overlap.
+                    if (Cell(MathF.Max(ia.Min.X, ib.Min.X), inv) != cx ||
+                        Cell(MathF.Max(ia.Min.Y, ib.Min.Y), inv) != cy ||
+                        Cell(MathF.Max(ia.Min.Z, ib.Min.Z), inv) != cz) continue;
+                    var va = list[a];
+                    var vb = list[b];
+                    if (!Wanted(va, vb)) continue;
+                    TestPair(va, vb);
+                }
+            }
+            begin = end;
+        }
+    }
+
+    private void HashGrid(int count, float inv)
+    {
+        var list = volumes;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var r = ref cellRange[i];
+            if (r.Large) continue;
+            int span = (r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) * (r.Z1 - r.Z0 + 1);
+            if (n + span > entries.Length) Array.Resize(ref entries, Math.Max(entries.Length * 2, n + span));
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
                         entries[n++] = new Entry { X = x, Y = y, Z = z, Volume = i };
         }
 
@@ -258,6 +365,11 @@ public sealed class PhysicsWorld : EngineSystem
             begin = end;
         }
 
+    }
+
+    private void LargePairs()
+    {
+        var list = volumes;
         for (int k = 0; k < large.Count; k++)
         {
             var vl = list[large[k]];
