@@ -14,18 +14,29 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>True when an X server answers on $DISPLAY.</summary>
+    private static readonly object Gate = new();
+
+    /// <summary>True when an X server answers on $DISPLAY. Xlib is not thread-safe before
+    /// XInitThreads, so callers are serialised; a busy server gets a second and third chance.</summary>
     public static bool HasDisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        try
+        lock (Gate)
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(150);
+                try
+                {
+                    var d = XOpenDisplay(IntPtr.Zero);
+                    if (d == IntPtr.Zero) continue;
+                    XCloseDisplay(d);
+                    return true;
+                }
+                catch (DllNotFoundException) { return false; }
+                catch (EntryPointNotFoundException) { return false; }
+            }
+            return false;
         }
-        catch (DllNotFoundException) { return false; }
-        catch (EntryPointNotFoundException) { return false; }
     }
 }
