@@ -68,6 +68,28 @@ public class PhysicsContactTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_moved_under_a_body_becomes_part_of_it_and_stops_touching_the_body()
+    {
+        var carrier = game.Create("carrier", Vector3.Zero);
+        carrier.Add(new PhysicsBody { UseGravity = false, IsKinematic = true });
+        carrier.Add(new SphereVolume { Radius = 1f, IsTrigger = true });
+        carrier.Add(new ContactRecorder { Calls = calls, Label = "carrier", RecordStays = false });
+        var loose = Ball("loose", new Vector3(0.5f, 0, 0), trigger: false, record: false);
+        game.StepSeconds(0.1f);
+        Assert.Contains("carrier:enter:loose", calls.Lines);
+        calls.Clear();
+        // Re-parented while it keeps moving: its owner must follow the tree, not a cached answer.
+        loose.SetParent(carrier, keepWorldPosition: true);
+        for (int i = 0; i < 5; i++)
+        {
+            loose.LocalPosition = new Vector3(0.4f + 0.01f * i, 0, 0);
+            game.Step();
+        }
+        // One leave, heard on both sides (both now belong to the carrier), then nothing more.
+        Assert.Equal(new[] { "carrier:leave:loose", "carrier:leave:carrier" }, calls.Lines);
+    }
+
+    [Fact]
     public void Volumes_of_one_body_never_touch_each_other()
     {
         var player = game.Create("player");

@@ -104,6 +104,7 @@ public sealed class SceneObject
             SetWorldTransform(wp, wr, ws);
         }
         MarkDirty();
+        World.HierarchyChanged();
         World.Lifecycle.RefreshActive(this);
     }
 
@@ -383,7 +384,15 @@ public sealed class SceneObject
     {
         if (!worldDirty) return;
         RecomputeCount++;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, rotation, translation written out: the same numbers as the three-matrix product,
+        // without its two multiplications (this runs for every moved object every step).
+        var r = Matrix4x4.CreateFromQuaternion(localRotation);
+        var sc = localScale;
+        var local = new Matrix4x4(
+            r.M11 * sc.X, r.M12 * sc.X, r.M13 * sc.X, 0f,
+            r.M21 * sc.Y, r.M22 * sc.Y, r.M23 * sc.Y, 0f,
+            r.M31 * sc.Z, r.M32 * sc.Z, r.M33 * sc.Z, 0f,
+            localPosition.X, localPosition.Y, localPosition.Z, 1f);
         if (parent == null)
         {
             localToWorld = local;

@@ -396,6 +396,12 @@ public sealed class World : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Counts re-parentings anywhere in the world, so caches that depend on who is whose
+    /// parent (a volume's owning body, say) know when to look again.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Ends the world: every object is destroyed with its calls (so class-level
     /// singletons let go), then the systems, preferences and log are closed.</summary>
     public void Dispose()

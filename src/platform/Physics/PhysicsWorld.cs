@@ -162,7 +162,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>A body or mover came or went: every volume looks up its owner again.</summary>
     internal void OwnersChanged() => ownerEpoch++;
 
-    private long Epoch(Volume v) => ((long)ownerEpoch << 32) | (uint)v.SceneObject.TransformVersion;
+    // A volume's owner changes only when bodies come or go or the tree is re-parented, not when
+    // things move, so the cache key needs no per-volume read.
+    private long Epoch(Volume v) => ((long)ownerEpoch << 32) | (uint)World.HierarchyVersion;
 
     // ------------------------------------------------------------ the step
 
