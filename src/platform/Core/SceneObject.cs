@@ -42,10 +42,6 @@ public sealed class SceneObject
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
 
-    /// <summary>Counts changes of this object's world transform (own or inherited); physics uses it
-    /// to tell which objects code moved since the last step.</summary>
-    public int TransformVersion { get; private set; }
-
     internal SceneObject(World world, string name)
     {
         World = world;
@@ -359,25 +355,13 @@ public sealed class SceneObject
         MarkDirtyRecursive(this);
     }
 
+    // A dirty node's descendants are dirty already, so the walk stops there.
     private static void MarkDirtyRecursive(SceneObject o)
     {
-        o.TransformVersion++;
-        if (o.worldDirty) { BumpDescendants(o); return; }
+        if (o.worldDirty) return;
         o.worldDirty = true;
         if (o.children == null) return;
         foreach (var c in o.children) MarkDirtyRecursive(c);
-    }
-
-    // A dirty node's descendants are already dirty, but their version must still move on.
-    private static void BumpDescendants(SceneObject o)
-    {
-        if (o.children == null) return;
-        foreach (var c in o.children)
-        {
-            c.TransformVersion++;
-            c.worldDirty = true;
-            BumpDescendants(c);
-        }
     }
 
     private void Refresh()

@@ -164,7 +164,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     // A volume's owner changes only when bodies come or go or the tree is re-parented, not when
     // things move, so the cache key needs no per-volume read.
-    private long Epoch(Volume v) => ((long)ownerEpoch << 32) | (uint)World.HierarchyVersion;
+    private long Epoch() => ((long)ownerEpoch << 32) | (uint)World.HierarchyVersion;
 
     // ------------------------------------------------------------ the step
 
@@ -404,7 +404,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private bool Wanted(Volume a, Volume b) =>
         (a.IsTrigger || b.IsTrigger) && (a.moved || b.moved) && a.shape.BoundsOverlap(b.shape) &&
-        a.OwnerObject(Epoch(a)) != b.OwnerObject(Epoch(b));
+        a.OwnerObject(Epoch()) != b.OwnerObject(Epoch());
 
     private void TestPair(Volume a, Volume b)
     {
@@ -430,7 +430,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (!Live(p.A, p.ActA) || !Live(p.B, p.ActB)) continue;
             if (p.A.moved || p.B.moved) continue;
             if (!p.A.IsTrigger && !p.B.IsTrigger) continue;
-            if (p.A.OwnerObject(Epoch(p.A)) == p.B.OwnerObject(Epoch(p.B))) continue;
+            if (p.A.OwnerObject(Epoch()) == p.B.OwnerObject(Epoch())) continue;
             if (Collision.Overlaps(p.A.shape, p.B.shape)) AddCurrent(p.A, p.B);
         }
     }
@@ -508,7 +508,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (own.owner == null) return;
         var obj = own.SceneObject;
         CallContact(obj, kind, other);
-        var ownerObj = own.OwnerObject(Epoch(own));
+        var ownerObj = own.OwnerObject(Epoch());
         if (ownerObj != obj) CallContact(ownerObj, kind, other);
     }
 
@@ -585,7 +585,7 @@ public sealed class PhysicsWorld : EngineSystem
                     {
                         var other = volumes[i];
                         if (other.IsTrigger || other == own) continue;
-                        if (other.OwnerObject(Epoch(other)) == obj) continue;
+                        if (other.OwnerObject(Epoch()) == obj) continue;
                         var os = other.ComputeShape();
                         if (!sh.BoundsOverlap(os)) continue;
                         if (!Collision.Penetration(sh, os, out var n, out float depth, out var point)) continue;
@@ -717,7 +717,7 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     private bool BlocksMover(CharacterMover m, Volume other) =>
-        other != m && !other.IsTrigger && other.OwnerObject(Epoch(other)) != m.OwnerObject(Epoch(m));
+        other != m && !other.IsTrigger && other.OwnerObject(Epoch()) != m.OwnerObject(Epoch());
 
     // Pushes the capsule out of solids: ground-like surfaces push along their normal, steeper
     // ones only sideways, so a wall never lifts the mover.
