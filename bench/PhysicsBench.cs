@@ -30,6 +30,10 @@ public static class PhysicsBench
 
     private static (double Us, long Contacts, long AllocPerStep) Measure(int n)
     {
+        // Each case starts on a collected heap, not on the last case's garbage.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
         using var world = Headless.CreateWorld(dir);
         var physics = world.System<PhysicsWorld>();
@@ -65,21 +69,29 @@ public static class PhysicsBench
 
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < 100 || warm.ElapsedMilliseconds < 500; i++) { MoveAll(); physics.Step(Dt); }
-        int steps = n >= 8000 ? 100 : 300;
+        // Five batches; the fastest batch's mean is the figure, so a burst of work elsewhere on the
+        // machine does not land in one case and not another.
+        int steps = n >= 8000 ? 60 : 200;
         long contacts = 0;
-        var sw = new Stopwatch();
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
+        double best = double.MaxValue;
+        long alloc = 0;
+        for (int batch = 0; batch < 5; batch++)
         {
-            MoveAll();
-            sw.Start();
-            physics.Step(Dt);
-            sw.Stop();
-            contacts += physics.ContactCount;
+            var sw = new Stopwatch();
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++)
+            {
+                MoveAll();
+                sw.Start();
+                physics.Step(Dt);
+                sw.Stop();
+                contacts += physics.ContactCount;
+            }
+            alloc = Math.Max(alloc, GC.GetAllocatedBytesForCurrentThread() - allocBefore);
+            best = Math.Min(best, sw.Elapsed.TotalMicroseconds / steps);
         }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         world.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return (sw.Elapsed.TotalMicroseconds / steps, contacts / steps, alloc / steps);
+        return (best, contacts / (steps * 5), alloc / steps);
     }
 }

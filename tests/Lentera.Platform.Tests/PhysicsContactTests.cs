@@ -221,4 +221,63 @@ public class PhysicsContactTests : IDisposable
         Assert.Equal(new[] { "floor:enter:a" }, calls.Lines);
         Assert.Equal(1, Physics.ContactCount);
     }
+
+    // Keeps the set of (own, other) touches from enter and leave calls, failing on a double enter,
+    // a leave without an enter or a stay outside a touch.
+    private sealed class TouchBook : Behaviour
+    {
+        public HashSet<(string, string)> Touching = null!;
+        public List<string> Faults = null!;
+        protected override void OnContactEnter(Volume other) { if (!Touching.Add((SceneObject.Name, other.Name))) Faults.Add($"double enter {SceneObject.Name}/{other.Name}"); }
+        protected override void OnContactStay(Volume other) { if (!Touching.Contains((SceneObject.Name, other.Name))) Faults.Add($"stray stay {SceneObject.Name}/{other.Name}"); }
+        protected override void OnContactLeave(Volume other) { if (!Touching.Remove((SceneObject.Name, other.Name))) Faults.Add($"stray leave {SceneObject.Name}/{other.Name}"); }
+    }
+
+    [Theory]
+    [InlineData("packed", 300, 12f)]
+    [InlineData("scattered", 150, 3000f)]
+    public void The_broad_phase_finds_exactly_the_touches_a_check_of_every_pair_finds(string layout, int count, float extent)
+    {
+        _ = layout;
+        var rng = new Random(11);
+        var touching = new HashSet<(string, string)>();
+        var faults = new List<string>();
+        var balls = new List<(SceneObject Obj, SphereVolume Vol, Vector3 Vel)>();
+        Vector3 Anywhere() => new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * extent;
+        for (int i = 0; i < count + 2; i++)
+        {
+            // Two of them span too many grid cells for it and are tested against everything.
+            bool huge = i >= count;
+            var o = game.Create("b" + i, huge ? new Vector3(extent / 2) : Anywhere());
+            var v = o.Add(new SphereVolume { Radius = huge ? 9f : 0.3f + rng.NextSingle(), IsTrigger = i % 3 == 0 || i == count });
+            o.Add(new TouchBook { Touching = touching, Faults = faults });
+            var vel = (new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) - new Vector3(0.5f)) * (extent < 100 ? 0.6f : 40f);
+            balls.Add((o, v, i % 4 == 1 ? Vector3.Zero : vel));
+        }
+        game.Step(1);
+
+        for (int step = 0; step < 60; step++)
+        {
+            foreach (var (o, _, vel) in balls) o.Position += vel;
+            // Switching volumes off and on reshuffles the physics' internal order.
+            for (int k = 0; k < 3; k++) { var v = balls[rng.Next(balls.Count)].Vol; v.Enabled = !v.Enabled; }
+            if (extent > 100 && step % 10 == 0)
+                // Scattered balls rarely meet; drop a few onto a trigger so some do.
+                for (int k = 0; k < 5; k++) balls[rng.Next(count)].Obj.Position = balls[0].Obj.Position + new Vector3(rng.NextSingle(), 0, 0);
+            Physics.Step(0.02f);
+
+            var expected = new HashSet<(string, string)>();
+            for (int i = 0; i < balls.Count; i++)
+                for (int j = 0; j < balls.Count; j++)
+                {
+                    var (a, b) = (balls[i], balls[j]);
+                    if (i == j || !a.Vol.Enabled || !b.Vol.Enabled || !(a.Vol.IsTrigger || b.Vol.IsTrigger)) continue;
+                    if (Vector3.Distance(a.Obj.Position, b.Obj.Position) < a.Vol.Radius + b.Vol.Radius) expected.Add((a.Obj.Name, b.Obj.Name));
+                }
+            Assert.Empty(faults);
+            Assert.True(expected.SetEquals(touching),
+                $"step {step}: missing {string.Join(' ', expected.Except(touching))}; extra {string.Join(' ', touching.Except(expected))}");
+        }
+        Assert.True(touching.Count > 0);
+    }
 }

@@ -7,10 +7,11 @@ namespace Lentera.Platform;
 /// time scale is 0). Each step:
 ///   1. dynamic bodies move by their velocity and are pushed out of solids (collision enter to
 ///      both sides on first touch);
-///   2. every active volume's world shape is refreshed; a volume whose bounds changed (or that was
-///      just enabled) counts as moved;
-///   3. a uniform grid finds the overlapping trigger pairs where a side moved; pairs that touched
-///      last step and still touch are kept;
+///   2. every active volume's world shape is refreshed into per-slot arrays; a volume whose bounds
+///      changed (or that was just enabled) counts as moved;
+///   3. the triggers are sorted into a uniform grid and every volume looks up the cells it covers,
+///      so the overlapping trigger pairs where a side moved are found without touching the volume
+///      objects; pairs that touched last step and still touch are kept;
 ///   4. the sorted pair list is compared with last step's: leave, enter and stay calls follow, in
 ///      the order of the volumes' registration ids.
 /// A volume disabled, deactivated or destroyed while touching gives a leave at the next step to
@@ -55,9 +56,31 @@ public sealed class PhysicsWorld : EngineSystem
     {
         public Vector3 Min, Max;
         public bool Trigger, Moved;
+        // Spans too many cells for the grid: tested against every volume instead.
+        public bool Large;
     }
 
     private SlotInfo[] info = new SlotInfo[256];
+    private WorldShape[] shapes = new WorldShape[256];
+    // The object whose body carries each slot's volume: pairs on one body are skipped by comparing these.
+    private SceneObject?[] owners = new SceneObject?[256];
+
+    private struct SlotMeta
+    {
+        public uint Id;
+        public int Activation;
+    }
+
+    private SlotMeta[] meta = new SlotMeta[256];
+
+    // The box of grid cells the triggers cover, with the entry and lookup counts that pick the grid's form.
+    private struct GridBox
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+        public long Entries, Looks;
+    }
+
+    private GridBox grid;
 
     private struct Entry
     {
@@ -97,10 +120,15 @@ public sealed class PhysicsWorld : EngineSystem
     private struct CellRange
     {
         public int X0, Y0, Z0, X1, Y1, Z1;
-        public bool Large;
     }
 
-    private CellRange[] cellRange = new CellRange[256];
+    // The cells a volume's bounds cover; worked out again where needed, cheaper than keeping them.
+    private static CellRange Range(in SlotInfo s, float inv) => new()
+    {
+        X0 = Cell(s.Min.X, inv), Y0 = Cell(s.Min.Y, inv), Z0 = Cell(s.Min.Z, inv),
+        X1 = Cell(s.Max.X, inv), Y1 = Cell(s.Max.Y, inv), Z1 = Cell(s.Max.Z, inv),
+    };
+
     private int[] cellStart = new int[4097];
     private int[] cellItems = new int[1024];
 
@@ -141,6 +169,8 @@ public sealed class PhysicsWorld : EngineSystem
         {
             volumes[s] = volumes[last];
             volumes[s].slot = s;
+            // Its last shape stays behind in the old slot: count it as moved so its pairs are looked at again.
+            volumes[s].fresh = true;
         }
         volumes.RemoveAt(last);
         v.slot = -1;
@@ -186,42 +216,51 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Runs one step now, outside the frame (tests and tools).</summary>
     public void Step(float dt) => FixedStep(dt);
 
+    // One pass over the volumes, so each volume's memory is visited once per step: world shapes,
+    // moved flags, owners and grid cells all land in per-slot arrays that the later passes read
+    // without touching the volumes again.
     private void RefreshShapes()
     {
         var list = volumes;
-        if (info.Length < list.Count) info = new SlotInfo[Math.Max(list.Count, info.Length * 2)];
-        // One pass, so each volume's memory is visited once per step.
-        for (int i = 0; i < list.Count; i++)
+        int count = list.Count;
+        if (info.Length < count)
+        {
+            int size = Math.Max(count, info.Length * 2);
+            info = new SlotInfo[size];
+            Array.Resize(ref shapes, size);
+            Array.Resize(ref owners, size);
+            Array.Resize(ref meta, size);
+        }
+        large.Clear();
+        float inv = 1f / cellSize;
+        long epoch = Epoch();
+        int gx0 = int.MaxValue, gy0 = int.MaxValue, gz0 = int.MaxValue;
+        int gx1 = int.MinValue, gy1 = int.MinValue, gz1 = int.MinValue;
+        long total = 0, looks = 0;
+        for (int i = 0; i < count; i++)
         {
             var v = list[i];
             var s = v.ComputeShape();
-            bool moved = v.fresh || s.Min != v.shape.Min || s.Max != v.shape.Max;
-            v.moved = moved;
+            ref var old = ref shapes[i];
+            bool moved = v.fresh || s.Min != old.Min || s.Max != old.Max;
             v.fresh = false;
-            v.shape = s;
-            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = v.IsTrigger, Moved = moved };
-        }
-    }
+            old = s;
+            bool trigger = v.IsTrigger;
+            owners[i] = v.OwnerObject(epoch);
+            meta[i] = new SlotMeta { Id = v.id, Activation = v.activation };
 
-    private void FindPairs()
-    {
-        curCount = 0;
-        large.Clear();
-        float inv = 1f / cellSize;
-        int count = volumes.Count;
-        if (cellRange.Length < count) cellRange = new CellRange[Math.Max(count, cellRange.Length * 2)];
-        int gx0 = int.MaxValue, gy0 = int.MaxValue, gz0 = int.MaxValue;
-        int gx1 = int.MinValue, gy1 = int.MinValue, gz1 = int.MinValue;
-        long total = 0;
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var s = ref info[i];
             int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
             int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            ref var r = ref cellRange[i];
-            if (span > MaxCellsPerVolume || span <= 0) { large.Add(i); r.Large = true; continue; }
-            r = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
+            bool isLarge = span > MaxCellsPerVolume || span <= 0;
+            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = trigger, Moved = moved, Large = isLarge };
+            if (isLarge)
+            {
+                large.Add(i);
+                continue;
+            }
+            looks += span;
+            if (!trigger) continue;
             total += span;
             if (x0 < gx0) gx0 = x0;
             if (y0 < gy0) gy0 = y0;
@@ -230,93 +269,97 @@ public sealed class PhysicsWorld : EngineSystem
             if (y1 > gy1) gy1 = y1;
             if (z1 > gz1) gz1 = z1;
         }
-        if (total > 0)
+        grid = new GridBox { X0 = gx0, Y0 = gy0, Z0 = gz0, X1 = gx1, Y1 = gy1, Z1 = gz1, Entries = total, Looks = looks };
+    }
+
+    // Only triggers go into the grid: every contact has a trigger on one side, and triggers are
+    // few next to walls and floors, so the grid stays small and each volume asks it once.
+    private void FindPairs()
+    {
+        curCount = 0;
+        float inv = 1f / cellSize;
+        int count = volumes.Count;
+        var g = grid;
+        if (g.Entries > 0)
         {
-            long cells = (long)(gx1 - gx0 + 1) * (gy1 - gy0 + 1) * (gz1 - gz0 + 1);
-            // A dense grid over the occupied box when it is small enough; sparse worlds hash their cells.
-            if (cells > 0 && cells <= Math.Max(4 * total, 4096)) DenseGrid(count, (int)total, gx0, gy0, gz0, gx1 - gx0 + 1, gy1 - gy0 + 1, (int)cells, inv);
-            else HashGrid(count, inv);
+            long cells = (long)(g.X1 - g.X0 + 1) * (g.Y1 - g.Y0 + 1) * (g.Z1 - g.Z0 + 1);
+            // A dense grid over the triggers' box when clearing it costs no more than the lookups it
+            // serves; sparse worlds hash their cells.
+            if (cells > 0 && cells <= Math.Max(2 * g.Looks, 4096))
+                DenseGrid(count, (int)g.Entries, g.X0, g.Y0, g.Z0, g.X1, g.Y1, g.Z1, (int)cells, inv);
+            else HashGrid(count, (int)g.Entries, inv);
         }
         LargePairs();
     }
 
-    // Counting sort of the volumes into the cells of a dense grid: two passes over flat int arrays,
-    // each cell listing its volumes in slot order.
-    private void DenseGrid(int count, int total, int gx0, int gy0, int gz0, int nx, int ny, int cells, float inv)
+    // Counting sort of the triggers into the cells of a dense grid (each cell lists its triggers
+    // in slot order), then every volume looks into the cells it covers.
+    private void DenseGrid(int count, int total, int gx0, int gy0, int gz0, int gx1, int gy1, int gz1, int cells, float inv)
     {
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
         var start = cellStart;
+        var items = cellItems;
         Array.Clear(start, 0, cells + 1);
-        int nxy = nx * ny;
+        int nx = gx1 - gx0 + 1, nxy = nx * (gy1 - gy0 + 1);
         for (int i = 0; i < count; i++)
         {
-            ref readonly var r = ref cellRange[i];
-            if (r.Large) continue;
+            ref readonly var si = ref info[i];
+            if (!si.Trigger || si.Large) continue;
+            var r = Range(si, inv);
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                 {
-                    int row = (z - gz0) * nxy + (y - gy0) * nx;
-                    for (int x = r.X0; x <= r.X1; x++) start[row + (x - gx0) + 1]++;
+                    int row = (z - gz0) * nxy + (y - gy0) * nx - gx0 + 1;
+                    for (int x = r.X0; x <= r.X1; x++) start[row + x]++;
                 }
         }
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
-        var items = cellItems;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var r = ref cellRange[i];
-            if (r.Large) continue;
+            ref readonly var si = ref info[i];
+            if (!si.Trigger || si.Large) continue;
+            var r = Range(si, inv);
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                 {
-                    int row = (z - gz0) * nxy + (y - gy0) * nx;
-                    for (int x = r.X0; x <= r.X1; x++) items[start[row + (x - gx0)]++] = i;
+                    int row = (z - gz0) * nxy + (y - gy0) * nx - gx0;
+                    for (int x = r.X0; x <= r.X1; x++) items[start[row + x]++] = i;
                 }
         }
         // start[c] now holds the end of cell c; cell c starts at the end of c - 1.
-        var list = volumes;
-        int begin = 0;
-        for (int c = 0; c < cells; c++)
+        for (int i = 0; i < count; i++)
         {
-            int end = start[c];
-            if (end - begin < 2) { begin = end; continue; }
-            int cz = c / nxy, rem = c - cz * nxy, cy = rem / nx, cx = rem - cy * nx;
-            cx += gx0; cy += gy0; cz += gz0;
-            for (int i = begin; i < end; i++)
-            {
-                int a = items[i];
-                ref readonly var ia = ref info[a];
-                for (int j = i + 1; j < end; j++)
+            ref readonly var si = ref info[i];
+            if (si.Large) continue;
+            var r = Range(si, inv);
+            // Only the part of the volume's cells that the triggers' box covers.
+            int x0 = Math.Max(r.X0, gx0), x1 = Math.Min(r.X1, gx1);
+            int y0 = Math.Max(r.Y0, gy0), y1 = Math.Min(r.Y1, gy1);
+            int z0 = Math.Max(r.Z0, gz0), z1 = Math.Min(r.Z1, gz1);
+            for (int z = z0; z <= z1; z++)
+                for (int y = y0; y <= y1; y++)
                 {
-                    int b = items[j];
-                    ref readonly var ib = ref info[b];
-                    if (!(ia.Trigger || ib.Trigger) || !(ia.Moved || ib.Moved)) continue;
-                    if (ia.Min.X > ib.Max.X || ia.Max.X < ib.Min.X || ia.Min.Y > ib.Max.Y || ia.Max.Y < ib.Min.Y ||
-                        ia.Min.Z > ib.Max.Z || ia.Max.Z < ib.Min.Z) continue;
-                    // Report a pair once: in the cell holding the low corner of the overlap.
-                    if (Cell(MathF.Max(ia.Min.X, ib.Min.X), inv) != cx ||
-                        Cell(MathF.Max(ia.Min.Y, ib.Min.Y), inv) != cy ||
-                        Cell(MathF.Max(ia.Min.Z, ib.Min.Z), inv) != cz) continue;
-                    var va = list[a];
-                    var vb = list[b];
-                    if (!Wanted(va, vb)) continue;
-                    TestPair(va, vb);
+                    int row = (z - gz0) * nxy + (y - gy0) * nx - gx0;
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        int c = row + x;
+                        int begin = c == 0 ? 0 : start[c - 1], end = start[c];
+                        for (int k = begin; k < end; k++) TryPair(i, items[k], x, y, z, inv);
+                    }
                 }
-            }
-            begin = end;
         }
     }
 
-    private void HashGrid(int count, float inv)
+    private void HashGrid(int count, int total, float inv)
     {
-        var list = volumes;
+        if (entries.Length < total) entries = new Entry[Math.Max(total, entries.Length * 2)];
         int n = 0;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var r = ref cellRange[i];
-            if (r.Large) continue;
-            int span = (r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) * (r.Z1 - r.Z0 + 1);
-            if (n + span > entries.Length) Array.Resize(ref entries, Math.Max(entries.Length * 2, n + span));
+            ref readonly var si = ref info[i];
+            if (!si.Trigger || si.Large) continue;
+            var r = Range(si, inv);
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
@@ -330,67 +373,71 @@ public sealed class PhysicsWorld : EngineSystem
         if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
         if (bucketed.Length < n) bucketed = new Entry[entries.Length];
         Array.Clear(bucketStart, 0, buckets + 1);
-        for (int i = 0; i < n; i++) bucketStart[Hash(entries[i], mask) + 1]++;
+        for (int i = 0; i < n; i++) bucketStart[Hash(entries[i].X, entries[i].Y, entries[i].Z, mask) + 1]++;
         for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
         for (int i = 0; i < n; i++)
         {
-            int h = Hash(entries[i], mask);
+            int h = Hash(entries[i].X, entries[i].Y, entries[i].Z, mask);
             bucketed[bucketStart[h]++] = entries[i];
         }
         // bucketStart[b] now holds the end of bucket b; bucket b starts at the end of b - 1.
-        int begin = 0;
-        for (int b = 0; b < buckets; b++)
+        for (int i = 0; i < count; i++)
         {
-            int end = bucketStart[b];
-            for (int i = begin; i < end; i++)
-            {
-                ref readonly var e = ref bucketed[i];
-                ref readonly var ia = ref info[e.Volume];
-                for (int j = i + 1; j < end; j++)
-                {
-                    ref readonly var f = ref bucketed[j];
-                    if (f.X != e.X || f.Y != e.Y || f.Z != e.Z) continue;
-                    ref readonly var ib = ref info[f.Volume];
-                    if (!(ia.Trigger || ib.Trigger) || !(ia.Moved || ib.Moved)) continue;
-                    if (ia.Min.X > ib.Max.X || ia.Max.X < ib.Min.X || ia.Min.Y > ib.Max.Y || ia.Max.Y < ib.Min.Y ||
-                        ia.Min.Z > ib.Max.Z || ia.Max.Z < ib.Min.Z) continue;
-                    // Report a pair once: in the cell holding the low corner of the overlap.
-                    if (Cell(MathF.Max(ia.Min.X, ib.Min.X), inv) != e.X ||
-                        Cell(MathF.Max(ia.Min.Y, ib.Min.Y), inv) != e.Y ||
-                        Cell(MathF.Max(ia.Min.Z, ib.Min.Z), inv) != e.Z) continue;
-                    var va = list[e.Volume];
-                    var vb = list[f.Volume];
-                    if (!Wanted(va, vb)) continue;
-                    TestPair(va, vb);
-                }
-            }
-            begin = end;
+            ref readonly var si = ref info[i];
+            if (si.Large) continue;
+            var r = Range(si, inv);
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
+                    {
+                        int h = Hash(x, y, z, mask);
+                        int begin = h == 0 ? 0 : bucketStart[h - 1], end = bucketStart[h];
+                        for (int k = begin; k < end; k++)
+                        {
+                            ref readonly var e = ref bucketed[k];
+                            if (e.X == x && e.Y == y && e.Z == z) TryPair(i, e.Volume, x, y, z, inv);
+                        }
+                    }
         }
+    }
 
+    // Volume slot a found trigger slot t in cell (cx, cy, cz).
+    private void TryPair(int a, int t, int cx, int cy, int cz, float inv)
+    {
+        if (a == t) return;
+        ref readonly var ia = ref info[a];
+        ref readonly var it = ref info[t];
+        // Two triggers find each other twice; the later slot keeps the pair. The tests are joined
+        // without short cuts: one branch the predictor can learn instead of eight it cannot.
+        bool skip = (ia.Trigger & t > a) | !(ia.Moved | it.Moved) |
+            (ia.Min.X > it.Max.X) | (ia.Max.X < it.Min.X) | (ia.Min.Y > it.Max.Y) | (ia.Max.Y < it.Min.Y) |
+            (ia.Min.Z > it.Max.Z) | (ia.Max.Z < it.Min.Z);
+        if (skip) return;
+        // Report a pair once: in the cell holding the low corner of the overlap.
+        if (Cell(MathF.Max(ia.Min.X, it.Min.X), inv) != cx ||
+            Cell(MathF.Max(ia.Min.Y, it.Min.Y), inv) != cy ||
+            Cell(MathF.Max(ia.Min.Z, it.Min.Z), inv) != cz) return;
+        TestPair(a, t);
     }
 
     private void LargePairs()
     {
-        var list = volumes;
+        int count = volumes.Count;
         for (int k = 0; k < large.Count; k++)
         {
-            var vl = list[large[k]];
-            for (int i = 0; i < list.Count; i++)
+            int l = large[k];
+            ref readonly var il = ref info[l];
+            for (int i = 0; i < count; i++)
             {
-                var vo = list[i];
-                if (vo == vl) continue;
                 // Two large volumes meet once, from the first of them in the list.
-                if (IsLarge(i, k)) continue;
-                if (Wanted(vl, vo)) TestPair(vl, vo);
+                ref readonly var io = ref info[i];
+                if (io.Large && i <= l) continue;
+                if (!(il.Trigger || io.Trigger) || !(il.Moved || io.Moved)) continue;
+                if (il.Min.X > io.Max.X || il.Max.X < io.Min.X || il.Min.Y > io.Max.Y || il.Max.Y < io.Min.Y ||
+                    il.Min.Z > io.Max.Z || il.Max.Z < io.Min.Z) continue;
+                TestPair(l, i);
             }
         }
-    }
-
-    // True when volume slot i is a large volume that comes at or before large index k.
-    private bool IsLarge(int slot, int k)
-    {
-        for (int m = 0; m <= k; m++) if (large[m] == slot) return true;
-        return false;
     }
 
     private static int Cell(float c, float inv)
@@ -399,24 +446,24 @@ public sealed class PhysicsWorld : EngineSystem
         return f > int.MaxValue / 2 ? int.MaxValue / 2 : f < int.MinValue / 2 ? int.MinValue / 2 : (int)f;
     }
 
-    private static int Hash(in Entry e, int mask) =>
-        (int)(((uint)e.X * 73856093u ^ (uint)e.Y * 19349663u ^ (uint)e.Z * 83492791u) & (uint)mask);
+    private static int Hash(int x, int y, int z, int mask) =>
+        (int)(((uint)x * 73856093u ^ (uint)y * 19349663u ^ (uint)z * 83492791u) & (uint)mask);
 
-    private bool Wanted(Volume a, Volume b) =>
-        (a.IsTrigger || b.IsTrigger) && (a.moved || b.moved) && a.shape.BoundsOverlap(b.shape) &&
-        a.OwnerObject(Epoch()) != b.OwnerObject(Epoch());
-
-    private void TestPair(Volume a, Volume b)
+    // Slots a and b overlap in their bounds; volumes of one body never touch each other.
+    private void TestPair(int a, int b)
     {
-        if (!Collision.Penetration(a.shape, b.shape, out _, out _, out _)) return;
-        AddCurrent(a, b);
+        if (owners[a] == owners[b]) return;
+        if (!Collision.Penetration(shapes[a], shapes[b], out _, out _, out _)) return;
+        ref readonly var ma = ref meta[a];
+        ref readonly var mb = ref meta[b];
+        if (ma.Id < mb.Id) AddCurrent(volumes[a], volumes[b], ma, mb);
+        else AddCurrent(volumes[b], volumes[a], mb, ma);
     }
 
-    private void AddCurrent(Volume a, Volume b)
+    private void AddCurrent(Volume a, Volume b, in SlotMeta ma, in SlotMeta mb)
     {
-        if (a.id > b.id) (a, b) = (b, a);
         if (curCount == cur.Length) Array.Resize(ref cur, cur.Length * 2);
-        cur[curCount++] = new Pair { Key = ((ulong)a.id << 32) | b.id, A = a, B = b, ActA = a.activation, ActB = b.activation };
+        cur[curCount++] = new Pair { Key = ((ulong)ma.Id << 32) | mb.Id, A = a, B = b, ActA = ma.Activation, ActB = mb.Activation };
     }
 
     private bool Live(Volume v, int activation) => v.physics == this && v.slot >= 0 && v.activation == activation;
@@ -428,10 +475,11 @@ public sealed class PhysicsWorld : EngineSystem
         {
             ref readonly var p = ref prev[i];
             if (!Live(p.A, p.ActA) || !Live(p.B, p.ActB)) continue;
-            if (p.A.moved || p.B.moved) continue;
-            if (!p.A.IsTrigger && !p.B.IsTrigger) continue;
-            if (p.A.OwnerObject(Epoch()) == p.B.OwnerObject(Epoch())) continue;
-            if (Collision.Overlaps(p.A.shape, p.B.shape)) AddCurrent(p.A, p.B);
+            int a = p.A.slot, b = p.B.slot;
+            if (info[a].Moved || info[b].Moved) continue;
+            if (!info[a].Trigger && !info[b].Trigger) continue;
+            if (owners[a] == owners[b]) continue;
+            if (Collision.Overlaps(shapes[a], shapes[b])) AddCurrent(p.A, p.B, meta[a], meta[b]);
         }
     }
 

@@ -51,8 +51,6 @@ public abstract class Volume : Component
     internal bool inCameraList;
     internal uint id;
     internal int activation;
-    internal WorldShape shape;
-    internal bool moved;
     internal bool fresh;
     internal SceneObject? ownerObject;
     internal long ownerEpoch = -1;
