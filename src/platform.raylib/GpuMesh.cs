@@ -24,6 +24,17 @@ internal static class GpuMesh
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        bool colored = data.Colors.Count > 0;
+        if (colored)
+        {
+            mesh.AllocColors();
+            var col = mesh.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < order.Count; i++)
+            {
+                var c = Vector4.Clamp(data.Colors[order[i]], Vector4.Zero, Vector4.One) * 255f;
+                col[i] = new Raylib_cs.Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W));
+            }
+        }
         var pos = mesh.VerticesAs<Vector3>();
         var nrm = mesh.NormalsAs<Vector3>();
         var idx = mesh.IndicesAs<ushort>();

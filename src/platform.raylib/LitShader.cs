@@ -4,6 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Platform.Raylib;
 
+/// <summary>How a lit shader gets its shapes: one model matrix per call, per instance, or
+/// merged in world space with the surface in each vertex.</summary>
+internal enum LitVariant { Plain, Instanced, Baked }
+
 /// <summary>The per-pixel lit shader and the uniforms the renderer feeds it.</summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,14 +22,25 @@ internal sealed class LitShader : IDisposable
     private Lentera.Platform.Material? surface;
     private Color surfaceColor, surfaceEmission;
     private float surfaceShininess;
+    private bool lookSent;
 
-    /// <param name="instanced">True for the variant DrawMeshInstanced feeds: raylib sends the
+    /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
-    public unsafe LitShader(bool instanced = false)
+    public unsafe LitShader(LitVariant variant = LitVariant.Plain)
     {
-        shader = Rl.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile.");
-        if (instanced)
+        var (vertex, fragment) = variant switch
+        {
+            LitVariant.Instanced => (ShaderSources.LitInstancedVertex, ShaderSources.LitFragment),
+            LitVariant.Baked => (ShaderSources.LitBakedVertex, ShaderSources.LitFragmentBaked),
+            _ => (ShaderSources.LitVertex, ShaderSources.LitFragment),
+        };
+        shader = Rl.LoadShaderFromMemory(vertex, fragment);
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"The lit shader ({variant}) did not compile.");
+        if (variant == LitVariant.Baked)
+        {
+            if (shader.Locs[(int)ShaderLocationIndex.VertexColor] < 0) throw new InvalidOperationException("The baked shader has no vertexColor attribute.");
+        }
+        else if (variant == LitVariant.Instanced)
         {
             int at = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
             if (at < 0) throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
@@ -74,6 +89,7 @@ internal sealed class LitShader : IDisposable
         }
         uploadedMask = -1;
         surface = null;
+        lookSent = false;
     }
 
     /// <summary>Uses only the frame's lights whose bits are set (those that reach what is drawn
@@ -103,12 +119,25 @@ internal sealed class LitShader : IDisposable
         // Materials are mutable: compare the values, not just the object.
         if (m == surface && m.Color == surfaceColor && m.Emission == surfaceEmission && m.Shininess == surfaceShininess) return;
         surface = m;
+        lookSent = false;
         surfaceColor = m.Color;
         surfaceEmission = m.Emission;
         surfaceShininess = m.Shininess;
         Rl.SetShaderValue(shader, baseColor, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, emission, V(m.Emission), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(shader, shininess, m.Shininess, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>For merged meshes: colour and shininess come with the vertices; a batch shares its glow and opacity.</summary>
+    public void SetLook(Color glow, float alpha)
+    {
+        if (lookSent && glow == surfaceEmission && alpha == surfaceColor.A) return;
+        lookSent = true;
+        surface = null;
+        surfaceEmission = glow;
+        surfaceColor = new Color(1f, 1f, 1f, alpha);
+        Rl.SetShaderValue(shader, baseColor, new Vector4(1f, 1f, 1f, alpha), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, emission, V(glow), ShaderUniformDataType.Vec3);
     }
 
     public void Dispose() => Rl.UnloadMaterial(Material);

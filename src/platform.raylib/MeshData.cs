@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Lentera.Platform.Raylib;
 
 /// <summary>Triangles on the CPU: positions, normals and indices, wound counter-clockwise seen
-/// from outside. Shapes are built here, then uploaded alone or merged.</summary>
+/// from outside. Shapes are built here, then uploaded alone or merged; merged meshes may carry a
+/// surface per vertex (colour, with the shininess in the fourth value).</summary>
 public sealed class MeshData
 {
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
     public readonly List<int> Indices = new();
+    /// <summary>Empty, or one per vertex.</summary>
+    public readonly List<Vector4> Colors = new();
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
@@ -34,10 +37,17 @@ public sealed class MeshData
     }
 
     /// <summary>Appends <paramref name="other"/> moved by a row-vector matrix (normals by its
-    /// inverse transpose, so scaled boxes keep square normals).</summary>
-    public void Append(MeshData other, Matrix4x4 transform)
+    /// inverse transpose, so scaled boxes keep square normals), its vertices given
+    /// <paramref name="color"/> when this mesh keeps colours.</summary>
+    public void Append(MeshData other, Matrix4x4 transform, Vector4? color = null)
     {
         int baseIndex = Positions.Count;
+        if (color is Vector4 c)
+        {
+            if (Colors.Count != Positions.Count) throw new InvalidOperationException("This mesh has vertices without a colour.");
+            for (int i = 0; i < other.Positions.Count; i++) Colors.Add(c);
+        }
+        else if (Colors.Count > 0) throw new InvalidOperationException("This mesh keeps a colour per vertex: give one.");
         Matrix4x4.Invert(transform, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         bool mirrored = transform.GetDeterminant() < 0f;
@@ -61,6 +71,7 @@ public sealed class MeshData
         Positions.Clear();
         Normals.Clear();
         Indices.Clear();
+        Colors.Clear();
     }
 
     /// <summary>Radius around <paramref name="center"/> that holds every vertex.</summary>

@@ -14,7 +14,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneSnapshot snap = new();
     private readonly StaticBatcher batcher = new();
     private readonly LitShader lit = new();
-    private readonly LitShader litInstanced = new(instanced: true);
+    private readonly LitShader litInstanced = new(LitVariant.Instanced);
+    private readonly LitShader litBaked = new(LitVariant.Baked);
     private readonly PostEffects post = new();
     private readonly InterfaceDrawer ui;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
@@ -24,8 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<PointLight> lights = new();
     private readonly List<(Shape Shape, float Depth)> transparent = new();
     private int unitDetail = -1;
-    private readonly List<(float Distance, Material Material, StaticBatcher.Batch Batch)> visible = new();
-    private readonly Comparison<(float Distance, Material Material, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<(float Distance, StaticBatcher.Key Key, StaticBatcher.Batch Batch)> visible = new();
+    private readonly Comparison<(float Distance, StaticBatcher.Key Key, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<PointLight> byReach;
     private Vector3 sortEye;
 
@@ -159,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
         var fogColor = atm?.FogColor ?? Color.Black;
         lit.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
         litInstanced.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
+        litBaked.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
 
         // Near cells first, so the depth test spares the pixels they hide.
         visible.Clear();
@@ -166,18 +168,18 @@ public sealed class SceneRenderer : IDisposable
         {
             if (batch.Gpu == null || !view.SphereVisible(batch.Center, batch.Radius, seeDistance)) continue;
             batch.LightMask = LightMask(batch.Center, batch.Radius);
-            visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key.Material, batch));
+            visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }
         visible.Sort(byDistance);
         // Cells wholly past this distance are far into the fog: their coarser meshes look the same.
         float farFrom = fogStart + (fogEnd - fogStart) * preset.FarShare;
-        foreach (var (near, material, batch) in visible)
+        foreach (var (near, key, batch) in visible)
         {
-            lit.SetSurface(material);
-            lit.SetLights(batch.LightMask);
+            litBaked.SetLook(key.Emission, key.Alpha);
+            litBaked.SetLights(batch.LightMask);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
-                Rl.DrawMesh(m, lit.Material, Matrix4x4.Identity);
+                Rl.DrawMesh(m, litBaked.Material, Matrix4x4.Identity);
                 DrawCalls++;
                 Triangles += m.TriangleCount;
             }
@@ -355,6 +357,7 @@ public sealed class SceneRenderer : IDisposable
         post.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
+        litBaked.Dispose();
         ui.Dispose();
         if (dot.Id != 0) Rl.UnloadTexture(dot);
     }

@@ -22,6 +22,29 @@ internal static class ShaderSources
         }
         """;
 
+    // Merged shapes that never move: already in world space, each vertex with its surface's
+    // colour and shininess, so one call draws a whole cell whatever its materials.
+    public const string LitBakedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The lit fragment shader for the baked variant: surface from the vertex.</summary>
+    public static string LitFragmentBaked => LitFragment.Replace("#version 330\n", "#version 330\n#define BAKED\n");
+
     // Moving shapes that share a mesh and material, drawn in one call: the model matrix comes
     // per instance and mvp holds only view and projection.
     public const string LitInstancedVertex = """
@@ -47,6 +70,9 @@ internal static class ShaderSources
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
+        #ifdef BAKED
+        in vec4 fragColor;
+        #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float shininess;
@@ -63,6 +89,13 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef BAKED
+            vec3 albedo = fragColor.rgb;
+            float gloss = fragColor.a;
+        #else
+            vec3 albedo = baseColor.rgb;
+            float gloss = shininess;
+        #endif
             vec3 toEye = viewPos - fragPos;
             float eyeDist = length(toEye);
             float fog = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
@@ -76,8 +109,8 @@ internal static class ShaderSources
             vec3 v = toEye / max(eyeDist, 1e-4);
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 spec = vec3(0.0);
-            bool shiny = specular > 0.0 && shininess > 0.0;
-            float power = 8.0 + 56.0 * shininess;
+            bool shiny = specular > 0.0 && gloss > 0.0;
+            float power = 8.0 + 56.0 * gloss;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPos;
@@ -89,9 +122,9 @@ internal static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * ndl * att;
                 if (shiny && ndl > 0.0)
-                    spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * shininess * att;
+                    spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * gloss * att;
             }
-            vec3 color = baseColor.rgb * diffuse + spec + emission;
+            vec3 color = albedo * diffuse + spec + emission;
             finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
         }
         """;

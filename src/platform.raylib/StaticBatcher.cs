@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Lentera.Platform.Raylib;
 
 /// <summary>
-/// Merges shapes that never move into one mesh per material and area cell, so the software
-/// renderer sees few draw calls; a cell is rebuilt when its shapes change (an area switched on
-/// or off, a shape removed or given another material). Cells are small enough that fog and the
+/// Merges shapes that never move into one mesh per area cell and glow (materials that give off
+/// the same light, most often none), each vertex keeping its material's colour and shininess, so
+/// the software renderer sees few draw calls; a cell is rebuilt when its shapes change (an area
+/// switched on or off, a shape removed or given another material, a material's look changed). Cells are small enough that fog and the
 /// view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
 /// a big floor is culled and lit piece by piece like everything else.
 /// </summary>
@@ -13,11 +14,14 @@ public sealed class StaticBatcher : IDisposable
 {
     public const float CellSize = 8f;
 
-    public readonly record struct Key(Material Material, int X, int Z);
+    /// <summary>A batch's cell and what its shapes share: their glow and opacity.</summary>
+    public readonly record struct Key(Color Emission, float Alpha, int X, int Z);
 
     public sealed class Batch
     {
         public readonly HashSet<Shape> Members = new();
+        // The surface each member was baked with, to see when it changes.
+        internal readonly Dictionary<Shape, Vector4> Baked = new();
         public MeshData Data = new();
         /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
         public MeshData FarData = new();
@@ -36,7 +40,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
-    private readonly List<(Shape Shape, Material Material)> last = new();
+    private readonly List<(Shape Shape, Material Material, Vector4 Surface, Color Emission, float Alpha)> last = new();
 
     /// <param name="upload">False keeps the meshes on the CPU (tests without a window).</param>
     public StaticBatcher(bool upload = true) => this.upload = upload;
@@ -49,7 +53,10 @@ public sealed class StaticBatcher : IDisposable
 
     public static Key KeyOf(Shape s) => KeyAt(s.Material, s.SceneObject.Position);
 
-    private static Key KeyAt(Material m, Vector3 p) => new(m, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+    private static Key KeyAt(Material m, Vector3 p) => new(m.Emission, m.Color.A, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    /// <summary>What a vertex keeps of its material: colour, and shininess in the fourth place.</summary>
+    public static Vector4 SurfaceOf(Material m) => new(m.Color.R, m.Color.G, m.Color.B, Math.Clamp(m.Shininess, 0f, 1f));
 
     /// <summary>Tiles along the plane's two sides: 1 × 1 unless it spans more than a cell.</summary>
     public static (int U, int V) PlaneTiles(Matrix4x4 m)
@@ -83,7 +90,7 @@ public sealed class StaticBatcher : IDisposable
         // Most frames the statics are those of the frame before: nothing to regroup.
         if (Unchanged(statics)) return;
         last.Clear();
-        for (int i = 0; i < statics.Count; i++) last.Add((statics[i], statics[i].Material));
+        for (int i = 0; i < statics.Count; i++) { var m = statics[i].Material; last.Add((statics[i], m, SurfaceOf(m), m.Emission, m.Color.A)); }
         foreach (var list in frame.Values) list.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
@@ -112,14 +119,20 @@ public sealed class StaticBatcher : IDisposable
     {
         if (statics.Count != last.Count || batches.Count == 0 && statics.Count > 0) return false;
         for (int i = 0; i < statics.Count; i++)
-            if (statics[i] != last[i].Shape || statics[i].Material != last[i].Material) return false;
+        {
+            var (shape, material, surface, emission, alpha) = last[i];
+            var m = statics[i].Material;
+            // Materials are mutable: a changed colour has to be baked again.
+            if (statics[i] != shape || m != material || SurfaceOf(m) != surface || m.Emission != emission || m.Color.A != alpha) return false;
+        }
         return true;
     }
 
     private static bool Same(Batch b, List<Shape> list)
     {
         if (b.Members.Count != list.Count) return false;
-        foreach (var s in list) if (!b.Members.Contains(s)) return false;
+        foreach (var s in list)
+            if (!b.Baked.TryGetValue(s, out var surface) || surface != SurfaceOf(s.Material)) return false;
         return true;
     }
 
@@ -130,6 +143,8 @@ public sealed class StaticBatcher : IDisposable
         foreach (var s in shapes)
         {
             b.Members.Add(s);
+            var surface = SurfaceOf(s.Material);
+            b.Baked[s] = surface;
             var matrix = ShapeMatrix(s);
             if (s.Kind == ShapeKind.Plane)
             {
@@ -141,16 +156,16 @@ public sealed class StaticBatcher : IDisposable
                             if (KeyAt(s.Material, TileCenter(matrix, i, j, nu, nv)) == key)
                             {
                                 var tile = ShapeMeshes.PlaneTile(i, j, nu, nv);
-                                b.Data.Append(tile, matrix);
-                                b.FarData.Append(tile, matrix);
+                                b.Data.Append(tile, matrix, surface);
+                                b.FarData.Append(tile, matrix, surface);
                             }
                     continue;
                 }
             }
             if (!unit.TryGetValue(s.Kind, out var m)) unit[s.Kind] = m = ShapeMeshes.Build(s.Kind, detail);
-            b.Data.Append(m, matrix);
+            b.Data.Append(m, matrix, surface);
             if (!farUnit.TryGetValue(s.Kind, out var far)) farUnit[s.Kind] = far = ShapeMeshes.BuildFar(s.Kind, detail);
-            b.FarData.Append(far, matrix);
+            b.FarData.Append(far, matrix, surface);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

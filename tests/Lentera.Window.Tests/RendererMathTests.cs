@@ -51,11 +51,12 @@ public class RendererMathTests
     }
 
     [Fact]
-    public void Static_shapes_merge_per_material_and_cell_and_rebuild_when_an_area_switches()
+    public void Static_shapes_merge_per_cell_and_glow_with_their_colours_baked_and_rebuild_when_anything_changes()
     {
         using var game = new TestGame();
-        var stone = new Material("stone", Color.White);
+        var stone = new Material("stone", Color.White, shininess: 0.5f);
         var wood = new Material("wood", Color.Black);
+        var ember = new Material("ember", Color.Black, emission: new Color(1f, 0.4f, 0f));
         var area = game.Create("Area");
         Shape Add(string name, Vector3 at, Material m, SceneObject? parent = null)
         {
@@ -64,35 +65,46 @@ public class RendererMathTests
         }
         var a = Add("a", new Vector3(1, 0, 1), stone);
         Add("b", new Vector3(2, 0, 3), stone);
-        Add("c", new Vector3(3, 0, 2), wood);
+        var c = Add("c", new Vector3(3, 0, 2), wood);
         Add("far", new Vector3(100, 0, 1), stone);
         Add("d", new Vector3(4, 0, 4), stone, area);
+        var glowing = Add("glow", new Vector3(5, 0, 5), ember);
         var snap = new SceneSnapshot();
         var batcher = new StaticBatcher(upload: false);
+        void Sync() { snap.Gather(game.World); batcher.Sync(snap.StaticShapes, 0); }
 
-        snap.Gather(game.World);
-        batcher.Sync(snap.StaticShapes, 0);
+        Sync();
+        // The near cell's stone and wood share a mesh; the glowing box and the far box have their own.
         Assert.Equal(3, batcher.Batches.Count);
         var near = batcher.Batches[StaticBatcher.KeyOf(a)];
-        Assert.Equal(3, near.Members.Count);
-        Assert.Equal(36, near.Data.TriangleCount);
+        Assert.Equal(4, near.Members.Count);
+        Assert.Equal(48, near.Data.TriangleCount);
+        Assert.Equal(near.Data.VertexCount, near.Data.Colors.Count);
+        Assert.Contains(new Vector4(1, 1, 1, 0.5f), near.Data.Colors);
+        Assert.Contains(new Vector4(0, 0, 0, 0), near.Data.Colors);
+        Assert.NotEqual(StaticBatcher.KeyOf(a), StaticBatcher.KeyOf(glowing));
         int rebuilds = batcher.Rebuilds;
 
-        snap.Gather(game.World);
-        batcher.Sync(snap.StaticShapes, 0);
+        Sync();
         Assert.Equal(rebuilds, batcher.Rebuilds);
 
         area.SetActive(false);
-        snap.Gather(game.World);
-        batcher.Sync(snap.StaticShapes, 0);
+        Sync();
         Assert.Equal(rebuilds + 1, batcher.Rebuilds);
-        Assert.Equal(24, batcher.Batches[StaticBatcher.KeyOf(a)].Data.TriangleCount);
+        Assert.Equal(36, batcher.Batches[StaticBatcher.KeyOf(a)].Data.TriangleCount);
 
+        // A material changed in place is baked again; so is a shape given another material.
+        wood.Color = new Color(0.5f, 0f, 0f);
+        Sync();
+        Assert.Equal(rebuilds + 2, batcher.Rebuilds);
+        Assert.Contains(new Vector4(0.5f, 0, 0, 0), batcher.Batches[StaticBatcher.KeyOf(c)].Data.Colors);
         a.Material = wood;
-        snap.Gather(game.World);
-        batcher.Sync(snap.StaticShapes, 0);
-        Assert.Single(batcher.Batches[StaticBatcher.KeyOf(a)].Members.Where(s => s.SceneObject.Name == "c" || s == a), s => s == a);
-        Assert.Equal(2, batcher.Batches[StaticBatcher.KeyOf(a)].Members.Count);
+        Sync();
+        Assert.Equal(rebuilds + 3, batcher.Rebuilds);
+        var colors = batcher.Batches[StaticBatcher.KeyOf(a)].Data.Colors;
+        // 24 corners a box: b is still stone, a and c are wood.
+        Assert.Equal(24, colors.Count(v => v == new Vector4(1, 1, 1, 0.5f)));
+        Assert.Equal(48, colors.Count(v => v == new Vector4(0.5f, 0, 0, 0)));
     }
 
     [Fact]
