@@ -166,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
         visible.Clear();
         foreach (var (key, batch) in batcher.Batches)
         {
-            if (batch.Gpu == null || !view.SphereVisible(batch.Center, batch.Radius, seeDistance)) continue;
+            if (batch.Gpu == null || !view.BoxVisible(batch.Min, batch.Max, seeDistance)) continue;
             batch.LightMask = LightMask(batch.Center, batch.Radius);
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }

@@ -27,6 +27,8 @@ public sealed class StaticBatcher : IDisposable
         public MeshData FarData = new();
         public Vector3 Center;
         public float Radius;
+        /// <summary>The box that holds every vertex.</summary>
+        public Vector3 Min, Max;
         /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
         internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
@@ -170,6 +172,8 @@ public sealed class StaticBatcher : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in b.Data.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        b.Min = min;
+        b.Max = max;
         b.Center = (min + max) * 0.5f;
         b.Radius = b.Data.BoundingRadius(b.Center);
         if (upload)

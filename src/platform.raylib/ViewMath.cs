@@ -99,6 +99,28 @@ public readonly struct ViewMath
         return true;
     }
 
+    /// <summary>False when the box lies wholly outside one side of the view, behind the eye, or
+    /// farther than <paramref name="maxDistance"/>: tighter than a sphere for flat, wide cells.</summary>
+    public bool BoxVisible(Vector3 min, Vector3 max, float maxDistance)
+    {
+        if (Vector3.Distance(Vector3.Clamp(Position, min, max), Position) > maxDistance) return false;
+        if (Orthographic) return SphereVisible((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, maxDistance);
+        float sx = Projection.M11, sy = Projection.M22;
+        int behind = 0, left = 0, right = 0, below = 0, above = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var d = c - Position;
+            float z = Vector3.Dot(d, Forward), x = Vector3.Dot(d, Right), y = Vector3.Dot(d, Up);
+            if (z < 0f) behind++;
+            if (sx * x > z) right++;
+            if (-sx * x > z) left++;
+            if (sy * y > z) above++;
+            if (-sy * y > z) below++;
+        }
+        return behind < 8 && left < 8 && right < 8 && below < 8 && above < 8;
+    }
+
     /// <summary>Raylib wants column-vector matrices: the transposes of these.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 }

@@ -38,6 +38,22 @@ public class RendererMathTests
         Assert.Equal(visible, LookingNorth().SphereVisible(new Vector3(x, y, z), radius, maxDistance));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, 1f, 1f, 50f, true)]
+    [InlineData(0f, 0f, -10f, 1f, 1f, 1f, 50f, false)]   // behind
+    [InlineData(0f, 0f, 0f, 4f, 1f, 4f, 50f, true)]      // around the eye
+    [InlineData(19f, -3f, 6f, 4f, 0.5f, 4f, 50f, false)] // wholly right of the view
+    [InlineData(14f, -3f, 10f, 4f, 0.5f, 4f, 50f, true)] // a corner pokes in
+    [InlineData(0f, -12f, 10f, 8f, 0.2f, 8f, 50f, false)] // a flat slab under the view, which its sphere would reach
+    [InlineData(0f, 0f, 60f, 4f, 1f, 4f, 50f, false)]    // lost in the fog
+    [InlineData(0f, 0f, 60f, 4f, 1f, 12f, 50f, true)]    // long enough to reach out of it
+    public void Box_culling_drops_only_what_cannot_be_seen(float x, float y, float z, float hx, float hy, float hz, float maxDistance, bool visible)
+    {
+        var c = new Vector3(x, y, z);
+        var h = new Vector3(hx, hy, hz);
+        Assert.Equal(visible, LookingNorth().BoxVisible(c - h, c + h, maxDistance));
+    }
+
     [Fact]
     public void Every_key_and_pad_button_has_one_raylib_code()
     {
