@@ -38,12 +38,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var dataDir = string.IsNullOrWhiteSpace(cl.DataDir) ? DataFolder.DefaultPath() : cl.DataDir;
-        using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
-        world.CatchBehaviourErrors = true;
-        GameContent.Register(world);
-        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
-        if (!StartScene(world, cl.Scene)) return 64;
+        using var world = OpenWorld(cl);
+        if (world == null) return 64;
         // In the window the bot lingers at the shrine a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
         var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
@@ -61,12 +57,8 @@ public static class Program
 
     private static int RunHeadless(CommandLine cl)
     {
-        var dataDir = string.IsNullOrWhiteSpace(cl.DataDir) ? DataFolder.DefaultPath() : cl.DataDir;
-        using var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
-        world.CatchBehaviourErrors = true;
-        GameContent.Register(world);
-        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
-        if (!StartScene(world, cl.Scene)) return 64;
+        using var world = OpenWorld(cl);
+        if (world == null) return 64;
         if (cl.Autoplay)
         {
             var bot = AutoplayBot.Install(world, Console.WriteLine);
@@ -79,6 +71,20 @@ public static class Program
         Headless.Run(world, frames);
         world.Quit();
         return 0;
+    }
+
+    // The world both runs play: the data folder, the seed, the game's content, the quality and
+    // the first scene; null (after a message) when that scene does not exist.
+    private static World? OpenWorld(CommandLine cl)
+    {
+        var dataDir = string.IsNullOrWhiteSpace(cl.DataDir) ? DataFolder.DefaultPath() : cl.DataDir;
+        var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
+        world.CatchBehaviourErrors = true;
+        GameContent.Register(world);
+        if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
+        if (StartScene(world, cl.Scene)) return world;
+        world.Dispose();
+        return null;
     }
 
     private static int Stopped(AutoplayBot bot)

@@ -22,7 +22,7 @@ internal sealed class LitShader : IDisposable
     private Lentera.Platform.Material? surface;
     private Color surfaceColor, surfaceEmission;
     private float surfaceShininess;
-    private bool lookSent;
+    private (Color Glow, float Alpha)? look;
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
@@ -89,7 +89,7 @@ internal sealed class LitShader : IDisposable
         }
         uploadedMask = -1;
         surface = null;
-        lookSent = false;
+        look = null;
     }
 
     /// <summary>Uses only the frame's lights whose bits are set (those that reach what is drawn
@@ -119,7 +119,7 @@ internal sealed class LitShader : IDisposable
         // Materials are mutable: compare the values, not just the object.
         if (m == surface && m.Color == surfaceColor && m.Emission == surfaceEmission && m.Shininess == surfaceShininess) return;
         surface = m;
-        lookSent = false;
+        look = null;
         surfaceColor = m.Color;
         surfaceEmission = m.Emission;
         surfaceShininess = m.Shininess;
@@ -131,11 +131,9 @@ internal sealed class LitShader : IDisposable
     /// <summary>For merged meshes: colour and shininess come with the vertices; a batch shares its glow and opacity.</summary>
     public void SetLook(Color glow, float alpha)
     {
-        if (lookSent && glow == surfaceEmission && alpha == surfaceColor.A) return;
-        lookSent = true;
+        if (look == (glow, alpha)) return;
+        look = (glow, alpha);
         surface = null;
-        surfaceEmission = glow;
-        surfaceColor = new Color(1f, 1f, 1f, alpha);
         Rl.SetShaderValue(shader, baseColor, new Vector4(1f, 1f, 1f, alpha), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, emission, V(glow), ShaderUniformDataType.Vec3);
     }

@@ -6,8 +6,8 @@ namespace Lentera.Platform.Raylib;
 /// Merges shapes that never move into one mesh per area cell and glow (materials that give off
 /// the same light, most often none), each vertex keeping its material's colour and shininess, so
 /// the software renderer sees few draw calls; a cell is rebuilt when its shapes change (an area
-/// switched on or off, a shape removed or given another material, a material's look changed). Cells are small enough that fog and the
-/// view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
+/// switched on or off, a shape removed or given another look). Cells are small enough that fog
+/// and the view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
 /// a big floor is culled and lit piece by piece like everything else.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
@@ -19,9 +19,9 @@ public sealed class StaticBatcher : IDisposable
 
     public sealed class Batch
     {
-        public readonly HashSet<Shape> Members = new();
-        // The surface each member was baked with, to see when it changes.
+        // Each member with the surface it was baked with, to see when that changes.
         internal readonly Dictionary<Shape, Vector4> Baked = new();
+        public IReadOnlyCollection<Shape> Members => Baked.Keys;
         public MeshData Data = new();
         /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
         public MeshData FarData = new();
@@ -42,7 +42,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
-    private readonly List<(Shape Shape, Material Material, Vector4 Surface, Color Emission, float Alpha)> last = new();
+    private readonly List<(Shape Shape, Vector4 Surface, Key Look)> last = new();
 
     /// <param name="upload">False keeps the meshes on the CPU (tests without a window).</param>
     public StaticBatcher(bool upload = true) => this.upload = upload;
@@ -55,7 +55,10 @@ public sealed class StaticBatcher : IDisposable
 
     public static Key KeyOf(Shape s) => KeyAt(s.Material, s.SceneObject.Position);
 
-    private static Key KeyAt(Material m, Vector3 p) => new(m.Emission, m.Color.A, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+    private static Key KeyAt(Material m, Vector3 p) => LookOf(m) with { X = (int)MathF.Floor(p.X / CellSize), Z = (int)MathF.Floor(p.Z / CellSize) };
+
+    // The part of a key that a batch's shapes share, in no cell yet.
+    private static Key LookOf(Material m) => new(m.Emission, m.Color.A, 0, 0);
 
     /// <summary>What a vertex keeps of its material: colour, and shininess in the fourth place.</summary>
     public static Vector4 SurfaceOf(Material m) => new(m.Color.R, m.Color.G, m.Color.B, Math.Clamp(m.Shininess, 0f, 1f));
@@ -92,7 +95,7 @@ public sealed class StaticBatcher : IDisposable
         // Most frames the statics are those of the frame before: nothing to regroup.
         if (Unchanged(statics)) return;
         last.Clear();
-        for (int i = 0; i < statics.Count; i++) { var m = statics[i].Material; last.Add((statics[i], m, SurfaceOf(m), m.Emission, m.Color.A)); }
+        for (int i = 0; i < statics.Count; i++) last.Add((statics[i], SurfaceOf(statics[i].Material), LookOf(statics[i].Material)));
         foreach (var list in frame.Values) list.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
@@ -122,10 +125,10 @@ public sealed class StaticBatcher : IDisposable
         if (statics.Count != last.Count || batches.Count == 0 && statics.Count > 0) return false;
         for (int i = 0; i < statics.Count; i++)
         {
-            var (shape, material, surface, emission, alpha) = last[i];
+            // Materials are mutable: what counts is how a shape looks, not which material it has.
+            var (shape, surface, look) = last[i];
             var m = statics[i].Material;
-            // Materials are mutable: a changed colour has to be baked again.
-            if (statics[i] != shape || m != material || SurfaceOf(m) != surface || m.Emission != emission || m.Color.A != alpha) return false;
+            if (statics[i] != shape || SurfaceOf(m) != surface || LookOf(m) != look) return false;
         }
         return true;
     }
@@ -144,7 +147,6 @@ public sealed class StaticBatcher : IDisposable
         var b = new Batch();
         foreach (var s in shapes)
         {
-            b.Members.Add(s);
             var surface = SurfaceOf(s.Material);
             b.Baked[s] = surface;
             var matrix = ShapeMatrix(s);

@@ -58,6 +58,11 @@ public sealed class PhysicsWorld : EngineSystem
         public bool Trigger, Moved;
         // Spans too many cells for the grid: tested against every volume instead.
         public bool Large;
+
+        /// <summary>Worth an exact test: a trigger on one side, a side that moved, bounds that meet.</summary>
+        public readonly bool MayTouch(in SlotInfo o) =>
+            (Trigger || o.Trigger) && (Moved || o.Moved) &&
+            Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
     }
 
     private SlotInfo[] info = new SlotInfo[256];
@@ -407,12 +412,9 @@ public sealed class PhysicsWorld : EngineSystem
         if (a == t) return;
         ref readonly var ia = ref info[a];
         ref readonly var it = ref info[t];
-        // Two triggers find each other twice; the later slot keeps the pair. The tests are joined
-        // without short cuts: one branch the predictor can learn instead of eight it cannot.
-        bool skip = (ia.Trigger & t > a) | !(ia.Moved | it.Moved) |
-            (ia.Min.X > it.Max.X) | (ia.Max.X < it.Min.X) | (ia.Min.Y > it.Max.Y) | (ia.Max.Y < it.Min.Y) |
-            (ia.Min.Z > it.Max.Z) | (ia.Max.Z < it.Min.Z);
-        if (skip) return;
+        // Two triggers find each other twice; the later slot keeps the pair.
+        if (ia.Trigger && t > a) return;
+        if (!ia.MayTouch(it)) return;
         // Report a pair once: in the cell holding the low corner of the overlap.
         if (Cell(MathF.Max(ia.Min.X, it.Min.X), inv) != cx ||
             Cell(MathF.Max(ia.Min.Y, it.Min.Y), inv) != cy ||
@@ -432,10 +434,7 @@ public sealed class PhysicsWorld : EngineSystem
                 // Two large volumes meet once, from the first of them in the list.
                 ref readonly var io = ref info[i];
                 if (io.Large && i <= l) continue;
-                if (!(il.Trigger || io.Trigger) || !(il.Moved || io.Moved)) continue;
-                if (il.Min.X > io.Max.X || il.Max.X < io.Min.X || il.Min.Y > io.Max.Y || il.Max.Y < io.Min.Y ||
-                    il.Min.Z > io.Max.Z || il.Max.Z < io.Min.Z) continue;
-                TestPair(l, i);
+                if (il.MayTouch(io)) TestPair(l, i);
             }
         }
     }
@@ -833,10 +832,7 @@ public sealed class PhysicsWorld : EngineSystem
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, string? tag = null)
     {
         hit = default;
-        float len = direction.Length();
-        if (!(len > 0f) || !float.IsFinite(len)) throw new ArgumentException("The ray needs a non-zero, finite direction.", nameof(direction));
-        if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance));
-        var dir = direction / len;
+        var dir = RayDirection(direction, maxDistance);
         float best = maxDistance;
         Volume? bestVol = null;
         Vector3 bestN = default;
@@ -864,10 +860,7 @@ public sealed class PhysicsWorld : EngineSystem
     public bool CameraCast(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? ignore, out RaycastHit hit)
     {
         hit = default;
-        float len = direction.Length();
-        if (!(len > 0f) || !float.IsFinite(len)) throw new ArgumentException("The ray needs a non-zero, finite direction.", nameof(direction));
-        if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance));
-        var dir = direction / len;
+        var dir = RayDirection(direction, maxDistance);
         float best = maxDistance;
         Volume? bestVol = null;
         Vector3 bestN = default;
@@ -883,6 +876,15 @@ public sealed class PhysicsWorld : EngineSystem
         if (bestVol == null) return false;
         hit = new RaycastHit(bestVol, origin + dir * best, bestN, best);
         return true;
+    }
+
+    // The unit direction of a ray, after refusing a ray that cannot be cast.
+    private static Vector3 RayDirection(Vector3 direction, float maxDistance)
+    {
+        float len = direction.Length();
+        if (!(len > 0f) || !float.IsFinite(len)) throw new ArgumentException("The ray needs a non-zero, finite direction.", nameof(direction));
+        if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance));
+        return direction / len;
     }
 
     private static bool Under(SceneObject o, SceneObject root)

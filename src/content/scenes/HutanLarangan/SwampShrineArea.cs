@@ -82,15 +82,7 @@ public static class SwampShrineArea
         ForestKit.Grave(w, area, KnifeAt + new Vector3(-0.9f, 0, 1.2f), 15f, 8f);
 
         float h = HutanLarangan.HalfWidth;
-        foreach (float s in new[] { -1f, 1f })
-        {
-            float inner = X + s * GateHalfGap, outer = X + s * h;
-            var center = new Vector3((inner + outer) * 0.5f, 1.5f, GateZ);
-            var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
-            ForestKit.Wall(w, area, center, size);
-            w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
-                .Add(new Shape(ShapeKind.Box, ForestKit.Moss) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
-        }
+        GateWall(w, area, GateZ, GateHalfGap, ForestKit.Moss);
         var spike = w.Clone(HazardTemplates.FallingSpike, new Vector3(X, 4.6f, GateZ), Quaternion.Identity, area);
         // It hangs until set off, however long the player takes to come.
         var fuse = spike.Get<SelfDestroy>();
@@ -100,19 +92,25 @@ public static class SwampShrineArea
         ForestKit.Lantern(w, area, new Vector3(X - 1.6f, 0, GateZ - 1.2f), true);
     }
 
-    // A second wall with one gap, a fire vent in it on its own timer: cross while it is dark.
-    private static void FireGate(World w, SceneObject area)
+    // A wall across the path at z, open for halfGap either side of the middle, faced with stones.
+    private static void GateWall(World w, SceneObject area, float z, float halfGap, Material facing)
     {
-        float h = HutanLarangan.HalfWidth, gap = 1.1f;
+        float h = HutanLarangan.HalfWidth;
         foreach (float s in new[] { -1f, 1f })
         {
-            float inner = X + s * gap, outer = X + s * h;
-            var center = new Vector3((inner + outer) * 0.5f, 1.5f, FireZ);
+            float inner = X + s * halfGap, outer = X + s * h;
+            var center = new Vector3((inner + outer) * 0.5f, 1.5f, z);
             var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
             ForestKit.Wall(w, area, center, size);
             w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
-                .Add(new Shape(ShapeKind.Box, ForestKit.Stone) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
+                .Add(new Shape(ShapeKind.Box, facing) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
         }
+    }
+
+    // A second wall with one gap, a fire vent in it on its own timer: cross while it is dark.
+    private static void FireGate(World w, SceneObject area)
+    {
+        GateWall(w, area, FireZ, 1.1f, ForestKit.Stone);
         w.Clone(TrapTemplates.RaisingFireTimed, new Vector3(X, 0, FireZ), Quaternion.Identity, area);
     }
 
