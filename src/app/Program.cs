@@ -77,8 +77,7 @@ public static class Program
     // the first scene; null (after a message) when that scene does not exist.
     private static World? OpenWorld(CommandLine cl)
     {
-        var dataDir = string.IsNullOrWhiteSpace(cl.DataDir) ? DataFolder.DefaultPath() : cl.DataDir;
-        var world = Headless.CreateWorld(dataDir, cl.Seed, logToStandardError: true);
+        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);

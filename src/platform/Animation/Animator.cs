@@ -14,7 +14,6 @@ namespace Lentera.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly Dictionary<(Type, string), Action<Behaviour>?> OperationCache = new();
 
     private AnimatorController? controller;
     private float[] values = Array.Empty<float>();
@@ -267,27 +266,13 @@ public sealed class Animator : Component
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            var op = OperationOf(b.GetType(), operation);
-            if (op == null) continue;
+            if (!Operations.TryResolve(b.GetType(), operation, out var op)) continue;
             found = true;
-            if (!World.CatchBehaviourErrors) op(b);
-            else
-            {
-                try { op(b); }
-                catch (Exception e) { World.ReportError(b, e); }
-            }
+            World.Guard(b, op);
             if (!IsActiveAndEnabled || current != state) return false;
         }
         if (!found) Warn("op:" + operation, $"{this}: no behaviour on '{obj.Name}' has the operation '{operation}' for an animation event; ignored.");
         return true;
-    }
-
-    private static Action<Behaviour>? OperationOf(Type type, string name)
-    {
-        if (OperationCache.TryGetValue((type, name), out var op)) return op;
-        op = Operations.Exists(type, name) ? Operations.Resolve(type, name) : null;
-        OperationCache[(type, name)] = op;
-        return op;
     }
 
     // ------------------------------------------------------------ poses

@@ -52,6 +52,6 @@ public sealed class PartMotion
         }
     }
 
-    private static float Deg(float d) => d * (MathF.PI / 180f);
+    private static float Deg(float d) => d * Euler.Deg2Rad;
     private static float Ease(float t) { t = Math.Clamp(t, 0f, 1f); return t * t * (3f - 2f * t); }
 }

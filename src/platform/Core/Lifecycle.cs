@@ -15,10 +15,10 @@ internal sealed class Lifecycle
     private readonly StepList frames = new(late: false);
     private readonly StepList lates = new(late: true);
     private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+    private static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(ByOrder);
 
     public Lifecycle(World world) => this.world = world;
 
-    public int FrameListCount => frames.Count;
 
     private static int CompareOrder(Behaviour a, Behaviour b)
     {
@@ -187,7 +187,7 @@ internal sealed class Lifecycle
                 b.queuedForStart = false;
                 if (b.started || !b.activeNow || b.removed) continue;
                 b.started = true;
-                world.Guard(b, static b => ((Behaviour)b).OnStart());
+                world.Guard(b, static b => b.OnStart());
                 if (b.activeNow) List(b);
             }
         }
@@ -286,7 +286,7 @@ internal sealed class Lifecycle
             {
                 foreach (var b in pending)
                 {
-                    int at = items.BinarySearch(b, Comparer<Behaviour>.Create(ByOrder));
+                    int at = items.BinarySearch(b, OrderComparer);
                     if (at < 0) at = ~at;
                     items.Insert(at, b);
                     SetState(b, Listed);

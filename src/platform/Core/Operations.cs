@@ -16,31 +16,32 @@ public sealed class MissingOperationException : ArgumentException
 /// </summary>
 public static class Operations
 {
-    private static readonly Dictionary<(Type, string), Action<Behaviour>> Cache = new();
+    // Misses are kept too (as null), so asking again for a missing name costs a lookup.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Cache = new();
 
-    public static Action<Behaviour> Resolve(Type type, string name)
+    public static Action<Behaviour> Resolve(Type type, string name) =>
+        TryResolve(type, name, out var op) ? op : throw new MissingOperationException(type, name);
+
+    public static bool Exists(Type type, string name) => TryResolve(type, name, out _);
+
+    /// <summary>The named operation, or false when the type has none by that name.</summary>
+    public static bool TryResolve(Type type, string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Action<Behaviour>? op)
     {
-        if (Cache.TryGetValue((type, name), out var op)) return op;
-        MethodInfo? method = null;
-        for (var t = type; t != null && t != typeof(object) && method == null; t = t.BaseType)
-            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        if (method == null || method.ReturnType != typeof(void) && method.ReturnType.IsValueType)
-            throw new MissingOperationException(type, name);
-        var make = typeof(Operations).GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!);
-        op = (Action<Behaviour>)make.Invoke(null, new object[] { method })!;
-        Cache[(type, name)] = op;
-        return op;
+        if (!Cache.TryGetValue((type, name), out op))
+        {
+            MethodInfo? method = null;
+            for (var t = type; t != null && t != typeof(object) && method == null; t = t.BaseType)
+                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method != null && (method.ReturnType == typeof(void) || !method.ReturnType.IsValueType))
+            {
+                var make = typeof(Operations).GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(method.DeclaringType!);
+                op = (Action<Behaviour>)make.Invoke(null, new object[] { method })!;
+            }
+            Cache[(type, name)] = op;
+        }
+        return op != null;
     }
-
-    public static bool Exists(Type type, string name)
-    {
-        try { Resolve(type, name); return true; }
-        catch (MissingOperationException) { return false; }
-    }
-
-    /// <summary>Calls the named operation on the behaviour now.</summary>
-    public static void Call(Behaviour behaviour, string name) => Resolve(behaviour.GetType(), name)(behaviour);
 
     private static Action<Behaviour> Make<T>(MethodInfo method) where T : Behaviour
     {

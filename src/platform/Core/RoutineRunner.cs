@@ -15,7 +15,6 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(World world) => this.world = world;
 
-    public int Count => running.Count;
 
     internal Routine Start(Behaviour owner, IEnumerator routine)
     {

@@ -25,7 +25,6 @@ public sealed class Scheduler
 
     internal Scheduler(World world) => this.world = world;
 
-    public int Count { get { int n = 0; foreach (var e in entries) if (!e.Dead) n++; return n; } }
 
     internal void Schedule(Behaviour owner, string name, float delay, float interval)
     {
@@ -79,23 +78,17 @@ public sealed class Scheduler
                 while (!e.Dead && e.Due <= now && calls++ < MaxCatchUpCalls)
                 {
                     e.Due += e.Interval;
-                    Invoke(owner, op);
+                    world.Guard(owner, op);
                 }
                 if (!e.Dead && e.Due <= now) e.Due = now + e.Interval;
             }
             else
             {
                 Kill(e);
-                Invoke(owner, op);
+                world.Guard(owner, op);
             }
         }
         if (anyDead) Compact();
-    }
-
-    private void Invoke(Behaviour owner, Action<Behaviour> op)
-    {
-        try { op(owner); }
-        catch (Exception ex) when (world.CatchBehaviourErrors) { world.ReportError(owner, ex); }
     }
 
     private void Compact()

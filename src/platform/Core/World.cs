@@ -382,7 +382,8 @@ public sealed class World : IDisposable
         Preferences.Flush();
     }
 
-    internal void Guard(Component c, Action<Component> call)
+    /// <summary>Runs a call into a component; in a window build an exception in it is logged and the frame goes on.</summary>
+    internal void Guard<T>(T c, Action<T> call) where T : Component
     {
         if (!CatchBehaviourErrors) { call(c); return; }
         try { call(c); }

@@ -87,7 +87,7 @@ public static class Euler
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        if (angle <= 1e-4f) return to;
+        if (angle <= 1e-4f || angle <= maxDegrees) return to;
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 }

@@ -172,19 +172,9 @@ public sealed class NavAgent : Component
 
         if (Velocity.LengthSquared() > 1e-6f && AngularSpeed > 0f)
         {
-            var want = Euler.LookRotation(Velocity, Vector3.UnitY);
-            var have = obj.Rotation;
-            float angle = Angle(have, want);
-            float maxTurn = AngularSpeed * dt;
-            obj.Rotation = angle <= maxTurn ? want : Quaternion.Slerp(have, want, maxTurn / angle);
+            obj.Rotation = Euler.RotateTowards(obj.Rotation, Euler.LookRotation(Velocity, Vector3.UnitY), AngularSpeed * dt);
         }
     }
 
     private static Vector3 Flat(Vector3 p) => new(p.X, 0, p.Z);
-
-    private static float Angle(Quaternion a, Quaternion b)
-    {
-        float d = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(d) * (180f / MathF.PI);
-    }
 }

@@ -552,14 +552,26 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void DeliverContact(ContactKind kind, Volume own, Volume other)
     {
-        if (own.owner == null) return;
-        var obj = own.SceneObject;
-        CallContact(obj, kind, other);
-        var ownerObj = own.OwnerObject(Epoch());
-        if (ownerObj != obj) CallContact(ownerObj, kind, other);
+        switch (kind)
+        {
+            case ContactKind.Enter: Notify(own, other, static (b, o) => b.OnContactEnter(o)); break;
+            case ContactKind.Stay: Notify(own, other, static (b, o) => b.OnContactStay(o)); break;
+            default: Notify(own, other, static (b, o) => b.OnContactLeave(o)); break;
+        }
     }
 
-    private void CallContact(SceneObject obj, ContactKind kind, Volume other)
+    // Every active behaviour on the volume's own object, then on its body's object when that is
+    // another one. Calls may switch things off: each receiver is checked as it comes.
+    private void Notify<T>(Volume own, T arg, Action<Behaviour, T> call)
+    {
+        if (own.owner == null) return;
+        var obj = own.SceneObject;
+        NotifyOn(obj, arg, call);
+        var ownerObj = own.OwnerObject(Epoch());
+        if (ownerObj != obj) NotifyOn(ownerObj, arg, call);
+    }
+
+    private void NotifyOn<T>(SceneObject obj, T arg, Action<Behaviour, T> call)
     {
         if (!obj.live) return;
         var comps = obj.components;
@@ -567,15 +579,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.activeNow) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactKind.Enter: b.OnContactEnter(other); break;
-                    case ContactKind.Stay: b.OnContactStay(other); break;
-                    default: b.OnContactLeave(other); break;
-                }
-            }
+            try { call(b, arg); }
             catch (Exception ex) when (catching) { World.ReportError(b, ex); }
         }
     }
@@ -692,33 +696,10 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < hitEvents.Count; i++)
         {
             var h = hitEvents[i];
-            CallHit(h.ForA);
-            CallHit(h.ForB);
+            Notify(h.ForA.Own, h.ForA, static (b, hit) => b.OnHit(hit));
+            Notify(h.ForB.Own, h.ForB, static (b, hit) => b.OnHit(hit));
         }
         hitEvents.Clear();
-    }
-
-    private void CallHit(in Hit hit)
-    {
-        var own = hit.Own;
-        if (own.owner == null) return;
-        var obj = own.SceneObject;
-        CallHitOn(obj, hit);
-        var ownerObj = own.Body?.SceneObject;
-        if (ownerObj != null && ownerObj != obj) CallHitOn(ownerObj, hit);
-    }
-
-    private void CallHitOn(SceneObject obj, in Hit hit)
-    {
-        if (!obj.live) return;
-        var comps = obj.components;
-        bool catching = World.CatchBehaviourErrors;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.activeNow) continue;
-            try { b.OnHit(hit); }
-            catch (Exception ex) when (catching) { World.ReportError(b, ex); }
-        }
     }
 
     // ------------------------------------------------------------ the character mover

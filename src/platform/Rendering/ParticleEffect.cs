@@ -245,7 +245,7 @@ public sealed class ParticleEffect : Component
     /// spread evenly over the cap of the sphere.</summary>
     internal static Vector3 ConeDirection(Vector3 axis, float halfAngleDegrees, IRandomSource random)
     {
-        float half = Math.Clamp(halfAngleDegrees, 0f, 180f) * (MathF.PI / 180f);
+        float half = Math.Clamp(halfAngleDegrees, 0f, 180f) * Euler.Deg2Rad;
         float cosT = random.Range(MathF.Cos(half), 1f);
         float sinT = MathF.Sqrt(MathF.Max(0f, 1f - cosT * cosT));
         float phi = random.Range(0f, MathF.Tau);

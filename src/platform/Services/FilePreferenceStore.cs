@@ -11,6 +11,7 @@ namespace Lentera.Platform;
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     private const int MaxFileBytes = 1 << 20;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
@@ -64,7 +65,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         foreach (var kv in strings.OrderBy(k => k.Key, StringComparer.Ordinal)) sobj[kv.Key] = kv.Value;
         root["ints"] = iobj;
         root["strings"] = sobj;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
         AtomicFile.Write(Path, bytes);
         IsDirty = false;
     }

@@ -23,7 +23,8 @@ public sealed class SeededRandom : IRandomSource
         if ((s0 | s1) == 0) s1 = 1;
     }
 
-    private static ulong SplitMix(ref ulong x)
+    /// <summary>One step of splitmix64: a well-mixed 64-bit value from a counter.</summary>
+    internal static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;

@@ -82,8 +82,7 @@ public static class Effects
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
     public static void Normalize(Span<float> s, float peak = 0.9f)
     {
-        float max = 0f;
-        foreach (float x in s) max = Math.Max(max, MathF.Abs(x));
+        float max = Loudness.Peak(s);
         if (max > 1e-9f) Gain(s, peak / max);
     }
 

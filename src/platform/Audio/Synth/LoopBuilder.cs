@@ -30,7 +30,7 @@ public sealed class LoopBuilder : SampleBuffer
         var take = takeOfFrames(samples.Length + overlap);
         if (take.Length < samples.Length + overlap) throw new ArgumentException("The take is shorter than asked for.", nameof(takeOfFrames));
         var loop = Loops.Crossfade(take, samples.Length);
-        for (int i = 0; i < samples.Length; i++) samples[i] += loop[i] * gain;
+        Effects.Mix(samples, loop, 0, gain);
         return this;
     }
 

@@ -18,10 +18,7 @@ public sealed class NoiseSource
     /// <summary>White noise in [-1, 1).</summary>
     private float White()
     {
-        ulong z = state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        z ^= z >> 31;
+        ulong z = SeededRandom.SplitMix(ref state);
         return (z >> 40) / (float)(1UL << 23) - 1f;
     }
 

@@ -84,7 +84,7 @@ public sealed class SoundBuilder : SampleBuffer
             }
             if (instrument.LowPass > 0f) new Filter(FilterKind.LowPass, instrument.LowPass).Process(note);
             instrument.Envelope.Apply(note, gate);
-            for (int i = 0; i < note.Length; i++) span[i] += note[i];
+            Effects.Mix(span, note, 0);
         }
         return this;
     }
