@@ -591,11 +591,12 @@ public sealed class PhysicsWorld : EngineSystem
         if (bodies.Count == 0) return;
         foreach (var b in bodies) b.solids.Clear();
         var list = volumes;
+        long epoch = Epoch();
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
             if (v.IsTrigger || v is CharacterMover) continue;
-            if (v.Body is PhysicsBody pb && pb.physics == this) pb.solids.Add(v);
+            if (v.BodyAt(epoch) is PhysicsBody pb && pb.physics == this) pb.solids.Add(v);
         }
         for (int bi = 0; bi < bodies.Count; bi++)
         {
@@ -847,7 +848,7 @@ public sealed class PhysicsWorld : EngineSystem
         Vector3 bestN = default;
         void Try(Volume v)
         {
-            if (v.IsTrigger || v.IgnoredByCamera || v is CharacterMover || v.Body != null) return;
+            if (v.IsTrigger || v.IgnoredByCamera || v is CharacterMover || v.BodyAt(Epoch()) != null) return;
             if (ignore != null && Under(v.SceneObject, ignore)) return;
             if (!Collision.Ray(v.ComputeShape(), origin, dir, best, out float t, out var n) || t <= 0f) return;
             if (bestVol == null || t < best) { best = t; bestVol = v; bestN = n; }

@@ -52,22 +52,26 @@ public abstract class Volume : Component
     internal uint id;
     internal int activation;
     internal bool fresh;
-    internal SceneObject? ownerObject;
-    internal long ownerEpoch = -1;
+    internal Component? body;
+    internal long bodyEpoch = -1;
 
     /// <summary>The shape in world space now.</summary>
     internal abstract WorldShape ComputeShape();
 
-    /// <summary>The object whose body carries this volume (its own object when there is no body).</summary>
-    internal SceneObject OwnerObject(long epoch)
+    /// <summary><see cref="Body"/>, looked up again only when bodies came or went or the tree was
+    /// re-parented (the epoch says which).</summary>
+    internal Component? BodyAt(long epoch)
     {
-        if (ownerEpoch != epoch || ownerObject == null)
+        if (bodyEpoch != epoch)
         {
-            ownerObject = Body?.SceneObject ?? SceneObject;
-            ownerEpoch = epoch;
+            body = Body;
+            bodyEpoch = epoch;
         }
-        return ownerObject;
+        return body;
     }
+
+    /// <summary>The object whose body carries this volume (its own object when there is no body).</summary>
+    internal SceneObject OwnerObject(long epoch) => BodyAt(epoch)?.SceneObject ?? SceneObject;
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
