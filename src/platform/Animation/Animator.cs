@@ -350,6 +350,8 @@ public sealed class Animator : Component
     {
         // Keep scale offsets away from 0 so they can always be taken back off.
         scale = Vector3.Max(scale, new Vector3(1e-3f));
+        // A part held still keeps its transform untouched, so nothing below it is marked moved.
+        if (pos == appliedPosition[i] && rot == appliedRotation[i] && scale == appliedScale[i]) return;
         var lp = p.LocalPosition - appliedPosition[i] + pos;
         var lr = p.LocalRotation * Quaternion.Inverse(appliedRotation[i]) * rot;
         var ls = p.LocalScale / appliedScale[i] * scale;
