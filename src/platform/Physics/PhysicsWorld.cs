@@ -710,7 +710,8 @@ public sealed class PhysicsWorld : EngineSystem
         (m.touching, m.touchingNext) = (m.touchingNext, m.touching);
         m.touching.Clear(); // m.touchingNext now holds the keys of the previous move
         grounded = false; wall = false;
-        float minY = MathF.Cos(Math.Clamp(m.SlopeLimit, 0f, 89f) * MathF.PI / 180f);
+        float minY = MathF.Cos(Math.Clamp(m.SlopeLimit, 0f, 89f) * Euler.Deg2Rad);
+        GatherBlockers(m);
         float r = MathF.Max(m.Radius, 1e-3f);
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (r * 0.5f)), 1, 64);
         var d = displacement / steps;
@@ -748,6 +749,20 @@ public sealed class PhysicsWorld : EngineSystem
     private bool BlocksMover(CharacterMover m, Volume other) =>
         other != m && !other.IsTrigger && other.OwnerObject(Epoch()) != m.OwnerObject(Epoch());
 
+    // Nothing but the mover moves while it moves: the solids that can stop it and their shapes are
+    // gathered once per move, in slot order, for every pass of every sub-step to read.
+    private readonly List<Volume> blockers = new();
+    private WorldShape[] blockerShapes = new WorldShape[64];
+
+    private void GatherBlockers(CharacterMover m)
+    {
+        blockers.Clear();
+        for (int i = 0; i < volumes.Count; i++)
+            if (BlocksMover(m, volumes[i])) blockers.Add(volumes[i]);
+        if (blockerShapes.Length < blockers.Count) blockerShapes = new WorldShape[Math.Max(blockers.Count, blockerShapes.Length * 2)];
+        for (int i = 0; i < blockers.Count; i++) blockerShapes[i] = blockers[i].ComputeShape();
+    }
+
     // Pushes the capsule out of solids: ground-like surfaces push along their normal, steeper
     // ones only sideways, so a wall never lifts the mover.
     private Vector3 Resolve(CharacterMover m, Vector3 pos, float minY, ref bool grounded, out bool blocked, bool probeOnly = false)
@@ -758,11 +773,10 @@ public sealed class PhysicsWorld : EngineSystem
         {
             bool pushed = false;
             var sh = Inflate(m.ShapeAt(pos), skin);
-            for (int i = 0; i < volumes.Count; i++)
+            for (int i = 0; i < blockers.Count; i++)
             {
-                var other = volumes[i];
-                if (!BlocksMover(m, other)) continue;
-                var os = other.ComputeShape();
+                var other = blockers[i];
+                ref readonly var os = ref blockerShapes[i];
                 if (!sh.BoundsOverlap(os)) continue;
                 if (!Collision.Penetration(sh, os, out var n, out float depth, out var point)) continue;
                 if (n.Y >= minY) grounded = true;
