@@ -234,6 +234,16 @@ public sealed class NavGrid
         return walkable[z * Width + x] && float.IsFinite(h) ? h : fallback;
     }
 
+    /// <summary>The cell a point stands for on the walkable area (its own when walkable, else the
+    /// nearest) and the point to go to there: the point itself on its floor, or the cell's centre.</summary>
+    public bool Snap(Vector3 p, out int cx, out int cz, out Vector3 point)
+    {
+        point = default;
+        if (!NearestWalkable(p, out cx, out cz)) return false;
+        point = IsWalkable(p) ? new Vector3(p.X, HeightAt(p, p.Y), p.Z) : CellCenter(cx, cz);
+        return true;
+    }
+
     /// <summary>The walkable cell nearest to a point (ring by ring outward); false when there is none.</summary>
     public bool NearestWalkable(Vector3 p, out int cx, out int cz)
     {
@@ -322,9 +332,7 @@ public sealed class NavGrid
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
         complete = false;
-        if (!NearestWalkable(from, out int sx, out int sz) || !NearestWalkable(to, out int gx, out int gz)) return false;
-        var goalPoint = IsWalkable(to) ? new Vector3(to.X, HeightAt(to, to.Y), to.Z) : CellCenter(gx, gz);
-        var startPoint = IsWalkable(from) ? new Vector3(from.X, HeightAt(from, from.Y), from.Z) : CellCenter(sx, sz);
+        if (!Snap(from, out int sx, out int sz, out var startPoint) || !Snap(to, out int gx, out int gz, out var goalPoint)) return false;
         corners.Add(startPoint);
         if (LineOfSight(sx, sz, gx, gz))
         {

@@ -91,11 +91,7 @@ public sealed class NavigationSystem : EngineSystem
     private static bool TryRepair(NavGrid g, NavAgent a, double now)
     {
         if (a.corners.Count < 2 || a.PathPartial || a.corner >= a.corners.Count) return false;
-        var to = a.Destination;
-        Vector3 goal;
-        if (g.TryGetCell(to, out int tx, out int tz) && g.IsWalkable(tx, tz)) goal = new Vector3(to.X, g.HeightAt(to, to.Y), to.Z);
-        else if (g.NearestWalkable(to, out tx, out tz)) goal = g.CellCenter(tx, tz);
-        else return false;
+        if (!g.Snap(a.Destination, out int tx, out int tz, out var goal)) return false;
         var here = a.SceneObject.Position;
         if (!g.TryGetCell(here, out int hx, out int hz) || !g.IsWalkable(hx, hz)) return false;
         int last = a.corners.Count - 1;
