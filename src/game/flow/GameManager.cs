@@ -130,8 +130,7 @@ public sealed class GameManager : Behaviour
     public void ResumeGame()
     {
         PlayButtonClickSfx();
-        var panel = UIManager.instance?.pausePanel;
-        if (panel != null && !panel.IsDestroyed) panel.SetActive(false);
+        UIManager.instance?.pausePanel?.SetActive(false);
         Time.TimeScale = 1f;
     }
 
@@ -226,8 +225,8 @@ public sealed class GameManager : Behaviour
         var ui = UIManager.instance;
         if (ui != null)
         {
-            SetActive(ui.playerUIPanel, false);
-            SetActive(ui.mobilePanel, false);
+            ui.playerUIPanel?.SetActive(false);
+            ui.mobilePanel?.SetActive(false);
             ui.floatingJoystickScript?.ResetInput();
             ui.fixedJoystickScript?.ResetInput();
         }
@@ -240,8 +239,8 @@ public sealed class GameManager : Behaviour
         var ui = UIManager.instance;
         if (ui != null)
         {
-            SetActive(ui.playerUIPanel, true);
-            SetActive(ui.mobilePanel, true);
+            ui.playerUIPanel?.SetActive(true);
+            ui.mobilePanel?.SetActive(true);
         }
         SetPlayerKinematic(false);
     }
@@ -252,12 +251,6 @@ public sealed class GameManager : Behaviour
         var body = LevelManager.instance?.player?.Get<PhysicsBody>();
         if (body != null) body.IsKinematic = on;
     }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
-    }
-
 
     // ------------------------------------------------------------ progress
 
