@@ -47,10 +47,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {

@@ -48,10 +48,7 @@ public sealed class MenuManager : Behaviour
         lsm ??= World.Scenes;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {

@@ -73,10 +73,7 @@ public sealed class AudioManager : Behaviour
         m_AudioSource = SceneObject.Get<AudioSource>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     /// <summary>Plays the slot once over whatever the source plays, so the music keeps going and
     /// several one-shots can sound together.</summary>

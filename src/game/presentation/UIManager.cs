@@ -62,10 +62,7 @@ public sealed class UIManager : Behaviour
         parentCanvas = SceneObject.Get<Canvas>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {
