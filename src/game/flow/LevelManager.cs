@@ -88,8 +88,7 @@ public sealed class LevelManager : Behaviour
         Schedule(nameof(ShowLevelName), loadingDelay);
         player?.SetActive(true);
         gm.FinishCutscene();
-        if (gm.level >= 0 && gm.level < gm.levelSos.Count && gm.levelSos[gm.level] != null)
-            levelSo = gm.levelSos[gm.level];
+        levelSo = gm.LevelAt(gm.level) ?? levelSo;
         SetArea(gm.checkpoint);
         gm.hasSaveFile = 1;
         SaveManager.SavePlayer(gm);
