@@ -68,7 +68,6 @@ public sealed class PlayerController : Behaviour
 
     public PhysicsBody? Body => rb;
     public bool IsDead => isDead;
-    public int UnlockedSkinsIndex => unlockedSkinsIndex;
 
     public bool HasZelvraSkin
     {
