@@ -11,7 +11,7 @@ namespace Lentera.Game;
 /// checkpoints and healers, and wears the unlocked skins. Starts after the level's managers, whose
 /// game mode and events it reads.
 /// </summary>
-[RunOrder(10)]
+[RunOrder(RunOrders.Player)]
 public sealed class PlayerController : Behaviour
 {
     /// <summary>A look the player can wear: the parts shown while it is worn.</summary>
