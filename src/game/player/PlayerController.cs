@@ -66,6 +66,9 @@ public sealed class PlayerController : Behaviour
     // see a trigger zone): a zone acts once on the first touch and leaves on the last.
     private readonly Dictionary<Volume, int> touching = new();
 
+    /// <summary>The current level's player, looked up afresh each time; null outside a level.</summary>
+    public static PlayerController? InLevel => LevelManager.instance?.player?.Get<PlayerController>();
+
     public PhysicsBody? Body => rb;
     public bool IsDead => isDead;
 
