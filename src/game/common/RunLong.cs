@@ -23,7 +23,8 @@ public static class RunLong
         return true;
     }
 
-    /// <summary>Lets go of the instance when the live one is destroyed.</summary>
+    /// <summary>Lets go of the instance when the live one is destroyed. Scene-level managers
+    /// use it too: a newer copy that already took the instance keeps it.</summary>
     public static void Release<T>(ref T? instance, T self) where T : Behaviour
     {
         if (instance == self) instance = null;

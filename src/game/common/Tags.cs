@@ -22,10 +22,4 @@ public static class Tags
 
     /// <summary>The object name of the inner-sight item's volume: invisible ghosts show themselves to it.</summary>
     public const string MataBatin = "Mata Batin";
-
-    public static readonly IReadOnlyList<string> All = new[]
-    {
-        Player, Obstacle, Boss, Trigger, Checkpoint, Portal, UnlockDoor, ObstacleSpawner, Heal,
-        Gravity, Word, Item, Ground, DamageEnemy, Destructive, Untagged,
-    };
 }

@@ -130,8 +130,7 @@ public sealed class GameManager : Behaviour
     public void ResumeGame()
     {
         PlayButtonClickSfx();
-        var panel = UIManager.instance?.pausePanel;
-        if (panel != null && !panel.IsDestroyed) panel.SetActive(false);
+        UIManager.instance?.pausePanel?.SetActive(false);
         Time.TimeScale = 1f;
     }
 
@@ -173,7 +172,7 @@ public sealed class GameManager : Behaviour
             DeleteSaveFile();
             PrefSaveManager.instance?.SetPlayerHealth(5);
             yield return Wait.Seconds(2f);
-            RequestGameOverLoad(levelSos.Count > 0 ? levelSos[0]?.sceneName : null);
+            RequestGameOverLoad(LevelAt(0)?.sceneName);
         }
         else
         {
@@ -203,18 +202,26 @@ public sealed class GameManager : Behaviour
     private IEnumerator NextLevelRoutine()
     {
         yield return Wait.Seconds(2f);
-        if (level >= 0 && level < levelSos.Count) LoadThroughLoadingScreen(levelSos[level]?.sceneName);
+        LoadThroughLoadingScreen(LevelAt(level)?.sceneName);
     }
+
+    /// <summary>The record of level <paramref name="index"/>, or null when the list has none there.</summary>
+    public LevelSO? LevelAt(int index) => index >= 0 && index < levelSos.Count ? levelSos[index] : null;
 
     // A level missing from the build list is a content fault: the step does nothing.
     private bool LoadThroughLoadingScreen(string? sceneName)
     {
-        if (string.IsNullOrEmpty(sceneName) || !World.Scenes.Contains(sceneName))
-        {
-            if (!string.IsNullOrEmpty(sceneName)) Log($"No scene named {sceneName}");
-            return false;
-        }
-        World.Scenes.LoadWithLoadingScreen(sceneName);
+        if (TryLoadThroughLoadingScreen(World.Scenes, sceneName)) return true;
+        if (!string.IsNullOrEmpty(sceneName)) Log($"No scene named {sceneName}");
+        return false;
+    }
+
+    /// <summary>Loads <paramref name="sceneName"/> through the loading screen when the build list
+    /// has it; otherwise loads nothing and returns false. Callers log the miss in their own words.</summary>
+    public static bool TryLoadThroughLoadingScreen(SceneManager scenes, string? sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName) || !scenes.Contains(sceneName)) return false;
+        scenes.LoadWithLoadingScreen(sceneName);
         return true;
     }
 
@@ -226,8 +233,8 @@ public sealed class GameManager : Behaviour
         var ui = UIManager.instance;
         if (ui != null)
         {
-            SetActive(ui.playerUIPanel, false);
-            SetActive(ui.mobilePanel, false);
+            ui.playerUIPanel?.SetActive(false);
+            ui.mobilePanel?.SetActive(false);
             ui.floatingJoystickScript?.ResetInput();
             ui.fixedJoystickScript?.ResetInput();
         }
@@ -240,8 +247,8 @@ public sealed class GameManager : Behaviour
         var ui = UIManager.instance;
         if (ui != null)
         {
-            SetActive(ui.playerUIPanel, true);
-            SetActive(ui.mobilePanel, true);
+            ui.playerUIPanel?.SetActive(true);
+            ui.mobilePanel?.SetActive(true);
         }
         SetPlayerKinematic(false);
     }
@@ -252,12 +259,6 @@ public sealed class GameManager : Behaviour
         var body = LevelManager.instance?.player?.Get<PhysicsBody>();
         if (body != null) body.IsKinematic = on;
     }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
-    }
-
 
     // ------------------------------------------------------------ progress
 

@@ -47,10 +47,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {
@@ -73,15 +70,15 @@ public sealed class LevelManager : Behaviour
     private IEnumerator Opening()
     {
         yield return Wait.Seconds(OpeningDelay);
-        SetActive(player, false);
-        foreach (var area in areas) SetActive(area, false);
-        SetActive(cutscene, true);
+        player?.SetActive(false);
+        foreach (var area in areas) area?.SetActive(false);
+        cutscene?.SetActive(true);
         yield return Wait.Seconds(cutsceneDuration);
         var fade = UIManager.instance?.fadePanel;
-        SetActive(fade, true);
+        fade?.SetActive(true);
         StartLevel(1);
         yield return Wait.Seconds(1f);
-        SetActive(fade, false);
+        fade?.SetActive(false);
     }
 
     private void StartLevel(int loadingDelay)
@@ -89,10 +86,9 @@ public sealed class LevelManager : Behaviour
         var gm = GameManager.instance;
         if (gm == null) return;
         Schedule(nameof(ShowLevelName), loadingDelay);
-        SetActive(player, true);
+        player?.SetActive(true);
         gm.FinishCutscene();
-        if (gm.level >= 0 && gm.level < gm.levelSos.Count && gm.levelSos[gm.level] != null)
-            levelSo = gm.levelSos[gm.level];
+        levelSo = gm.LevelAt(gm.level) ?? levelSo;
         SetArea(gm.checkpoint);
         gm.hasSaveFile = 1;
         SaveManager.SavePlayer(gm);
@@ -108,8 +104,8 @@ public sealed class LevelManager : Behaviour
             Log($"LevelManager: no area {curAreaIndex} (the level has {areas.Count})");
             return;
         }
-        foreach (var area in areas) SetActive(area, false);
-        SetActive(areas[curAreaIndex], true);
+        foreach (var area in areas) area?.SetActive(false);
+        areas[curAreaIndex]?.SetActive(true);
         changeArea?.Invoke();
     }
 
@@ -117,10 +113,5 @@ public sealed class LevelManager : Behaviour
     {
         if (levelSo == null) return;
         UIManager.instance?.ShowPopUpMessage(LevelNamePrefix + levelSo.levelName);
-    }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }

@@ -48,10 +48,7 @@ public sealed class MenuManager : Behaviour
         lsm ??= World.Scenes;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {
@@ -159,15 +156,9 @@ public sealed class MenuManager : Behaviour
     // stays usable.
     private bool LoadLevel(GameManager gm, int index)
     {
-        var scenes = lsm ?? World.Scenes;
-        string? name = index >= 0 && index < gm.levelSos.Count ? gm.levelSos[index]?.sceneName : null;
-        if (string.IsNullOrEmpty(name) || !scenes.Contains(name))
-        {
-            Log($"MenuManager: no level scene for level {index}");
-            return false;
-        }
-        scenes.LoadWithLoadingScreen(name);
-        return true;
+        if (GameManager.TryLoadThroughLoadingScreen(lsm ?? World.Scenes, gm.LevelAt(index)?.sceneName)) return true;
+        Log($"MenuManager: no level scene for level {index}");
+        return false;
     }
 
     public void QuitButton() => World.Quit();

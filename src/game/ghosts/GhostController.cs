@@ -30,9 +30,5 @@ public abstract class GhostController : Behaviour
     public Animator? Anim { get => anim; set => anim = value; }
 
     /// <summary>Plays a sound slot once through the ghost's own source.</summary>
-    protected void PlayOwn(Func<AudioManager, AudioManager.Sound> slot)
-    {
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(slot(audio), audioSource, 1f);
-    }
+    protected void PlayOwn(Func<AudioManager, AudioManager.Sound> slot) => AudioManager.PlayFrom(audioSource, slot);
 }

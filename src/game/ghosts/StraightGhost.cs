@@ -39,7 +39,6 @@ public sealed class StraightGhost : GhostController
     {
         // Zones and other triggers are contacts, not collisions.
         if (HasLanded || other.IsTrigger) return;
-        if (other.Tag == Tags.Obstacle) return;
         if (other.Tag != Tags.Ground) return;
         Land();
     }

@@ -30,8 +30,7 @@ public sealed class DamageEnemy : Behaviour
         // One hit per projectile, even when it enters two boss volumes in the same step.
         if (spent || other.Tag != Tags.Boss) return;
         spent = true;
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.playerBloodSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.playerBloodSfx);
         var owner = other.Body?.SceneObject ?? other.SceneObject;
         var boss = owner.Get<IDamageable>() ?? other.SceneObject.Get<IDamageable>();
         boss?.TakeDamage((int)World.Random.Range(minDmg, maxDmg));

@@ -11,7 +11,7 @@ namespace Lentera.Game;
 /// checkpoints and healers, and wears the unlocked skins. Starts after the level's managers, whose
 /// game mode and events it reads.
 /// </summary>
-[RunOrder(10)]
+[RunOrder(RunOrders.Player)]
 public sealed class PlayerController : Behaviour
 {
     /// <summary>A look the player can wear: the parts shown while it is worn.</summary>
@@ -66,9 +66,11 @@ public sealed class PlayerController : Behaviour
     // see a trigger zone): a zone acts once on the first touch and leaves on the last.
     private readonly Dictionary<Volume, int> touching = new();
 
+    /// <summary>The current level's player, looked up afresh each time; null outside a level.</summary>
+    public static PlayerController? InLevel => LevelManager.instance?.player?.Get<PlayerController>();
+
     public PhysicsBody? Body => rb;
     public bool IsDead => isDead;
-    public int UnlockedSkinsIndex => unlockedSkinsIndex;
 
     public bool HasZelvraSkin
     {
@@ -124,10 +126,10 @@ public sealed class PlayerController : Behaviour
         if (gm != null && gm.currentModeIndex == 2)
         {
             cheat = true;
-            if (ui != null) foreach (var o in ui.tuhanMode) SetActive(o, true);
+            if (ui != null) foreach (var o in ui.tuhanMode) o?.SetActive(true);
         }
         // Only the authored entries count here: the owned skins are added by Init.
-        if (unlockedSkins.Count >= 2) SetActive(skinButton, true);
+        if (unlockedSkins.Count >= 2) skinButton?.SetActive(true);
         Init();
         SetPlayerHealthText();
     }
@@ -253,8 +255,8 @@ public sealed class PlayerController : Behaviour
         bool useFixed = fixedJoystick == 0;
         if (ui != null)
         {
-            SetActive(ui.fixedJoystick, useFixed);
-            SetActive(ui.floatingJoystick, !useFixed);
+            ui.fixedJoystick?.SetActive(useFixed);
+            ui.floatingJoystick?.SetActive(!useFixed);
         }
         useFixedJoystick = useFixed;
     }
@@ -298,7 +300,7 @@ public sealed class PlayerController : Behaviour
             if (healer == null) continue;
             string id = healer.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
             foreach (char c in gm.healderIds)
-                if (id == c.ToString()) SetActive(healer.healerGO, false);
+                if (id == c.ToString()) healer.healerGO?.SetActive(false);
         }
     }
 
@@ -380,7 +382,7 @@ public sealed class PlayerController : Behaviour
             if (ui != null)
             {
                 if (ui.causeOfDeathText != null) ui.causeOfDeathText.Text = marker.deathDescription;
-                SetActive(ui.causeOfDeath, true);
+                ui.causeOfDeath?.SetActive(true);
             }
             StartRoutine(Death());
             return;
@@ -496,7 +498,7 @@ public sealed class PlayerController : Behaviour
     private void ChangeSkin(int skinIndex)
     {
         foreach (var skin in unlockedSkins)
-            if (skin != null) foreach (var part in skin.skinParts) SetActive(part, false);
+            if (skin != null) foreach (var part in skin.skinParts) part?.SetActive(false);
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.popUpMessageSfx, 0.2f);
         // A stored index the list cannot hold (the unlocks were wiped) falls back to the base look.
@@ -511,7 +513,7 @@ public sealed class PlayerController : Behaviour
         }
         if (skinIndex == 0) return;
         var worn = unlockedSkins[skinIndex];
-        if (worn != null) foreach (var part in worn.skinParts) SetActive(part, true);
+        if (worn != null) foreach (var part in worn.skinParts) part?.SetActive(true);
         PrefSaveManager.instance?.SetPlayerSkinIndex(skinIndex);
     }
 
@@ -530,10 +532,5 @@ public sealed class PlayerController : Behaviour
     public void ThrowWeapon()
     {
         if (weaponToThrow != null) StartRoutine(weaponToThrow.ThrowTheWeapon());
-    }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }

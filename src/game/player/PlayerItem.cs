@@ -32,7 +32,7 @@ public sealed class PlayerItem : Behaviour
         set
         {
             hasItemToGrab = value;
-            SetActive(playerController?.grabButton, value && !hasItemEquipped);
+            playerController?.grabButton?.SetActive(value && !hasItemEquipped);
         }
     }
 
@@ -43,11 +43,11 @@ public sealed class PlayerItem : Behaviour
         {
             if (hasItemEquipped == value) return;
             hasItemEquipped = value;
-            if (value) SetActive(playerController?.dropButton, true);
+            if (value) playerController?.dropButton?.SetActive(true);
             else
             {
-                SetActive(playerController?.attackButton, false);
-                SetActive(playerController?.dropButton, false);
+                playerController?.attackButton?.SetActive(false);
+                playerController?.dropButton?.SetActive(false);
             }
         }
     }
@@ -98,7 +98,7 @@ public sealed class PlayerItem : Behaviour
             UIManager.instance?.ShowEquipmentUI(record.itemName, record.itemIcon);
             if (record.throwAble)
             {
-                SetActive(playerController?.attackButton, true);
+                playerController?.attackButton?.SetActive(true);
                 if (playerController != null) playerController.weaponToThrow = Model(curTypeItem)?.Get<ThrowWeapon>();
                 if (!hasTakenThrowableObject)
                 {
@@ -129,13 +129,13 @@ public sealed class PlayerItem : Behaviour
         curTypeItem = TypeItem.None;
         UIManager.instance?.CloseEquipmentUI();
         HasItemEquipped = false;
-        SetActive(playerController?.dropButton, false);
-        SetActive(playerController?.attackButton, false);
+        playerController?.dropButton?.SetActive(false);
+        playerController?.attackButton?.SetActive(false);
         if (playerController != null) playerController.weaponToThrow = null;
     }
 
     /// <summary>Shows or hides the held model of a kind (1..6); other values show nothing.</summary>
-    public void ShowEquippedItem(int index, bool show) => SetActive(Model((TypeItem)index), show);
+    public void ShowEquippedItem(int index, bool show) => Model((TypeItem)index)?.SetActive(show);
 
     private SceneObject? Model(TypeItem kind)
     {
@@ -148,10 +148,5 @@ public sealed class PlayerItem : Behaviour
         var list = GameManager.instance?.itemSos;
         int i = (int)kind;
         return list != null && i > 0 && i < list.Count ? list[i] : null;
-    }
-
-    private static void SetActive(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }

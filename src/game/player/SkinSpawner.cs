@@ -19,15 +19,13 @@ public sealed class SkinSpawner : Behaviour
 
     public void SpawnZelvraSkin()
     {
-        var player = Player();
+        var player = PlayerController.InLevel;
         if (player != null && !player.HasZelvraSkin) skinToSpawn?.SetActive(true);
     }
 
     public void SpawnOrnoSkin()
     {
-        var player = Player();
+        var player = PlayerController.InLevel;
         if (player != null && !player.HasOrnoSkin) skinToSpawn?.SetActive(true);
     }
-
-    private static PlayerController? Player() => LevelManager.instance?.player?.Get<PlayerController>();
 }

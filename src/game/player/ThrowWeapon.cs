@@ -16,8 +16,6 @@ public sealed class ThrowWeapon : Behaviour
     // A second request while one throw waits would throw an item no longer held.
     private bool throwPending;
 
-    public bool IsThrowing => throwPending;
-
     protected override void OnDeactivate() => throwPending = false;
 
     protected override void OnFrame()

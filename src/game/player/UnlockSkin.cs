@@ -22,16 +22,14 @@ public sealed class UnlockSkin : Behaviour
     private void UnlockZelvraSkin()
     {
         PrefSaveManager.instance?.SetZelvraSkinUnlocked("unlocked");
-        var player = Player();
+        var player = PlayerController.InLevel;
         if (player != null) player.HasZelvraSkin = true;
     }
 
     private void UnlockOrnoSkin()
     {
         PrefSaveManager.instance?.SetOrnoSkinUnlocked("unlocked");
-        var player = Player();
+        var player = PlayerController.InLevel;
         if (player != null) player.HasOrnoSkin = true;
     }
-
-    private static PlayerController? Player() => LevelManager.instance?.player?.Get<PlayerController>();
 }

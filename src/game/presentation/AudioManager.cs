@@ -73,10 +73,7 @@ public sealed class AudioManager : Behaviour
         m_AudioSource = SceneObject.Get<AudioSource>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     /// <summary>Plays the slot once over whatever the source plays, so the music keeps going and
     /// several one-shots can sound together.</summary>
@@ -93,6 +90,14 @@ public sealed class AudioManager : Behaviour
         audioSource.PlayOneShot(sound.clip, volume);
     }
 
+    /// <summary>Plays a slot once on <paramref name="source"/> at full volume; silent while there
+    /// is no audio manager or no source. The slot is picked from the live manager.</summary>
+    public static void PlayFrom(AudioSource? source, Func<AudioManager, Sound> slot)
+    {
+        var audio = instance;
+        if (audio != null && source != null) audio.Play3DAudio(slot(audio), source, 1f);
+    }
+
     /// <summary>Puts the slot on the caller's source as its main clip and starts it from the top,
     /// or leaves the source silent. Whether it repeats is the source's own loop setting;
     /// <paramref name="volume"/> is taken for the callers' sake and changes nothing.</summary>
@@ -102,7 +107,6 @@ public sealed class AudioManager : Behaviour
         audioSource.Stop();
         audioSource.Clip = sound?.clip;
         if (play) audioSource.Play();
-        else audioSource.Stop();
     }
 
     /// <summary>Switches the music; the clip already playing starts again from the beginning.</summary>

@@ -35,13 +35,13 @@ public sealed class MeshCombineActivation : Behaviour
         foreach (var entry in mcs)
         {
             if (entry == null) continue;
-            foreach (var d in entry.decorations) Set(d, false);
+            foreach (var d in entry.decorations) d?.SetActive(false);
         }
         var gm = GameManager.instance;
         if (gm == null) return;
         int i = gm.checkpoint;
         if (i < 0 || i >= mcs.Count || mcs[i] == null) return;
-        foreach (var d in mcs[i].decorations) Set(d, true);
+        foreach (var d in mcs[i].decorations) d?.SetActive(true);
     }
 
     private void Unsubscribe()
@@ -49,10 +49,5 @@ public sealed class MeshCombineActivation : Behaviour
         if (!subscribed) return;
         LevelManager.changeArea -= CheckArea;
         subscribed = false;
-    }
-
-    private static void Set(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }

@@ -4,10 +4,10 @@ namespace Lentera.Game;
 
 /// <summary>
 /// Hides its decoration (the first child of its object) on the lowest graphics preset and shows
-/// it on the others. It starts ahead of the level manager, whose start re-applies the preset, so
-/// it is already listening when that happens.
+/// it on the others. It starts ahead of the game and level managers, whose starts apply the
+/// preset, so it is already listening when that happens.
 /// </summary>
-[RunOrder(-1000)]
+[RunOrder(RunOrders.DecorationSwitches)]
 public sealed class RemoveDecoration : Behaviour
 {
     private GameManager? subscribed;

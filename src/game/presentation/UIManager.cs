@@ -62,10 +62,7 @@ public sealed class UIManager : Behaviour
         parentCanvas = SceneObject.Get<Canvas>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     protected override void OnStart()
     {
@@ -86,10 +83,10 @@ public sealed class UIManager : Behaviour
     {
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.popUpMessageSfx1, 0.2f);
-        Show(popUpMessage, true);
+        popUpMessage?.SetActive(true);
         if (popUpMessageText != null) popUpMessageText.Text = text;
         yield return new WaitSeconds(2f);
-        Show(popUpMessage, false);
+        popUpMessage?.SetActive(false);
     }
 
     /// <summary>Black bars in, and out again after <paramref name="timer"/> seconds of game time.</summary>
@@ -105,20 +102,20 @@ public sealed class UIManager : Behaviour
     /// <summary>Shows the boss bar full with the name, or hides it leaving name and bar as they were.</summary>
     public void ShowBossUI(string bossName, bool show)
     {
-        if (!show) { Show(bossPanel, false); return; }
-        Show(bossPanel, true);
+        if (!show) { bossPanel?.SetActive(false); return; }
+        bossPanel?.SetActive(true);
         if (bossNameText != null) bossNameText.Text = bossName;
         if (bossHPBar != null) bossHPBar.FillAmount = 1f;
     }
 
     public void ShowEquipmentUI(string itemName, Sprite? icon)
     {
-        Show(equipmentPanel, true);
+        equipmentPanel?.SetActive(true);
         if (equipmentName != null) equipmentName.Text = itemName;
         if (equipmentIcon != null) equipmentIcon.Sprite = icon;
     }
 
-    public void CloseEquipmentUI() => Show(equipmentPanel, false);
+    public void CloseEquipmentUI() => equipmentPanel?.SetActive(false);
 
     // ------------------------------------------------------------ button handlers
 
@@ -190,11 +187,6 @@ public sealed class UIManager : Behaviour
     public void ActivateFPSMode()
     {
         foreach (var o in fpsMode)
-            if (o != null && !o.IsDestroyed) o.SetActive(!o.ActiveSelf);
-    }
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
+            o?.SetActive(!o.ActiveSelf);
     }
 }

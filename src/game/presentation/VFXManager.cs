@@ -34,10 +34,7 @@ public sealed class VFXManager : Behaviour
         bloom = volume?.Bloom;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
 
     /// <summary>Replaces any running shake: shakes do not add up.</summary>
     public void SetCameraShake(float duration, float frequency, float amplitude)

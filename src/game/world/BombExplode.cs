@@ -18,8 +18,7 @@ public sealed class BombExplode : ObjectController
         if (vfx?.explosionEffect != null) Clone(vfx.explosionEffect, destroyedObject.Position, Quaternion.Identity);
         destroyedObject.SetActive(false);
         vfx?.SetCameraShake(0.8f, 2f, 2f);
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.boomSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.boomSfx);
         foreach (var button in buttonBombs)
         {
             if (button == null) continue;

@@ -12,8 +12,7 @@ public sealed class BrokenBridge : ObjectController
 
     protected override void OnStart()
     {
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.boomSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.boomSfx);
         if (trapBridge == null) return;
         trapBridge.SetActive(false);
         if (brokenBridge == null) return;

@@ -9,8 +9,7 @@ public sealed class BurrowStrike : ObjectController
 
     protected override void OnStart()
     {
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.spikeSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.spikeSfx);
         spike?.SetActive(true);
     }
 }

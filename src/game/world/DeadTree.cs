@@ -11,8 +11,7 @@ public sealed class DeadTree : ObjectController
 
     protected override void OnStart()
     {
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.deadTreeSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.deadTreeSfx);
         anim?.SetTrigger("Trap");
     }
 }

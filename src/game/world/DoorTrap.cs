@@ -15,8 +15,7 @@ public sealed class DoorTrap : ObjectController
 
     public void CloseDoor()
     {
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.doorCloseSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.doorCloseSfx);
         if (hingeDoors.Count < 1 || hingeDoors[0] == null) return;
         hingeDoors[0].LocalEulerAngles = FirstDoorShut;
         if (hingeDoors.Count < 2 || hingeDoors[1] == null) return;

@@ -44,8 +44,7 @@ public sealed class FallingSpike : Behaviour
         // Broken once only: a second blow on the same frame must not leave a second kris.
         if (!hasTouchGround || IsBroken) return;
         IsBroken = true;
-        var audio = AudioManager.instance;
-        if (audio != null && audioSource != null) audio.Play3DAudio(audio.brokenSpikeSfx, audioSource, 1f);
+        AudioManager.PlayFrom(audioSource, a => a.brokenSpikeSfx);
         if (keris != null) Clone(keris, SceneObject.Position - Vector3.UnitY, Quaternion.Identity);
         SceneObject.Tag = Tags.Untagged;
         if (collider != null) collider.Enabled = false;

@@ -13,7 +13,7 @@ public sealed class PressurePlate : Behaviour
     protected override void OnContactEnter(Volume other)
     {
         if (other.Tag != Tags.Player || col == null || !col.Enabled) return;
-        if (effect != null && !effect.IsDestroyed) effect.SetActive(false);
+        effect?.SetActive(false);
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.buttonClickSfx, 1f);
         col.Enabled = false;

@@ -26,8 +26,7 @@ public sealed class PressurePlateDoor : Behaviour
         else
         {
             ui?.ShowPopUpMessage("Sebuah Pintu Telah Terbuka");
-            var audio = AudioManager.instance;
-            audio?.Play3DAudio(audio.doorUnlockSfx, audioSource, 1f);
+            AudioManager.PlayFrom(audioSource, a => a.doorUnlockSfx);
             if (door != null && !door.IsDestroyed) door.LocalRotation = Euler.FromEuler(0f, -90f, 0f);
         }
         Enabled = false;

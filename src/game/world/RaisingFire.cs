@@ -44,11 +44,8 @@ public sealed class RaisingFire : ObjectController
         var audio = AudioManager.instance;
         if (!isRaising)
         {
-            if (audio != null && audioSource != null)
-            {
-                audio.Play3DAudio(audio.playerBloodSfx, audioSource, 1f);
-                audio.PlayContinuousSound(audio.campFireSfx, audioSource, true, 1f);
-            }
+            AudioManager.PlayFrom(audioSource, a => a.playerBloodSfx);
+            audio?.PlayContinuousSound(audio.campFireSfx, audioSource, true, 1f);
             fireEffect?.Play(withChildren: true);
             fireCol.Enabled = true;
             isRaising = true;

@@ -49,13 +49,8 @@ public sealed class UnlockObject : ObjectController
     private void OpenChest()
     {
         UIManager.instance?.ShowPopUpMessage("Harta Karun Telah Terbuka");
-        Show(unlockChest, true);
-        Show(lockedChest, false);
-        Show(answerScroll, true);
-    }
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
+        unlockChest?.SetActive(true);
+        lockedChest?.SetActive(false);
+        answerScroll?.SetActive(true);
     }
 }

@@ -27,7 +27,7 @@ public sealed class WordPuzzle : Behaviour
 
     protected override void OnStart()
     {
-        Show(kataKunciUI, true);
+        kataKunciUI?.SetActive(true);
         // An empty list is a content fault: the authored answer stays.
         if (possibleCorrectAnswers.Count == 0) return;
         correctAnswer = possibleCorrectAnswers[World.Random.Range(0, possibleCorrectAnswers.Count)];
@@ -56,8 +56,8 @@ public sealed class WordPuzzle : Behaviour
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.correctWordPuzzle, 1f);
         UIManager.instance?.ShowPopUpMessage("Passwordnya Benar!! Silahkan Ke Depan");
-        Show(blocker, false);
-        Show(kataKunciUI, false);
+        blocker?.SetActive(false);
+        kataKunciUI?.SetActive(false);
     }
 
     private IEnumerator WrongLetter()
@@ -76,10 +76,5 @@ public sealed class WordPuzzle : Behaviour
             chaser.chaseRadius = 50f;
             chaser.moveSpeed = 8f;
         }
-    }
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null && !o.IsDestroyed) o.SetActive(on);
     }
 }
