@@ -133,6 +133,14 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "o:frame", "o:late", "k:deactivate", "o:deactivate", "k:destroy", "o:destroy" }, calls.Lines);
         Assert.True(o.IsDestroyed && kid.IsDestroyed);
         Assert.DoesNotContain(o, game.World.Roots);
+
+        // Game code switches objects it may hold after their destruction: nothing comes back to life.
+        calls.Clear();
+        o.SetActive(false);
+        o.SetActive(true);
+        game.Step();
+        Assert.Empty(calls.Lines);
+        Assert.False(o.ActiveInHierarchy);
     }
 
     [Fact]
