@@ -51,7 +51,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public QualityPreset Preset => QualityPreset.For(world.Clock.QualityLevel);
-    public SceneSnapshot Snapshot => snap;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public bool PostActive { get; private set; }
@@ -82,7 +81,6 @@ public sealed class SceneRenderer : IDisposable
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
 
         DrawCalls = 0;
-        ParticlesDrawn = 0;
         Triangles = 0;
         if (offscreen)
         {
@@ -250,7 +248,6 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
                 Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
                 Rlgl.TexCoord2f(1, 0); Vertex(p.Position + r + u);
-                ParticlesDrawn++;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -274,8 +271,6 @@ public sealed class SceneRenderer : IDisposable
         Rl.UnloadImage(img);
         Rl.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
-
-    public int ParticlesDrawn { get; private set; }
 
     private static float ShapeRadius(Shape s)
     {

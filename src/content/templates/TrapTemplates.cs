@@ -439,9 +439,6 @@ public static class TrapTemplates
 
     // ------------------------------------------------------------ shared
 
-    /// <summary>Every trap in the order a player meets them in the forest.</summary>
-    public static IReadOnlyList<Template> All => new[] { BurrowStrikeTrap, DeadTreeTrap, Bomb, DoorTrapTemplate, RaisingFireTimed, RaisingFireTrap, BrokenBridgeTrap };
-
     private static AudioSource Source(SceneObject root) =>
         root.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f });
 
