@@ -439,8 +439,8 @@ public static class TrapTemplates
 
     // ------------------------------------------------------------ shared
 
-    private static AudioSource Source(SceneObject root) =>
-        root.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f });
+    // Traps are heard over the same distances as the ghosts.
+    private static AudioSource Source(SceneObject root) => GhostLook.Voice(root);
 
     /// <summary>Traps wait disabled until their zone enables them.</summary>
     private static void Arm(SceneObject root, Behaviour trap)
