@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Lentera.Platform;
 
 namespace Lentera.Bench;
@@ -30,25 +29,19 @@ public static class CoreBench
 
     private static void Measure(int n)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir);
+        using var bench = new BenchWorld();
+        var world = bench.World;
         world.BeginBuild();
         var root = world.CreateObject("root");
         for (int i = 0; i < n; i++) world.CreateObject("b" + i, root).Add(new Busy());
         world.EndBuild();
 
         const float dt = 1f / 60f;
-        // Warm up (starts, list growth, the JIT's optimised tier) for half a second at least.
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 200 || warm.ElapsedMilliseconds < 500; i++) world.Step(dt);
+        Action step = () => world.Step(dt);
+        StepTimer.Warm(step, 200, 500);
         int frames = n >= 100000 ? 200 : 1000;
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) world.Step(dt);
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        double frameUs = sw.Elapsed.TotalMicroseconds / frames;
+        var (elapsed, alloc) = StepTimer.Time(step, frames);
+        double frameUs = elapsed.TotalMicroseconds / frames;
         Console.WriteLine($"core behaviours={n} frame_us={frameUs:0.0} alloc_bytes_per_frame={alloc / frames}");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

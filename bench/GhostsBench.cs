@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lentera.Content;
 using Lentera.Game;
@@ -12,8 +11,8 @@ public static class GhostsBench
 {
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir, seed: 7);
+        using var bench = new BenchWorld(seed: 7);
+        var world = bench.World;
         var rnd = new Random(7);
         SceneObject player = null!;
         world.Scenes.Add("Ghost Bench", w =>
@@ -67,15 +66,10 @@ public static class GhostsBench
             player.Position = new Vector3(50f * MathF.Cos(t * 0.2f), 1, 50f * MathF.Sin(t * 0.2f));
             world.Step(dt);
         }
-        for (int i = 0; i < 300; i++) Frame();
+        StepTimer.Warm(Frame, 300);
         int count = ghosts();
         const int frames = 3600;
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Console.WriteLine($"ghosts count={count} frame_us={sw.Elapsed.TotalMicroseconds / frames:0.0} alloc_bytes_per_frame={alloc / frames}");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        var (elapsed, alloc) = StepTimer.Time(Frame, frames);
+        Console.WriteLine($"ghosts count={count} frame_us={elapsed.TotalMicroseconds / frames:0.0} alloc_bytes_per_frame={alloc / frames}");
     }
 }

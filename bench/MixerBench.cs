@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lentera.Platform;
 
@@ -14,8 +13,8 @@ public static class MixerBench
 
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir);
+        using var bench = new BenchWorld();
+        var world = bench.World;
         var mixer = world.System<AudioMixer>();
         mixer.MaxVoices = Voices;
         mixer.ClockedByHost = true;
@@ -42,32 +41,22 @@ public static class MixerBench
 
         var block = new float[Block * 2];
         int blocks = (int)(Seconds * AudioClip.SampleRate / Block);
-        void Mix(int count, int start)
+        int mixed = 0;
+        void MixBlock()
         {
-            for (int b = 0; b < count; b++)
-            {
-                float t = (start + b) * (Block / (float)AudioClip.SampleRate);
-                // Positional voices circle the listener so their gains change every block.
-                for (int m = 0; m < movers.Length; m++)
-                    movers[m].Position = new Vector3(MathF.Cos(t + m) * (5 + m), 0, MathF.Sin(t + m) * (5 + m));
-                mixer.Render(block);
-            }
+            float t = mixed++ * (Block / (float)AudioClip.SampleRate);
+            // Positional voices circle the listener so their gains change every block.
+            for (int m = 0; m < movers.Length; m++)
+                movers[m].Position = new Vector3(MathF.Cos(t + m) * (5 + m), 0, MathF.Sin(t + m) * (5 + m));
+            mixer.Render(block);
         }
 
-        var warm = Stopwatch.StartNew();
-        int warmed = 0;
-        while (warmed < blocks || warm.ElapsedMilliseconds < 500) { Mix(64, warmed); warmed += 64; }
-
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        Mix(blocks, warmed);
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        StepTimer.Warm(MixBlock, blocks, 500);
+        var (elapsed, alloc) = StepTimer.Time(MixBlock, blocks);
         if (mixer.Voices.Count != Voices) throw new InvalidOperationException($"{mixer.Voices.Count} voices left of {Voices}.");
 
         double audio = blocks * Block / (double)AudioClip.SampleRate;
-        Console.WriteLine($"mixer voices={Voices} realtime_ratio={audio / sw.Elapsed.TotalSeconds:0.0}");
+        Console.WriteLine($"mixer voices={Voices} realtime_ratio={audio / elapsed.TotalSeconds:0.0}");
         Console.WriteLine($"mixer alloc_bytes_per_step={alloc / blocks}");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

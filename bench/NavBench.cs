@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lentera.Platform;
 
@@ -13,8 +12,8 @@ public static class NavBench
 
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir);
+        using var bench = new BenchWorld();
+        var world = bench.World;
         var nav = world.System<NavigationSystem>();
         nav.CellSize = 1f;
         var rng = new Random(11);
@@ -56,17 +55,10 @@ public static class NavBench
             world.Step(Dt);
         }
 
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 120 || warm.ElapsedMilliseconds < 1000; i++) Frame();
+        StepTimer.Warm(Frame, 120, 1000);
         const int frames = 600;
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Console.WriteLine($"nav agents={Agents} frame_us={sw.Elapsed.TotalMicroseconds / frames:0.0}");
+        var (elapsed, alloc) = StepTimer.Time(Frame, frames);
+        Console.WriteLine($"nav agents={Agents} frame_us={elapsed.TotalMicroseconds / frames:0.0}");
         Console.WriteLine($"nav alloc_bytes_per_step={alloc / frames}");
-        world.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

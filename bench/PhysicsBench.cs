@@ -34,8 +34,8 @@ public static class PhysicsBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir);
+        using var bench = new BenchWorld();
+        var world = bench.World;
         var physics = world.System<PhysicsWorld>();
         // Eight cubic units per sphere.
         float side = MathF.Cbrt(8f * n);
@@ -90,8 +90,6 @@ public static class PhysicsBench
             alloc = Math.Max(alloc, GC.GetAllocatedBytesForCurrentThread() - allocBefore);
             best = Math.Min(best, sw.Elapsed.TotalMicroseconds / steps);
         }
-        world.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
         return (best, contacts / (steps * 5), alloc / steps);
     }
 }

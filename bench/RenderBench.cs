@@ -24,8 +24,8 @@ public static class RenderBench
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
-        using var world = Headless.CreateWorld(dir);
+        using var bench = new BenchWorld();
+        var world = bench.World;
         world.Scenes.Add("empty", BuildEmpty);
         world.Scenes.Add("level", BuildLevel);
 
@@ -64,7 +64,6 @@ public static class RenderBench
             Console.WriteLine(string.Format(inv, "render preset={0} floor_ms={1:0.00} scene_ms_p50={2:0.00} scene_ms_p99={3:0.00} ratio={4:0.00}",
                 p, floor, p50, p99, p50 / floor));
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     private static double Percentile(List<double> xs, double q)

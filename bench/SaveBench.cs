@@ -14,34 +14,26 @@ public static class SaveBench
 
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-save-" + Guid.NewGuid().ToString("N"));
-        var world = Headless.CreateWorld(dir);
-        try
-        {
-            var gm = world.CreateObject("Game Manager").Add<GameManager>();
-            gm.level = 3; gm.checkpoint = 2; gm.hasSaveFile = 1; gm.healderIds = "0123456789";
+        using var bench = new BenchWorld();
+        var world = bench.World;
+        var gm = world.CreateObject("Game Manager").Add<GameManager>();
+        gm.level = 3; gm.checkpoint = 2; gm.hasSaveFile = 1; gm.healderIds = "0123456789";
 
-            var write = new double[Runs];
-            var read = new double[Runs];
-            for (int i = -Warmup; i < Runs; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                SaveManager.SavePlayer(gm);
-                long t1 = Stopwatch.GetTimestamp();
-                var data = SaveManager.LoadPlayer();
-                long t2 = Stopwatch.GetTimestamp();
-                if (data.healerIds != gm.healderIds) throw new InvalidOperationException("The save did not read back.");
-                if (i < 0) continue;
-                write[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
-                read[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMicroseconds;
-            }
-            Console.WriteLine($"save write_us={Median(write):0.0} read_us={Median(read):0.0}");
-        }
-        finally
+        var write = new double[Runs];
+        var read = new double[Runs];
+        for (int i = -Warmup; i < Runs; i++)
         {
-            world.Dispose();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            long t0 = Stopwatch.GetTimestamp();
+            SaveManager.SavePlayer(gm);
+            long t1 = Stopwatch.GetTimestamp();
+            var data = SaveManager.LoadPlayer();
+            long t2 = Stopwatch.GetTimestamp();
+            if (data.healerIds != gm.healderIds) throw new InvalidOperationException("The save did not read back.");
+            if (i < 0) continue;
+            write[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
+            read[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMicroseconds;
         }
+        Console.WriteLine($"save write_us={Median(write):0.0} read_us={Median(read):0.0}");
     }
 
     private static double Median(double[] values)

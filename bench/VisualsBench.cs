@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lentera.Platform;
 
@@ -48,23 +47,16 @@ public static class VisualsBench
 
     private static void Run(string name, Action<World> build, Func<World, string> describe, Action<ScriptedInput>? hold = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lentera-bench-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInput();
-        using (var world = Headless.CreateWorld(dir, seed: 1, input: input))
-        {
-            world.Build(w => { build(w); return w.Roots[0]; });
-            hold?.Invoke(input);
-            const float dt = 1f / 60f;
-            var warm = Stopwatch.StartNew();
-            for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 500; i++) world.Step(dt);
-            const int frames = 600;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) world.Step(dt);
-            sw.Stop();
-            long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{name} {describe(world)} alloc_bytes_per_step={alloc / frames} frame_us={sw.Elapsed.TotalMicroseconds / frames:0.0}");
-        }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        using var bench = new BenchWorld(seed: 1, input: input);
+        var world = bench.World;
+        world.Build(w => { build(w); return w.Roots[0]; });
+        hold?.Invoke(input);
+        const float dt = 1f / 60f;
+        Action step = () => world.Step(dt);
+        StepTimer.Warm(step, 300, 500);
+        const int frames = 600;
+        var (elapsed, alloc) = StepTimer.Time(step, frames);
+        Console.WriteLine($"{name} {describe(world)} alloc_bytes_per_step={alloc / frames} frame_us={elapsed.TotalMicroseconds / frames:0.0}");
     }
 }

@@ -45,8 +45,6 @@ internal sealed class AudioOutput : IDisposable
         Rl.PlayAudioStream(stream);
     }
 
-    public bool Ready => ready;
-
     // Opening audio with no card floods the terminal with ALSA errors; look for one first.
     private static bool SoundServiceLikely()
     {

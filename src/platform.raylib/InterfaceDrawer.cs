@@ -12,7 +12,9 @@ internal sealed class InterfaceDrawer : IDisposable
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private readonly World world;
     private readonly List<Canvas> order = new();
-    private readonly List<string> lines = new();
+    private readonly Dictionary<Label, WrappedText> wrapped = new();
+    private readonly List<Label> unseen = new();
+    private int frame;
     private Font font;
     private bool ownFont;
     private Vector2 screen;
@@ -39,10 +41,12 @@ internal sealed class InterfaceDrawer : IDisposable
     public void Draw(SceneSnapshot snap, int screenW, int screenH)
     {
         screen = new Vector2(screenW, screenH);
+        frame++;
         order.Clear();
         order.AddRange(snap.Canvases);
         order.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var c in order) DrawTree(c.SceneObject);
+        ForgetUnseen();
         foreach (var ls in snap.LoadingScreens) DrawLoadingBar(ls.Progress, screenW, screenH);
     }
 
@@ -118,19 +122,20 @@ internal sealed class InterfaceDrawer : IDisposable
     {
         float size = MathF.Max(4f, label.FontSize * scale);
         float spacing = size / 24f;
-        Wrap(label.Text, size, spacing, w);
+        var text = Wrapped(label, size, spacing, w);
+        var lines = text.Lines;
         float lineH = size * 1.15f;
         float top = y + (h - lineH * lines.Count) / 2f;
         var col = C(label.Color);
         var shadow = C(new Color(0, 0, 0, label.Color.A * 0.7f));
         for (int i = 0; i < lines.Count; i++)
         {
-            var m = Rl.MeasureTextEx(font, lines[i], size, spacing);
+            float lineW = text.Widths[i];
             float lx = label.Align switch
             {
                 TextAlign.Left => x,
-                TextAlign.Right => x + w - m.X,
-                _ => x + (w - m.X) / 2f,
+                TextAlign.Right => x + w - lineW,
+                _ => x + (w - lineW) / 2f,
             };
             var at = new Vector2(lx, top + i * lineH + (lineH - size) / 2f);
             Rl.DrawTextEx(font, lines[i], at + new Vector2(MathF.Max(1f, size / 20f)), size, spacing, shadow);
@@ -138,21 +143,75 @@ internal sealed class InterfaceDrawer : IDisposable
         }
     }
 
-    // Words wrap to the rectangle's width; explicit line breaks are kept.
-    private void Wrap(string text, float size, float spacing, float width)
+    // Wrapping measures every word: done again only when the text, its size or the width changes.
+    private WrappedText Wrapped(Label label, float size, float spacing, float width)
     {
+        if (!wrapped.TryGetValue(label, out var entry))
+        {
+            entry = new WrappedText();
+            wrapped[label] = entry;
+        }
+        entry.Frame = frame;
+        if (entry.Text == null || !string.Equals(entry.Text, label.Text, StringComparison.Ordinal) || entry.Size != size || entry.Width != width)
+        {
+            entry.Text = label.Text;
+            entry.Size = size;
+            entry.Width = width;
+            Wrap(entry, size, spacing, width);
+        }
+        return entry;
+    }
+
+    // Words wrap to the rectangle's width; explicit line breaks are kept.
+    private void Wrap(WrappedText entry, float size, float spacing, float width)
+    {
+        var lines = entry.Lines;
+        var widths = entry.Widths;
         lines.Clear();
-        foreach (var para in text.Split('\n'))
+        widths.Clear();
+        foreach (var para in entry.Text!.Split('\n'))
         {
             var line = "";
+            float lineW = 0f;
             foreach (var word in para.Split(' '))
             {
                 var next = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Rl.MeasureTextEx(font, next, size, spacing).X > width) { lines.Add(line); line = word; }
-                else line = next;
+                float nextW = Rl.MeasureTextEx(font, next, size, spacing).X;
+                if (line.Length > 0 && nextW > width)
+                {
+                    lines.Add(line);
+                    widths.Add(lineW);
+                    line = word;
+                    lineW = Rl.MeasureTextEx(font, word, size, spacing).X;
+                }
+                else
+                {
+                    line = next;
+                    lineW = nextW;
+                }
             }
             lines.Add(line);
+            widths.Add(lineW);
         }
+    }
+
+    // Labels not drawn this frame (hidden, destroyed, another scene) let go of their lines.
+    private void ForgetUnseen()
+    {
+        unseen.Clear();
+        foreach (var (label, entry) in wrapped)
+            if (entry.Frame != frame) unseen.Add(label);
+        foreach (var label in unseen) wrapped.Remove(label);
+    }
+
+    private sealed class WrappedText
+    {
+        public string? Text;
+        public float Size;
+        public float Width;
+        public int Frame;
+        public readonly List<string> Lines = new();
+        public readonly List<float> Widths = new();
     }
 
     private static void DrawLoadingBar(float progress, int w, int h)

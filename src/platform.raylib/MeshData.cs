@@ -66,14 +66,6 @@ public sealed class MeshData
         }
     }
 
-    public void Clear()
-    {
-        Positions.Clear();
-        Normals.Clear();
-        Indices.Clear();
-        Colors.Clear();
-    }
-
     /// <summary>Radius around <paramref name="center"/> that holds every vertex.</summary>
     public float BoundingRadius(Vector3 center)
     {

@@ -51,7 +51,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public QualityPreset Preset => QualityPreset.For(world.Clock.QualityLevel);
-    public SceneSnapshot Snapshot => snap;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public bool PostActive { get; private set; }
@@ -82,8 +81,8 @@ public sealed class SceneRenderer : IDisposable
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
 
         DrawCalls = 0;
-        ParticlesDrawn = 0;
         Triangles = 0;
+        var screenView = ViewFor(snap.Camera, screenW, screenH);
         if (offscreen)
         {
             var (w, h) = post.Prepare(screenW, screenH, preset.RenderScale, preset.BloomScale);
@@ -98,10 +97,9 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             Rl.ClearBackground(ToRl(sky));
-            Draw3D(ViewFor(snap.Camera, screenW, screenH), preset);
+            Draw3D(screenView, preset);
         }
 
-        var screenView = ViewFor(snap.Camera, screenW, screenH);
         DrawLabels(screenView);
         ui.Draw(snap, screenW, screenH);
     }
@@ -132,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
     private void Draw3D(ViewMath view, QualityPreset preset)
     {
         var atm = snap.Atmosphere;
-        float fogStart = atm?.FogStart ?? 1e6f, fogEnd = atm?.FogEnd ?? 1e6f;
+        var (fogStart, fogEnd) = FogRange();
         float camFar = snap.Camera?.Far ?? 200f;
         float seeDistance = MathF.Min(camFar, fogEnd);
 
@@ -241,7 +239,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 float dist = Vector3.Distance(p.Position, view.Position);
                 if (dist > fogEnd || p.Size <= 0f) continue;
-                float fade = 1f - Math.Clamp((dist - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
+                float fade = FogFade(dist, fogStart, fogEnd);
                 var c = ToRl(p.Color.WithAlpha(p.Color.A * fade));
                 var r = right * p.Size;
                 var u = up * p.Size;
@@ -250,7 +248,6 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
                 Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
                 Rlgl.TexCoord2f(1, 0); Vertex(p.Position + r + u);
-                ParticlesDrawn++;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -274,8 +271,6 @@ public sealed class SceneRenderer : IDisposable
         Rl.UnloadImage(img);
         Rl.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
-
-    public int ParticlesDrawn { get; private set; }
 
     private static float ShapeRadius(Shape s)
     {
@@ -320,8 +315,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLabels(ViewMath view)
     {
-        var atm = snap.Atmosphere;
-        float fogStart = atm?.FogStart ?? 1e6f, fogEnd = atm?.FogEnd ?? 1e6f;
+        var (fogStart, fogEnd) = FogRange();
         foreach (var label in snap.Labels)
         {
             if (string.IsNullOrEmpty(label.Text)) continue;
@@ -329,7 +323,7 @@ public sealed class SceneRenderer : IDisposable
             if (!view.WorldToScreen(p, out var at, out float depth)) continue;
             float dist = Vector3.Distance(p, view.Position);
             if (dist >= fogEnd) continue;
-            float fade = 1f - Math.Clamp((dist - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
+            float fade = FogFade(dist, fogStart, fogEnd);
             float px = label.Size * view.PixelsPerUnit / (view.Orthographic ? 1f : depth);
             if (px < 6f) continue;
             px = MathF.Min(px, 160f);
@@ -342,6 +336,17 @@ public sealed class SceneRenderer : IDisposable
             Rl.DrawTextEx(font, label.Text, pos, px, spacing, ToRl(c.WithAlpha(c.A * fade)));
         }
     }
+
+    // A scene without an atmosphere has no fog: nothing near enough to see fades.
+    private (float Start, float End) FogRange()
+    {
+        var atm = snap.Atmosphere;
+        return (atm?.FogStart ?? 1e6f, atm?.FogEnd ?? 1e6f);
+    }
+
+    /// <summary>1 up to the fog's start, 0 at its end, in a straight line between.</summary>
+    private static float FogFade(float distance, float fogStart, float fogEnd) =>
+        1f - Math.Clamp((distance - fogStart) / MathF.Max(fogEnd - fogStart, 1e-3f), 0f, 1f);
 
     internal static Raylib_cs.Color ToRl(Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),

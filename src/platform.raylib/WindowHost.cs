@@ -74,7 +74,6 @@ public sealed class WindowHost : IDisposable
             if (Rl.WindowShouldClose()) break;
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
-            lastStart = start;
 
             if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             if (Rl.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
@@ -91,8 +90,8 @@ public sealed class WindowHost : IDisposable
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;
             LastFrameMs = (afterDraw - start) * 1000.0;
-            Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastFrameStart, 1e-6) * 1000.0);
-            lastFrameStart = start;
+            Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            lastStart = start;
             options.AfterFrame?.Invoke(this);
 
             if (options.Frames is int n && FramesDrawn >= n)
@@ -104,8 +103,6 @@ public sealed class WindowHost : IDisposable
         }
         return 0;
     }
-
-    private double lastFrameStart;
 
     private void Pace(Stopwatch clock, double frameStart)
     {

@@ -30,6 +30,10 @@ public sealed class AutoplayBot : EngineSystem
     private Vector2 clickAt;
     private double clickAfter;
     private double quitAt = double.PositiveInfinity;
+    // Where the bot is, kept as data: the text is only wanted when a run stops short.
+    private string? stepNote = "the menu";
+    private RouteStep? notedStep;
+    private int notedSegment, notedIndex;
 
     /// <summary>The game mode whose new-game button the bot clicks.</summary>
     public int Mode { get; init; }
@@ -40,7 +44,8 @@ public sealed class AutoplayBot : EngineSystem
     public bool ReachedPortal { get; private set; }
     public int CheckpointsReached { get; private set; }
     /// <summary>The step the bot is on, for a run that stopped before the exit.</summary>
-    public string CurrentStep { get; private set; } = "the menu";
+    public string CurrentStep =>
+        stepNote ?? (notedStep != null ? $"area {notedSegment} step {notedIndex}: {notedStep}" : $"area {notedSegment}: route done, waiting");
 
     public AutoplayBot(IReadOnlyDictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>> routes, Action<string> say)
     {
@@ -134,7 +139,7 @@ public sealed class AutoplayBot : EngineSystem
     {
         if (!routes.TryGetValue(World.Scenes.CurrentName, out var route) || segment < 0 || segment >= route.Count)
         {
-            CurrentStep = "no route here";
+            stepNote = "no route here";
             return;
         }
         var steps = route[segment];
@@ -142,7 +147,7 @@ public sealed class AutoplayBot : EngineSystem
         for (int guard = 0; guard < 8 && step < steps.Count; guard++)
         {
             var s = steps[step];
-            CurrentStep = $"area {segment} step {step}: {s}";
+            Note(s);
             switch (s.Kind)
             {
                 case RouteStepKind.Go:
@@ -172,7 +177,20 @@ public sealed class AutoplayBot : EngineSystem
                     return;
             }
         }
-        if (step >= steps.Count) CurrentStep = $"area {segment}: route done, waiting";
+        if (step >= steps.Count)
+        {
+            stepNote = null;
+            notedStep = null;
+            notedSegment = segment;
+        }
+    }
+
+    private void Note(RouteStep s)
+    {
+        stepNote = null;
+        notedStep = s;
+        notedSegment = segment;
+        notedIndex = step;
     }
 
     // A click is the mouse pressed on one frame and let go on the next, over the button.
@@ -196,7 +214,7 @@ public sealed class AutoplayBot : EngineSystem
         var rect = target.SceneObject.Get<UIRect>();
         if (rect == null) return;
         if (target.SceneObject.Parent == menu.gameModeRoot) modeClicked = true;
-        CurrentStep = "click " + target.SceneObject.Name;
+        stepNote = "click " + target.SceneObject.Name;
         clickAt = UILayout.ScreenRect(rect, state.ScreenSize).Center;
         state.SetMouse(clickAt, true);
         mouseDown = true;
@@ -205,7 +223,7 @@ public sealed class AutoplayBot : EngineSystem
     private void Finish()
     {
         ReachedPortal = true;
-        CurrentStep = "at the portal";
+        stepNote = "at the portal";
         say(string.Create(CultureInfo.InvariantCulture,
             $"autoplay level={levelIndex + 1} reached=portal deaths={Deaths} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
         quitAt = float.IsInfinity(QuitDelay) ? double.PositiveInfinity : Now + QuitDelay;

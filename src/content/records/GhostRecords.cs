@@ -28,6 +28,4 @@ public static class GhostRecords
         ghostName = "Kuntilanak", deathDescription = "Kuntilanak menyambarmu dari langit",
         typeObstacle = TypeObstacle.Kuntilanak, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
     };
-
-    public static IReadOnlyList<GhostSO> All { get; } = new[] { Pocong, Tuyul, ArwahPenasaran, Kuntilanak };
 }

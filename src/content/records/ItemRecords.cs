@@ -10,20 +10,28 @@ public static class ItemRecords
     public static List<ItemSO?> All() => new()
     {
         null,
-        Item(TypeItem.MataBatin, "Mata Batin", SpriteShape.Eye, new Color(0.6f, 0.85f, 1f), ShapeKind.Sphere),
-        Item(TypeItem.Key, "Kunci", SpriteShape.Key, new Color(0.75f, 0.7f, 0.6f), ShapeKind.Box),
-        Item(TypeItem.Knife, "Keris", SpriteShape.Knife, new Color(0.8f, 0.8f, 0.85f), ShapeKind.Cone, throwAble: true),
-        Item(TypeItem.GoldKey, "Kunci Emas", SpriteShape.Key, new Color(1f, 0.8f, 0.25f), ShapeKind.Box),
-        Item(TypeItem.Skull, "Tengkorak", SpriteShape.Skull, new Color(0.9f, 0.88f, 0.8f), ShapeKind.Sphere, throwAble: true),
-        Item(TypeItem.Heal, "Jantung", SpriteShape.Heart, new Color(0.8f, 0.1f, 0.15f), ShapeKind.Sphere),
+        Item(TypeItem.MataBatin, "Mata Batin", SpriteShape.Eye, new Color(0.6f, 0.85f, 1f)),
+        Item(TypeItem.Key, "Kunci", SpriteShape.Key, new Color(0.75f, 0.7f, 0.6f)),
+        Item(TypeItem.Knife, "Keris", SpriteShape.Knife, new Color(0.8f, 0.8f, 0.85f), throwAble: true),
+        Item(TypeItem.GoldKey, "Kunci Emas", SpriteShape.Key, new Color(1f, 0.8f, 0.25f)),
+        Item(TypeItem.Skull, "Tengkorak", SpriteShape.Skull, new Color(0.9f, 0.88f, 0.8f), throwAble: true),
+        Item(TypeItem.Heal, "Jantung", SpriteShape.Heart, new Color(0.8f, 0.1f, 0.15f)),
     };
 
-    private static ItemSO Item(TypeItem kind, string name, SpriteShape icon, Color color, ShapeKind look, bool throwAble = false) => new()
+    /// <summary>The shape an item kind is drawn as, lying in the level and held in the hand.</summary>
+    public static ShapeKind Look(TypeItem kind) => kind switch
+    {
+        TypeItem.Knife => ShapeKind.Cone,
+        TypeItem.Key or TypeItem.GoldKey => ShapeKind.Box,
+        _ => ShapeKind.Sphere,
+    };
+
+    private static ItemSO Item(TypeItem kind, string name, SpriteShape icon, Color color, bool throwAble = false) => new()
     {
         typeItem = kind,
         itemName = name,
         itemIcon = new Sprite(name, icon, color),
-        itemGrab = Pickup(kind, name, color, look),
+        itemGrab = Pickup(kind, name, color, Look(kind)),
         throwAble = throwAble,
     };
 

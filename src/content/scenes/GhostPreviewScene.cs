@@ -18,9 +18,7 @@ public static class GhostPreviewScene
     public static void Build(World w)
     {
         AudioTemplate.Place(w, null);
-        var fx = w.CreateObject("VFX Manager");
-        var vfx = fx.Add(new VFXManager { volume = fx.Add(new PostProcessVolume()) });
-        EffectTemplates.Fill(vfx);
+        EffectTemplates.Place(w);
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
         atm.Ambient = new Color(0.16f, 0.18f, 0.2f);

@@ -32,10 +32,7 @@ public static class HutanLaranganScene
 
         var audio = AudioTemplate.Place(w, Name);
         FillMusic(audio);
-        var fx = w.CreateObject("VFX Manager");
-        var vfx = new VFXManager { volume = fx.Add(new PostProcessVolume()) };
-        EffectTemplates.Fill(vfx);
-        fx.Add(vfx);
+        var vfx = EffectTemplates.Place(w);
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
         atm.Ambient = new Color(0.07f, 0.09f, 0.11f);

@@ -21,11 +21,7 @@ public static class MainMenuScene
         RunLongManagers.Add(w, levels);
 
         AudioTemplate.Place(w, "Main Menu");
-        var fx = w.CreateObject("VFX Manager");
-        var volume = fx.Add(new PostProcessVolume());
-        var vfx = new VFXManager { volume = volume };
-        EffectTemplates.Fill(vfx);
-        fx.Add(vfx);
+        EffectTemplates.Place(w);
 
         Backdrop(w);
         Interface(w);

@@ -114,6 +114,4 @@ internal static class Kit
     public static readonly (float, float, float)[] VowelU = { (330f, 6f, 1f), (800f, 7f, 0.4f), (2400f, 10f, 0.1f) };
     public static readonly (float, float, float)[] VowelO = { (500f, 6f, 1f), (900f, 7f, 0.5f), (2500f, 10f, 0.15f) };
     public static readonly (float, float, float)[] VowelE = { (550f, 6f, 1f), (1900f, 9f, 0.5f), (2600f, 10f, 0.25f) };
-
-    public static void Scale(float[] b, float g) { for (int i = 0; i < b.Length; i++) b[i] *= g; }
 }

@@ -123,6 +123,17 @@ public static class EffectTemplates
         e.Additive = false;
     });
 
+    /// <summary>A scene's effects manager: its object, the post-processing volume it switches, and
+    /// the five templates, filled in before the manager is added.</summary>
+    public static VFXManager Place(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var o = world.CreateObject("VFX Manager");
+        var vfx = new VFXManager { volume = o.Add(new PostProcessVolume()) };
+        Fill(vfx);
+        return o.Add(vfx);
+    }
+
     /// <summary>Gives a scene's effects manager the five templates.</summary>
     public static void Fill(VFXManager vfx)
     {

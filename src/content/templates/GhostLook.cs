@@ -42,6 +42,7 @@ public static class GhostLook
         return c;
     }
 
+    /// <summary>A positional source, full up to 2 m and gone at 25 m; the traps' sounds use it too.</summary>
     public static AudioSource Voice(SceneObject ghost) =>
         ghost.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f });
 }

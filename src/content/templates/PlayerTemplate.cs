@@ -137,8 +137,7 @@ public static class PlayerTemplate
             if (record == null) continue;
             var model = w.CreateObject(record.itemName, hand);
             var color = record.itemIcon!.Color;
-            model.Add(new Shape(record.typeItem is TypeItem.Knife ? ShapeKind.Cone : record.typeItem is TypeItem.Key or TypeItem.GoldKey ? ShapeKind.Box : ShapeKind.Sphere,
-                new Material(record.itemName, color, color * 0.3f, 0.6f)) { Size = new Vector3(0.14f, record.typeItem is TypeItem.Knife ? 0.4f : 0.14f, 0.14f) });
+            model.Add(new Shape(ItemRecords.Look(record.typeItem), new Material(record.itemName, color, color * 0.3f, 0.6f)) { Size = new Vector3(0.14f, record.typeItem is TypeItem.Knife ? 0.4f : 0.14f, 0.14f) });
             if (record.typeItem == TypeItem.MataBatin)
             {
                 // Invisible ghosts show themselves to this volume.

@@ -439,11 +439,8 @@ public static class TrapTemplates
 
     // ------------------------------------------------------------ shared
 
-    /// <summary>Every trap in the order a player meets them in the forest.</summary>
-    public static IReadOnlyList<Template> All => new[] { BurrowStrikeTrap, DeadTreeTrap, Bomb, DoorTrapTemplate, RaisingFireTimed, RaisingFireTrap, BrokenBridgeTrap };
-
-    private static AudioSource Source(SceneObject root) =>
-        root.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f });
+    // Traps are heard over the same distances as the ghosts.
+    private static AudioSource Source(SceneObject root) => GhostLook.Voice(root);
 
     /// <summary>Traps wait disabled until their zone enables them.</summary>
     private static void Arm(SceneObject root, Behaviour trap)
