@@ -8,34 +8,59 @@ namespace Lentera.Platform.Raylib;
 /// merged in world space with the surface in each vertex.</summary>
 internal enum LitVariant { Plain, Instanced, Baked }
 
-/// <summary>The per-pixel lit shader and the uniforms the renderer feeds it.</summary>
+/// <summary>
+/// The per-pixel lit shader and the uniforms the renderer feeds it. There is one program per
+/// number of point lights (built the first time that number is drawn), so a pixel pays only
+/// for the lights that reach its shape. Set the frame, then the surface or look, then ask
+/// <see cref="Use"/> for the material to draw with; each program is sent only what changed for it.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public readonly Raylib_cs.Material Material;
-    private readonly Shader shader;
-    private readonly int baseColor, emission, shininess, viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColor, fogColor, fogRange, specular;
-    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
-    private readonly Vector3[] colors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly LitVariant variant;
+    private readonly Program?[] programs = new Program?[ShaderSources.MaxPointLights + 1];
     private readonly Vector4[] framePosRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
-    private int uploadedMask = -1;
-    private Lentera.Platform.Material? surface;
-    private Color surfaceColor, surfaceEmission;
-    private float surfaceShininess;
-    private (Color Glow, float Alpha)? look;
+    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] colors = new Vector3[ShaderSources.MaxPointLights];
+    private int frame;
+    // Lights past the frame's list have no values: a mask never reaches them.
+    private int frameLights;
+    private FrameValues frameValues;
+    private Surface wanted = new(Vector4.One, Vector3.Zero, 0f);
+
+    private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange, float Specular);
+    private readonly record struct Surface(Vector4 Base, Vector3 Emission, float Shininess);
+
+    private sealed class Program
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosRange, LightColor, FogColor, FogRange, Specular;
+        public int Frame = -1;
+        public int Mask = -1;
+        public Surface? Surface;
+    }
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
-    public unsafe LitShader(LitVariant variant = LitVariant.Plain)
+    public LitShader(LitVariant variant = LitVariant.Plain)
     {
-        var (vertex, fragment) = variant switch
+        this.variant = variant;
+        // Built now so a shader that does not compile fails at start, not in the middle of a level.
+        Build(0);
+        Build(ShaderSources.MaxPointLights);
+    }
+
+    private unsafe Program Build(int lights)
+    {
+        var vertex = variant switch
         {
-            LitVariant.Instanced => (ShaderSources.LitInstancedVertex, ShaderSources.LitFragment),
-            LitVariant.Baked => (ShaderSources.LitBakedVertex, ShaderSources.LitFragmentBaked),
-            _ => (ShaderSources.LitVertex, ShaderSources.LitFragment),
+            LitVariant.Instanced => ShaderSources.LitInstancedVertex,
+            LitVariant.Baked => ShaderSources.LitBakedVertex,
+            _ => ShaderSources.LitVertex,
         };
-        shader = Rl.LoadShaderFromMemory(vertex, fragment);
-        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"The lit shader ({variant}) did not compile.");
+        var shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(lights, variant == LitVariant.Baked));
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights) did not compile.");
         if (variant == LitVariant.Baked)
         {
             if (shader.Locs[(int)ShaderLocationIndex.VertexColor] < 0) throw new InvalidOperationException("The baked shader has no vertexColor attribute.");
@@ -51,21 +76,26 @@ internal sealed class LitShader : IDisposable
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
         }
-        baseColor = Rl.GetShaderLocation(shader, "baseColor");
-        emission = Rl.GetShaderLocation(shader, "emission");
-        shininess = Rl.GetShaderLocation(shader, "shininess");
-        viewPos = Rl.GetShaderLocation(shader, "viewPos");
-        ambient = Rl.GetShaderLocation(shader, "ambient");
-        sunDir = Rl.GetShaderLocation(shader, "sunDir");
-        sunColor = Rl.GetShaderLocation(shader, "sunColor");
-        lightCount = Rl.GetShaderLocation(shader, "lightCount");
-        lightPosRange = Rl.GetShaderLocation(shader, "lightPosRange");
-        lightColor = Rl.GetShaderLocation(shader, "lightColor");
-        fogColor = Rl.GetShaderLocation(shader, "fogColor");
-        fogRange = Rl.GetShaderLocation(shader, "fogRange");
-        specular = Rl.GetShaderLocation(shader, "specular");
-        Material = Rl.LoadMaterialDefault();
-        Material.Shader = shader;
+        var p = new Program
+        {
+            Shader = shader,
+            BaseColor = Rl.GetShaderLocation(shader, "baseColor"),
+            Emission = Rl.GetShaderLocation(shader, "emission"),
+            Shininess = Rl.GetShaderLocation(shader, "shininess"),
+            ViewPos = Rl.GetShaderLocation(shader, "viewPos"),
+            Ambient = Rl.GetShaderLocation(shader, "ambient"),
+            SunDir = Rl.GetShaderLocation(shader, "sunDir"),
+            SunColor = Rl.GetShaderLocation(shader, "sunColor"),
+            LightPosRange = Rl.GetShaderLocation(shader, "lightPosRange"),
+            LightColor = Rl.GetShaderLocation(shader, "lightColor"),
+            FogColor = Rl.GetShaderLocation(shader, "fogColor"),
+            FogRange = Rl.GetShaderLocation(shader, "fogRange"),
+            Specular = Rl.GetShaderLocation(shader, "specular"),
+            Material = Rl.LoadMaterialDefault(),
+        };
+        p.Material.Shader = shader;
+        programs[lights] = p;
+        return p;
     }
 
     private static Vector3 V(Color c) => new(c.R, c.G, c.B);
@@ -73,13 +103,8 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(Vector3 eye, Color ambientLight, Vector3 sunDirection, Color sunLight, Color fog, float fogStart, float fogEnd,
         IReadOnlyList<PointLight> lights, bool specularOn)
     {
-        Rl.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, ambient, V(ambientLight), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, sunDir, sunDirection, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, sunColor, V(sunLight), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, fogColor, V(fog), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(shader, specular, specularOn ? 1f : 0f, ShaderUniformDataType.Float);
+        frame++;
+        frameValues = new FrameValues(eye, V(ambientLight), sunDirection, V(sunLight), V(fog), new Vector2(fogStart, fogEnd), specularOn ? 1f : 0f);
         int n = Math.Min(lights.Count, ShaderSources.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -87,56 +112,69 @@ internal sealed class LitShader : IDisposable
             framePosRange[i] = new Vector4(l.SceneObject.Position, MathF.Max(l.Range, 1e-3f));
             frameColors[i] = V(l.Color) * l.Intensity;
         }
-        uploadedMask = -1;
-        surface = null;
-        look = null;
+        frameLights = n;
     }
 
-    /// <summary>Uses only the frame's lights whose bits are set (those that reach what is drawn
-    /// next), so the shader loops over fewer lights; unchanged sets are not sent again.</summary>
-    public void SetLights(int mask)
-    {
-        if (mask == uploadedMask) return;
-        uploadedMask = mask;
-        int n = 0;
-        for (int i = 0; i < ShaderSources.MaxPointLights; i++)
-        {
-            if ((mask & (1 << i)) == 0) continue;
-            posRange[n] = framePosRange[i];
-            colors[n] = frameColors[i];
-            n++;
-        }
-        Rl.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Rl.SetShaderValueV(shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, n);
-            Rl.SetShaderValueV(shader, lightColor, colors, ShaderUniformDataType.Vec3, n);
-        }
-    }
-
-    public void SetSurface(Lentera.Platform.Material m)
-    {
-        // Materials are mutable: compare the values, not just the object.
-        if (m == surface && m.Color == surfaceColor && m.Emission == surfaceEmission && m.Shininess == surfaceShininess) return;
-        surface = m;
-        look = null;
-        surfaceColor = m.Color;
-        surfaceEmission = m.Emission;
-        surfaceShininess = m.Shininess;
-        Rl.SetShaderValue(shader, baseColor, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(shader, emission, V(m.Emission), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(shader, shininess, m.Shininess, ShaderUniformDataType.Float);
-    }
+    public void SetSurface(Lentera.Platform.Material m) =>
+        wanted = new Surface(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess);
 
     /// <summary>For merged meshes: colour and shininess come with the vertices; a batch shares its glow and opacity.</summary>
-    public void SetLook(Color glow, float alpha)
+    public void SetLook(Color glow, float alpha) => wanted = new Surface(new Vector4(1f, 1f, 1f, alpha), V(glow), 0f);
+
+    /// <summary>The material to draw the next shapes with: the program for the frame's lights whose
+    /// bits are set in <paramref name="mask"/> (those that reach the shapes), with the frame, the
+    /// lights and the surface or look set last sent to it.</summary>
+    public Raylib_cs.Material Use(int mask)
     {
-        if (look == (glow, alpha)) return;
-        look = (glow, alpha);
-        surface = null;
-        Rl.SetShaderValue(shader, baseColor, new Vector4(1f, 1f, 1f, alpha), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(shader, emission, V(glow), ShaderUniformDataType.Vec3);
+        mask &= (1 << frameLights) - 1;
+        int n = BitOperations.PopCount((uint)mask);
+        var p = programs[n] ?? Build(n);
+        var s = p.Shader;
+        if (p.Frame != frame)
+        {
+            var f = frameValues;
+            Rl.SetShaderValue(s, p.ViewPos, f.Eye, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.SunDir, f.SunDir, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.FogColor, f.Fog, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(s, p.Specular, f.Specular, ShaderUniformDataType.Float);
+            p.Frame = frame;
+            // Light positions move between frames even when the mask stays.
+            p.Mask = -1;
+        }
+        if (p.Mask != mask && n > 0)
+        {
+            int k = 0;
+            for (int i = 0; i < frameLights; i++)
+            {
+                if ((mask & (1 << i)) == 0) continue;
+                posRange[k] = framePosRange[i];
+                colors[k] = frameColors[i];
+                k++;
+            }
+            Rl.SetShaderValueV(s, p.LightPosRange, posRange, ShaderUniformDataType.Vec4, n);
+            Rl.SetShaderValueV(s, p.LightColor, colors, ShaderUniformDataType.Vec3, n);
+        }
+        p.Mask = mask;
+        if (p.Surface != wanted)
+        {
+            var w = wanted;
+            Rl.SetShaderValue(s, p.BaseColor, w.Base, ShaderUniformDataType.Vec4);
+            Rl.SetShaderValue(s, p.Emission, w.Emission, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, p.Shininess, w.Shininess, ShaderUniformDataType.Float);
+            p.Surface = w;
+        }
+        return p.Material;
     }
 
-    public void Dispose() => Rl.UnloadMaterial(Material);
+    public void Dispose()
+    {
+        for (int i = 0; i < programs.Length; i++)
+        {
+            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            programs[i] = null;
+        }
+    }
 }

@@ -174,10 +174,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (near, key, batch) in visible)
         {
             litBaked.SetLook(key.Emission, key.Alpha);
-            litBaked.SetLights(batch.LightMask);
+            var material = litBaked.Use(batch.LightMask);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
-                Rl.DrawMesh(m, litBaked.Material, Matrix4x4.Identity);
+                Rl.DrawMesh(m, material, Matrix4x4.Identity);
                 DrawCalls++;
                 Triangles += m.TriangleCount;
             }
@@ -282,8 +282,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var mesh = unitMeshes[(s.Kind, far, false)];
         lit.SetSurface(s.Material);
-        lit.SetLights(lightMask);
-        Rl.DrawMesh(mesh, lit.Material, ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        Rl.DrawMesh(mesh, lit.Use(lightMask), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         DrawCalls++;
         Triangles += mesh.TriangleCount;
     }
@@ -301,8 +300,7 @@ public sealed class SceneRenderer : IDisposable
                 g.Transforms.CopyTo(instanceBuffer);
                 var mesh = unitMeshes[(kind, far, true)];
                 litInstanced.SetSurface(material);
-                litInstanced.SetLights(g.LightMask);
-                Rl.DrawMeshInstanced(mesh, litInstanced.Material, instanceBuffer, n);
+                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask), instanceBuffer, n);
                 DrawCalls++;
                 Triangles += mesh.TriangleCount * n;
             }

@@ -32,7 +32,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragPos = vertexPosition;
@@ -41,9 +41,6 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
-
-    /// <summary>The lit fragment shader for the baked variant: surface from the vertex.</summary>
-    public static string LitFragmentBaked => LitFragment.Replace("#version 330\n", "#version 330\n#define BAKED\n");
 
     // Moving shapes that share a mesh and material, drawn in one call: the model matrix comes
     // per instance and mvp holds only view and projection.
@@ -66,12 +63,14 @@ internal static class ShaderSources
         }
         """;
 
+    // The light loop has a fixed length per program: llvmpipe runs a loop bounded by a uniform
+    // lane-masked on every pixel, while a fixed one unrolls into plain arithmetic.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
         #ifdef BAKED
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -80,9 +79,10 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
+        #if LIGHTS > 0
+        uniform vec4 lightPosRange[LIGHTS];
+        uniform vec3 lightColor[LIGHTS];
+        #endif
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float specular;
@@ -106,28 +106,33 @@ internal static class ShaderSources
                 return;
             }
             vec3 n = normalize(fragNormal);
-            vec3 v = toEye / max(eyeDist, 1e-4);
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 spec = vec3(0.0);
+        #if LIGHTS > 0
+            vec3 v = toEye / max(eyeDist, 1e-4);
             bool shiny = specular > 0.0 && gloss > 0.0;
             float power = 8.0 + 56.0 * gloss;
-            for (int i = 0; i < lightCount; i++)
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPos;
                 float dist = length(d);
                 float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                if (att <= 0.0) continue;
                 att *= att;
                 vec3 l = d / max(dist, 1e-4);
                 float ndl = max(dot(n, l), 0.0);
-                diffuse += lightColor[i] * ndl * att;
+                diffuse += lightColor[i] * (ndl * att);
                 if (shiny && ndl > 0.0)
                     spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * gloss * att;
             }
+        #endif
             vec3 color = albedo * diffuse + spec + emission;
             finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
         }
         """;
+
+    /// <summary>The lit fragment shader for a fixed number of point lights, baked (surface from the vertex) or not.</summary>
+    public static string LitFragmentFor(int lights, bool baked) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
     // lantern light, crushed blacks, a vignette and faint grain.
