@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader litInstanced = new(LitVariant.Instanced);
     private readonly LitShader litBaked = new(LitVariant.Baked);
     private readonly PostEffects post = new();
+    private readonly RasterPacer pacer = new();
     private readonly InterfaceDrawer ui;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
     private readonly Dictionary<(ShapeKind Kind, Material Material, bool Far), InstanceGroup> groups = new();
@@ -37,6 +38,19 @@ public sealed class SceneRenderer : IDisposable
         byReach = (a, b) => (Vector3.Distance(a.SceneObject.Position, sortEye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, sortEye) - b.Range);
     }
 
+    // Bit i for each of the frame's lights whose range reaches the box.
+    private int LightMask(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var p = l.SceneObject.Position;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) < l.Range * l.Range) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     // Bit i for each of the frame's lights whose range reaches the sphere.
     private int LightMask(Vector3 center, float radius)
     {
@@ -52,6 +66,10 @@ public sealed class SceneRenderer : IDisposable
 
     public QualityPreset Preset => QualityPreset.For(world.Clock.QualityLevel);
     public int DrawCalls { get; private set; }
+    /// <summary>Times the last frame's 3D draws were flushed part-way to keep the rasteriser busy.</summary>
+    public int Flushes => pacer.Flushes;
+    /// <summary>Triangles sent between those flushes.</summary>
+    public int FlushBudget { get => pacer.Budget; set => pacer.Budget = Math.Max(1, value); }
     public int Triangles { get; private set; }
     public bool PostActive { get; private set; }
     public bool BloomActive { get; private set; }
@@ -130,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
     private void Draw3D(ViewMath view, QualityPreset preset)
     {
         var atm = snap.Atmosphere;
+        pacer.Reset();
         var (fogStart, fogEnd) = FogRange();
         float camFar = snap.Camera?.Far ?? 200f;
         float seeDistance = MathF.Min(camFar, fogEnd);
@@ -165,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (key, batch) in batcher.Batches)
         {
             if (batch.Gpu == null || !view.BoxVisible(batch.Min, batch.Max, seeDistance)) continue;
-            batch.LightMask = LightMask(batch.Center, batch.Radius);
+            batch.LightMask = LightMask(batch.Min, batch.Max);
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }
         visible.Sort(byDistance);
@@ -178,8 +197,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, material, Matrix4x4.Identity);
-                DrawCalls++;
-                Triangles += m.TriangleCount;
+                Sent(m.TriangleCount);
             }
         }
 
@@ -278,13 +296,19 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
     }
 
+    private void Sent(int triangles)
+    {
+        DrawCalls++;
+        Triangles += triangles;
+        pacer.Sent(triangles);
+    }
+
     private void DrawShape(Shape s, int lightMask, bool far)
     {
         var mesh = unitMeshes[(s.Kind, far, false)];
         lit.SetSurface(s.Material);
         Rl.DrawMesh(mesh, lit.Use(lightMask), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
-        DrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Sent(mesh.TriangleCount);
     }
 
     // One call per mesh and material; a lone shape goes the plain way.
@@ -301,8 +325,7 @@ public sealed class SceneRenderer : IDisposable
                 var mesh = unitMeshes[(kind, far, true)];
                 litInstanced.SetSurface(material);
                 Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask), instanceBuffer, n);
-                DrawCalls++;
-                Triangles += mesh.TriangleCount * n;
+                Sent(mesh.TriangleCount * n);
             }
             g.Transforms.Clear();
             g.First = null;

@@ -129,6 +129,83 @@ public class WindowSmokeTests
         }
     }
 
+    // A floor with rows of posts, a red lantern on the left and a blue one on the right, drawn
+    // with the draws flushed every <paramref name="flushBudget"/> triangles.
+    private static (Raylib_cs.Image Image, int Flushes, ViewMath View) ShootLanterns(int flushBudget, string dir)
+    {
+        var png = Path.Combine(dir, $"lanterns-{flushBudget}.png");
+        using var world = Headless.CreateWorld(Path.Combine(dir, "w" + flushBudget));
+        world.Scenes.Add("lanterns", w =>
+        {
+            w.CreateObject("Atmosphere").Add(new SceneAtmosphere { FogStart = 60f, FogEnd = 90f, Ambient = new Color(0.05f, 0.05f, 0.05f) });
+            var cam = w.CreateObject("Camera", new Vector3(0, 7, -12));
+            cam.LookAt(new Vector3(0, 0, 4));
+            cam.Add(new Camera());
+            var earth = new Material("earth", Color.Hex("#a0a0a0"));
+            w.CreateObject("Floor", new Vector3(0, 0, 8)).Add(new Shape(ShapeKind.Plane, earth) { Size = new Vector3(40, 1, 40), Static = true });
+            var stone = new Material("stone", Color.Hex("#c0c0c0"), shininess: 0.3f);
+            for (int i = 0; i < 60; i++)
+                w.CreateObject("post" + i, new Vector3(-14 + (i % 15) * 2f, 0.5f, 10 + (i / 15) * 3f))
+                    .Add(new Shape(i % 2 == 0 ? ShapeKind.Cylinder : ShapeKind.Sphere, stone) { Size = new Vector3(0.6f, 1f, 0.6f), Static = true });
+            w.CreateObject("Red", new Vector3(-6, 1.5f, 2)).Add(new PointLight { Range = 6f, Intensity = 2f, Color = new Color(1f, 0.1f, 0.1f) });
+            w.CreateObject("Blue", new Vector3(6, 1.5f, 2)).Add(new PointLight { Range = 6f, Intensity = 2f, Color = new Color(0.1f, 0.1f, 1f) });
+        });
+        world.Scenes.Load("lanterns");
+        var errors = new StringWriter();
+        int flushes = -1;
+        var options = new WindowOptions
+        {
+            Frames = 3, ScreenshotPath = png, FixedFrameTime = 1f / 60f, Hidden = true,
+            AfterFrame = h => { flushes = h.Renderer.Flushes; h.Renderer.FlushBudget = flushBudget; },
+        };
+        int rc = new WindowHost(world, options).Run(errors);
+        Assert.True(rc == 0, errors.ToString());
+        var cam = world.FindFirst<Camera>()!;
+        var view = new ViewMath(cam.SceneObject.Position, cam.SceneObject.Rotation, cam.FieldOfView, cam.Near, cam.Far, 1280, 720);
+        return (Rl.LoadImage(png), flushes, view);
+    }
+
+    [DisplayFact]
+    public void Each_lantern_lights_its_own_ground_in_its_colour_and_flushing_part_way_changes_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-lanterns-" + Guid.NewGuid().ToString("N"));
+        var (whole, wholeFlushes, view) = ShootLanterns(int.MaxValue, dir);
+        var (pieces, pieceFlushes, _) = ShootLanterns(200, dir);
+        try
+        {
+            Assert.Equal(0, wholeFlushes);
+            Assert.True(pieceFlushes > 3, $"only {pieceFlushes} flushes with a budget of 200 triangles");
+            (float R, float B) Patch(Vector3 p)
+            {
+                Assert.True(view.WorldToScreen(p, out var s, out _));
+                float r = 0, b = 0;
+                for (int dy = -4; dy <= 4; dy += 2)
+                    for (int dx = -4; dx <= 4; dx += 2) { var c = Rl.GetImageColor(whole, (int)s.X + dx, (int)s.Y + dy); r += c.R; b += c.B; }
+                return (r / 25f, b / 25f);
+            }
+            var left = Patch(new Vector3(-6, 0, 2));
+            var right = Patch(new Vector3(6, 0, 2));
+            Assert.True(left.R > 2f * left.B + 20f, $"under the red lantern: red {left.R:0}, blue {left.B:0}");
+            Assert.True(right.B > 2f * right.R + 20f, $"under the blue lantern: red {right.R:0}, blue {right.B:0}");
+
+            int differ = 0;
+            for (int y = 0; y < whole.Height; y += 2)
+                for (int x = 0; x < whole.Width; x += 2)
+                {
+                    var p = Rl.GetImageColor(whole, x, y);
+                    var q = Rl.GetImageColor(pieces, x, y);
+                    if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 6) differ++;
+                }
+            Assert.True(differ < 20, $"{differ} samples differ between drawing whole and in flushed pieces");
+        }
+        finally
+        {
+            Rl.UnloadImage(whole);
+            Rl.UnloadImage(pieces);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
     {
