@@ -35,7 +35,7 @@ internal sealed class LitShader : IDisposable
     {
         public Shader Shader;
         public Raylib_cs.Material Material;
-        public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosRange, LightColor, FogColor, FogRange, Specular;
+        public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange, Specular;
         public int Frame = -1;
         public int Mask = -1;
         public Surface? Surface;
@@ -86,7 +86,7 @@ internal sealed class LitShader : IDisposable
             Ambient = Rl.GetShaderLocation(shader, "ambient"),
             SunDir = Rl.GetShaderLocation(shader, "sunDir"),
             SunColor = Rl.GetShaderLocation(shader, "sunColor"),
-            LightPosRange = Rl.GetShaderLocation(shader, "lightPosRange"),
+            LightPosInvRange = Rl.GetShaderLocation(shader, "lightPosInvRange"),
             LightColor = Rl.GetShaderLocation(shader, "lightColor"),
             FogColor = Rl.GetShaderLocation(shader, "fogColor"),
             FogRange = Rl.GetShaderLocation(shader, "fogRange"),
@@ -109,7 +109,7 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < n; i++)
         {
             var l = lights[i];
-            framePosRange[i] = new Vector4(l.SceneObject.Position, MathF.Max(l.Range, 1e-3f));
+            framePosRange[i] = new Vector4(l.SceneObject.Position, 1f / MathF.Max(l.Range, 1e-3f));
             frameColors[i] = V(l.Color) * l.Intensity;
         }
         frameLights = n;
@@ -154,7 +154,7 @@ internal sealed class LitShader : IDisposable
                 colors[k] = frameColors[i];
                 k++;
             }
-            Rl.SetShaderValueV(s, p.LightPosRange, posRange, ShaderUniformDataType.Vec4, n);
+            Rl.SetShaderValueV(s, p.LightPosInvRange, posRange, ShaderUniformDataType.Vec4, n);
             Rl.SetShaderValueV(s, p.LightColor, colors, ShaderUniformDataType.Vec3, n);
         }
         p.Mask = mask;

@@ -80,7 +80,7 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         #if LIGHTS > 0
-        uniform vec4 lightPosRange[LIGHTS];
+        uniform vec4 lightPosInvRange[LIGHTS];
         uniform vec3 lightColor[LIGHTS];
         #endif
         uniform vec3 fogColor;
@@ -114,11 +114,13 @@ internal static class ShaderSources
             float power = 8.0 + 56.0 * gloss;
             for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                // w is one over the range: a multiply, and one inverse root for distance and direction.
+                vec3 d = lightPosInvRange[i].xyz - fragPos;
+                float d2 = max(dot(d, d), 1e-8);
+                float inv = inversesqrt(d2);
+                float att = clamp(1.0 - d2 * inv * lightPosInvRange[i].w, 0.0, 1.0);
                 att *= att;
-                vec3 l = d / max(dist, 1e-4);
+                vec3 l = d * inv;
                 float ndl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * (ndl * att);
                 if (shiny && ndl > 0.0)
