@@ -10,14 +10,15 @@ internal enum LitVariant { Plain, Instanced, Baked }
 
 /// <summary>
 /// The per-pixel lit shader and the uniforms the renderer feeds it. There is one program per
-/// number of point lights (built the first time that number is drawn), so a pixel pays only
-/// for the lights that reach its shape. Set the frame, then the surface or look, then ask
+/// number of point lights and with or without highlights (each built the first time it is
+/// drawn), so a pixel pays only for the lights that reach its shape, and a matte one for no highlights. Set the frame, then the surface or look, then ask
 /// <see cref="Use"/> for the material to draw with; each program is sent only what changed for it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly LitVariant variant;
-    private readonly Program?[] programs = new Program?[ShaderSources.MaxPointLights + 1];
+    // Without highlights at [lights], with them at [Max + 1 + lights].
+    private readonly Program?[] programs = new Program?[2 * (ShaderSources.MaxPointLights + 1)];
     private readonly Vector4[] framePosRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
@@ -28,14 +29,14 @@ internal sealed class LitShader : IDisposable
     private FrameValues frameValues;
     private Surface wanted = new(Vector4.One, Vector3.Zero, 0f);
 
-    private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange, float Specular);
+    private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange);
     private readonly record struct Surface(Vector4 Base, Vector3 Emission, float Shininess);
 
     private sealed class Program
     {
         public Shader Shader;
         public Raylib_cs.Material Material;
-        public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange, Specular;
+        public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange;
         public int Frame = -1;
         public int Mask = -1;
         public Surface? Surface;
@@ -47,11 +48,13 @@ internal sealed class LitShader : IDisposable
     {
         this.variant = variant;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
-        Build(0);
-        Build(ShaderSources.MaxPointLights);
+        Build(0, false);
+        Build(ShaderSources.MaxPointLights, true);
     }
 
-    private unsafe Program Build(int lights)
+    private static int Slot(int lights, bool specular) => (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
+
+    private unsafe Program Build(int lights, bool specular)
     {
         var vertex = variant switch
         {
@@ -59,8 +62,9 @@ internal sealed class LitShader : IDisposable
             LitVariant.Baked => ShaderSources.LitBakedVertex,
             _ => ShaderSources.LitVertex,
         };
-        var shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(lights, variant == LitVariant.Baked));
-        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights) did not compile.");
+        var shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked));
+        if (!Rl.IsShaderValid(shader))
+            throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}) did not compile.");
         if (variant == LitVariant.Baked)
         {
             if (shader.Locs[(int)ShaderLocationIndex.VertexColor] < 0) throw new InvalidOperationException("The baked shader has no vertexColor attribute.");
@@ -90,21 +94,20 @@ internal sealed class LitShader : IDisposable
             LightColor = Rl.GetShaderLocation(shader, "lightColor"),
             FogColor = Rl.GetShaderLocation(shader, "fogColor"),
             FogRange = Rl.GetShaderLocation(shader, "fogRange"),
-            Specular = Rl.GetShaderLocation(shader, "specular"),
             Material = Rl.LoadMaterialDefault(),
         };
         p.Material.Shader = shader;
-        programs[lights] = p;
+        programs[Slot(lights, specular)] = p;
         return p;
     }
 
     private static Vector3 V(Color c) => new(c.R, c.G, c.B);
 
     public void SetFrame(Vector3 eye, Color ambientLight, Vector3 sunDirection, Color sunLight, Color fog, float fogStart, float fogEnd,
-        IReadOnlyList<PointLight> lights, bool specularOn)
+        IReadOnlyList<PointLight> lights)
     {
         frame++;
-        frameValues = new FrameValues(eye, V(ambientLight), sunDirection, V(sunLight), V(fog), new Vector2(fogStart, fogEnd), specularOn ? 1f : 0f);
+        frameValues = new FrameValues(eye, V(ambientLight), sunDirection, V(sunLight), V(fog), new Vector2(fogStart, fogEnd));
         int n = Math.Min(lights.Count, ShaderSources.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -122,13 +125,15 @@ internal sealed class LitShader : IDisposable
     public void SetLook(Color glow, float alpha) => wanted = new Surface(new Vector4(1f, 1f, 1f, alpha), V(glow), 0f);
 
     /// <summary>The material to draw the next shapes with: the program for the frame's lights whose
-    /// bits are set in <paramref name="mask"/> (those that reach the shapes), with the frame, the
-    /// lights and the surface or look set last sent to it.</summary>
-    public Raylib_cs.Material Use(int mask)
+    /// bits are set in <paramref name="mask"/> (those that reach the shapes), with their highlights
+    /// or without, sent the frame, the lights and the surface or look set last.</summary>
+    public Raylib_cs.Material Use(int mask, bool specular)
     {
         mask &= (1 << frameLights) - 1;
         int n = BitOperations.PopCount((uint)mask);
-        var p = programs[n] ?? Build(n);
+        // No light, no highlight: only point lights make them.
+        if (n == 0) specular = false;
+        var p = programs[Slot(n, specular)] ?? Build(n, specular);
         var s = p.Shader;
         if (p.Frame != frame)
         {
@@ -139,7 +144,6 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, p.FogColor, f.Fog, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, p.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
-            Rl.SetShaderValue(s, p.Specular, f.Specular, ShaderUniformDataType.Float);
             p.Frame = frame;
             // Light positions move between frames even when the mask stays.
             p.Mask = -1;

@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<(float Distance, StaticBatcher.Key Key, StaticBatcher.Batch Batch)> byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<PointLight> byReach;
     private Vector3 sortEye;
+    // Whether this frame's preset draws highlights.
+    private bool specular;
 
     public SceneRenderer(World world)
     {
@@ -89,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var preset = Preset;
         snap.Gather(world);
-        batcher.Sync(snap.StaticShapes, preset.ShapeDetail);
+        batcher.Sync(snap.StaticShapes, preset.ShapeDetail, preset.Specular);
         EnsureUnitMeshes(preset.ShapeDetail);
 
         var vol = snap.PostProcess;
@@ -175,9 +177,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var ambient = atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f);
         var fogColor = atm?.FogColor ?? Color.Black;
-        lit.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
-        litInstanced.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
-        litBaked.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, preset.Specular);
+        lit.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
+        litInstanced.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
+        litBaked.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
+        specular = preset.Specular;
 
         // Near cells first, so the depth test spares the pixels they hide.
         visible.Clear();
@@ -193,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (near, key, batch) in visible)
         {
             litBaked.SetLook(key.Emission, key.Alpha);
-            var material = litBaked.Use(batch.LightMask);
+            var material = litBaked.Use(batch.LightMask, specular && batch.Shiny);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, material, Matrix4x4.Identity);
@@ -307,7 +310,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var mesh = unitMeshes[(s.Kind, far, false)];
         lit.SetSurface(s.Material);
-        Rl.DrawMesh(mesh, lit.Use(lightMask), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         Sent(mesh.TriangleCount);
     }
 
@@ -324,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
                 g.Transforms.CopyTo(instanceBuffer);
                 var mesh = unitMeshes[(kind, far, true)];
                 litInstanced.SetSurface(material);
-                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask), instanceBuffer, n);
+                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f), instanceBuffer, n);
                 Sent(mesh.TriangleCount * n);
             }
             g.Transforms.Clear();

@@ -63,8 +63,9 @@ internal static class ShaderSources
         }
         """;
 
-    // The light loop has a fixed length per program: llvmpipe runs a loop bounded by a uniform
-    // lane-masked on every pixel, while a fixed one unrolls into plain arithmetic.
+    // The light loop has a fixed length per program, and highlights are in the program or not:
+    // llvmpipe runs a loop bounded by a uniform, and both sides of a branch, on every pixel,
+    // while a fixed loop unrolls into plain arithmetic and left-out code costs nothing.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -85,7 +86,6 @@ internal static class ShaderSources
         #endif
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float specular;
         out vec4 finalColor;
         void main()
         {
@@ -109,9 +109,10 @@ internal static class ShaderSources
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 spec = vec3(0.0);
         #if LIGHTS > 0
+        #if SPECULAR
             vec3 v = toEye / max(eyeDist, 1e-4);
-            bool shiny = specular > 0.0 && gloss > 0.0;
             float power = 8.0 + 56.0 * gloss;
+        #endif
             for (int i = 0; i < LIGHTS; i++)
             {
                 // w is one over the range: a multiply, and one inverse root for distance and direction.
@@ -123,8 +124,10 @@ internal static class ShaderSources
                 vec3 l = d * inv;
                 float ndl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * (ndl * att);
-                if (shiny && ndl > 0.0)
+        #if SPECULAR
+                if (ndl > 0.0)
                     spec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), power) * gloss * att;
+        #endif
             }
         #endif
             vec3 color = albedo * diffuse + spec + emission;
@@ -132,9 +135,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit fragment shader for a fixed number of point lights, baked (surface from the vertex) or not.</summary>
-    public static string LitFragmentFor(int lights, bool baked) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n{(baked ? "#define BAKED\n" : "")}");
+    /// <summary>The lit fragment shader for a fixed number of point lights, with or without their
+    /// highlights, baked (surface from the vertex) or not.</summary>
+    public static string LitFragmentFor(int lights, bool specular, bool baked) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
     // lantern light, crushed blacks, a vignette and faint grain.

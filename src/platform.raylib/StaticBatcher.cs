@@ -4,7 +4,8 @@ namespace Lentera.Platform.Raylib;
 
 /// <summary>
 /// Merges shapes that never move into one mesh per area cell and glow (materials that give off
-/// the same light, most often none), each vertex keeping its material's colour and shininess, so
+/// the same light, most often none), and, when highlights are drawn, shiny or matte, each vertex
+/// keeping its material's colour and shininess, so
 /// the software renderer sees few draw calls; a cell is rebuilt when its shapes change (an area
 /// switched on or off, a shape removed or given another look). Cells are small enough that fog
 /// and the view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
@@ -14,8 +15,9 @@ public sealed class StaticBatcher : IDisposable
 {
     public const float CellSize = 8f;
 
-    /// <summary>A batch's cell and what its shapes share: their glow and opacity.</summary>
-    public readonly record struct Key(Color Emission, float Alpha, int X, int Z);
+    /// <summary>A batch's cell and what its shapes share: their glow, opacity, and whether they
+    /// shine (always false unless shiny and matte shapes are kept apart).</summary>
+    public readonly record struct Key(Color Emission, float Alpha, bool Shiny, int X, int Z);
 
     public sealed class Batch
     {
@@ -29,6 +31,8 @@ public sealed class StaticBatcher : IDisposable
         public float Radius;
         /// <summary>The box that holds every vertex.</summary>
         public Vector3 Min, Max;
+        /// <summary>Whether any member has a shininess above 0.</summary>
+        public bool Shiny;
         /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
         internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
@@ -42,6 +46,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
+    private bool splitShiny;
     private readonly List<(Shape Shape, Vector4 Surface, Key Look)> last = new();
 
     /// <param name="upload">False keeps the meshes on the CPU (tests without a window).</param>
@@ -53,12 +58,12 @@ public sealed class StaticBatcher : IDisposable
     public static Matrix4x4 ShapeMatrix(Shape s) =>
         Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset) * s.SceneObject.LocalToWorld;
 
-    public static Key KeyOf(Shape s) => KeyAt(s.Material, s.SceneObject.Position);
+    public Key KeyOf(Shape s) => KeyAt(s.Material, s.SceneObject.Position);
 
-    private static Key KeyAt(Material m, Vector3 p) => LookOf(m) with { X = (int)MathF.Floor(p.X / CellSize), Z = (int)MathF.Floor(p.Z / CellSize) };
+    private Key KeyAt(Material m, Vector3 p) => LookOf(m) with { X = (int)MathF.Floor(p.X / CellSize), Z = (int)MathF.Floor(p.Z / CellSize) };
 
     // The part of a key that a batch's shapes share, in no cell yet.
-    private static Key LookOf(Material m) => new(m.Emission, m.Color.A, 0, 0);
+    private Key LookOf(Material m) => new(m.Emission, m.Color.A, splitShiny && m.Shininess > 0f, 0, 0);
 
     /// <summary>What a vertex keeps of its material: colour, and shininess in the fourth place.</summary>
     public static Vector4 SurfaceOf(Material m) => new(m.Color.R, m.Color.G, m.Color.B, Math.Clamp(m.Shininess, 0f, 1f));
@@ -80,12 +85,15 @@ public sealed class StaticBatcher : IDisposable
         if (list.Count == 0 || list[^1] != s) list.Add(s);
     }
 
-    /// <summary>Brings the batches in line with this frame's static shapes.</summary>
-    public void Sync(IReadOnlyList<Shape> statics, int shapeDetail)
+    /// <summary>Brings the batches in line with this frame's static shapes. With
+    /// <paramref name="splitShiny"/>, shiny and matte shapes go in batches of their own, so matte
+    /// ones can be drawn without the cost of highlights.</summary>
+    public void Sync(IReadOnlyList<Shape> statics, int shapeDetail, bool splitShiny = false)
     {
-        if (shapeDetail != detail)
+        if (shapeDetail != detail || splitShiny != this.splitShiny)
         {
             detail = shapeDetail;
+            this.splitShiny = splitShiny;
             unit.Clear();
             farUnit.Clear();
             foreach (var b in batches.Values) Release(b);
@@ -149,6 +157,7 @@ public sealed class StaticBatcher : IDisposable
         {
             var surface = SurfaceOf(s.Material);
             b.Baked[s] = surface;
+            b.Shiny |= surface.W > 0f;
             var matrix = ShapeMatrix(s);
             if (s.Kind == ShapeKind.Plane)
             {

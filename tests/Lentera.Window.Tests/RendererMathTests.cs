@@ -80,7 +80,7 @@ public class RendererMathTests
             return o.Add(new Shape(ShapeKind.Box, m) { Static = true });
         }
         var a = Add("a", new Vector3(1, 0, 1), stone);
-        Add("b", new Vector3(2, 0, 3), stone);
+        var b = Add("b", new Vector3(2, 0, 3), stone);
         var c = Add("c", new Vector3(3, 0, 2), wood);
         Add("far", new Vector3(100, 0, 1), stone);
         Add("d", new Vector3(4, 0, 4), stone, area);
@@ -92,13 +92,13 @@ public class RendererMathTests
         Sync();
         // The near cell's stone and wood share a mesh; the glowing box and the far box have their own.
         Assert.Equal(3, batcher.Batches.Count);
-        var near = batcher.Batches[StaticBatcher.KeyOf(a)];
+        var near = batcher.Batches[batcher.KeyOf(a)];
         Assert.Equal(4, near.Members.Count);
         Assert.Equal(48, near.Data.TriangleCount);
         Assert.Equal(near.Data.VertexCount, near.Data.Colors.Count);
         Assert.Contains(new Vector4(1, 1, 1, 0.5f), near.Data.Colors);
         Assert.Contains(new Vector4(0, 0, 0, 0), near.Data.Colors);
-        Assert.NotEqual(StaticBatcher.KeyOf(a), StaticBatcher.KeyOf(glowing));
+        Assert.NotEqual(batcher.KeyOf(a), batcher.KeyOf(glowing));
         int rebuilds = batcher.Rebuilds;
 
         Sync();
@@ -107,20 +107,31 @@ public class RendererMathTests
         area.SetActive(false);
         Sync();
         Assert.Equal(rebuilds + 1, batcher.Rebuilds);
-        Assert.Equal(36, batcher.Batches[StaticBatcher.KeyOf(a)].Data.TriangleCount);
+        Assert.Equal(36, batcher.Batches[batcher.KeyOf(a)].Data.TriangleCount);
 
         // A material changed in place is baked again; so is a shape given another material.
         wood.Color = new Color(0.5f, 0f, 0f);
         Sync();
         Assert.Equal(rebuilds + 2, batcher.Rebuilds);
-        Assert.Contains(new Vector4(0.5f, 0, 0, 0), batcher.Batches[StaticBatcher.KeyOf(c)].Data.Colors);
+        Assert.Contains(new Vector4(0.5f, 0, 0, 0), batcher.Batches[batcher.KeyOf(c)].Data.Colors);
         a.Material = wood;
         Sync();
         Assert.Equal(rebuilds + 3, batcher.Rebuilds);
-        var colors = batcher.Batches[StaticBatcher.KeyOf(a)].Data.Colors;
+        var colors = batcher.Batches[batcher.KeyOf(a)].Data.Colors;
         // 24 corners a box: b is still stone, a and c are wood.
         Assert.Equal(24, colors.Count(v => v == new Vector4(1, 1, 1, 0.5f)));
         Assert.Equal(48, colors.Count(v => v == new Vector4(0.5f, 0, 0, 0)));
+        Assert.True(batcher.Batches[batcher.KeyOf(a)].Shiny);
+
+        // Where highlights are drawn, shiny and matte shapes part, so matte ones skip their cost.
+        batcher.Sync(snap.StaticShapes, 0, splitShiny: true);
+        var shiny = batcher.Batches[batcher.KeyOf(b)];
+        var matte = batcher.Batches[batcher.KeyOf(a)];
+        Assert.NotSame(shiny, matte);
+        Assert.Equal(new[] { b }, shiny.Members);
+        Assert.Equal(2, matte.Members.Count);
+        Assert.True(shiny.Shiny);
+        Assert.False(matte.Shiny);
     }
 
     [Fact]
