@@ -9,53 +9,73 @@ namespace Lentera.Bench;
 public static class PhysicsBench
 {
     private const float Dt = 1f / 50f;
+    private const int Rounds = 5;
 
     public static void Run()
     {
-        double first = 0, last = 0;
-        long alloc = 0;
-        // A first, unprinted round so the JIT's optimised code is in place for the smallest case.
-        Measure(1000);
-        foreach (int n in new[] { 1000, 2000, 4000, 8000, 16000 })
+        var sizes = new[] { 1000, 2000, 4000, 8000, 16000 };
+        // Every case is built first and the cases then take turns, one batch each per round: this
+        // machine's speed drifts from minute to minute, and a case measured alone a minute after
+        // another would carry that drift into the ratio. Each case's figure is its fastest batch.
+        var cases = new List<Case>();
+        try
         {
-            var (us, contacts, bytes) = Measure(n);
-            Console.WriteLine($"physics volumes={n} step_us={us:0.0} contacts={contacts}");
-            if (n == 1000) first = us;
-            last = us;
-            alloc = Math.Max(alloc, bytes);
+            foreach (int n in sizes) cases.Add(new Case(n));
+            foreach (var c in cases) c.Warm();
+            for (int round = 0; round < Rounds; round++)
+                foreach (var c in cases) c.Batch();
+            foreach (var c in cases)
+                Console.WriteLine($"physics volumes={c.N} step_us={c.BestUs:0.0} contacts={c.Contacts}");
+            Console.WriteLine($"physics ratio_16000_over_1000={cases[^1].BestUs / cases[0].BestUs:0.00}");
+            Console.WriteLine($"physics alloc_bytes_per_step={cases.Max(c => c.AllocPerStep)}");
         }
-        Console.WriteLine($"physics ratio_16000_over_1000={last / first:0.00}");
-        Console.WriteLine($"physics alloc_bytes_per_step={alloc}");
+        finally
+        {
+            foreach (var c in cases) c.Dispose();
+        }
     }
 
-    private static (double Us, long Contacts, long AllocPerStep) Measure(int n)
+    private sealed class Case : IDisposable
     {
-        // Each case starts on a collected heap, not on the last case's garbage.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        using var bench = new BenchWorld();
-        var world = bench.World;
-        var physics = world.System<PhysicsWorld>();
-        // Eight cubic units per sphere.
-        float side = MathF.Cbrt(8f * n);
-        var rng = new Random(7);
-        var objs = new SceneObject[n];
-        var vel = new Vector3[n];
-        world.BeginBuild();
-        for (int i = 0; i < n; i++)
-        {
-            var p = new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * side;
-            var o = world.CreateObject("s" + i, p);
-            o.Add(new SphereVolume { Radius = 0.5f, IsTrigger = i % 10 == 0 });
-            objs[i] = o;
-            vel[i] = (new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) - new Vector3(0.5f)) * 4f;
-        }
-        world.EndBuild();
+        private readonly BenchWorld bench = new();
+        private readonly PhysicsWorld physics;
+        private readonly SceneObject[] objs;
+        private readonly Vector3[] vel;
+        private readonly float side;
+        private readonly int steps;
+        private long contactSum, contactSteps;
 
-        void MoveAll()
+        public int N { get; }
+        public double BestUs { get; private set; } = double.MaxValue;
+        public long AllocPerStep { get; private set; }
+        public long Contacts => contactSteps == 0 ? 0 : contactSum / contactSteps;
+
+        public Case(int n)
         {
+            N = n;
+            var world = bench.World;
+            physics = world.System<PhysicsWorld>();
+            // Eight cubic units per sphere.
+            side = MathF.Cbrt(8f * n);
+            var rng = new Random(7);
+            objs = new SceneObject[n];
+            vel = new Vector3[n];
+            world.BeginBuild();
             for (int i = 0; i < n; i++)
+            {
+                var p = new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * side;
+                var o = world.CreateObject("s" + i, p);
+                o.Add(new SphereVolume { Radius = 0.5f, IsTrigger = i % 10 == 0 });
+                objs[i] = o;
+                vel[i] = (new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) - new Vector3(0.5f)) * 4f;
+            }
+            world.EndBuild();
+            steps = n >= 8000 ? 60 : 200;
+        }
+
+        private void MoveAll()
+        {
+            for (int i = 0; i < objs.Length; i++)
             {
                 var o = objs[i];
                 var p = o.Position + vel[i] * Dt;
@@ -67,15 +87,14 @@ public static class PhysicsBench
             }
         }
 
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 100 || warm.ElapsedMilliseconds < 500; i++) { MoveAll(); physics.Step(Dt); }
-        // Five batches; the fastest batch's mean is the figure, so a burst of work elsewhere on the
-        // machine does not land in one case and not another.
-        int steps = n >= 8000 ? 60 : 200;
-        long contacts = 0;
-        double best = double.MaxValue;
-        long alloc = 0;
-        for (int batch = 0; batch < 5; batch++)
+        // Until the JIT's optimised code is in place and the grids have grown to size.
+        public void Warm()
+        {
+            var warm = Stopwatch.StartNew();
+            for (int i = 0; i < 100 || warm.ElapsedMilliseconds < 500; i++) { MoveAll(); physics.Step(Dt); }
+        }
+
+        public void Batch()
         {
             var sw = new Stopwatch();
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -85,11 +104,13 @@ public static class PhysicsBench
                 sw.Start();
                 physics.Step(Dt);
                 sw.Stop();
-                contacts += physics.ContactCount;
+                contactSum += physics.ContactCount;
+                contactSteps++;
             }
-            alloc = Math.Max(alloc, GC.GetAllocatedBytesForCurrentThread() - allocBefore);
-            best = Math.Min(best, sw.Elapsed.TotalMicroseconds / steps);
+            AllocPerStep = Math.Max(AllocPerStep, (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / steps);
+            BestUs = Math.Min(BestUs, sw.Elapsed.TotalMicroseconds / steps);
         }
-        return (best, contacts / (steps * 5), alloc / steps);
+
+        public void Dispose() => bench.Dispose();
     }
 }
