@@ -160,7 +160,7 @@ internal sealed class Lifecycle
     {
         if (c.removed || c.owner == null) return;
         RetireComponent(c);
-        c.owner.components.Remove(c);
+        if (c.owner.components.Remove(c) && c is Behaviour) c.owner.behaviourCount--;
     }
 
     // ------------------------------------------------------------ starts

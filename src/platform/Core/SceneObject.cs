@@ -22,6 +22,8 @@ public sealed class SceneObject
     internal SceneObject? parent;
     internal List<SceneObject>? children;
     internal readonly List<Component> components = new(2);
+    // How many of the components are behaviours: calls to an object without any skip its list.
+    internal int behaviourCount;
 
     private bool activeSelf = true;
     // Lifecycle delivered: the tree is built (committed) and the object is active in it.
@@ -158,6 +160,7 @@ public sealed class SceneObject
         component.owner = this;
         component.sequence = World.NextSequence();
         components.Add(component);
+        if (component is Behaviour) behaviourCount++;
         World.Lifecycle.ComponentAdded(component);
         return component;
     }

@@ -49,6 +49,8 @@ public sealed class PhysicsWorld : EngineSystem
         public ulong Key;
         public Volume A, B;
         public int ActA, ActB;
+        // The slots both sides had when the pair was found.
+        public int SlotA, SlotB;
     }
 
     // Per-slot copy of what the grid pass reads, kept together so the pass stays in cache.
@@ -455,30 +457,42 @@ public sealed class PhysicsWorld : EngineSystem
         if (!Collision.Penetration(shapes[a], shapes[b], out _, out _, out _)) return;
         ref readonly var ma = ref meta[a];
         ref readonly var mb = ref meta[b];
-        if (ma.Id < mb.Id) AddCurrent(volumes[a], volumes[b], ma, mb);
-        else AddCurrent(volumes[b], volumes[a], mb, ma);
+        if (ma.Id < mb.Id) AddCurrent(a, b);
+        else AddCurrent(b, a);
     }
 
-    private void AddCurrent(Volume a, Volume b, in SlotMeta ma, in SlotMeta mb)
+    // Slot a holds the side with the lower id.
+    private void AddCurrent(int a, int b)
     {
         if (curCount == cur.Length) Array.Resize(ref cur, cur.Length * 2);
-        cur[curCount++] = new Pair { Key = ((ulong)ma.Id << 32) | mb.Id, A = a, B = b, ActA = ma.Activation, ActB = mb.Activation };
+        ref readonly var ma = ref meta[a];
+        ref readonly var mb = ref meta[b];
+        cur[curCount++] = new Pair
+        {
+            Key = ((ulong)ma.Id << 32) | mb.Id, A = volumes[a], B = volumes[b],
+            ActA = ma.Activation, ActB = mb.Activation, SlotA = a, SlotB = b,
+        };
     }
 
-    private bool Live(Volume v, int activation) => v.physics == this && v.slot >= 0 && v.activation == activation;
+    // The slot still holds the volume, switched on as it was: one removed since has left its slot
+    // (another took it, or it is past the end) or came back under a new activation. Read from the
+    // per-slot arrays, so a big world's volumes are not visited again.
+    private bool StillIn(int slot, uint id, int activation, int count) =>
+        slot < count && meta[slot].Id == id && meta[slot].Activation == activation;
 
     // Pairs where neither side moved were not looked at by the grid; keep those still touching.
     private void KeepStillTouching()
     {
+        int count = volumes.Count;
         for (int i = 0; i < prevCount; i++)
         {
             ref readonly var p = ref prev[i];
-            if (!Live(p.A, p.ActA) || !Live(p.B, p.ActB)) continue;
-            int a = p.A.slot, b = p.B.slot;
+            int a = p.SlotA, b = p.SlotB;
+            if (!StillIn(a, (uint)(p.Key >> 32), p.ActA, count) || !StillIn(b, (uint)p.Key, p.ActB, count)) continue;
             if (info[a].Moved || info[b].Moved) continue;
             if (!info[a].Trigger && !info[b].Trigger) continue;
             if (owners[a] == owners[b]) continue;
-            if (Collision.Overlaps(shapes[a], shapes[b])) AddCurrent(p.A, p.B, meta[a], meta[b]);
+            if (Collision.Overlaps(shapes[a], shapes[b])) AddCurrent(a, b);
         }
     }
 
@@ -573,7 +587,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void NotifyOn<T>(SceneObject obj, T arg, Action<Behaviour, T> call)
     {
-        if (!obj.live) return;
+        if (!obj.live || obj.behaviourCount == 0) return;
         var comps = obj.components;
         bool catching = World.CatchBehaviourErrors;
         for (int i = 0; i < comps.Count; i++)
