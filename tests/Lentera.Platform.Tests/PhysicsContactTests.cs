@@ -46,6 +46,32 @@ public class PhysicsContactTests : IDisposable
         Assert.All(calls.Lines.Select((l, i) => (l, i)).Where(p => p.l.Contains(":stay:")), p => Assert.InRange(p.i, enter, leave));
     }
 
+    // Attaches a recorder to whatever first enters it.
+    private sealed class Greeter : Behaviour
+    {
+        public CallLog Calls = null!;
+        protected override void OnContactEnter(Volume other)
+        {
+            if (other.Get<ContactRecorder>() == null) other.SceneObject.Add(new ContactRecorder { Calls = Calls, Label = other.Name });
+        }
+    }
+
+    [Fact]
+    public void A_side_without_behaviours_hears_its_contacts_once_one_is_attached_even_mid_step()
+    {
+        // The zone is made first, so its side of each pair is called first.
+        var zone = Ball("zone", Vector3.Zero, trigger: true, record: false);
+        zone.Add(new Greeter { Calls = calls });
+        var quiet = Ball("quiet", new Vector3(-3, 0, 0), trigger: false, record: false);
+        game.StepSeconds(0.1f);
+        quiet.Position = new Vector3(-0.5f, 0, 0);
+        game.StepSeconds(0.1f);
+        quiet.Position = new Vector3(3, 0, 0);
+        game.StepSeconds(0.1f);
+        Assert.Equal(new[] { "quiet:enter:zone", "quiet:leave:zone" }, Without("stay"));
+        Assert.Contains("quiet:stay:zone", calls.Lines);
+    }
+
     [Fact]
     public void Contacts_reach_the_volume_object_and_the_body_object_above_it()
     {

@@ -160,7 +160,7 @@ public sealed class SceneObject
         component.owner = this;
         component.sequence = World.NextSequence();
         components.Add(component);
-        if (component is Behaviour) behaviourCount++;
+        if (component is Behaviour) { behaviourCount++; World.BehavioursAttached++; }
         World.Lifecycle.ComponentAdded(component);
         return component;
     }

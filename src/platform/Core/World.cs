@@ -108,6 +108,9 @@ public sealed class World : IDisposable
 
     internal long NextSequence() => ++sequence;
 
+    /// <summary>Counts behaviours ever attached, so a pass can tell that none came since it looked.</summary>
+    internal int BehavioursAttached;
+
     /// <summary>A new object at the origin, a root of the current scene or a child of <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

@@ -51,6 +51,7 @@ public sealed class PhysicsWorld : EngineSystem
         public int ActA, ActB;
         // The slots both sides had when the pair was found.
         public int SlotA, SlotB;
+        public bool HearsA, HearsB;
     }
 
     // Per-slot copy of what the grid pass reads, kept together so the pass stays in cache.
@@ -76,6 +77,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         public uint Id;
         public int Activation;
+        // A behaviour is on the volume's object or its body's: contact calls have someone to reach.
+        public bool Hears;
     }
 
     private SlotMeta[] meta = new SlotMeta[256];
@@ -100,6 +103,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         public ContactKind Kind;
         public Volume A, B;
+        // Whether a side's objects had behaviours when the shapes were read; leaves always ask.
+        public bool HearsA, HearsB;
     }
 
     private struct HitEvent
@@ -253,8 +258,9 @@ public sealed class PhysicsWorld : EngineSystem
             v.fresh = false;
             old = s;
             bool trigger = v.IsTrigger;
-            owners[i] = v.OwnerObject(epoch);
-            meta[i] = new SlotMeta { Id = v.id, Activation = v.activation };
+            var owner = v.OwnerObject(epoch);
+            owners[i] = owner;
+            meta[i] = new SlotMeta { Id = v.id, Activation = v.activation, Hears = owner.behaviourCount > 0 || v.SceneObject.behaviourCount > 0 };
 
             int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
             int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
@@ -470,7 +476,7 @@ public sealed class PhysicsWorld : EngineSystem
         cur[curCount++] = new Pair
         {
             Key = ((ulong)ma.Id << 32) | mb.Id, A = volumes[a], B = volumes[b],
-            ActA = ma.Activation, ActB = mb.Activation, SlotA = a, SlotB = b,
+            ActA = ma.Activation, ActB = mb.Activation, SlotA = a, SlotB = b, HearsA = ma.Hears, HearsB = mb.Hears,
         };
     }
 
@@ -526,8 +532,8 @@ public sealed class PhysicsWorld : EngineSystem
         {
             ulong pk = i < prevCount ? prev[i].Key : ulong.MaxValue;
             ulong ck = j < curCount ? sorted[j].Key : ulong.MaxValue;
-            if (pk < ck) { AddEvent(ContactKind.Leave, prev[i].A, prev[i].B); i++; }
-            else if (ck < pk) { AddEvent(ContactKind.Enter, sorted[j].A, sorted[j].B); j++; }
+            if (pk < ck) { AddEvent(ContactKind.Leave, prev[i]); i++; }
+            else if (ck < pk) { AddEvent(ContactKind.Enter, sorted[j]); j++; }
             else
             {
                 ref readonly var p = ref prev[i];
@@ -535,31 +541,35 @@ public sealed class PhysicsWorld : EngineSystem
                 if (p.ActA != c.ActA || p.ActB != c.ActB)
                 {
                     // A side was switched off and on again in between: it left, then came back.
-                    AddEvent(ContactKind.Leave, p.A, p.B);
-                    AddEvent(ContactKind.Enter, c.A, c.B);
+                    AddEvent(ContactKind.Leave, p);
+                    AddEvent(ContactKind.Enter, c);
                 }
-                else AddEvent(ContactKind.Stay, c.A, c.B);
+                else AddEvent(ContactKind.Stay, c);
                 i++; j++;
             }
         }
     }
 
-    private void AddEvent(ContactKind kind, Volume a, Volume b)
+    private void AddEvent(ContactKind kind, in Pair p)
     {
         if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
-        events[eventCount++] = new ContactEvent { Kind = kind, A = a, B = b };
+        // A leave may come from a volume switched off since its hearing was read.
+        bool leave = kind == ContactKind.Leave;
+        events[eventCount++] = new ContactEvent { Kind = kind, A = p.A, B = p.B, HearsA = leave || p.HearsA, HearsB = leave || p.HearsB };
     }
 
     private void DeliverContacts()
     {
         // Calls may switch volumes or objects; each call checks that its receiver is still active.
+        // A side nobody hears is skipped without visiting it, unless a call attached a behaviour.
         int n = eventCount;
+        int attached = World.BehavioursAttached;
         for (int i = 0; i < n; i++)
         {
             var e = events[i];
             events[i] = default;
-            DeliverContact(e.Kind, e.A, e.B);
-            DeliverContact(e.Kind, e.B, e.A);
+            if (e.HearsA || World.BehavioursAttached != attached) DeliverContact(e.Kind, e.A, e.B);
+            if (e.HearsB || World.BehavioursAttached != attached) DeliverContact(e.Kind, e.B, e.A);
         }
         eventCount = 0;
     }
