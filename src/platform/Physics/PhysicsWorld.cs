@@ -143,6 +143,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     private int[] cellStart = new int[4097];
     private int[] cellItems = new int[1024];
+    // Each listed trigger's bounds and flags beside its slot, so a cell's candidates are read in a row.
+    private SlotInfo[] cellInfo = new SlotInfo[1024];
 
     /// <summary>Touching trigger pairs after the last step.</summary>
     public int ContactCount => prevCount;
@@ -310,9 +312,14 @@ public sealed class PhysicsWorld : EngineSystem
     private void DenseGrid(int count, int total, int gx0, int gy0, int gz0, int gx1, int gy1, int gz1, int cells, float inv)
     {
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        if (cellItems.Length < total)
+        {
+            cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+            cellInfo = new SlotInfo[cellItems.Length];
+        }
         var start = cellStart;
         var items = cellItems;
+        var itemInfo = cellInfo;
         Array.Clear(start, 0, cells + 1);
         int nx = gx1 - gx0 + 1, nxy = nx * (gy1 - gy0 + 1);
         for (int i = 0; i < count; i++)
@@ -337,7 +344,12 @@ public sealed class PhysicsWorld : EngineSystem
                 for (int y = r.Y0; y <= r.Y1; y++)
                 {
                     int row = (z - gz0) * nxy + (y - gy0) * nx - gx0;
-                    for (int x = r.X0; x <= r.X1; x++) items[start[row + x]++] = i;
+                    for (int x = r.X0; x <= r.X1; x++)
+                    {
+                        int k = start[row + x]++;
+                        items[k] = i;
+                        itemInfo[k] = si;
+                    }
                 }
         }
         // start[c] now holds the end of cell c; cell c starts at the end of c - 1.
@@ -358,7 +370,7 @@ public sealed class PhysicsWorld : EngineSystem
                     {
                         int c = row + x;
                         int begin = c == 0 ? 0 : start[c - 1], end = start[c];
-                        for (int k = begin; k < end; k++) TryPair(i, items[k], x, y, z, inv);
+                        for (int k = begin; k < end; k++) TryPair(i, si, items[k], itemInfo[k], x, y, z, inv);
                     }
                 }
         }
@@ -408,18 +420,16 @@ public sealed class PhysicsWorld : EngineSystem
                         for (int k = begin; k < end; k++)
                         {
                             ref readonly var e = ref bucketed[k];
-                            if (e.X == x && e.Y == y && e.Z == z) TryPair(i, e.Volume, x, y, z, inv);
+                            if (e.X == x && e.Y == y && e.Z == z) TryPair(i, si, e.Volume, info[e.Volume], x, y, z, inv);
                         }
                     }
         }
     }
 
     // Volume slot a found trigger slot t in cell (cx, cy, cz).
-    private void TryPair(int a, int t, int cx, int cy, int cz, float inv)
+    private void TryPair(int a, in SlotInfo ia, int t, in SlotInfo it, int cx, int cy, int cz, float inv)
     {
         if (a == t) return;
-        ref readonly var ia = ref info[a];
-        ref readonly var it = ref info[t];
         // Two triggers find each other twice; the later slot keeps the pair.
         if (ia.Trigger && t > a) return;
         if (!ia.MayTouch(it)) return;
