@@ -147,20 +147,20 @@ public static class ShapeMeshes
         if (topRadius > 0f) Cap(m, seg, topRadius, h, Vector3.UnitY);
     }
 
+    // A flat polygon fanned from its first corner: two triangles fewer than from a centre.
     private static void Cap(MeshData m, int seg, float r, float y, Vector3 n)
     {
-        int center = m.AddVertex(new Vector3(0, y, 0), n);
         int first = m.VertexCount;
         for (int j = 0; j < seg; j++)
         {
             float t = 2f * MathF.PI * j / seg;
             m.AddVertex(new Vector3(MathF.Cos(t) * r, y, MathF.Sin(t) * r), n);
         }
-        for (int j = 0; j < seg; j++)
+        for (int j = 1; j < seg - 1; j++)
         {
-            int a = first + j, b = first + (j + 1) % seg;
-            if (n.Y > 0) m.AddTriangle(center, b, a);
-            else m.AddTriangle(center, a, b);
+            int a = first + j, b = first + j + 1;
+            if (n.Y > 0) m.AddTriangle(first, b, a);
+            else m.AddTriangle(first, a, b);
         }
     }
 }
