@@ -13,7 +13,7 @@ public static class ShapeMeshes
     public static int Segments(int detail) => detail switch { <= 1 => 6, 2 => 8, _ => 12 };
 
     /// <summary>Fewer segments for shapes far into the fog, where the difference cannot be seen.</summary>
-    public static int FarSegments(int detail) => Segments(detail) > 8 ? 8 : 6;
+    public static int FarSegments(int detail) => Segments(detail) switch { > 8 => 8, > 6 => 6, _ => 4 };
 
     public static MeshData Build(ShapeKind kind, int detail = 2) => BuildWith(kind, Segments(detail));
 
