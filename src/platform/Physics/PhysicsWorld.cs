@@ -61,6 +61,8 @@ public sealed class PhysicsWorld : EngineSystem
         public bool Trigger, Moved;
         // Spans too many cells for the grid: tested against every volume instead.
         public bool Large;
+        // A behaviour is on the volume's object or its body's: contact calls have someone to reach.
+        public bool Hears;
 
         /// <summary>Worth an exact test: a trigger on one side, a side that moved, bounds that meet.</summary>
         public readonly bool MayTouch(in SlotInfo o) =>
@@ -77,11 +79,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         public uint Id;
         public int Activation;
-        // A behaviour is on the volume's object or its body's: contact calls have someone to reach.
-        public bool Hears;
     }
 
     private SlotMeta[] meta = new SlotMeta[256];
+    // The epoch the owners were last looked up in.
+    private long ownersEpoch = -1;
 
     // The box of grid cells the triggers cover, with the entry and lookup counts that pick the grid's form.
     private struct GridBox
@@ -256,19 +258,26 @@ public sealed class PhysicsWorld : EngineSystem
             var v = list[i];
             var s = v.ComputeShape();
             ref var old = ref shapes[i];
-            bool moved = v.fresh || s.Min != old.Min || s.Max != old.Max;
+            bool fresh = v.fresh;
+            bool moved = fresh || s.Min != old.Min || s.Max != old.Max;
             v.fresh = false;
             old = s;
             bool trigger = v.IsTrigger;
-            var owner = v.OwnerObject(epoch);
-            owners[i] = owner;
-            meta[i] = new SlotMeta { Id = v.id, Activation = v.activation, Hears = owner.behaviourCount > 0 || v.SceneObject.behaviourCount > 0 };
+            // A slot's volume, id and activation change only when it is fresh, its owner only then
+            // or with the epoch: a big world's step writes less.
+            if (fresh || epoch != ownersEpoch)
+            {
+                owners[i] = v.OwnerObject(epoch);
+                if (fresh) meta[i] = new SlotMeta { Id = v.id, Activation = v.activation };
+            }
+            var owner = owners[i]!;
+            bool hears = owner.behaviourCount > 0 || v.SceneObject.behaviourCount > 0;
 
             int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
             int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             bool isLarge = span > MaxCellsPerVolume || span <= 0;
-            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = trigger, Moved = moved, Large = isLarge };
+            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = trigger, Moved = moved, Large = isLarge, Hears = hears };
             if (isLarge)
             {
                 large.Add(i);
@@ -284,6 +293,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (y1 > gy1) gy1 = y1;
             if (z1 > gz1) gz1 = z1;
         }
+        ownersEpoch = epoch;
         grid = new GridBox { X0 = gx0, Y0 = gy0, Z0 = gz0, X1 = gx1, Y1 = gy1, Z1 = gz1, Entries = total, Looks = looks };
     }
 
@@ -486,7 +496,7 @@ public sealed class PhysicsWorld : EngineSystem
         cur[curCount++] = new Pair
         {
             Key = ((ulong)ma.Id << 32) | mb.Id, A = volumes[a], B = volumes[b],
-            ActA = ma.Activation, ActB = mb.Activation, SlotA = a, SlotB = b, HearsA = ma.Hears, HearsB = mb.Hears,
+            ActA = ma.Activation, ActB = mb.Activation, SlotA = a, SlotB = b, HearsA = info[a].Hears, HearsB = info[b].Hears,
         };
     }
 
