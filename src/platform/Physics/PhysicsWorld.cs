@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : EngineSystem
     // Volumes spanning more cells than this skip the grid and are tested against everything.
     private const int MaxCellsPerVolume = 27;
     private const float Skin = 0.01f;
+    private const int PrefetchAhead = 8;
 
     private readonly List<Volume> volumes = new();
     // Camera-only volumes live apart so no step, query or grid ever walks them.
@@ -255,6 +256,14 @@ public sealed class PhysicsWorld : EngineSystem
         long total = 0, looks = 0;
         for (int i = 0; i < count; i++)
         {
+            // A big world's volumes and objects do not stay in cache from one step to the next:
+            // ask for those a few slots ahead (the volume first, its object once the volume is in),
+            // so their memory arrives while this one is worked on.
+            if (i + PrefetchAhead < count)
+            {
+                MemoryHint.Fetch(list[i + PrefetchAhead], 2);
+                MemoryHint.Fetch(list[i + PrefetchAhead / 2].owner, 4);
+            }
             var v = list[i];
             var s = v.ComputeShape();
             ref var old = ref shapes[i];
