@@ -88,11 +88,7 @@ public static class PhysicsBench
         }
 
         // Until the JIT's optimised code is in place and the grids have grown to size.
-        public void Warm()
-        {
-            var warm = Stopwatch.StartNew();
-            for (int i = 0; i < 100 || warm.ElapsedMilliseconds < 500; i++) { MoveAll(); physics.Step(Dt); }
-        }
+        public void Warm() => StepTimer.Warm(() => { MoveAll(); physics.Step(Dt); }, 100, 500);
 
         public void Batch()
         {

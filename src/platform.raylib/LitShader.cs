@@ -11,17 +11,18 @@ internal enum LitVariant { Plain, Instanced, Baked }
 /// <summary>
 /// The per-pixel lit shader and the uniforms the renderer feeds it. There is one program per
 /// number of point lights and with or without highlights (each built the first time it is
-/// drawn), so a pixel pays only for the lights that reach its shape, and a matte one for no highlights. Set the frame, then the surface or look, then ask
-/// <see cref="Use"/> for the material to draw with; each program is sent only what changed for it.
+/// drawn), so a pixel pays only for the lights that reach its shape, and a matte one for no
+/// highlights. Set the frame, then the surface or look, then ask <see cref="Use"/> for the
+/// material to draw with; each program is sent only what changed for it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly LitVariant variant;
     // Without highlights at [lights], with them at [Max + 1 + lights].
     private readonly Program?[] programs = new Program?[2 * (ShaderSources.MaxPointLights + 1)];
-    private readonly Vector4[] framePosRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector4[] framePosInvRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
-    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector4[] posInvRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] colors = new Vector3[ShaderSources.MaxPointLights];
     private int frame;
     // Lights past the frame's list have no values: a mask never reaches them.
@@ -112,7 +113,7 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < n; i++)
         {
             var l = lights[i];
-            framePosRange[i] = new Vector4(l.SceneObject.Position, 1f / MathF.Max(l.Range, 1e-3f));
+            framePosInvRange[i] = new Vector4(l.SceneObject.Position, 1f / MathF.Max(l.Range, 1e-3f));
             frameColors[i] = V(l.Color) * l.Intensity;
         }
         frameLights = n;
@@ -154,11 +155,11 @@ internal sealed class LitShader : IDisposable
             for (int i = 0; i < frameLights; i++)
             {
                 if ((mask & (1 << i)) == 0) continue;
-                posRange[k] = framePosRange[i];
+                posInvRange[k] = framePosInvRange[i];
                 colors[k] = frameColors[i];
                 k++;
             }
-            Rl.SetShaderValueV(s, p.LightPosInvRange, posRange, ShaderUniformDataType.Vec4, n);
+            Rl.SetShaderValueV(s, p.LightPosInvRange, posInvRange, ShaderUniformDataType.Vec4, n);
             Rl.SetShaderValueV(s, p.LightColor, colors, ShaderUniformDataType.Vec3, n);
         }
         p.Mask = mask;

@@ -5,11 +5,11 @@ namespace Lentera.Platform.Raylib;
 /// <summary>
 /// Merges shapes that never move into one mesh per area cell and glow (materials that give off
 /// the same light, most often none), and, when highlights are drawn, shiny or matte, each vertex
-/// keeping its material's colour and shininess, so
-/// the software renderer sees few draw calls; a cell is rebuilt when its shapes change (an area
-/// switched on or off, a shape removed or given another look). Cells are small enough that fog
-/// and the view drop most of a level, and a plane larger than a cell is cut into tiles, one per cell, so
-/// a big floor is culled and lit piece by piece like everything else.
+/// keeping its material's colour and shininess, so the software renderer sees few draw calls; a
+/// cell is rebuilt when its shapes change (an area switched on or off, a shape removed or given
+/// another look). Cells are small enough that fog and the view drop most of a level, and a plane
+/// larger than a cell is cut into tiles, one per cell, so a big floor is culled and lit piece by
+/// piece like everything else.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {

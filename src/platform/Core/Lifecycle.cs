@@ -19,7 +19,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => this.world = world;
 
-
     private static int CompareOrder(Behaviour a, Behaviour b)
     {
         int c = a.TypeInfo.Order.CompareTo(b.TypeInfo.Order);

@@ -15,7 +15,6 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(World world) => this.world = world;
 
-
     internal Routine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

@@ -25,7 +25,6 @@ public sealed class Scheduler
 
     internal Scheduler(World world) => this.world = world;
 
-
     internal void Schedule(Behaviour owner, string name, float delay, float interval)
     {
         ArgumentNullException.ThrowIfNull(name);

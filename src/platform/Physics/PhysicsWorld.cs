@@ -341,35 +341,30 @@ public sealed class PhysicsWorld : EngineSystem
         var itemInfo = cellInfo;
         Array.Clear(start, 0, cells + 1);
         int nx = gx1 - gx0 + 1, nxy = nx * (gy1 - gy0 + 1);
-        for (int i = 0; i < count; i++)
+        // The first pass counts each cell's triggers one place up, so that the running sum turns
+        // the counts into starts; the second walks the same cells and places the triggers.
+        for (int pass = 0; pass < 2; pass++)
         {
-            ref readonly var si = ref info[i];
-            if (!si.Trigger || si.Large) continue;
-            var r = Range(si, inv);
-            for (int z = r.Z0; z <= r.Z1; z++)
-                for (int y = r.Y0; y <= r.Y1; y++)
-                {
-                    int row = (z - gz0) * nxy + (y - gy0) * nx - gx0 + 1;
-                    for (int x = r.X0; x <= r.X1; x++) start[row + x]++;
-                }
-        }
-        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var si = ref info[i];
-            if (!si.Trigger || si.Large) continue;
-            var r = Range(si, inv);
-            for (int z = r.Z0; z <= r.Z1; z++)
-                for (int y = r.Y0; y <= r.Y1; y++)
-                {
-                    int row = (z - gz0) * nxy + (y - gy0) * nx - gx0;
-                    for (int x = r.X0; x <= r.X1; x++)
+            bool counting = pass == 0;
+            if (!counting) for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var si = ref info[i];
+                if (!si.Trigger || si.Large) continue;
+                var r = Range(si, inv);
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    for (int y = r.Y0; y <= r.Y1; y++)
                     {
-                        int k = start[row + x]++;
-                        items[k] = i;
-                        itemInfo[k] = si;
+                        int row = (z - gz0) * nxy + (y - gy0) * nx - gx0 + (counting ? 1 : 0);
+                        for (int x = r.X0; x <= r.X1; x++)
+                        {
+                            int k = start[row + x]++;
+                            if (counting) continue;
+                            items[k] = i;
+                            itemInfo[k] = si;
+                        }
                     }
-                }
+            }
         }
         // start[c] now holds the end of cell c; cell c starts at the end of c - 1.
         for (int i = 0; i < count; i++)
