@@ -248,6 +248,38 @@ public class PhysicsContactTests : IDisposable
         Assert.Equal(1, Physics.ContactCount);
     }
 
+    // Balls half a cell across (the grid's cells are 2 m) touching a trigger from below along one
+    // axis and overlapping it by a hair, so that a ball's low corner lies almost a ball below the
+    // trigger's; the corner is put on, just under and just over cell edges on both sides of the
+    // origin.
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 3f)]
+    [InlineData(false, 1000f)]
+    [InlineData(true, 1000f)]
+    public void A_small_volume_barely_touching_a_trigger_from_below_is_met_once_wherever_the_cell_edges_fall(bool bothTriggers, float spacing)
+    {
+        var expected = new List<string>();
+        int n = 0;
+        for (int axis = 0; axis < 3; axis++)
+            for (int edge = -4; edge <= 4; edge += 2)
+                foreach (float off in new[] { -1e-3f, 0f, 1e-3f, 0.5f, 1f - 1e-3f })
+                {
+                    var along = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+                    var across = axis == 0 ? Vector3.UnitZ : Vector3.UnitX;
+                    var ball = along * (edge + off + 0.5f) + across * (n * spacing);
+                    Ball("b" + n, ball, trigger: bothTriggers);
+                    Ball("t" + n, ball + along * (1f - 1e-4f), trigger: true);
+                    expected.Add($"t{n}:enter:b{n}");
+                    expected.Add($"b{n}:enter:t{n}");
+                    n++;
+                }
+        game.Step(2);
+        var enters = calls.Lines.Where(l => l.Contains(":enter:")).ToList();
+        Assert.Equal(expected.OrderBy(l => l), enters.OrderBy(l => l));
+        Assert.Equal(n, Physics.ContactCount);
+    }
+
     // Keeps the set of (own, other) touches from enter and leave calls, failing on a double enter,
     // a leave without an enter or a stay outside a touch.
     private sealed class TouchBook : Behaviour

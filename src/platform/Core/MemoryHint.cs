@@ -19,4 +19,13 @@ internal static class MemoryHint
         nint at = Unsafe.As<object, nint>(ref o);
         for (int k = 0; k < lines; k++) Sse.Prefetch0((void*)(at + k * Line));
     }
+
+    /// <summary>Asks for the cache lines from an array element (or any other place) on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch<T>(ref T at, int lines = 1)
+    {
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref at);
+        for (int k = 0; k < lines; k++) Sse.Prefetch0(p + k * Line);
+    }
 }

@@ -9,9 +9,10 @@ namespace Lentera.Platform;
 ///      both sides on first touch);
 ///   2. every active volume's world shape is refreshed into per-slot arrays; a volume whose bounds
 ///      changed (or that was just enabled) counts as moved;
-///   3. the triggers are sorted into a uniform grid and every volume looks up the cells it covers,
-///      so the overlapping trigger pairs where a side moved are found without touching the volume
-///      objects; pairs that touched last step and still touch are kept;
+///   3. the triggers are sorted into a uniform grid and every volume looks into it (a small one
+///      into a single cell), so the pairs whose bounds meet where a side moved are found without
+///      touching the volume objects, then tested exactly; pairs that touched last step and still
+///      touch are kept;
 ///   4. the sorted pair list is compared with last step's: leave, enter and stay calls follow, in
 ///      the order of the volumes' registration ids.
 /// A volume disabled, deactivated or destroyed while touching gives a leave at the next step to
@@ -93,7 +94,7 @@ public sealed class PhysicsWorld : EngineSystem
         public long Entries, Looks;
     }
 
-    private GridBox grid;
+    private long gridLooks;
 
     private struct Entry
     {
@@ -131,6 +132,12 @@ public sealed class PhysicsWorld : EngineSystem
     private Entry[] bucketed = new Entry[1024];
     private int[] bucketStart = new int[2049];
     private readonly List<int> large = new();
+    // The slots of the triggers that go into the grid, in slot order: the grid's build walks
+    // these instead of every volume.
+    private int[] gridTriggers = new int[256];
+    private int gridTriggerCount;
+    // The cells each of those is listed in.
+    private CellRange[] gridRanges = new CellRange[256];
 
     private struct CellRange
     {
@@ -144,10 +151,36 @@ public sealed class PhysicsWorld : EngineSystem
         X1 = Cell(s.Max.X, inv), Y1 = Cell(s.Max.Y, inv), Z1 = Cell(s.Max.Z, inv),
     };
 
+    // A trigger is listed in the cells of its bounds stretched down by the reach of a small volume
+    // (no wider than half a cell a side), so that every small volume touching it has its low
+    // corner in one of them: a small volume then looks into that one cell and meets each trigger
+    // once, with no walk over cells and no test of where the pair was found. The stretch is a
+    // little wider than the reach, so rounding cannot lose a pair on a cell's edge.
+    private float SmallReach => cellSize * 0.5f;
+
+    private static CellRange Listing(in SlotInfo s, float inv, float stretch) => new()
+    {
+        X0 = Cell(s.Min.X - stretch, inv), Y0 = Cell(s.Min.Y - stretch, inv), Z0 = Cell(s.Min.Z - stretch, inv),
+        X1 = Cell(s.Max.X, inv), Y1 = Cell(s.Max.Y, inv), Z1 = Cell(s.Max.Z, inv),
+    };
+
+    private static bool IsSmall(in SlotInfo s, float reach) =>
+        s.Max.X - s.Min.X <= reach && s.Max.Y - s.Min.Y <= reach && s.Max.Z - s.Min.Z <= reach;
+
     private int[] cellStart = new int[4097];
+    // Each cell's triggers, as places in gridCopy.
     private int[] cellItems = new int[1024];
-    // Each listed trigger's bounds and flags beside its slot, so a cell's candidates are read in a row.
-    private SlotInfo[] cellInfo = new SlotInfo[1024];
+
+    // A grid trigger's bounds and flags with its slot. A trigger is listed in several cells; the
+    // cells hold its place in a packed copy of the triggers, which stays in cache where the slots
+    // of a big world do not.
+    private struct GridTrigger
+    {
+        public SlotInfo Info;
+        public int Slot;
+    }
+
+    private GridTrigger[] gridCopy = new GridTrigger[256];
 
     /// <summary>Touching trigger pairs after the last step.</summary>
     public int ContactCount => prevCount;
@@ -249,11 +282,11 @@ public sealed class PhysicsWorld : EngineSystem
             Array.Resize(ref meta, size);
         }
         large.Clear();
+        if (gridTriggers.Length < count) gridTriggers = new int[Math.Max(count, gridTriggers.Length * 2)];
+        int triggers = 0;
         float inv = 1f / cellSize;
         long epoch = Epoch();
-        int gx0 = int.MaxValue, gy0 = int.MaxValue, gz0 = int.MaxValue;
-        int gx1 = int.MinValue, gy1 = int.MinValue, gz1 = int.MinValue;
-        long total = 0, looks = 0;
+        long looks = 0;
         for (int i = 0; i < count; i++)
         {
             // A big world's volumes and objects do not stay in cache from one step to the next:
@@ -292,18 +325,13 @@ public sealed class PhysicsWorld : EngineSystem
                 large.Add(i);
                 continue;
             }
+            // At most the cells a volume covers (a small one looks into one).
             looks += span;
-            if (!trigger) continue;
-            total += span;
-            if (x0 < gx0) gx0 = x0;
-            if (y0 < gy0) gy0 = y0;
-            if (z0 < gz0) gz0 = z0;
-            if (x1 > gx1) gx1 = x1;
-            if (y1 > gy1) gy1 = y1;
-            if (z1 > gz1) gz1 = z1;
+            if (trigger) gridTriggers[triggers++] = i;
         }
         ownersEpoch = epoch;
-        grid = new GridBox { X0 = gx0, Y0 = gy0, Z0 = gz0, X1 = gx1, Y1 = gy1, Z1 = gz1, Entries = total, Looks = looks };
+        gridTriggerCount = triggers;
+        gridLooks = looks;
     }
 
     // Only triggers go into the grid: every contact has a trigger on one side, and triggers are
@@ -313,7 +341,7 @@ public sealed class PhysicsWorld : EngineSystem
         curCount = 0;
         float inv = 1f / cellSize;
         int count = volumes.Count;
-        var g = grid;
+        var g = ListTriggers(inv);
         if (g.Entries > 0)
         {
             long cells = (long)(g.X1 - g.X0 + 1) * (g.Y1 - g.Y0 + 1) * (g.Z1 - g.Z0 + 1);
@@ -324,34 +352,90 @@ public sealed class PhysicsWorld : EngineSystem
             else HashGrid(count, (int)g.Entries, inv);
         }
         LargePairs();
+        TestCandidates();
+    }
+
+    // Works out the cells each grid trigger is listed in, and the box of cells they make.
+    private GridBox ListTriggers(float inv)
+    {
+        int n = gridTriggerCount;
+        if (gridRanges.Length < n)
+        {
+            gridRanges = new CellRange[Math.Max(n, gridRanges.Length * 2)];
+            gridCopy = new GridTrigger[gridRanges.Length];
+        }
+        float stretch = SmallReach * 1.01f;
+        var g = new GridBox { X0 = int.MaxValue, Y0 = int.MaxValue, Z0 = int.MaxValue, X1 = int.MinValue, Y1 = int.MinValue, Z1 = int.MinValue, Looks = gridLooks };
+        for (int j = 0; j < n; j++)
+        {
+            int slot = gridTriggers[j];
+            var r = Listing(info[slot], inv, stretch);
+            gridRanges[j] = r;
+            gridCopy[j] = new GridTrigger { Info = info[slot], Slot = slot };
+            g.Entries += (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) * (r.Z1 - r.Z0 + 1);
+            g.X0 = Math.Min(g.X0, r.X0); g.Y0 = Math.Min(g.Y0, r.Y0); g.Z0 = Math.Min(g.Z0, r.Z0);
+            g.X1 = Math.Max(g.X1, r.X1); g.Y1 = Math.Max(g.Y1, r.Y1); g.Z1 = Math.Max(g.Z1, r.Z1);
+        }
+        return g;
+    }
+
+    private struct Candidate
+    {
+        public int A, B;
+    }
+
+    private const int TestAhead = 8;
+    // Slot pairs whose bounds meet, gathered by the grid and tested together after it: the shapes of
+    // a big world are far apart in memory, and a batch can ask for them a few pairs ahead.
+    private Candidate[] candidates = new Candidate[256];
+    private int candidateCount;
+
+    private void AddCandidate(int a, int b)
+    {
+        if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+        candidates[candidateCount++] = new Candidate { A = a, B = b };
+    }
+
+    private void TestCandidates()
+    {
+        int n = candidateCount;
+        var list = candidates;
+        for (int k = 0; k < n; k++)
+        {
+            if (k + TestAhead < n)
+            {
+                var next = list[k + TestAhead];
+                MemoryHint.Fetch(ref shapes[next.A], 2);
+                MemoryHint.Fetch(ref shapes[next.B], 2);
+                MemoryHint.Fetch(ref owners[next.A]);
+                MemoryHint.Fetch(ref owners[next.B]);
+            }
+            TestPair(list[k].A, list[k].B);
+        }
+        candidateCount = 0;
     }
 
     // Counting sort of the triggers into the cells of a dense grid (each cell lists its triggers
-    // in slot order), then every volume looks into the cells it covers.
+    // in slot order), then every volume looks into its cell or the cells it covers.
     private void DenseGrid(int count, int total, int gx0, int gy0, int gz0, int gx1, int gy1, int gz1, int cells, float inv)
     {
         if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        if (cellItems.Length < total)
-        {
-            cellItems = new int[Math.Max(total, cellItems.Length * 2)];
-            cellInfo = new SlotInfo[cellItems.Length];
-        }
+        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
         var start = cellStart;
         var items = cellItems;
-        var itemInfo = cellInfo;
+        var copy = gridCopy;
         Array.Clear(start, 0, cells + 1);
         int nx = gx1 - gx0 + 1, nxy = nx * (gy1 - gy0 + 1);
+        float reach = SmallReach;
         // The first pass counts each cell's triggers one place up, so that the running sum turns
         // the counts into starts; the second walks the same cells and places the triggers.
         for (int pass = 0; pass < 2; pass++)
         {
             bool counting = pass == 0;
             if (!counting) for (int c = 0; c < cells; c++) start[c + 1] += start[c];
-            for (int i = 0; i < count; i++)
+            for (int j = 0; j < gridTriggerCount; j++)
             {
-                ref readonly var si = ref info[i];
-                if (!si.Trigger || si.Large) continue;
-                var r = Range(si, inv);
+                ref readonly var r = ref gridRanges[j];
                 for (int z = r.Z0; z <= r.Z1; z++)
                     for (int y = r.Y0; y <= r.Y1; y++)
                     {
@@ -359,17 +443,44 @@ public sealed class PhysicsWorld : EngineSystem
                         for (int x = r.X0; x <= r.X1; x++)
                         {
                             int k = start[row + x]++;
-                            if (counting) continue;
-                            items[k] = i;
-                            itemInfo[k] = si;
+                            if (!counting) items[k] = j;
                         }
                     }
             }
         }
         // start[c] now holds the end of cell c; cell c starts at the end of c - 1.
+        // A big world's cells do not stay in the nearest caches: each small volume's cell is worked
+        // out some slots ahead and its start asked for, and half as far ahead its first trigger.
+        var ring = lookRing;
+        for (int j = 0; j < Math.Min(LookAhead, count); j++) ring[j] = LookCell(j, reach, inv, gx0, gy0, gz0, gx1, gy1, gz1, nx, nxy);
         for (int i = 0; i < count; i++)
         {
+            int ja = i + LookAhead;
+            if (ja < count)
+            {
+                int ca = LookCell(ja, reach, inv, gx0, gy0, gz0, gx1, gy1, gz1, nx, nxy);
+                ring[ja & (LookRing - 1)] = ca;
+                if (ca > 0) MemoryHint.Fetch(ref start[ca - 1]);
+            }
+            int jb = i + LookAhead / 2;
+            if (jb < count)
+            {
+                int cb = ring[jb & (LookRing - 1)];
+                if (cb > 0 && start[cb - 1] < start[cb]) MemoryHint.Fetch(ref copy[items[start[cb - 1]]]);
+            }
+            int look = ring[i & (LookRing - 1)];
+            if (look == OutsideGrid) continue;
             ref readonly var si = ref info[i];
+            if (look >= 0)
+            {
+                int begin = look == 0 ? 0 : start[look - 1], end = start[look];
+                for (int k = begin; k < end; k++)
+                {
+                    ref readonly var t = ref copy[items[k]];
+                    TryPair(i, si, t.Slot, t.Info);
+                }
+                continue;
+            }
             if (si.Large) continue;
             var r = Range(si, inv);
             // Only the part of the volume's cells that the triggers' box covers.
@@ -384,21 +495,39 @@ public sealed class PhysicsWorld : EngineSystem
                     {
                         int c = row + x;
                         int begin = c == 0 ? 0 : start[c - 1], end = start[c];
-                        for (int k = begin; k < end; k++) TryPair(i, si, items[k], itemInfo[k], x, y, z, inv);
+                        for (int k = begin; k < end; k++)
+                        {
+                            ref readonly var t = ref copy[items[k]];
+                            TryPairIn(i, si, t.Slot, t.Info, x, y, z, inv);
+                        }
                     }
                 }
         }
     }
 
+    private const int LookAhead = 8, LookRing = 16, OutsideGrid = -1, NotSmall = -2;
+    private readonly int[] lookRing = new int[LookRing];
+
+    // The one cell a small volume looks into, OutsideGrid when that cell lies outside the
+    // triggers' box (none is listed there), or NotSmall for a volume that walks its cells.
+    private int LookCell(int slot, float reach, float inv, int gx0, int gy0, int gz0, int gx1, int gy1, int gz1, int nx, int nxy)
+    {
+        ref readonly var si = ref info[slot];
+        if (si.Large || !IsSmall(si, reach)) return NotSmall;
+        int cx = Cell(si.Min.X, inv), cy = Cell(si.Min.Y, inv), cz = Cell(si.Min.Z, inv);
+        if (cx < gx0 || cx > gx1 || cy < gy0 || cy > gy1 || cz < gz0 || cz > gz1) return OutsideGrid;
+        return (cz - gz0) * nxy + (cy - gy0) * nx + (cx - gx0);
+    }
+
     private void HashGrid(int count, int total, float inv)
     {
         if (entries.Length < total) entries = new Entry[Math.Max(total, entries.Length * 2)];
+        float reach = SmallReach;
         int n = 0;
-        for (int i = 0; i < count; i++)
+        for (int j = 0; j < gridTriggerCount; j++)
         {
-            ref readonly var si = ref info[i];
-            if (!si.Trigger || si.Large) continue;
-            var r = Range(si, inv);
+            int i = gridTriggers[j];
+            ref readonly var r = ref gridRanges[j];
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
@@ -424,6 +553,18 @@ public sealed class PhysicsWorld : EngineSystem
         {
             ref readonly var si = ref info[i];
             if (si.Large) continue;
+            if (IsSmall(si, reach))
+            {
+                int cx = Cell(si.Min.X, inv), cy = Cell(si.Min.Y, inv), cz = Cell(si.Min.Z, inv);
+                int h = Hash(cx, cy, cz, mask);
+                int begin = h == 0 ? 0 : bucketStart[h - 1], end = bucketStart[h];
+                for (int k = begin; k < end; k++)
+                {
+                    ref readonly var e = ref bucketed[k];
+                    if (e.X == cx && e.Y == cy && e.Z == cz) TryPair(i, si, e.Volume, info[e.Volume]);
+                }
+                continue;
+            }
             var r = Range(si, inv);
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
@@ -434,24 +575,32 @@ public sealed class PhysicsWorld : EngineSystem
                         for (int k = begin; k < end; k++)
                         {
                             ref readonly var e = ref bucketed[k];
-                            if (e.X == x && e.Y == y && e.Z == z) TryPair(i, si, e.Volume, info[e.Volume], x, y, z, inv);
+                            if (e.X == x && e.Y == y && e.Z == z) TryPairIn(i, si, e.Volume, info[e.Volume], x, y, z, inv);
                         }
                     }
         }
     }
 
-    // Volume slot a found trigger slot t in cell (cx, cy, cz).
-    private void TryPair(int a, in SlotInfo ia, int t, in SlotInfo it, int cx, int cy, int cz, float inv)
+    // Volume slot a found trigger slot t in the one cell it looks into.
+    private void TryPair(int a, in SlotInfo ia, int t, in SlotInfo it)
     {
         if (a == t) return;
         // Two triggers find each other twice; the later slot keeps the pair.
+        if (ia.Trigger && t > a) return;
+        if (ia.MayTouch(it)) AddCandidate(a, t);
+    }
+
+    // Volume slot a, looking into every cell it covers, found trigger slot t in cell (cx, cy, cz).
+    private void TryPairIn(int a, in SlotInfo ia, int t, in SlotInfo it, int cx, int cy, int cz, float inv)
+    {
+        if (a == t) return;
         if (ia.Trigger && t > a) return;
         if (!ia.MayTouch(it)) return;
         // Report a pair once: in the cell holding the low corner of the overlap.
         if (Cell(MathF.Max(ia.Min.X, it.Min.X), inv) != cx ||
             Cell(MathF.Max(ia.Min.Y, it.Min.Y), inv) != cy ||
             Cell(MathF.Max(ia.Min.Z, it.Min.Z), inv) != cz) return;
-        TestPair(a, t);
+        AddCandidate(a, t);
     }
 
     private void LargePairs()
@@ -466,7 +615,7 @@ public sealed class PhysicsWorld : EngineSystem
                 // Two large volumes meet once, from the first of them in the list.
                 ref readonly var io = ref info[i];
                 if (io.Large && i <= l) continue;
-                if (il.MayTouch(io)) TestPair(l, i);
+                if (il.MayTouch(io)) AddCandidate(l, i);
             }
         }
     }
