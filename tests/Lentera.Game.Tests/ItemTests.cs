@@ -53,6 +53,37 @@ public sealed class ItemTests : IDisposable
         Assert.Equal("'Space' untuk lempar", game.Hud.popUpMessageText!.Text);
     }
 
+    // The player carries two volumes: the mover and a slightly wider trigger capsule. A pickup
+    // sliding away leaves the mover first; the offer must hold until it leaves the capsule too,
+    // whichever of the two was made first (contacts come in the order the volumes were made).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pickup_leaving_the_mover_but_still_in_the_wider_capsule_stays_offered(bool moverMadeLast)
+    {
+        if (moverMadeLast)
+        {
+            var old = Player.controller!;
+            game.World.Destroy(old);
+            Player.controller = game.PlayerObject.Add(new CharacterMover { Radius = old.Radius, Height = old.Height });
+        }
+        var pickup = Pickup(TypeItem.Key);
+        pickup.Position = game.PlayerObject.Position + new Vector3(0.7f, 0, 0);
+        game.Touch();
+        for (int k = 0; k <= 40; k++)
+        {
+            // The cube's near face from 0.2 to 0.6 m off the player's axis: the mover reaches
+            // 0.4 m, the capsule 0.45 m.
+            float d = 0.7f + k * 0.01f;
+            pickup.Position = game.PlayerObject.Position + new Vector3(d, 0, 0);
+            game.Step();
+            if (d < 0.94f) Assert.True(Player.grabButton!.ActiveSelf, $"offer lost with the face {d - 0.5f:0.00} m away");
+        }
+        game.Touch();
+        Assert.False(Player.grabButton!.ActiveSelf);
+        Assert.False(Item.hasItemToGrab);
+    }
+
     [Fact]
     public void G_drops_a_fresh_pickup_at_the_feet_which_is_offered_again()
     {

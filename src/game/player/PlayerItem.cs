@@ -19,6 +19,10 @@ public sealed class PlayerItem : Behaviour
     public bool hasTakenThrowableObject;
     public TypeItem curTypeItem = TypeItem.None;
 
+    // The player's mover and its wider trigger capsule both touch a pickup, and either may leave
+    // first (that depends on the order they were made in): the offer ends with the last touch.
+    private readonly Dictionary<Volume, int> touching = new();
+
     private static event Action? invisGhost;
 
     public static void SubscribeInvisGhost(Action callback) => invisGhost += callback;
@@ -54,6 +58,9 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnCreate() => playerController = SceneObject.Get<PlayerController>();
 
+    // The player's volumes go with it, and an inactive player hears no leaves.
+    protected override void OnDeactivate() => touching.Clear();
+
     protected override void OnFrame()
     {
         var audio = AudioManager.instance;
@@ -69,6 +76,11 @@ public sealed class PlayerItem : Behaviour
         }
     }
 
+    protected override void OnContactEnter(Volume other)
+    {
+        if (other.Tag == Tags.Item) touching[other] = touching.GetValueOrDefault(other) + 1;
+    }
+
     protected override void OnContactStay(Volume other)
     {
         if (other.Tag != Tags.Item) return;
@@ -78,6 +90,12 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnContactLeave(Volume other)
     {
+        if (touching.TryGetValue(other, out int n) && n > 1)
+        {
+            touching[other] = n - 1;
+            return;
+        }
+        touching.Remove(other);
         if (other.Tag != Tags.Item) return;
         itemToGrab = null;
         HasItemToGrab = false;
