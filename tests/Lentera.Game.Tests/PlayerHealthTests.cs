@@ -214,6 +214,24 @@ public sealed class PlayerHealthTests
         Assert.Equal(6.9f, g.Player.movementSpeed);
     }
 
+    // An inactive player hears no leaves (the opening cutscene switches the player off): its
+    // touches start afresh when it comes back.
+    [Fact]
+    public void A_player_switched_off_and_on_in_a_gravity_zone_still_sets_the_fast_pace_on_leaving()
+    {
+        using var g = Game();
+        var mud = g.Zone(Tags.Gravity);
+        g.Touch();
+        g.PlayerObject.SetActive(false);
+        g.Touch();
+        g.PlayerObject.SetActive(true);
+        g.Touch();
+        Assert.Equal(4.5f, g.Player.movementSpeed);
+        mud.SetActive(false);
+        g.Touch();
+        Assert.Equal(6.9f, g.Player.movementSpeed);
+    }
+
     [Fact]
     public void A_spawner_zone_spawns_while_the_player_stands_in_it_and_a_zone_without_its_marker_is_ignored()
     {

@@ -107,7 +107,13 @@ public sealed class PlayerController : Behaviour
         gm.SubscribeChangeMovement(MovementSetting);
     }
 
-    protected override void OnDeactivate() => Unsubscribe();
+    protected override void OnDeactivate()
+    {
+        Unsubscribe();
+        // Switched off with its object, the player's volumes are gone and no leaves come to it:
+        // touches start afresh when it is back.
+        if (!SceneObject.ActiveInHierarchy) touching.Clear();
+    }
 
     protected override void OnDestroyed() => Unsubscribe();
 

@@ -58,8 +58,11 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnCreate() => playerController = SceneObject.Get<PlayerController>();
 
-    // The player's volumes go with it, and an inactive player hears no leaves.
-    protected override void OnDeactivate() => touching.Clear();
+    // As the controller's: a player switched off hears no leaves.
+    protected override void OnDeactivate()
+    {
+        if (!SceneObject.ActiveInHierarchy) touching.Clear();
+    }
 
     protected override void OnFrame()
     {
