@@ -291,12 +291,17 @@ public class PhysicsContactTests : IDisposable
         protected override void OnContactLeave(Volume other) { if (!Touching.Remove((SceneObject.Name, other.Name))) Faults.Add($"stray leave {SceneObject.Name}/{other.Name}"); }
     }
 
+    // Cells of 7 m make every ball small (one cell to look into); cells of 0.5 m make none small
+    // and the biggest too large for the grid.
     [Theory]
-    [InlineData("packed", 300, 12f)]
-    [InlineData("scattered", 150, 3000f)]
-    public void The_broad_phase_finds_exactly_the_touches_a_check_of_every_pair_finds(string layout, int count, float extent)
+    [InlineData("packed", 300, 12f, 2f)]
+    [InlineData("scattered", 150, 3000f, 2f)]
+    [InlineData("packed in big cells", 300, 12f, 7f)]
+    [InlineData("packed in small cells", 300, 12f, 0.5f)]
+    public void The_broad_phase_finds_exactly_the_touches_a_check_of_every_pair_finds(string layout, int count, float extent, float cellSize)
     {
         _ = layout;
+        Physics.CellSize = cellSize;
         var rng = new Random(11);
         var touching = new HashSet<(string, string)>();
         var faults = new List<string>();
