@@ -62,9 +62,8 @@ public sealed class PlayerController : Behaviour
     public SceneObject? skinButton;
     public ThrowWeapon? weaponToThrow;
 
-    // One entry per volume touching any of the player's volumes (the mover and the trigger both
-    // see a trigger zone): a zone acts once on the first touch and leaves on the last.
-    private readonly Dictionary<Volume, int> touching = new();
+    // A zone acts once on the first of the player's volumes to touch it and leaves on the last.
+    private readonly TouchCounts touching = new();
 
     /// <summary>The current level's player, looked up afresh each time; null outside a level.</summary>
     public static PlayerController? InLevel => LevelManager.instance?.player?.Get<PlayerController>();
@@ -110,9 +109,7 @@ public sealed class PlayerController : Behaviour
     protected override void OnDeactivate()
     {
         Unsubscribe();
-        // Switched off with its object, the player's volumes are gone and no leaves come to it:
-        // touches start afresh when it is back.
-        if (!SceneObject.ActiveInHierarchy) touching.Clear();
+        touching.ForgetIfGone(this);
     }
 
     protected override void OnDestroyed() => Unsubscribe();
@@ -352,17 +349,12 @@ public sealed class PlayerController : Behaviour
 
     protected override void OnContactEnter(Volume other)
     {
-        int n = touching.GetValueOrDefault(other);
-        touching[other] = n + 1;
-        if (n == 0) Entered(other);
+        if (touching.Enter(other)) Entered(other);
     }
 
     protected override void OnContactLeave(Volume other)
     {
-        if (!touching.TryGetValue(other, out int n)) return;
-        if (n > 1) { touching[other] = n - 1; return; }
-        touching.Remove(other);
-        Left(other);
+        if (touching.Leave(other)) Left(other);
     }
 
     private void Entered(Volume other)

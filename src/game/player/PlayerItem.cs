@@ -19,9 +19,8 @@ public sealed class PlayerItem : Behaviour
     public bool hasTakenThrowableObject;
     public TypeItem curTypeItem = TypeItem.None;
 
-    // The player's mover and its wider trigger capsule both touch a pickup, and either may leave
-    // first (that depends on the order they were made in): the offer ends with the last touch.
-    private readonly Dictionary<Volume, int> touching = new();
+    // The offer ends with the last of the player's volumes to leave the pickup.
+    private readonly TouchCounts touching = new();
 
     private static event Action? invisGhost;
 
@@ -58,11 +57,7 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnCreate() => playerController = SceneObject.Get<PlayerController>();
 
-    // As the controller's: a player switched off hears no leaves.
-    protected override void OnDeactivate()
-    {
-        if (!SceneObject.ActiveInHierarchy) touching.Clear();
-    }
+    protected override void OnDeactivate() => touching.ForgetIfGone(this);
 
     protected override void OnFrame()
     {
@@ -81,7 +76,7 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnContactEnter(Volume other)
     {
-        if (other.Tag == Tags.Item) touching[other] = touching.GetValueOrDefault(other) + 1;
+        if (other.Tag == Tags.Item) touching.Enter(other);
     }
 
     protected override void OnContactStay(Volume other)
@@ -93,13 +88,9 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnContactLeave(Volume other)
     {
-        if (touching.TryGetValue(other, out int n) && n > 1)
-        {
-            touching[other] = n - 1;
-            return;
-        }
-        touching.Remove(other);
-        if (other.Tag != Tags.Item) return;
+        // A leave never counted in (no enter was heard) still ends the offer.
+        touching.Leave(other);
+        if (touching.Touching(other) || other.Tag != Tags.Item) return;
         itemToGrab = null;
         HasItemToGrab = false;
     }

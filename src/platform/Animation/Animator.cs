@@ -14,7 +14,6 @@ namespace Lentera.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-
     private AnimatorController? controller;
     private float[] values = Array.Empty<float>();
     private float[] velocities = Array.Empty<float>();

@@ -315,12 +315,12 @@ public sealed class PhysicsWorld : EngineSystem
             var owner = owners[i]!;
             bool hears = owner.behaviourCount > 0 || v.SceneObject.behaviourCount > 0;
 
-            int x0 = Cell(s.Min.X, inv), y0 = Cell(s.Min.Y, inv), z0 = Cell(s.Min.Z, inv);
-            int x1 = Cell(s.Max.X, inv), y1 = Cell(s.Max.Y, inv), z1 = Cell(s.Max.Z, inv);
-            long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            bool isLarge = span > MaxCellsPerVolume || span <= 0;
-            info[i] = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = trigger, Moved = moved, Large = isLarge, Hears = hears };
-            if (isLarge)
+            ref var si = ref info[i];
+            si = new SlotInfo { Min = s.Min, Max = s.Max, Trigger = trigger, Moved = moved, Hears = hears };
+            var r = Range(si, inv);
+            long span = (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) * (r.Z1 - r.Z0 + 1);
+            si.Large = span > MaxCellsPerVolume || span <= 0;
+            if (si.Large)
             {
                 large.Add(i);
                 continue;
@@ -581,21 +581,21 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    // Volume slot a found trigger slot t: not itself, and worth an exact test.
+    private static bool Admits(int a, in SlotInfo ia, int t, in SlotInfo it) =>
+        // Two triggers find each other twice; the later slot keeps the pair.
+        a != t && !(ia.Trigger && t > a) && ia.MayTouch(it);
+
     // Volume slot a found trigger slot t in the one cell it looks into.
     private void TryPair(int a, in SlotInfo ia, int t, in SlotInfo it)
     {
-        if (a == t) return;
-        // Two triggers find each other twice; the later slot keeps the pair.
-        if (ia.Trigger && t > a) return;
-        if (ia.MayTouch(it)) AddCandidate(a, t);
+        if (Admits(a, ia, t, it)) AddCandidate(a, t);
     }
 
     // Volume slot a, looking into every cell it covers, found trigger slot t in cell (cx, cy, cz).
     private void TryPairIn(int a, in SlotInfo ia, int t, in SlotInfo it, int cx, int cy, int cz, float inv)
     {
-        if (a == t) return;
-        if (ia.Trigger && t > a) return;
-        if (!ia.MayTouch(it)) return;
+        if (!Admits(a, ia, t, it)) return;
         // Report a pair once: in the cell holding the low corner of the overlap.
         if (Cell(MathF.Max(ia.Min.X, it.Min.X), inv) != cx ||
             Cell(MathF.Max(ia.Min.Y, it.Min.Y), inv) != cy ||
@@ -943,19 +943,22 @@ public sealed class PhysicsWorld : EngineSystem
                top.Y >= minY && t > 0f;
     }
 
-    private bool BlocksMover(CharacterMover m, Volume other) =>
-        other != m && !other.IsTrigger && other.OwnerObject(Epoch()) != m.OwnerObject(Epoch());
-
-    // Nothing but the mover moves while it moves: the solids that can stop it and their shapes are
-    // gathered once per move, in slot order, for every pass of every sub-step to read.
+    // Nothing but the mover moves while it moves: the solids that can stop it (not triggers, not
+    // those its own body carries) and their shapes are gathered once per move, in slot order, for
+    // every pass of every sub-step to read.
     private readonly List<Volume> blockers = new();
     private WorldShape[] blockerShapes = new WorldShape[64];
 
     private void GatherBlockers(CharacterMover m)
     {
         blockers.Clear();
+        long epoch = Epoch();
+        var own = m.OwnerObject(epoch);
         for (int i = 0; i < volumes.Count; i++)
-            if (BlocksMover(m, volumes[i])) blockers.Add(volumes[i]);
+        {
+            var other = volumes[i];
+            if (other != m && !other.IsTrigger && other.OwnerObject(epoch) != own) blockers.Add(other);
+        }
         if (blockerShapes.Length < blockers.Count) blockerShapes = new WorldShape[Math.Max(blockers.Count, blockerShapes.Length * 2)];
         for (int i = 0; i < blockers.Count; i++) blockerShapes[i] = blockers[i].ComputeShape();
     }
