@@ -207,7 +207,7 @@ public sealed class AutoplayBot : EngineSystem
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
         if (menu.notification is { ActiveInHierarchy: true } ask)
-            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == "Yes Button");
+            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
             target = root.GetChild(Mode).Get<Button>();
         if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
