@@ -50,7 +50,7 @@ public static class GhostsBench
             }
             for (int i = 0; i < 20; i++)
             {
-                var k = w.Clone(GhostTemplates.Kuntilanak, Spot() + new Vector3(0, 400, 0));
+                var k = w.Clone(GhostTemplates.KuntilanakTerbang, Spot() + new Vector3(0, 400, 0));
                 // Slow and high, so they are still diving when the run ends.
                 k.Get<StraightGhost>()!.moveSpeed = 2f;
             }

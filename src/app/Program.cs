@@ -43,7 +43,7 @@ public static class Program
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
-        // In the window the bot lingers at the shrine a moment before the program ends.
+        // In the window the bot lingers at the last exit a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
         var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
         if (cl.Screenshot != null)
@@ -54,7 +54,7 @@ public static class Program
             options.Frames = Math.Max(1, options.Frames.Value);
         }
         int code = new WindowHost(world, options).Run(Console.Error);
-        if (code == 0 && bot != null && !bot.ReachedPortal && cl.Screenshot == null) return Stopped(bot);
+        if (code == 0 && bot != null && !bot.Finished && cl.Screenshot == null) return Stopped(bot);
         return code;
     }
 
@@ -67,10 +67,10 @@ public static class Program
         if (cl.Autoplay)
         {
             var bot = AutoplayBot.Install(world, Console.WriteLine);
-            // Without a frame limit the bot gets half an hour of game time to reach the exit.
-            Headless.Run(world, cl.Frames ?? (int)(30 * 60 / Headless.DefaultFrameTime));
+            // Without a frame limit the bot gets an hour of game time to play through.
+            Headless.Run(world, cl.Frames ?? (int)(60 * 60 / Headless.DefaultFrameTime));
             world.Quit();
-            return bot.ReachedPortal ? 0 : Stopped(bot);
+            return bot.Finished ? 0 : Stopped(bot);
         }
         int frames = cl.Frames ?? 600;
         Headless.Run(world, frames);

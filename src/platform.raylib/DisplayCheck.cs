@@ -15,28 +15,33 @@ public static partial class DisplayCheck
     private static partial int XCloseDisplay(IntPtr display);
 
     private static readonly object Gate = new();
+    private static bool? answer;
 
-    /// <summary>True when an X server answers on $DISPLAY. Xlib is not thread-safe before
-    /// XInitThreads, so callers are serialised; a busy server gets a second and third chance.</summary>
+    /// <summary>True when an X server answers on $DISPLAY. Asked once per process and kept: opening
+    /// and closing X connections again before the window opens makes the server refuse raylib now
+    /// and then. Xlib is not thread-safe before XInitThreads, so callers are serialised; a busy
+    /// server gets a second and third chance.</summary>
     public static bool HasDisplay()
     {
+        lock (Gate) return answer ??= Ask();
+    }
+
+    private static bool Ask()
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        lock (Gate)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            for (int attempt = 0; attempt < 3; attempt++)
+            if (attempt > 0) Thread.Sleep(150);
+            try
             {
-                if (attempt > 0) Thread.Sleep(150);
-                try
-                {
-                    var d = XOpenDisplay(IntPtr.Zero);
-                    if (d == IntPtr.Zero) continue;
-                    XCloseDisplay(d);
-                    return true;
-                }
-                catch (DllNotFoundException) { return false; }
-                catch (EntryPointNotFoundException) { return false; }
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero) continue;
+                XCloseDisplay(d);
+                return true;
             }
-            return false;
+            catch (DllNotFoundException) { return false; }
+            catch (EntryPointNotFoundException) { return false; }
         }
+        return false;
     }
 }

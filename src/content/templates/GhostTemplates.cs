@@ -30,10 +30,13 @@ public static class GhostTemplates
     private static readonly Color GreenGlow = new(0.5f, 1f, 0.4f);
     private static readonly Color WispLight = new(0.45f, 0.85f, 0.95f);
 
+    /// <summary>The root names of the templates built for given points, which the bot looks for.</summary>
+    public const string PocongName = "Pocong", ArwahPenasaranName = "Arwah Penasaran";
+
     /// <summary>A pocong hopping along <paramref name="points"/> on the navigation grid.</summary>
-    public static Template Pocong(SceneObject[] points) => new("Pocong", w =>
+    public static Template Pocong(SceneObject[] points) => new(PocongName, w =>
     {
-        var g = w.CreateObject("Pocong");
+        var g = w.CreateObject(PocongName);
         // Bound tight at neck and ankles: the ties and the narrowing to the feet make the shape.
         var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.72f, 0.72f, 0.62f), Offset = new Vector3(0, 1.0f, 0), CastsShadow = true });
         Parts.Part(w, "Shins", body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.5f, 0.45f, 0.45f) }, new Vector3(0, 0.32f, 0), new Vector3(180f, 0, 0));
@@ -123,9 +126,9 @@ public static class GhostTemplates
     });
 
     /// <summary>A restless spirit gliding straight between <paramref name="points"/>, through anything.</summary>
-    public static Template ArwahPenasaran(SceneObject[] points) => new("Arwah Penasaran", w =>
+    public static Template ArwahPenasaran(SceneObject[] points) => new(ArwahPenasaranName, w =>
     {
-        var g = w.CreateObject("Arwah Penasaran");
+        var g = w.CreateObject(ArwahPenasaranName);
         // No feet: a glowing head and shoulders thinning into a tail that never touches the ground.
         var body = w.CreateObject("Body", g);
         Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.9f, 0.55f, 0.65f) }, new Vector3(0, 0.25f, 0));
@@ -180,7 +183,7 @@ public static class GhostTemplates
     });
 
     /// <summary>A kuntilanak that shrieks and dives at the player until she hits the ground.</summary>
-    public static readonly Template Kuntilanak = new("Kuntilanak Terbang", w =>
+    public static readonly Template KuntilanakTerbang = new("Kuntilanak Terbang", w =>
     {
         var g = w.CreateObject("Kuntilanak Terbang");
         var model = w.CreateObject("Model", g);

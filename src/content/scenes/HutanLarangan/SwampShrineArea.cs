@@ -37,7 +37,7 @@ public static class SwampShrineArea
         SpikeGate(w, area);
         FireGate(w, area);
         // Doors that slam shut behind the player: there is no going back to the swamp.
-        w.Clone(TrapTemplates.DoorTrapTemplate, new Vector3(X, 0, DoorZ), Quaternion.Identity, area);
+        w.Clone(TrapTemplates.DoorTrap, new Vector3(X, 0, DoorZ), Quaternion.Identity, area);
         Chasm(w, area);
         for (int i = 0; i < 7; i++)
             ForestKit.Lantern(w, area, new Vector3(X + (i % 2 == 0 ? -3.4f : 3.4f), 0, 164f + i * 15f), i % 2 == 0);
@@ -67,7 +67,7 @@ public static class SwampShrineArea
     private static void Kuntilanak(World w, SceneObject area)
     {
         ForestKit.DeadTreeLook(w, area, new Vector3(KuntilanakAt.X + 0.6f, 0, KuntilanakAt.Z + 0.8f), 5.5f);
-        var ghost = w.Clone(GhostTemplates.Kuntilanak, KuntilanakAt, Euler.FromEuler(0, 180f, 0), area);
+        var ghost = w.Clone(GhostTemplates.KuntilanakTerbang, KuntilanakAt, Euler.FromEuler(0, 180f, 0), area);
         var dive = ghost.Get<StraightGhost>()!;
         HutanLarangan.TriggerZone(w, area, "Kuntilanak Zone", new Vector3(X, 1.5f, KuntilanakZoneZ),
             new Vector3(2f * HutanLarangan.HalfWidth, 3f, 1f), dive);
@@ -111,7 +111,7 @@ public static class SwampShrineArea
     private static void FireGate(World w, SceneObject area)
     {
         GateWall(w, area, FireZ, 1.1f, ForestKit.Stone);
-        w.Clone(TrapTemplates.RaisingFireTimed, new Vector3(X, 0, FireZ), Quaternion.Identity, area);
+        w.Clone(TrapTemplates.RaisingFire, new Vector3(X, 0, FireZ), Quaternion.Identity, area);
     }
 
     // The rotten bridge breaks under whoever takes it; a warning sign stands at its end and the
