@@ -100,8 +100,9 @@ public static class HudTemplate
 
         var death = Node(w, "Cause Of Death", root, Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 150f));
         Fill(death, new Color(0.12f, 0f, 0f, 0.8f));
-        Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f))
-            .Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        var deathTitle = Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f));
+        deathTitle.Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        death.Add(new DeathTitle { Title = deathTitle });
         ui.causeOfDeathText = Node(w, "Cause Of Death Text", death, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(660f, 60f))
             .Add(new Label { FontSize = 26f });
         death.SetActive(false);
