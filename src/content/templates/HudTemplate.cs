@@ -83,7 +83,10 @@ public static class HudTemplate
             .Add(new Label { FontSize = 24f, Color = new Color(0.95f, 0.85f, 0.8f) });
         var barBack = Node(w, "Boss Bar Back", boss, Bottom, Bottom, new Vector2(0f, 4f), new Vector2(540f, 22f));
         Fill(barBack, new Color(0.1f, 0.02f, 0.02f, 0.85f));
+        // The lost part shows pale a moment before the strip slides down to the bar.
+        var trail = Stretch(w, "Boss HP Trail", barBack, 3f).Add(new Picture { Color = new Color(0.95f, 0.75f, 0.6f, 0.85f), Fill = FillMethod.Horizontal });
         ui.bossHPBar = Stretch(w, "Boss HP", barBack, 3f).Add(new Picture { Color = Blood, Fill = FillMethod.Horizontal });
+        trail.SceneObject.Add(new TrailingFill { Source = ui.bossHPBar });
         boss.SetActive(false);
         ui.bossPanel = boss;
 

@@ -9,7 +9,7 @@ namespace Lentera.Content;
 /// How the bot walks Hutan Larangan, one list per checkpoint, the way a careful player would: it
 /// takes the scarf and wears it, waits for the pocong to hop past, keeps off the cracked earth,
 /// takes every heart, crosses each log chute right after a log, waits for the spirit to drift
-/// east, lets the kuntilanak crash, breaks the spike in the gate with the knife and takes the kris.
+/// east, lets the sundel bolong crash, breaks the spike in the gate with the knife and takes the kris.
 /// </summary>
 public static class HutanLaranganRoute
 {
@@ -52,8 +52,8 @@ public static class HutanLaranganRoute
             Go(X - 2.5f, SwampShrineArea.SpiritZ - 3f),
             WaitUntil("the spirit to drift east", w => Position(w, GhostTemplates.ArwahPenasaranName) is { } p && p.X > X + 2.5f),
             Go(X - 2.5f, SwampShrineArea.SwampNorth + 1f, 0.5f),
-            Go(X - 2f, SwampShrineArea.KuntilanakZoneZ + 1f, 0.4f),
-            WaitUntil("the kuntilanak to hit the ground", KuntilanakDown, 12f),
+            Go(X - 2f, SwampShrineArea.SundelBolongZoneZ + 1f, 0.4f),
+            WaitUntil("the sundel bolong to hit the ground", SundelBolongDown, 12f),
             Go(X + 2.5f, 206f),
             Go(SwampShrineArea.KnifeAt.X, SwampShrineArea.KnifeAt.Z),
             Tap(PlayerInput.GrabKey),
@@ -83,8 +83,8 @@ public static class HutanLaranganRoute
     private static bool FireDark(World w) =>
         w.FindByName(TrapTemplates.RaisingFire.Name)?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
 
-    private static bool KuntilanakDown(World w) =>
-        w.FindByName(GhostTemplates.KuntilanakTerbang.Name)?.Get<StraightGhost>() is not { } g || g.HasLanded;
+    private static bool SundelBolongDown(World w) =>
+        w.FindByName(GhostTemplates.SundelBolong.Name)?.Get<StraightGhost>() is not { } g || g.HasLanded;
 
     // No log in the chute within the stretch that could reach the crossing while the player is in it.
     private static bool ChuteClear(World w, float chuteX, float zMin, float zMax)
