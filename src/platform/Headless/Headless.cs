@@ -7,9 +7,12 @@ public static class Headless
 
     /// <summary>A world whose data lives in <paramref name="dataDir"/>, with scripted input and
     /// nothing drawn.</summary>
-    public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false)
+    public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false) =>
+        CreateWorld(new DataFolder(dataDir), seed, input, logToStandardError);
+
+    /// <summary>A world whose data lives in a folder already opened.</summary>
+    public static World CreateWorld(DataFolder data, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false)
     {
-        var data = new DataFolder(dataDir);
         var log = new DebugLog(data.File("lentera.log"), logToStandardError);
         var prefs = new FilePreferenceStore(data.File("prefs.json"), log.Line);
         var world = new World(new WorldServices
