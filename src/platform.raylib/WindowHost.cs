@@ -12,7 +12,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
-    private bool overlay;
+    private readonly RenderStats drawn = new();
     private int windowedW, windowedH;
 
     public FrameStats Stats { get; } = new();
@@ -48,7 +48,10 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (pause menu), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
-        world.InputDevice = new RaylibInput();
+        var input = new RaylibInput();
+        world.InputDevice = input;
+        // The game's debug overlay shows what drawing costs.
+        world.SetService(drawn);
         try
         {
             renderer = new SceneRenderer(world);
@@ -58,6 +61,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Quit();
+            input.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             renderer = null;
@@ -75,22 +79,28 @@ public sealed class WindowHost : IDisposable
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
 
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Rl.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
-
             world.Step(dt);
             double afterUpdate = clock.Elapsed.TotalSeconds;
             if (world.QuitRequested) break;
             audio!.Pump();
+            if (world.Input.IsPressed(Key.F11)) ToggleFullscreen();
+            // A scene built at the end of this step has not started yet: drawn now, it would show
+            // its authored values for a frame. Its first frame on screen is the next one.
+            if (world.Scenes.BuiltThisFrame)
+            {
+                lastStart = start;
+                continue;
+            }
 
             Rl.BeginDrawing();
-            renderer!.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            if (overlay) DrawOverlay();
+            var r = renderer!;
+            r.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Rl.EndDrawing();
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;
             LastFrameMs = (afterDraw - start) * 1000.0;
             Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            drawn.Record((afterDraw - afterUpdate) * 1000.0, r.DrawCalls, r.Triangles, r.LightsUsed);
             lastStart = start;
             options.AfterFrame?.Invoke(this);
 
@@ -129,15 +139,6 @@ public sealed class WindowHost : IDisposable
             Rl.ToggleFullscreen();
             if (windowedW > 0) Rl.SetWindowSize(windowedW, windowedH);
         }
-    }
-
-    private void DrawOverlay()
-    {
-        var r = renderer!;
-        string line2 = $"quality {world.Clock.QualityLevel}  draws {r.DrawCalls}  tris {r.Triangles}  lights {r.LightsUsed}";
-        Rl.DrawRectangle(8, 8, 430, 52, new Raylib_cs.Color(0, 0, 0, 170));
-        Rl.DrawText(Stats.Text, 16, 14, 18, new Raylib_cs.Color(240, 230, 200, 255));
-        Rl.DrawText(line2, 16, 36, 16, new Raylib_cs.Color(190, 180, 160, 255));
     }
 
     /// <summary>Saves what is on screen now as a PNG at the path given (its folder is made).</summary>

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text;
 using Lentera.Platform;
 
 namespace Lentera.Game;
 
 /// <summary>
-/// The debug overlay's readout: frames per second, the update's cost, the scene and the game's
-/// state. F3 shows and hides it. Counted in real time, so a paused game still reads right.
+/// The debug overlay's readout, the only one: frames per second, what the update and the drawing
+/// cost, what the window drew (calls, triangles, lights, quality), the scene and the game's state.
+/// F3 shows and hides it. Counted in real time, so a paused game still reads right.
 /// </summary>
 public sealed class DebugOverlay : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class DebugOverlay : Behaviour
     public Label? text;
 
     private FrameCostMeter? meter;
+    private readonly StringBuilder line = new();
     private int frames;
     private float elapsed;
     private double fps;
@@ -47,10 +50,20 @@ public sealed class DebugOverlay : Behaviour
     public void Refresh()
     {
         if (text == null) return;
+        var ic = CultureInfo.InvariantCulture;
         var gm = GameManager.instance;
         string state = gm != null ? gm.gameState.ToString() : "-";
         string scene = World.Scenes.CurrentName;
-        text.Text = string.Create(CultureInfo.InvariantCulture,
-            $"FPS {fps:0}\nFrame {meter?.AverageMilliseconds ?? 0:0.00} ms\nScene {(string.IsNullOrEmpty(scene) ? "-" : scene)}\nState {state}  x{Time.TimeScale:0.##}");
+        line.Clear();
+        line.Append(ic, $"FPS {fps:0}  Frame {meter?.AverageMilliseconds ?? 0:0.00} ms");
+        var drawn = World.GetService<RenderStats>();
+        if (drawn != null && drawn.FramesDrawn > 0)
+        {
+            line.Append(ic, $"\nDraw {drawn.DrawMilliseconds:0.00} ms  quality {World.Clock.QualityLevel}");
+            line.Append(ic, $"\nCalls {drawn.DrawCalls}  tris {drawn.Triangles}  lights {drawn.LightsUsed}");
+        }
+        line.Append(ic, $"\nScene {(string.IsNullOrEmpty(scene) ? "-" : scene)}");
+        line.Append(ic, $"\nState {state}  x{Time.TimeScale:0.##}");
+        text.Text = line.ToString();
     }
 }

@@ -6,7 +6,8 @@ namespace Lentera.Platform;
 /// Turns touches and the mouse (pointer id -1) into pointer events on the interface, right after
 /// input: a press goes to the topmost receiver under it (a button, or a panel that receives
 /// pointers; higher canvas sort order first, then later in the tree), the release goes to the
-/// same receiver, and a button whose press and release both land on it is clicked. It also
+/// same receiver, and a button whose press and release both land on it is clicked; a press and
+/// release that fell inside one frame (a quick click or tap) does both at once. It also
 /// drives the on-screen joysticks, from the pointer holding them or else from the keys and pad.
 /// </summary>
 public sealed class InterfaceSystem : EngineSystem
@@ -85,6 +86,13 @@ public sealed class InterfaceSystem : EngineSystem
             if (!tracks[i].Seen && tracks[i].Id != MouseId) Release(i);
             else i++;
         }
+        // A press and its release inside one frame still press and then release what lies under it.
+        if (input.MouseTapped && !input.MouseHeld) Tap(new Pointer(MouseId, input.MousePosition));
+        for (int i = 0; i < input.TouchTaps.Count; i++)
+        {
+            var p = input.TouchTaps[i];
+            if (p.Id != MouseId) Tap(p);
+        }
 
         UpdateJoysticks(input);
         pointerOver = ComputePointerOver();
@@ -115,6 +123,15 @@ public sealed class InterfaceSystem : EngineSystem
             t.Panel.heldBy++;
             t.Panel.RaisePointerDown(p);
         }
+    }
+
+    private void Tap(Pointer p)
+    {
+        int k = IndexOf(p.Id);
+        if (k >= 0) Release(k);
+        Press(p);
+        k = IndexOf(p.Id);
+        if (k >= 0) Release(k);
     }
 
     private void Move(int k, Vector2 position)
