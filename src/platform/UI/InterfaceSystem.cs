@@ -195,6 +195,48 @@ public sealed class InterfaceSystem : EngineSystem
         return false;
     }
 
+    // ------------------------------------------------------------ what is drawn
+
+    /// <summary>Adds the screen rectangles of every interface element that draws something (a
+    /// button, a picture, a text, a panel that is not clear), for whatever must keep off them.</summary>
+    public void CollectDrawnRects(List<UIRectangle> into, Vector2 screen)
+    {
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && !HasCanvasAbove(c.SceneObject)) CollectDrawn(c.SceneObject, screen, into);
+    }
+
+    private static void CollectDrawn(SceneObject o, Vector2 screen, List<UIRectangle> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var r = o.Get<UIRect>();
+        if (r != null && r.IsActiveAndEnabled && DrawsSomething(o))
+        {
+            var rect = UILayout.ScreenRect(r, screen);
+            if (rect.Width > 0f && rect.Height > 0f) into.Add(rect);
+        }
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) CollectDrawn(kids[i], screen, into);
+    }
+
+    private static bool DrawsSomething(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Button:
+                case Picture:
+                case Label { Text.Length: > 0 }:
+                case Panel p when p.Sprite != null || p.Color.A > 0f:
+                    return true;
+            }
+        }
+        return false;
+    }
+
     // ------------------------------------------------------------ hit testing
 
     /// <summary>The object of the topmost receiver under the screen point, or null.</summary>
