@@ -12,7 +12,6 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
-    private readonly RenderStats drawn = new();
     private int windowedW, windowedH;
 
     public FrameStats Stats { get; } = new();
@@ -50,8 +49,6 @@ public sealed class WindowHost : IDisposable
         Rl.SetTargetFPS(0);
         var input = new RaylibInput();
         world.InputDevice = input;
-        // The game's debug overlay shows what drawing costs.
-        world.SetService(drawn);
         try
         {
             renderer = new SceneRenderer(world);
@@ -72,6 +69,7 @@ public sealed class WindowHost : IDisposable
     private int Loop(TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
+        var times = FrameTimes.Of(world);
         double lastStart = 0;
         while (true)
         {
@@ -99,8 +97,9 @@ public sealed class WindowHost : IDisposable
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;
             LastFrameMs = (afterDraw - start) * 1000.0;
-            Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastStart, 1e-6) * 1000.0);
-            drawn.Record((afterDraw - afterUpdate) * 1000.0, r.DrawCalls, r.Triangles, r.LightsUsed);
+            double updateMs = (afterUpdate - start) * 1000.0, drawMs = (afterDraw - afterUpdate) * 1000.0;
+            Stats.Add(updateMs, drawMs, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, r.DrawCalls, r.Triangles) { Lights = r.LightsUsed });
             lastStart = start;
             options.AfterFrame?.Invoke(this);
 

@@ -135,11 +135,11 @@ public sealed class DebugOverlayTests : IDisposable
         Assert.Matches(@"Frame \d+\.\d\d ms", text);
         Assert.DoesNotContain("Calls", text);   // nothing was drawn headless
 
-        // With a window, the same readout carries what drawing cost.
-        var drawn = new RenderStats();
-        drawn.Record(7.5, 12, 3400, 3);
-        game.World.SetService(drawn);
+        // With a window, the same readout carries the recent frames and what drawing cost.
+        var times = FrameTimes.Of(game.World);
+        for (int i = 0; i < 10; i++) times.Add(new FrameSample(i, i < 9 ? 2 : 20, 7.5, 12, 3400) { Lights = 3 });
         game.StepSeconds(0.3f);
+        Assert.Contains("Work p50 9.5 ms  p90 9.5 ms", overlay.text.Text);
         Assert.Contains("Draw 7.50 ms", overlay.text.Text);
         Assert.Contains("Calls 12  tris 3400  lights 3", overlay.text.Text);
 

@@ -10,8 +10,9 @@ namespace Lentera.Content;
 /// walks each level's route by tilting the stick and pressing the action keys. It never moves
 /// the character itself. After a death it picks the route up again at the checkpoint the level
 /// resumes from. It says one line per checkpoint and, at each level's exit,
-/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M"; then it plays on into the
-/// next level while it has a route there, and the run is finished when it has none.
+/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M", and when a boss dies
+/// "autoplay boss=NAME seconds=S throws=T hits=H" (see <see cref="BossFightWatch"/>); then it plays
+/// on into the next level while it has a route there, and the run is finished when it has none.
 /// </summary>
 public sealed class AutoplayBot : EngineSystem
 {
@@ -22,6 +23,7 @@ public sealed class AutoplayBot : EngineSystem
     private int levelNumber;
     private int deathsBeforeLevel;
     private IRouteAction? action;
+    private readonly BossFightWatch bossWatch = new();
     private LevelManager? portalOf;
     private BotContext? context;
     private int segment;
@@ -53,6 +55,8 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The run is over: the bot reached the last exit it has a route beyond, or the end.</summary>
     public bool Finished { get; private set; }
     public int CheckpointsReached { get; private set; }
+    /// <summary>Bosses seen to die (the HUD's bar emptied as its panel went).</summary>
+    public int BossesBeaten { get; private set; }
     /// <summary>The step the bot is on, for a run that stopped before the exit.</summary>
     public string CurrentStep =>
         stepNote ?? (notedStep != null ? $"area {notedSegment} step {notedIndex}: {notedStep}" : $"area {notedSegment}: route done, waiting");
@@ -108,7 +112,13 @@ public sealed class AutoplayBot : EngineSystem
             levelNumber = number;
             lastCheckpoint = gm.checkpoint;
             deathCounted = false;
+            bossWatch.Reset();
             Begin(gm.checkpoint);
+        }
+        if (bossWatch.See(World, Now) is { } bossLine)
+        {
+            BossesBeaten++;
+            say(bossLine);
         }
         if (pc.haveTouchPortal)
         {
@@ -236,7 +246,7 @@ public sealed class AutoplayBot : EngineSystem
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
         if (menu.notification is { ActiveInHierarchy: true } ask)
-            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == "Yes Button");
+            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
             target = root.GetChild(Mode).Get<Button>();
         if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;

@@ -5,8 +5,9 @@ using Lentera.Platform;
 namespace Lentera.Game;
 
 /// <summary>
-/// The debug overlay's readout, the only one: frames per second, what the update and the drawing
-/// cost, what the window drew (calls, triangles, lights, quality), the scene and the game's state.
+/// The debug overlay's readout, the only one: frames per second, what the update costs, the
+/// recent frames' work (median and 90th percentile), what the window drew and what that cost
+/// (calls, triangles, lights, quality), the scene and the game's state.
 /// F3 shows and hides it. Counted in real time, so a paused game still reads right.
 /// </summary>
 public sealed class DebugOverlay : Behaviour
@@ -56,11 +57,17 @@ public sealed class DebugOverlay : Behaviour
         string scene = World.Scenes.CurrentName;
         line.Clear();
         line.Append(ic, $"FPS {fps:0}  Frame {meter?.AverageMilliseconds ?? 0:0.00} ms");
-        var drawn = World.GetService<RenderStats>();
-        if (drawn != null && drawn.FramesDrawn > 0)
+        var times = World.GetService<FrameTimes>();
+        if (times != null && times.Count > 0)
         {
-            line.Append(ic, $"\nDraw {drawn.DrawMilliseconds:0.00} ms  quality {World.Clock.QualityLevel}");
-            line.Append(ic, $"\nCalls {drawn.DrawCalls}  tris {drawn.Triangles}  lights {drawn.LightsUsed}");
+            line.Append(ic, $"\nWork p50 {times.RecentP50:0.0} ms  p90 {times.RecentP90:0.0} ms");
+            var last = times.Last;
+            // Headless hosts draw nothing.
+            if (last.DrawMs > 0)
+            {
+                line.Append(ic, $"\nDraw {last.DrawMs:0.00} ms  quality {World.Clock.QualityLevel}");
+                line.Append(ic, $"\nCalls {last.DrawCalls}  tris {last.Triangles}  lights {last.Lights}");
+            }
         }
         line.Append(ic, $"\nScene {(string.IsNullOrEmpty(scene) ? "-" : scene)}");
         line.Append(ic, $"\nState {state}  x{Time.TimeScale:0.##}");
