@@ -161,6 +161,9 @@ public static class HudTemplate
         fade.SetActive(false);
         ui.fadePanel = fade;
 
+        // Over everything, the pause panel too: "Kirim Masukan" opens from there.
+        ui.browserNotice = BrowserNoticeTemplate.Place(w, root, ui.PlayButtonClickSfx);
+
         root.Add(ui);
         return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars, dialogueContinue);
     }
