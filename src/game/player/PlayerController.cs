@@ -91,6 +91,8 @@ public sealed class PlayerController : Behaviour
         if (flag == value) return;
         flag = value;
         if (value && skin != null) unlockedSkins.Add(skin);
+        // A skin the player owns can be put on by touch too, not only with Q.
+        if (unlockedSkins.Count >= 2) skinButton?.SetActive(true);
     }
 
     // ------------------------------------------------------------ lifecycle

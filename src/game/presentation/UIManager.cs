@@ -183,9 +183,13 @@ public sealed class UIManager : Behaviour
         return input.MouseHeld || input.MousePressed;
     }
 
+    /// <summary>The alternative view is on: <see cref="ActivateFPSMode"/> ran an odd number of times.</summary>
+    public bool FpsModeOn { get; private set; }
+
     /// <summary>Flips each object's own active flag, in list order.</summary>
     public void ActivateFPSMode()
     {
+        FpsModeOn = !FpsModeOn;
         foreach (var o in fpsMode)
             o?.SetActive(!o.ActiveSelf);
     }
