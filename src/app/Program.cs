@@ -90,9 +90,11 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, DataFolder data)
+    private static World? OpenWorld(CommandLine cl, DataFolder data, bool desktop = false)
     {
-        var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose);
+        // Only the window opens a real browser; a headless run records what it would open.
+        var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
