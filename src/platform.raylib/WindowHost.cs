@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
             return 2;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(world.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
