@@ -13,11 +13,12 @@ public sealed class CommandLine
     public string? Screenshot;
     public bool Autoplay;
     public int? Quality;
+    public string? FrameLog;
     public bool Help;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
-        "               [--screenshot FILE] [--autoplay] [--quality N]\n" +
+        "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -25,7 +26,8 @@ public sealed class CommandLine
         "  --scene NAME       start in the scene NAME instead of the first one\n" +
         "  --screenshot FILE  render the frames, save the last one as a PNG and exit\n" +
         "  --autoplay         a bot plays the levels\n" +
-        "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies";
+        "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies\n" +
+        "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time";
 
     public static CommandLine Parse(string[] args)
     {
@@ -61,6 +63,7 @@ public sealed class CommandLine
                     c.Quality = Number();
                     if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");
                     break;
+                case "--frame-log": c.FrameLog = Value(); break;
                 case "-h": case "--help": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown flag '{a}'.");
             }

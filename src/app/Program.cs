@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupClock.MarkMain();
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -40,7 +41,9 @@ public static class Program
         }
         using var world = OpenWorld(cl);
         if (world == null) return 64;
-        // In the window the bot lingers at the shrine a moment before the program ends.
+        if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
+        using var closeLog = frameLog;
+        // In the window the bot lingers at the last exit a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
         var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
         if (cl.Screenshot != null)
@@ -51,7 +54,7 @@ public static class Program
             options.Frames = Math.Max(1, options.Frames.Value);
         }
         int code = new WindowHost(world, options).Run(Console.Error);
-        if (code == 0 && bot != null && !bot.ReachedPortal && cl.Screenshot == null) return Stopped(bot);
+        if (code == 0 && bot != null && !bot.Finished && cl.Screenshot == null) return Stopped(bot);
         return code;
     }
 
@@ -59,13 +62,15 @@ public static class Program
     {
         using var world = OpenWorld(cl);
         if (world == null) return 64;
+        if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
+        using var closeLog = frameLog;
         if (cl.Autoplay)
         {
             var bot = AutoplayBot.Install(world, Console.WriteLine);
-            // Without a frame limit the bot gets half an hour of game time to reach the exit.
-            Headless.Run(world, cl.Frames ?? (int)(30 * 60 / Headless.DefaultFrameTime));
+            // Without a frame limit the bot gets an hour of game time to play through.
+            Headless.Run(world, cl.Frames ?? (int)(60 * 60 / Headless.DefaultFrameTime));
             world.Quit();
-            return bot.ReachedPortal ? 0 : Stopped(bot);
+            return bot.Finished ? 0 : Stopped(bot);
         }
         int frames = cl.Frames ?? 600;
         Headless.Run(world, frames);
@@ -84,6 +89,21 @@ public static class Program
         if (StartScene(world, cl.Scene)) return world;
         world.Dispose();
         return null;
+    }
+
+    /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
+    /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>
+    private static bool OpenFrameLog(World world, CommandLine cl, out FrameReport? report)
+    {
+        report = null;
+        if (cl.FrameLog == null) return true;
+        try { report = new FrameReport(world, cl.FrameLog, Console.Out); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"lentera: cannot write the frame log '{cl.FrameLog}': {e.Message}");
+            return false;
+        }
+        return true;
     }
 
     private static int Stopped(AutoplayBot bot)

@@ -68,6 +68,7 @@ public sealed class WindowHost : IDisposable
     private int Loop(TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
+        var times = FrameTimes.Of(world);
         double lastStart = 0;
         while (true)
         {
@@ -90,7 +91,9 @@ public sealed class WindowHost : IDisposable
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;
             LastFrameMs = (afterDraw - start) * 1000.0;
-            Stats.Add((afterUpdate - start) * 1000.0, (afterDraw - afterUpdate) * 1000.0, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            double updateMs = (afterUpdate - start) * 1000.0, drawMs = (afterDraw - afterUpdate) * 1000.0;
+            Stats.Add(updateMs, drawMs, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, renderer!.DrawCalls, renderer.Triangles));
             lastStart = start;
             options.AfterFrame?.Invoke(this);
 
@@ -134,10 +137,14 @@ public sealed class WindowHost : IDisposable
     private void DrawOverlay()
     {
         var r = renderer!;
+        var times = FrameTimes.Of(world);
         string line2 = $"quality {world.Clock.QualityLevel}  draws {r.DrawCalls}  tris {r.Triangles}  lights {r.LightsUsed}";
-        Rl.DrawRectangle(8, 8, 430, 52, new Raylib_cs.Color(0, 0, 0, 170));
+        string line3 = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frame p50 {times.RecentP50:0.0} ms  p90 {times.RecentP90:0.0} ms  (last {Math.Min(times.Count, FrameTimes.RecentFrames)})");
+        Rl.DrawRectangle(8, 8, 430, 72, new Raylib_cs.Color(0, 0, 0, 170));
         Rl.DrawText(Stats.Text, 16, 14, 18, new Raylib_cs.Color(240, 230, 200, 255));
         Rl.DrawText(line2, 16, 36, 16, new Raylib_cs.Color(190, 180, 160, 255));
+        Rl.DrawText(line3, 16, 56, 16, new Raylib_cs.Color(190, 180, 160, 255));
     }
 
     /// <summary>Saves what is on screen now as a PNG at the path given (its folder is made).</summary>

@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay", "--quality", "2" });
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay", "--quality", "2", "--frame-log", "f.log" });
         Assert.True(c.Headless);
         Assert.Equal(30, c.Frames);
         Assert.Equal("/tmp/d", c.DataDir);
@@ -16,6 +16,7 @@ public class CommandLineTests
         Assert.Equal("a.png", c.Screenshot);
         Assert.True(c.Autoplay);
         Assert.Equal(2, c.Quality);
+        Assert.Equal("f.log", c.FrameLog);
     }
 
     [Theory]
@@ -25,6 +26,7 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--quality", "4")]
     [InlineData("--quality", "-1")]
+    [InlineData("--frame-log")]
     [InlineData("--bogus")]
     public void Bad_flags_are_errors_that_say_what_is_wrong(params string[] args)
     {
@@ -42,6 +44,37 @@ public class CommandLineTests
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir, "lentera.log")));
             Assert.Equal(64, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--scene", "No Such Scene" }));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_frame_log_holds_a_line_per_frame_and_the_summary_and_the_start_up_time_is_printed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-app-" + Guid.NewGuid().ToString("N"));
+        var log = Path.Combine(dir, "frames", "run.log");
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(new[] { "--headless", "--frames", "20", "--data-dir", dir, "--frame-log", log }); }
+        finally { Console.SetOut(before); }
+        try
+        {
+            Assert.Equal(0, code);
+            var lines = File.ReadAllLines(log);
+            Assert.Equal(21, lines.Length);
+            Assert.Matches(@"^frame=1 update_ms=\d+\.\d{3} draw_ms=0\.000 draws=0 tris=0$", lines[0]);
+            Assert.StartsWith("frame=20 ", lines[19]);
+            Assert.Matches(@"^frames n=20 p50_ms=\d+\.\d\d p90_ms=\d+\.\d\d p99_ms=\d+\.\d\d late_pct=\d+\.\d$", lines[20]);
+            var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Matches(@"^startup first_frame_ms=\d+$", Assert.Single(printed, l => l.StartsWith("startup ")));
+            Assert.Equal(lines[20], Assert.Single(printed, l => l.StartsWith("frames ")));
+            // A frame log that cannot be made stops the run before it starts.
+            Assert.Equal(73, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--frame-log", dir }));
         }
         finally
         {

@@ -71,7 +71,7 @@ public sealed class EffectsTests : IDisposable
     [Fact]
     public void An_effect_freezes_with_the_pause()
     {
-        var clone = game.World.Clone(EffectTemplates.Explosion, System.Numerics.Vector3.Zero);
+        var clone = game.World.Clone(EffectTemplates.ExplosionEffect, System.Numerics.Vector3.Zero);
         game.Step();
         game.World.Clock.TimeScale = 0f;
         game.StepSeconds(5f);

@@ -54,11 +54,11 @@ public sealed class SpawnerLifetimeTests : IDisposable
         f.Step();
         int before = f.World.CountObjects();
         int end = RunTenMinutes(out int peak, () => { sweep.Enabled = true; f.Step(2); sweep.Enabled = false; });
-        int kris = CountTree(HazardTemplates.Kris), spike = CountTree(HazardTemplates.FallingSpike);
+        int keris = CountTree(HazardTemplates.Keris), spike = CountTree(HazardTemplates.FallingSpike);
         // About two spikes a second: 30 s of kris and 4 s of broken spikes at most.
-        Assert.True(peak - before <= 75 * kris + 12 * spike, $"peak {peak}, before {before}");
+        Assert.True(peak - before <= 75 * keris + 12 * spike, $"peak {peak}, before {before}");
         Assert.True(f.World.FindAllWithTag(Tags.Item).Count > 10, "the rain made kris at all");
-        Assert.True(end - before <= 75 * kris + 12 * spike);
+        Assert.True(end - before <= 75 * keris + 12 * spike);
     }
 
     private int CountTree(Template t)

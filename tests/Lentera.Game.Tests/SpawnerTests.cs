@@ -9,9 +9,9 @@ public sealed class SpawnerTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private static readonly Template Kris = new("Kris", w =>
+    private static readonly Template Keris = new("Keris", w =>
     {
-        var o = w.CreateObject("Kris");
+        var o = w.CreateObject("Keris");
         o.Tag = Tags.Item;
         o.Add(new ItemType { itemType = TypeItem.Knife });
         return o;
@@ -28,7 +28,7 @@ public sealed class SpawnerTests : IDisposable
             var real = w.CreateObject("Real", o);
             var broken = w.CreateObject("Broken", o);
             broken.SetActive(false);
-            o.Add(new FallingSpike { gravitySpeed = -5f, keris = Kris, realSpike = real, brokenSpike = broken, collider = col, audioSource = o.Add(new AudioSource()) });
+            o.Add(new FallingSpike { gravitySpeed = -5f, keris = Keris, realSpike = real, brokenSpike = broken, collider = col, audioSource = o.Add(new AudioSource()) });
             o.Add(new DestructableObstacle());
             return o;
         });
@@ -44,7 +44,7 @@ public sealed class SpawnerTests : IDisposable
         return o;
     }
 
-    private int Krises() => f.World.FindAllWithTag(Tags.Item).Count;
+    private int KerisCount() => f.World.FindAllWithTag(Tags.Item).Count;
 
     [Fact]
     public void A_spike_falls_lands_on_the_ground_and_stays_lethal_even_touching_it_again()
@@ -101,7 +101,7 @@ public sealed class SpawnerTests : IDisposable
         var at = s.SceneObject.Position;
         breaker.Position = at;
         f.Step(2);
-        Assert.Equal(1, Krises());
+        Assert.Equal(1, KerisCount());
         Assert.Equal(at - Vector3.UnitY, f.World.FindAllWithTag(Tags.Item)[0].Position);
         Assert.Equal(Tags.Untagged, s.SceneObject.Tag);
         Assert.False(s.collider!.Enabled);
@@ -115,13 +115,13 @@ public sealed class SpawnerTests : IDisposable
         f.Step(2);
         s.SpawnKeris();
         f.Step();
-        Assert.Equal(1, Krises());
+        Assert.Equal(1, KerisCount());
         Assert.Equal(1, f.Plays(a => a.brokenSpikeSfx));
         f.StepSeconds(3.8f);
         Assert.False(s.SceneObject.IsDestroyed);
         f.StepSeconds(0.3f);
         Assert.True(s.SceneObject.IsDestroyed);
-        Assert.Equal(1, Krises()); // the kris stays for the player
+        Assert.Equal(1, KerisCount()); // the keris stays for the player
     }
 
     private ObstacleSpawner ObstacleSpawner(float interval)

@@ -19,11 +19,11 @@ public sealed class TrapTemplateTests : IDisposable
 
     private static Case Get(string name) => name switch
     {
-        "bomb" => new(name, TrapTemplates.Bomb, a => a.boomSfx, TrapTemplates.BombWords),
+        "bomb" => new(name, TrapTemplates.BombTrap, a => a.boomSfx, TrapTemplates.BombWords),
         "bridge" => new(name, TrapTemplates.BrokenBridgeTrap, a => a.boomSfx, TrapTemplates.BridgeWords),
         "burrow" => new(name, TrapTemplates.BurrowStrikeTrap, a => a.spikeSfx, TrapTemplates.BurrowWords),
         "tree" => new(name, TrapTemplates.DeadTreeTrap, a => a.deadTreeSfx, TrapTemplates.TreeWords),
-        "door" => new(name, TrapTemplates.DoorTrapTemplate, a => a.doorCloseSfx, null),
+        "door" => new(name, TrapTemplates.DoorTrap, a => a.doorCloseSfx, null),
         _ => new(name, TrapTemplates.RaisingFireTrap, a => a.campFireSfx, null),
     };
 
@@ -103,7 +103,7 @@ public sealed class TrapTemplateTests : IDisposable
     [Fact]
     public void The_doors_hang_open_aside_and_shut_across_the_doorway()
     {
-        var door = g.World.Clone(TrapTemplates.DoorTrapTemplate, At, Quaternion.Identity);
+        var door = g.World.Clone(TrapTemplates.DoorTrap, At, Quaternion.Identity);
         var leaves = Tree(door).Where(o => o.Name == "Leaf").ToList();
         Assert.Equal(2, leaves.Count);
         // Open: swung inward, clear of the doorway.
@@ -125,7 +125,7 @@ public sealed class TrapTemplateTests : IDisposable
     public void The_timed_fire_burns_from_the_start_of_the_scene_without_a_zone()
     {
         Slot(a => a.campFireSfx);
-        var fire = g.World.Clone(TrapTemplates.RaisingFireTimed, At, Quaternion.Identity);
+        var fire = g.World.Clone(TrapTemplates.RaisingFire, At, Quaternion.Identity);
         Assert.Null(fire.Find(TrapTemplates.ZoneName));
         var rf = fire.Get<RaisingFire>()!;
         g.Step();

@@ -9,8 +9,10 @@ namespace Lentera.Content;
 /// Plays the game the way a player does: clicks the new-game button of a mode in the menu, then
 /// walks each level's route by tilting the stick and pressing the action keys. It never moves
 /// the character itself. After a death it picks the route up again at the checkpoint the level
-/// resumes from. It says one line per checkpoint and, at the exit, the final line
-/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M".
+/// resumes from. It says one line per checkpoint and, at each level's exit,
+/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M", and when a boss dies
+/// "autoplay boss=NAME seconds=S throws=T hits=H" (see <see cref="BossFightWatch"/>); then it plays
+/// on into the next level while it has a route there, and the run is finished when it has none.
 /// </summary>
 public sealed class AutoplayBot : EngineSystem
 {
@@ -18,7 +20,12 @@ public sealed class AutoplayBot : EngineSystem
     private readonly Action<string> say;
 
     private LevelManager? seenLevel;
-    private int levelIndex;
+    private int levelNumber;
+    private int deathsBeforeLevel;
+    private IRouteAction? action;
+    private readonly BossFightWatch bossWatch = new();
+    private LevelManager? portalOf;
+    private BotContext? context;
     private int segment;
     private int step;
     private double stepStart;
@@ -40,9 +47,16 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>Game seconds between the final line and the request to quit; never, when infinite.</summary>
     public float QuitDelay { get; init; }
 
+    /// <summary>Deaths over the whole run.</summary>
     public int Deaths { get; private set; }
-    public bool ReachedPortal { get; private set; }
+    /// <summary>Some level's exit was reached (the first level's, in a run from the menu).</summary>
+    public bool ReachedPortal => PortalsReached > 0;
+    public int PortalsReached { get; private set; }
+    /// <summary>The run is over: the bot reached the last exit it has a route beyond, or the end.</summary>
+    public bool Finished { get; private set; }
     public int CheckpointsReached { get; private set; }
+    /// <summary>Bosses seen to die (the HUD's bar emptied as its panel went).</summary>
+    public int BossesBeaten { get; private set; }
     /// <summary>The step the bot is on, for a run that stopped before the exit.</summary>
     public string CurrentStep =>
         stepNote ?? (notedStep != null ? $"area {notedSegment} step {notedIndex}: {notedStep}" : $"area {notedSegment}: route done, waiting");
@@ -74,7 +88,7 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>Called by the input device each frame after the real device: adds the bot's input.</summary>
     internal void Drive(InputState state)
     {
-        if (ReachedPortal)
+        if (Finished)
         {
             if (Now >= quitAt) World.Quit();
             return;
@@ -92,14 +106,27 @@ public sealed class AutoplayBot : EngineSystem
         {
             // A level (re)started: its route from the checkpoint it resumes at.
             seenLevel = lm;
-            levelIndex = gm.level;
+            // The level by the name it shows, not by the stored index: a level opened directly counts too.
+            int number = gm.levelSos.FindIndex(r => r != null && r.sceneName == World.Scenes.CurrentName) + 1;
+            if (number != levelNumber) deathsBeforeLevel = Deaths;
+            levelNumber = number;
             lastCheckpoint = gm.checkpoint;
             deathCounted = false;
+            bossWatch.Reset();
             Begin(gm.checkpoint);
+        }
+        if (bossWatch.See(World, Now) is { } bossLine)
+        {
+            BossesBeaten++;
+            say(bossLine);
         }
         if (pc.haveTouchPortal)
         {
-            Finish();
+            if (!ReferenceEquals(portalOf, lm))
+            {
+                portalOf = lm;
+                AtPortal(gm);
+            }
             return;
         }
         if (pc.IsDead)
@@ -126,6 +153,7 @@ public sealed class AutoplayBot : EngineSystem
         step = 0;
         stepStart = Now;
         tapped = false;
+        action = null;
     }
 
     private void Next()
@@ -133,6 +161,7 @@ public sealed class AutoplayBot : EngineSystem
         step++;
         stepStart = Now;
         tapped = false;
+        action = null;
     }
 
     private void Follow(InputState state, SceneObject player)
@@ -175,6 +204,16 @@ public sealed class AutoplayBot : EngineSystem
                 case RouteStepKind.Pause:
                     if (Now - stepStart >= s.Seconds) { Next(); continue; }
                     return;
+                case RouteStepKind.Act:
+                {
+                    action ??= s.Action!();
+                    context ??= new BotContext(World);
+                    context.Player = player;
+                    context.State = state;
+                    context.StepSeconds = Now - stepStart;
+                    if (action.Step(context) || Now - stepStart >= s.Seconds) { Next(); continue; }
+                    return;
+                }
             }
         }
         if (step >= steps.Count)
@@ -207,7 +246,7 @@ public sealed class AutoplayBot : EngineSystem
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
         if (menu.notification is { ActiveInHierarchy: true } ask)
-            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == "Yes Button");
+            target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
             target = root.GetChild(Mode).Get<Button>();
         if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
@@ -220,12 +259,24 @@ public sealed class AutoplayBot : EngineSystem
         mouseDown = true;
     }
 
-    private void Finish()
+    // The exit of a level: its line, then on into the next level while there is a route for it.
+    private void AtPortal(GameManager gm)
     {
-        ReachedPortal = true;
+        PortalsReached++;
         stepNote = "at the portal";
         say(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay level={levelIndex + 1} reached=portal deaths={Deaths} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
+            $"autoplay level={levelNumber} reached=portal deaths={Deaths - deathsBeforeLevel} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
+        var next = gm.LevelAt(gm.level)?.sceneName;
+        if (next == null || !World.Scenes.Contains(next) || !routes.ContainsKey(next)) EndRun(null);
+    }
+
+    /// <summary>Ends the run: says <paramref name="line"/> when given, then quits after
+    /// <see cref="QuitDelay"/> game seconds (never, when that is infinite).</summary>
+    public void EndRun(string? line)
+    {
+        if (Finished) return;
+        Finished = true;
+        if (line != null) say(line);
         quitAt = float.IsInfinity(QuitDelay) ? double.PositiveInfinity : Now + QuitDelay;
     }
 

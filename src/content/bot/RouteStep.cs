@@ -15,6 +15,7 @@ public sealed class RouteStep
     public Key Key { get; private init; }
     public float Seconds { get; private init; }
     public string What { get; private init; } = "";
+    public Func<IRouteAction>? Action { get; private init; }
 
     public static RouteStep Go(float x, float z, float tolerance = 0.3f) =>
         new() { Kind = RouteStepKind.Go, Target = new Vector2(x, z), Tolerance = tolerance, What = $"walk to ({x}, {z})" };
@@ -25,6 +26,11 @@ public sealed class RouteStep
         new() { Kind = RouteStepKind.WaitUntil, Until = until, Seconds = timeout, What = what };
 
     public static RouteStep Tap(Key key) => new() { Kind = RouteStepKind.Tap, Key = key, Seconds = 0.3f, What = $"press {key}" };
+
+    /// <summary>Drives a fresh <see cref="IRouteAction"/> every frame until it says it is done, or
+    /// <paramref name="timeout"/> seconds have passed (then the route goes on, as a wait does).</summary>
+    public static RouteStep Act(string what, Func<IRouteAction> make, float timeout = 120f) =>
+        new() { Kind = RouteStepKind.Act, Action = make, Seconds = timeout, What = what };
 
     public static RouteStep Pause(float seconds) => new() { Kind = RouteStepKind.Pause, Seconds = seconds, What = $"stand {seconds} s" };
 

@@ -2,13 +2,13 @@ using Lentera.Platform;
 
 namespace Lentera.Content;
 
-/// <summary>Ties a fire column's light and flame shapes to the column's height, so a fire that is
-/// down is dark and draws nothing (a flat column would only give the renderer a zero scale).</summary>
+/// <summary>Ties a fire Column's light and flame shapes to the Column's height, so a fire that is
+/// down is dark and draws nothing (a flat Column would only give the renderer a zero scale).</summary>
 public sealed class FireGlow : Behaviour
 {
-    public SceneObject? pivot;
-    public SceneObject? column;
-    public float fullHeight = 1f;
+    public SceneObject? Pivot;
+    public SceneObject? Column;
+    public float FullHeight = 1f;
     private PointLight? light;
     private float baseIntensity;
 
@@ -23,11 +23,11 @@ public sealed class FireGlow : Behaviour
 
     private void Apply()
     {
-        if (pivot == null) return;
-        float h = fullHeight > 0f ? Math.Clamp(pivot.LocalScale.Y / fullHeight, 0f, 1f) : 0f;
+        if (Pivot == null) return;
+        float h = FullHeight > 0f ? Math.Clamp(Pivot.LocalScale.Y / FullHeight, 0f, 1f) : 0f;
         // A flame's light never holds still.
         float t = (float)Time.Time;
         if (light != null) light.Intensity = baseIntensity * h * (1f + 0.15f * MathF.Sin(t * 11f) + 0.1f * MathF.Sin(t * 4.3f));
-        column?.SetActive(h > 0.01f);
+        Column?.SetActive(h > 0.01f);
     }
 }

@@ -7,10 +7,10 @@ namespace Lentera.Content;
 /// preview show a trap armed first and sprung later.</summary>
 public sealed class TriggerAfter : Behaviour
 {
-    public float delay = 3f;
-    public TriggerType? zone;
+    public float Delay = 3f;
+    public TriggerType? Zone;
 
-    protected override void OnStart() => Schedule(nameof(Fire), delay);
+    protected override void OnStart() => Schedule(nameof(Fire), Delay);
 
-    private void Fire() => zone?.DoTrigger();
+    private void Fire() => Zone?.DoTrigger();
 }

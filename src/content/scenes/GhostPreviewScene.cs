@@ -51,14 +51,14 @@ public static class GhostPreviewScene
             var trap = w.Clone(t, at, Euler.FromEuler(0, yaw, 0));
             var zone = trap.Find(TrapTemplates.ZoneName)?.Get<TriggerType>();
             if (zone == null) return;
-            trap.Add(new TriggerAfter { delay = delay, zone = zone });
+            trap.Add(new TriggerAfter { Delay = delay, Zone = zone });
             delay += 0.7f;
         }
         Trap(TrapTemplates.BurrowStrikeTrap, new Vector3(-10f, 0, 5f), 0f);
         Trap(TrapTemplates.DeadTreeTrap, new Vector3(-7f, 0, 4f), 90f);
-        Trap(TrapTemplates.Bomb, new Vector3(-6f, 0, 7f), 90f);
-        Trap(TrapTemplates.DoorTrapTemplate, new Vector3(8f, 0, 7f), 0f);
-        Trap(TrapTemplates.RaisingFireTimed, new Vector3(4f, 0, 4.5f), 0f);
+        Trap(TrapTemplates.BombTrap, new Vector3(-6f, 0, 7f), 90f);
+        Trap(TrapTemplates.DoorTrap, new Vector3(8f, 0, 7f), 0f);
+        Trap(TrapTemplates.RaisingFire, new Vector3(4f, 0, 4.5f), 0f);
         Trap(TrapTemplates.BrokenBridgeTrap, new Vector3(0, 0, 14f), 90f);
     }
 
@@ -69,8 +69,8 @@ public static class GhostPreviewScene
         w.Clone(GhostTemplates.Tuyul, new Vector3(-2.5f, 0, 0), Euler.FromEuler(0, 180f, 0));
         w.Clone(GhostTemplates.ArwahPenasaran(Points(new Vector3(1.5f, 1.3f, 0), new Vector3(3f, 1.3f, 1f))), new Vector3(2f, 1.3f, 0), Euler.FromEuler(0, 180f, 0));
         // She would dive into the ground at once: held in the air, her idle motion still running.
-        var kunti = w.Clone(GhostTemplates.Kuntilanak, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
-        kunti.Get<StraightGhost>()!.Enabled = false;
+        var diver = w.Clone(GhostTemplates.SundelBolong, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
+        diver.Get<StraightGhost>()!.Enabled = false;
     }
 
     private static void Ground(World w, Vector3 min, Vector3 max)

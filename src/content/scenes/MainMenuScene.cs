@@ -12,6 +12,8 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MainMenuScene;
     public const string Title = "Lentera";
+    /// <summary>The notification's confirming button, which the bot clicks.</summary>
+    public const string YesButtonName = "Yes Button";
 
     public static void Build(World w) => Build(w, LevelRecords.All());
 
@@ -65,7 +67,7 @@ public static class MainMenuScene
         var notification = UIBuild.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
         var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
         ask.Add(new Label { Text = "Permainan yang tersimpan akan dihapus.\nMulai permainan baru?", FontSize = 26f, Color = UIBuild.Ink });
-        UIBuild.MenuButton(w, "Yes Button", box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
+        UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), "Tidak", () => notification.SetActive(false), Click);
         notification.SetActive(false);
         menu.notification = notification;

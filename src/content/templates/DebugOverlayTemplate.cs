@@ -7,14 +7,14 @@ namespace Lentera.Content;
 /// <summary>The debug overlay: a small readout in the lower right corner, hidden until F3.</summary>
 public static class DebugOverlayTemplate
 {
-    public static readonly Template Template = new("Debug Canvas", Build);
+    public static readonly Template DebugCanvas = new("Debug Canvas", Build);
 
     /// <summary>Places the overlay unless one already lives (it survives loads).</summary>
     public static DebugOverlay Place(World world)
     {
         var existing = world.FindFirst<DebugOverlay>();
         if (existing != null && existing.IsAttached && existing.SceneObject.IsAlive) return existing;
-        return world.Clone(Template, Vector3.Zero).Get<DebugOverlay>()!;
+        return world.Clone(DebugCanvas, Vector3.Zero).Get<DebugOverlay>()!;
     }
 
     private static SceneObject Build(World w)

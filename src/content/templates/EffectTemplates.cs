@@ -10,7 +10,7 @@ namespace Lentera.Content;
 /// </summary>
 public static class EffectTemplates
 {
-    public static readonly Template CheckPoint = Effect("Check Point Effect", e =>
+    public static readonly Template CheckpointEffect = Effect("Checkpoint Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 40), new ParticleBurst(0.25f, 25) };
         e.Duration = 0.6f;
@@ -26,7 +26,7 @@ public static class EffectTemplates
         e.EndSize = 0.02f;
     });
 
-    public static readonly Template BloodBurst = Effect("Blood Burst Effect", e =>
+    public static readonly Template BloodBurstEffect = Effect("Blood Burst Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 70) };
         e.Duration = 0.3f;
@@ -43,7 +43,7 @@ public static class EffectTemplates
         e.Additive = false;
     });
 
-    public static readonly Template PlayerBloodBurst = Effect("Player Blood Burst Effect", e =>
+    public static readonly Template PlayerBloodBurstEffect = Effect("Player Blood Burst Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 24) };
         e.Duration = 0.3f;
@@ -76,7 +76,7 @@ public static class EffectTemplates
         e.Additive = false;
     }));
 
-    public static readonly Template Explosion = Effect("Explosion Effect", e =>
+    public static readonly Template ExplosionEffect = Effect("Explosion Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0.05f, 40) };
         e.Duration = 0.3f;
@@ -107,7 +107,7 @@ public static class EffectTemplates
         e.EndSize = 0.1f;
     }));
 
-    public static readonly Template WaterBurst = Effect("Water Burst Effect", e =>
+    public static readonly Template WaterBurstEffect = Effect("Water Burst Effect", e =>
     {
         e.Bursts = new[] { new ParticleBurst(0f, 80) };
         e.Duration = 0.3f;
@@ -137,11 +137,11 @@ public static class EffectTemplates
     /// <summary>Gives a scene's effects manager the five templates.</summary>
     public static void Fill(VFXManager vfx)
     {
-        vfx.checkPointEffect = CheckPoint;
-        vfx.bloodBurstEffect = BloodBurst;
-        vfx.playerBloodBurstEffect = PlayerBloodBurst;
-        vfx.explosionEffect = Explosion;
-        vfx.waterBurstEffect = WaterBurst;
+        vfx.checkPointEffect = CheckpointEffect;
+        vfx.bloodBurstEffect = BloodBurstEffect;
+        vfx.playerBloodBurstEffect = PlayerBloodBurstEffect;
+        vfx.explosionEffect = ExplosionEffect;
+        vfx.waterBurstEffect = WaterBurstEffect;
     }
 
     /// <summary>An effect object whose emitter is the longest-lived; its stop action ends the

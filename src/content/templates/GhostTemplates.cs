@@ -7,7 +7,7 @@ namespace Lentera.Content;
 /// <summary>
 /// The four ghosts that move on their own, each readable at a glance from the third-person camera:
 /// the white-shrouded pocong hopping its round, the small grey tuyul with big red eyes that runs at
-/// you, the pale blue restless spirit gliding between points, and the kuntilanak diving out of the
+/// you, the pale blue restless spirit gliding between points, and the sundel bolong diving out of the
 /// sky head first, arms out, her gown and long black hair streaming behind. Patrols take their
 /// points from the level.
 /// </summary>
@@ -22,18 +22,21 @@ public static class GhostTemplates
     private static readonly Material Loincloth = new("tuyul cloth", Color.Hex("cfc8b6"));
     private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.85f, 0.95f, 0.5f), new Color(0.16f, 0.4f, 0.48f));
     private static readonly Material SpiritCore = new("spirit core", new Color(0.75f, 1f, 1f, 0.7f), new Color(0.45f, 0.85f, 0.9f));
-    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
-    private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
-    private static readonly Material Hair = new("kuntilanak hair", Color.Hex("0c0a0a"), null, 0.3f);
+    private static readonly Material Gown = new("sundel bolong gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
+    private static readonly Material PaleSkin = new("sundel bolong skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
+    private static readonly Material Hair = new("sundel bolong hair", Color.Hex("0c0a0a"), null, 0.3f);
 
     private static readonly Color RedGlow = new(1f, 0.15f, 0.1f);
     private static readonly Color GreenGlow = new(0.5f, 1f, 0.4f);
     private static readonly Color WispLight = new(0.45f, 0.85f, 0.95f);
 
+    /// <summary>The root names of the templates built for given points, which the bot looks for.</summary>
+    public const string PocongName = "Pocong", ArwahPenasaranName = "Arwah Penasaran";
+
     /// <summary>A pocong hopping along <paramref name="points"/> on the navigation grid.</summary>
-    public static Template Pocong(SceneObject[] points) => new("Pocong", w =>
+    public static Template Pocong(SceneObject[] points) => new(PocongName, w =>
     {
-        var g = w.CreateObject("Pocong");
+        var g = w.CreateObject(PocongName);
         // Bound tight at neck and ankles: the ties and the narrowing to the feet make the shape.
         var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.72f, 0.72f, 0.62f), Offset = new Vector3(0, 1.0f, 0), CastsShadow = true });
         Parts.Part(w, "Shins", body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.5f, 0.45f, 0.45f) }, new Vector3(0, 0.32f, 0), new Vector3(180f, 0, 0));
@@ -123,9 +126,9 @@ public static class GhostTemplates
     });
 
     /// <summary>A restless spirit gliding straight between <paramref name="points"/>, through anything.</summary>
-    public static Template ArwahPenasaran(SceneObject[] points) => new("Arwah Penasaran", w =>
+    public static Template ArwahPenasaran(SceneObject[] points) => new(ArwahPenasaranName, w =>
     {
-        var g = w.CreateObject("Arwah Penasaran");
+        var g = w.CreateObject(ArwahPenasaranName);
         // No feet: a glowing head and shoulders thinning into a tail that never touches the ground.
         var body = w.CreateObject("Body", g);
         Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Sphere, Spirit) { Size = new Vector3(0.9f, 0.55f, 0.65f) }, new Vector3(0, 0.25f, 0));
@@ -179,10 +182,10 @@ public static class GhostTemplates
         return g;
     });
 
-    /// <summary>A kuntilanak that shrieks and dives at the player until she hits the ground.</summary>
-    public static readonly Template Kuntilanak = new("Kuntilanak Terbang", w =>
+    /// <summary>A sundel bolong that shrieks and dives at the player until she hits the ground.</summary>
+    public static readonly Template SundelBolong = new("Sundel Bolong", w =>
     {
-        var g = w.CreateObject("Kuntilanak Terbang");
+        var g = w.CreateObject("Sundel Bolong");
         var model = w.CreateObject("Model", g);
         // She flies head first along +z: reaching arms and face in front, the gown and the long hair
         // streaming out behind her.
@@ -210,12 +213,12 @@ public static class GhostTemplates
             Parts.Part(w, "Hair " + i, head, new Shape(ShapeKind.Cone, Hair) { Size = new Vector3(width, length, 0.08f), Offset = new Vector3(0, -length / 2f, 0) }, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
         }
 
-        GhostLook.Lethal(g, GhostRecords.Kuntilanak);
+        GhostLook.Lethal(g, GhostRecords.SundelBolong);
         // Her body: a trigger, so she flies through walls and lands only on the ground.
         var col = g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.4f, Height = 1.4f });
         var anim = g.Add(new Animator
         {
-            Controller = GhostLook.Controller("kuntilanak",
+            Controller = GhostLook.Controller("sundel bolong",
                 idle: new[]
                 {
                     new PartMotion { Part = "Model/Head/Hair 0", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f, Frequency = 3f },
@@ -232,7 +235,7 @@ public static class GhostTemplates
                 },
                 moving: Array.Empty<PartMotion>(), idleLength: 1f),
         });
-        var r = GhostRecords.Kuntilanak;
+        var r = GhostRecords.SundelBolong;
         g.Add(new StraightGhost { ghostSo = r, moveSpeed = r.moveSpeed, rotateSpeed = r.turnRate, AudioSource = GhostLook.Voice(g), Anim = anim, col = col, bansheeModel = model });
         return g;
     });

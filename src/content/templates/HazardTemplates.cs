@@ -8,13 +8,13 @@ namespace Lentera.Content;
 /// Falling spikes, the kris a broken spike leaves, the rolling log, and the spawners that send
 /// them. What a spawner clones ends by itself: a log rolls for <see cref="LogLifetime"/> seconds, a
 /// fallen spike crumbles after <see cref="SpikeLifetime"/>, a kris nobody takes after
-/// <see cref="KrisLifetime"/>, so a long stay in an arena does not pile objects up.
+/// <see cref="KerisLifetime"/>, so a long stay in an arena does not pile objects up.
 /// </summary>
 public static class HazardTemplates
 {
     public const float LogLifetime = 8f;
     public const float SpikeLifetime = 15f;
-    public const float KrisLifetime = 30f;
+    public const float KerisLifetime = 30f;
 
     private static readonly Material Bone = new("spike bone", Color.Hex("cfc6b0"));
     private static readonly Material Cracked = new("spike cracked", Color.Hex("7c7566"));
@@ -23,7 +23,7 @@ public static class HazardTemplates
     private static readonly Material Bark = new("log bark", Color.Hex("4a3523"));
 
     /// <summary>A kris lying on the ground, glinting so it is seen in the dark.</summary>
-    public static readonly Template Kris = new("Keris", w =>
+    public static readonly Template Keris = new("Keris", w =>
     {
         var k = w.CreateObject("Keris");
         k.Tag = Tags.Item;
@@ -31,7 +31,7 @@ public static class HazardTemplates
         k.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.8f, 1.2f, 0.8f), Center = new Vector3(0, 1.1f, 0) });
         var blade = Parts.Part(w, "Blade", k, new Shape(ShapeKind.Cone, Blade) { Size = new Vector3(0.08f, 0.6f, 0.03f) }, new Vector3(0, 1.1f, 0), new Vector3(0, 0, 80f));
         Parts.Part(w, "Hilt", blade, new Shape(ShapeKind.Cylinder, Hilt) { Size = new Vector3(0.06f, 0.16f, 0.06f) }, new Vector3(0, -0.38f, 0));
-        k.Add(new SelfDestroy { destroyTime = KrisLifetime });
+        k.Add(new SelfDestroy { destroyTime = KerisLifetime });
         return k;
     });
 
@@ -50,7 +50,7 @@ public static class HazardTemplates
         }
         broken.SetActive(false);
         var src = s.Add(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 20f });
-        s.Add(new FallingSpike { gravitySpeed = -9f, keris = Kris, realSpike = real, brokenSpike = broken, collider = col, audioSource = src });
+        s.Add(new FallingSpike { gravitySpeed = -9f, keris = Keris, realSpike = real, brokenSpike = broken, collider = col, audioSource = src });
         s.Add(new DestructableObstacle { destructableObstacleType = DestructableObstacleType.SpikeKeris });
         s.Add(new SelfDestroy { destroyTime = SpikeLifetime });
         return s;

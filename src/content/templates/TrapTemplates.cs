@@ -57,7 +57,7 @@ public static class TrapTemplates
     /// on it presses the plate down, the keg blows, and flames burst along the whole fuse for a
     /// moment; the embers go out 1.5 s later.
     /// </summary>
-    public static readonly Template Bomb = new("Bomb Trap", w =>
+    public static readonly Template BombTrap = new("Bomb Trap", w =>
     {
         var root = w.CreateObject("Bomb Trap");
         var src = Source(root);
@@ -117,9 +117,9 @@ public static class TrapTemplates
     /// in its ground). Halfway across it snaps: the two halves hang from the edges and whoever was
     /// on it falls onto the spikes.
     /// </summary>
-    public static Template Bridge(bool genderuwoBridge = false) => new(genderuwoBridge ? "Genderuwo Bridge" : "Broken Bridge Trap", w =>
+    private static Template Bridge(string name, bool genderuwoBridge) => new(name, w =>
     {
-        var root = w.CreateObject(genderuwoBridge ? "Genderuwo Bridge" : "Broken Bridge Trap");
+        var root = w.CreateObject(name);
         var src = Source(root);
         float half = ChasmLength / 2f;
 
@@ -168,8 +168,11 @@ public static class TrapTemplates
         return root;
     });
 
-    /// <summary>The intact player's bridge.</summary>
-    public static readonly Template BrokenBridgeTrap = Bridge();
+    /// <summary>The bridge that breaks under the player.</summary>
+    public static readonly Template BrokenBridgeTrap = Bridge("Broken Bridge Trap", genderuwoBridge: false);
+
+    /// <summary>The bridge that the genderuwo breaks: set off by its own zone, it leaves the player alone.</summary>
+    public static readonly Template GenderuwoBridge = Bridge("Genderuwo Bridge", genderuwoBridge: true);
 
     private static void Deck(World w, SceneObject parent, float from, float to)
     {
@@ -330,7 +333,7 @@ public static class TrapTemplates
     /// A stone wall with a double door hanging open inward, a yellow talisman on each leaf. Once
     /// the player is through, both leaves slam shut behind them. The leaves are solid.
     /// </summary>
-    public static readonly Template DoorTrapTemplate = new("Door Trap", w =>
+    public static readonly Template DoorTrap = new("Door Trap", w =>
     {
         var root = w.CreateObject("Door Trap");
         var src = Source(root);
@@ -343,7 +346,7 @@ public static class TrapTemplates
         Parts.Part(w, "Lintel", root, new Shape(ShapeKind.Box, Stone) { Size = new Vector3(gap + 0.4f, 0.8f, 0.7f), Offset = new Vector3(0, height + 0.4f, 0) });
 
         var hinges = new List<SceneObject>();
-        var shut = new[] { DoorTrap.FirstDoorShut, DoorTrap.SecondDoorShut };
+        var shut = new[] { Game.DoorTrap.FirstDoorShut, Game.DoorTrap.SecondDoorShut };
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
@@ -381,7 +384,7 @@ public static class TrapTemplates
 
     /// <summary>A fire vent that burns on its timer from the start of the scene: a column that rises,
     /// roars at full height, sinks and waits dark. Cross it while it is down.</summary>
-    public static readonly Template RaisingFireTimed = new("Raising Fire", w => Fire(w, armed: false));
+    public static readonly Template RaisingFire = new("Raising Fire", w => Fire(w, armed: false));
 
     /// <summary>The same vent, dormant until the player crosses its zone (3 m before it).</summary>
     public static readonly Template RaisingFireTrap = new("Raising Fire Trap", w => Fire(w, armed: true));
@@ -420,7 +423,7 @@ public static class TrapTemplates
         var glow = w.CreateObject("Glow", root);
         glow.LocalPosition = new Vector3(0, 1.5f, 0);
         glow.Add(new PointLight { Color = FireLight, Intensity = 2.5f, Range = 8f });
-        glow.Add(new FireGlow { pivot = pivot, column = column, fullHeight = FireHeight });
+        glow.Add(new FireGlow { Pivot = pivot, Column = column, FullHeight = FireHeight });
 
         var fire = new RaisingFire
         {

@@ -26,11 +26,19 @@ public static class Headless
         return world;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, stopping early when the game asks to quit.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early when the game asks to quit.
+    /// Each frame's cost goes to the world's <see cref="FrameTimes"/> (nothing is drawn).</summary>
     public static int Run(World world, int frames, float frameTime = DefaultFrameTime)
     {
+        var times = FrameTimes.Of(world);
         int ran = 0;
-        for (; ran < frames && !world.QuitRequested; ran++) world.Step(frameTime);
+        for (; ran < frames && !world.QuitRequested; ran++)
+        {
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
+            world.Step(frameTime);
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            times.Add(new FrameSample(world.Clock.FrameCount, ms, 0, 0, 0));
+        }
         return ran;
     }
 }

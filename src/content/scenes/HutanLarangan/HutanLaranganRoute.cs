@@ -9,7 +9,7 @@ namespace Lentera.Content;
 /// How the bot walks Hutan Larangan, one list per checkpoint, the way a careful player would: it
 /// takes the scarf and wears it, waits for the pocong to hop past, keeps off the cracked earth,
 /// takes every heart, crosses each log chute right after a log, waits for the spirit to drift
-/// east, lets the kuntilanak crash, breaks the spike in the gate with the knife and takes the kris.
+/// east, lets the sundel bolong crash, breaks the spike in the gate with the knife and takes the kris.
 /// </summary>
 public static class HutanLaranganRoute
 {
@@ -24,7 +24,7 @@ public static class HutanLaranganRoute
             Pause(0.3f),
             Tap(PlayerInput.SkinKey),
             Go(-2.5f, ForestEdgeArea.PocongZ - 5.5f),
-            WaitUntil("the pocong to hop to the far side", w => Position(w, "Pocong") is { } p && p.X > 2.4f),
+            WaitUntil("the pocong to hop to the far side", w => Position(w, GhostTemplates.PocongName) is { } p && p.X > 2.4f),
             Go(-2.5f, ForestEdgeArea.PocongZ + 6f, 0.5f),
             Go(-2.5f, 42f, 0.5f),
             Go(2.5f, 45f, 0.5f),
@@ -50,10 +50,10 @@ public static class HutanLaranganRoute
         new[]
         {
             Go(X - 2.5f, SwampShrineArea.SpiritZ - 3f),
-            WaitUntil("the spirit to drift east", w => Position(w, "Arwah Penasaran") is { } p && p.X > X + 2.5f),
+            WaitUntil("the spirit to drift east", w => Position(w, GhostTemplates.ArwahPenasaranName) is { } p && p.X > X + 2.5f),
             Go(X - 2.5f, SwampShrineArea.SwampNorth + 1f, 0.5f),
-            Go(X - 2f, SwampShrineArea.KuntilanakZoneZ + 1f, 0.4f),
-            WaitUntil("the kuntilanak to hit the ground", KuntilanakDown, 12f),
+            Go(X - 2f, SwampShrineArea.SundelBolongZoneZ + 1f, 0.4f),
+            WaitUntil("the sundel bolong to hit the ground", SundelBolongDown, 12f),
             Go(X + 2.5f, 206f),
             Go(SwampShrineArea.KnifeAt.X, SwampShrineArea.KnifeAt.Z),
             Tap(PlayerInput.GrabKey),
@@ -77,21 +77,21 @@ public static class HutanLaranganRoute
 
     private static Vector3? Position(World w, string name) => w.FindByName(name) is { ActiveInHierarchy: true } o ? o.Position : null;
 
-    private static FallingSpike? Spike(World w) => w.FindByName("Falling Spike")?.Get<FallingSpike>();
+    private static FallingSpike? Spike(World w) => w.FindByName(HazardTemplates.FallingSpike.Name)?.Get<FallingSpike>();
 
     // Just gone dark: the whole dark spell is ahead.
     private static bool FireDark(World w) =>
-        w.FindByName("Raising Fire")?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
+        w.FindByName(TrapTemplates.RaisingFire.Name)?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
 
-    private static bool KuntilanakDown(World w) =>
-        w.FindByName("Kuntilanak Terbang")?.Get<StraightGhost>() is not { } g || g.HasLanded;
+    private static bool SundelBolongDown(World w) =>
+        w.FindByName(GhostTemplates.SundelBolong.Name)?.Get<StraightGhost>() is not { } g || g.HasLanded;
 
     // No log in the chute within the stretch that could reach the crossing while the player is in it.
     private static bool ChuteClear(World w, float chuteX, float zMin, float zMax)
     {
         foreach (var o in w.FindAllWithTag(Tags.Obstacle))
         {
-            if (o.Name != "Rolling Log") continue;
+            if (o.Name != HazardTemplates.RollingLog.Name) continue;
             var p = o.Position;
             if (MathF.Abs(p.X - chuteX) < 0.5f && p.Z >= zMin && p.Z <= zMax) return false;
         }
