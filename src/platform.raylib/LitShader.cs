@@ -56,7 +56,7 @@ internal sealed class LitShader : IDisposable
         this.variant = variant;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
         Build(0, false, false);
-        Build(ShaderSources.MaxPointLights, true, false);
+        Build(ShaderSources.MaxPointLights, true, true);
     }
 
     private static int Slot(int lights, bool specular, bool grained) =>

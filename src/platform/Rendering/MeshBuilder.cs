@@ -40,8 +40,9 @@ public static class MeshBuilder
                     for (int j = 0; j < sides; j++)
                     {
                         int a = below[j], b = below[(j + 1) % sides], u = ring[j], v = ring[(j + 1) % sides];
-                        if (!lowPole) m.AddTriangle(a, u, v);
-                        if (!highPole) m.AddTriangle(a, v, b);
+                        // A ring on the axis is one point: only the triangle reaching it from the other ring is kept.
+                        if (!highPole) m.AddTriangle(a, u, v);
+                        if (!lowPole) m.AddTriangle(a, v, b);
                     }
                 }
                 below = ring;
@@ -164,7 +165,7 @@ public static class MeshBuilder
             for (int j = 0; j < s; j++)
             {
                 int j1 = (j + 1) % s;
-                m.AddQuad(a[j], b[j], b[j1], a[j1]);
+                m.AddQuad(a[j], a[j1], b[j1], b[j]);
             }
         }
         if (!closed)
