@@ -232,7 +232,8 @@ internal static class ShaderSources
         LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
-    // lantern light, crushed blacks, a vignette and faint grain.
+    // lantern light, blacks pressed down only a touch (the night must stay readable), a vignette
+    // that darkens the corners without swallowing them, and faint grain.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -252,10 +253,10 @@ internal static class ShaderSources
                 float luma = dot(c, vec3(0.299, 0.587, 0.114));
                 vec3 graded = mix(vec3(luma), c, 0.7);
                 graded *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
-                graded = max(graded - 0.02, 0.0) * 1.06;
+                graded = max(graded - 0.006, 0.0) * 1.05;
                 vec2 p = fragTexCoord - 0.5;
                 float vignette = 1.0 - smoothstep(0.28, 0.78, length(p * vec2(1.25, 1.0)));
-                graded *= mix(0.35, 1.0, vignette);
+                graded *= mix(0.6, 1.0, vignette);
                 float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
                 graded += (n - 0.5) * 0.025;
                 c = mix(c, graded, grade);
