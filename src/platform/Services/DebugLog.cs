@@ -35,12 +35,16 @@ public sealed class DebugLog : IDisposable
 
     public event Action<string>? Written;
 
+    /// <summary>Safe from any thread (workers that make sounds report here too).</summary>
     public void Line(string line)
     {
-        recent.Enqueue(line);
-        if (recent.Count > Keep) recent.Dequeue();
-        if (ToStandardError) Console.Error.WriteLine(line);
-        file?.WriteLine(line);
+        lock (recent)
+        {
+            recent.Enqueue(line);
+            if (recent.Count > Keep) recent.Dequeue();
+            if (ToStandardError) Console.Error.WriteLine(line);
+            file?.WriteLine(line);
+        }
         Written?.Invoke(line);
     }
 
