@@ -6,7 +6,7 @@ using Lentera.Platform;
 namespace Lentera.Bench;
 
 /// <summary>200 ghosts of the four kinds on a level-sized grid: pocong and restless spirits on
-/// their rounds, tuyul chasing a player who circles through them, kuntilanak diving from high up.</summary>
+/// their rounds, tuyul chasing a player who circles through them, sundel bolong diving from high up.</summary>
 public static class GhostsBench
 {
     public static void Run()
@@ -50,7 +50,7 @@ public static class GhostsBench
             }
             for (int i = 0; i < 20; i++)
             {
-                var k = w.Clone(GhostTemplates.KuntilanakTerbang, Spot() + new Vector3(0, 400, 0));
+                var k = w.Clone(GhostTemplates.SundelBolong, Spot() + new Vector3(0, 400, 0));
                 // Slow and high, so they are still diving when the run ends.
                 k.Get<StraightGhost>()!.moveSpeed = 2f;
             }

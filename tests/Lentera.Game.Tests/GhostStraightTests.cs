@@ -13,9 +13,9 @@ public sealed class GhostStraightTests : IDisposable
     {
         var ghost = f.World.Build(w =>
         {
-            var g = w.CreateObject("Kuntilanak Terbang", at);
+            var g = w.CreateObject("Sundel Bolong", at);
             g.Tag = Tags.Obstacle;
-            g.Add(new ObstacleType { typeObstacle = TypeObstacle.Kuntilanak, deathDescription = "Kamu disambar kuntilanak" });
+            g.Add(new ObstacleType { typeObstacle = TypeObstacle.SundelBolong, deathDescription = "Kamu disambar sundel bolong" });
             var col = g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.4f, Height = 1.6f });
             var model = w.CreateObject("Model", g);
             var src = g.Add(new AudioSource { Spatial = true });

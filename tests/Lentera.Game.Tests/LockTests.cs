@@ -83,6 +83,29 @@ public sealed class LockTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_of_three_takes_three_keys_and_only_the_third_opens_it_with_its_message_and_sound()
+    {
+        var (lockObj, zone) = Door(needed: 3, used: 0);
+        game.Hud.popUpMessageText!.Text = "";
+        for (int i = 1; i <= 2; i++)
+        {
+            Grab(TypeItem.Key);
+            Visit(zone);
+            Assert.Equal((i, false), (lockObj.keyUnlocked, lockObj.isUnlocked));
+            Assert.Equal(TypeItem.None, game.Item.curTypeItem);   // taken from the player all the same
+            Assert.Equal(i, game.Played(game.UseKey).Count);
+            Assert.Empty(game.Played(game.DoorUnlock));
+            Assert.Equal("", game.Hud.popUpMessageText.Text);
+        }
+        Grab(TypeItem.Key);
+        Visit(zone);
+        Assert.True(lockObj.isUnlocked);
+        Assert.Equal(3, game.Played(game.UseKey).Count);
+        Assert.Equal(new[] { 1f }, game.Played(game.DoorUnlock));
+        Assert.Equal("Pintu Telah Terbuka", game.Hud.popUpMessageText.Text);
+    }
+
+    [Fact]
     public void A_chest_opens_on_its_first_key_when_it_needs_one_or_none()
     {
         var (lockObj, zone) = Door(needed: 0, used: 0, kind: LockedObject.Chest);

@@ -18,7 +18,8 @@ public sealed class PlayerGame : IDisposable
     public static readonly int[] HealerIds = { 1, 2, 3, 5, 12 };
 
     public readonly AudioClip Blood = Clip("blood"), Roasted = Clip("roasted"), CheckpointSound = Clip("checkpoint"),
-        PortalSound = Clip("portal"), GrabDrop = Clip("grabdrop"), ThrowSound = Clip("throw"), SkinSound = Clip("skin");
+        PortalSound = Clip("portal"), GrabDrop = Clip("grabdrop"), ThrowSound = Clip("throw"), SkinSound = Clip("skin"),
+        UseKey = Clip("use key"), DoorUnlock = Clip("door unlock");
 
     public TestGame Game { get; }
     public Template Projectile { get; }
@@ -171,6 +172,8 @@ public sealed class PlayerGame : IDisposable
             grabDropSfx = new() { clip = GrabDrop },
             throwSfx = new() { clip = ThrowSound },
             popUpMessageSfx = new() { clip = SkinSound },
+            useKeySfx = new() { clip = UseKey },
+            doorUnlockSfx = new() { clip = DoorUnlock },
         });
         LevelKit.Effects(w);
 

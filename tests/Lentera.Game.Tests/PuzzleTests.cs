@@ -9,14 +9,15 @@ public sealed class PuzzleTests : IDisposable
     private readonly PlayerGame game = new();
     public void Dispose() => game.Dispose();
 
-    private static readonly Template Chaser = new("Chaser", w =>
+    // A flying head as the level's: slow and short-sighted until the puzzle makes it relentless.
+    private static readonly Template Chaser = new("Kuyang", w =>
     {
-        var o = w.CreateObject("Chaser");
-        o.Add(new WalkingChase());
+        var o = w.CreateObject("Kuyang");
+        o.Add(new Leak { chaseRadius = 3f, moveSpeed = 1f });
         return o;
     });
 
-    private (WordPuzzle Puzzle, Dictionary<char, SceneObject> Plates) Puzzle(string answer)
+    private (WordPuzzle Puzzle, Dictionary<char, SceneObject> Plates) Puzzle(string answer, float spawnDistance = 40f)
     {
         WordPuzzle puzzle = null!;
         var plates = new Dictionary<char, SceneObject>();
@@ -24,8 +25,8 @@ public sealed class PuzzleTests : IDisposable
         {
             var root = w.CreateObject("Puzzle", game.PlayerObject.Position + new Vector3(40, 0, 0));
             var spawns = w.CreateObject("Spawns", root);
-            w.CreateObject("Spawn A", spawns);
-            w.CreateObject("Spawn B", spawns);
+            w.CreateObject("Spawn A", game.PlayerObject.Position + new Vector3(0, 0, spawnDistance), null, spawns);
+            w.CreateObject("Spawn B", game.PlayerObject.Position + new Vector3(0, 0, -spawnDistance), null, spawns);
             puzzle = root.Add(new WordPuzzle
             {
                 possibleCorrectAnswers = { answer },
@@ -59,7 +60,7 @@ public sealed class PuzzleTests : IDisposable
         game.Touch();
     }
 
-    private int Chasers() => game.World.FindAll<WalkingChase>().Count;
+    private int Chasers() => game.World.FindAll<Leak>().Count;
 
     [Fact]
     public void The_right_word_solves_it_on_its_last_letter_and_a_fifth_letter_changes_nothing()
@@ -94,10 +95,26 @@ public sealed class PuzzleTests : IDisposable
         Assert.Equal(2, Chasers());         // the first wrong letter's two ghosts
         game.StepSeconds(1.1f);
         Assert.Equal(4, Chasers());
-        var ghost = game.World.FindAll<WalkingChase>()[0];
+        var ghost = game.World.FindAll<Leak>()[0];
         Assert.Equal((50f, 8f), (ghost.chaseRadius, ghost.moveSpeed));
         Press(plates['D']);                 // right at position 3, but the word is spoiled
         Assert.True(puzzle.blocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_ghost_sent_by_a_wrong_letter_flies_at_the_player_from_fifty_units_at_eight_a_second()
+    {
+        var (_, plates) = Puzzle("ABCD", spawnDistance: 50f);
+        Press(plates['X']);
+        game.StepSeconds(2.05f);
+        var ghosts = game.World.FindAll<Leak>();
+        Assert.Equal(2, ghosts.Count);
+        Assert.All(ghosts, g => Assert.True(g.isChasing));
+        float d0 = Vector3.Distance(ghosts[0].SceneObject.Position, game.PlayerObject.Position);
+        game.StepSeconds(1f);
+        float d1 = Vector3.Distance(ghosts[0].SceneObject.Position, game.PlayerObject.Position);
+        Assert.Equal(8f, d0 - d1, 1);
+        Assert.True(d0 <= 50f);
     }
 
     [Fact]

@@ -181,14 +181,129 @@ public class LifecycleTests : IDisposable
         var second = game.World.Clone(template, System.Numerics.Vector3.Zero);
         Assert.NotSame(clone, second);
     }
+
+    // A behaviour that changes the tree from inside a call of the walk that reached it: the
+    // walk goes on over the siblings it had, and the moved object ends where it was sent.
+    public static TheoryData<string, string> TreeChanges()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var call in new[] { "create", "deactivate" })
+            foreach (var change in new[] { "re-parent", "destroy now", "survive loads" })
+                data.Add(call, change);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void A_child_changing_the_tree_in_its_call_leaves_its_siblings_walked(string call, string change)
+    {
+        var elsewhere = game.Create("elsewhere");
+        SceneObject? mover = null, sibling = null;
+        bool changed = false;
+        void Change()
+        {
+            if (changed) return;
+            changed = true;
+            switch (change)
+            {
+                case "re-parent": mover!.SetParent(elsewhere); break;
+                case "destroy now": game.World.DestroyImmediately(mover!); break;
+                default: mover!.SurviveLoads(); break;
+            }
+        }
+        var parent = game.World.Build(w =>
+        {
+            var p = w.CreateObject("p");
+            mover = w.CreateObject("mover", p);
+            var act = mover.Add(new ActionBehaviour());
+            if (call == "create") act.Create = Change; else act.Deactivate = Change;
+            Rec(mover, "m", frames: false);
+            sibling = w.CreateObject("sibling", p);
+            Rec(sibling, "s", frames: true);
+            w.CreateObject("last", p);
+            return p;
+        });
+        Assert.Equal(call == "create", changed);
+        Assert.Contains("s:create", calls.Lines);
+        Assert.Contains("s:activate", calls.Lines);
+        game.Step();
+        Assert.Contains("s:frame", calls.Lines);
+
+        if (call == "deactivate")
+        {
+            parent.SetActive(false);
+            Assert.True(changed);
+            calls.Clear();
+            game.Step();
+            Assert.DoesNotContain("s:frame", calls.Lines);
+            parent.SetActive(true);
+            Assert.Contains("s:activate", calls.Lines);
+        }
+
+        var m = mover!;
+        switch (change)
+        {
+            case "re-parent":
+                Assert.Same(elsewhere, m.Parent);
+                Assert.True(m.ActiveInHierarchy);
+                break;
+            case "destroy now":
+                Assert.True(m.IsDestroyed);
+                Assert.DoesNotContain(m, parent.Children);
+                break;
+            default:
+                Assert.Null(m.Parent);
+                Assert.True(m.SurvivesLoads);
+                Assert.Contains(m, game.World.Roots);
+                break;
+        }
+        Assert.DoesNotContain(m, parent.Children);
+        Assert.Equal(new[] { "sibling", "last" }, parent.Children.Select(c => c.Name));
+        // The mover is whole: alive means every one of its behaviours is active and stepping.
+        if (!m.IsDestroyed)
+        {
+            calls.Clear();
+            game.Step();
+            Assert.All(m.Components, c => Assert.True(c.IsActiveAndEnabled));
+        }
+    }
+
+    [Fact]
+    public void What_deactivation_calls_attach_stays_dark_and_a_dying_object_cannot_be_saved()
+    {
+        var p = game.Create("p");
+        var child = game.Create("child", default, p);
+        child.Add(new ActionBehaviour
+        {
+            Deactivate = () => Rec(game.World.CreateObject("made meanwhile", p), "made"),
+        });
+        p.SetActive(false);
+        Assert.Empty(calls.Lines);
+        p.SetActive(true);
+        Assert.Equal(new[] { "made:create", "made:activate" }, calls.Lines);
+
+        var refuge = game.Create("refuge");
+        var doomed = game.Create("doomed");
+        Rec(doomed, "d");
+        doomed.Add(new ActionBehaviour { Deactivate = () => doomed.SetParent(refuge) });
+        calls.Clear();
+        game.World.DestroyImmediately(doomed);
+        Assert.Equal(new[] { "d:deactivate", "d:destroy" }, calls.Lines);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Empty(refuge.Children);
+        Assert.DoesNotContain(doomed, game.World.Roots);
+        doomed.SetParent(refuge); // game code may still hold it: nothing happens
+        Assert.Empty(refuge.Children);
+    }
 }
 
 /// <summary>A behaviour whose calls are lambdas, for tests.</summary>
 public sealed class ActionBehaviour : Behaviour
 {
-    public Action? Create, Start, Frame, Late;
+    public Action? Create, Start, Frame, Late, Deactivate;
     public string? Note;
     protected override void OnCreate() => Create?.Invoke();
+    protected override void OnDeactivate() => Deactivate?.Invoke();
     protected override void OnStart() => Start?.Invoke();
     protected override void OnFrame() => Frame?.Invoke();
     protected override void OnLateFrame() => Late?.Invoke();

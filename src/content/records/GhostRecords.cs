@@ -23,9 +23,9 @@ public static class GhostRecords
         typeObstacle = TypeObstacle.ArwahPenasaran, moveSpeed = 2.2f, turnRate = 90f, canChase = false,
     };
 
-    public static readonly GhostSO Kuntilanak = new()
+    public static readonly GhostSO SundelBolong = new()
     {
-        ghostName = "Kuntilanak", deathDescription = "Kuntilanak menyambarmu dari langit",
-        typeObstacle = TypeObstacle.Kuntilanak, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
+        ghostName = "Sundel Bolong", deathDescription = "Sundel bolong menukik dari langit dan menyambarmu",
+        typeObstacle = TypeObstacle.SundelBolong, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
     };
 }

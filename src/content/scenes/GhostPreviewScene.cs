@@ -69,8 +69,8 @@ public static class GhostPreviewScene
         w.Clone(GhostTemplates.Tuyul, new Vector3(-2.5f, 0, 0), Euler.FromEuler(0, 180f, 0));
         w.Clone(GhostTemplates.ArwahPenasaran(Points(new Vector3(1.5f, 1.3f, 0), new Vector3(3f, 1.3f, 1f))), new Vector3(2f, 1.3f, 0), Euler.FromEuler(0, 180f, 0));
         // She would dive into the ground at once: held in the air, her idle motion still running.
-        var kunti = w.Clone(GhostTemplates.KuntilanakTerbang, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
-        kunti.Get<StraightGhost>()!.Enabled = false;
+        var diver = w.Clone(GhostTemplates.SundelBolong, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
+        diver.Get<StraightGhost>()!.Enabled = false;
     }
 
     private static void Ground(World w, Vector3 min, Vector3 max)

@@ -8,7 +8,7 @@ namespace Lentera.Content;
 /// The first level, Hutan Larangan: a night forest on a path between trees and graves. Three
 /// areas, each opened by a checkpoint: the forest's edge (a hopping pocong, a hidden spike, a dead
 /// tree, the red scarf), the old graveyard (a tuyul behind its fence, a bomb, the log chutes) and
-/// the swamp to the shrine (a restless spirit over the mud, a kuntilanak in a tree, the bone spike
+/// the swamp to the shrine (a restless spirit over the mud, a sundel bolong in a tree, the bone spike
 /// gate, fire, the shrine doors and the broken bridge). The shrine gate at the end is the exit.
 /// </summary>
 public static class HutanLaranganScene

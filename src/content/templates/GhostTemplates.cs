@@ -7,7 +7,7 @@ namespace Lentera.Content;
 /// <summary>
 /// The four ghosts that move on their own, each readable at a glance from the third-person camera:
 /// the white-shrouded pocong hopping its round, the small grey tuyul with big red eyes that runs at
-/// you, the pale blue restless spirit gliding between points, and the kuntilanak diving out of the
+/// you, the pale blue restless spirit gliding between points, and the sundel bolong diving out of the
 /// sky head first, arms out, her gown and long black hair streaming behind. Patrols take their
 /// points from the level.
 /// </summary>
@@ -22,9 +22,9 @@ public static class GhostTemplates
     private static readonly Material Loincloth = new("tuyul cloth", Color.Hex("cfc8b6"));
     private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.85f, 0.95f, 0.5f), new Color(0.16f, 0.4f, 0.48f));
     private static readonly Material SpiritCore = new("spirit core", new Color(0.75f, 1f, 1f, 0.7f), new Color(0.45f, 0.85f, 0.9f));
-    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
-    private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
-    private static readonly Material Hair = new("kuntilanak hair", Color.Hex("0c0a0a"), null, 0.3f);
+    private static readonly Material Gown = new("sundel bolong gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
+    private static readonly Material PaleSkin = new("sundel bolong skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
+    private static readonly Material Hair = new("sundel bolong hair", Color.Hex("0c0a0a"), null, 0.3f);
 
     private static readonly Color RedGlow = new(1f, 0.15f, 0.1f);
     private static readonly Color GreenGlow = new(0.5f, 1f, 0.4f);
@@ -182,10 +182,10 @@ public static class GhostTemplates
         return g;
     });
 
-    /// <summary>A kuntilanak that shrieks and dives at the player until she hits the ground.</summary>
-    public static readonly Template KuntilanakTerbang = new("Kuntilanak Terbang", w =>
+    /// <summary>A sundel bolong that shrieks and dives at the player until she hits the ground.</summary>
+    public static readonly Template SundelBolong = new("Sundel Bolong", w =>
     {
-        var g = w.CreateObject("Kuntilanak Terbang");
+        var g = w.CreateObject("Sundel Bolong");
         var model = w.CreateObject("Model", g);
         // She flies head first along +z: reaching arms and face in front, the gown and the long hair
         // streaming out behind her.
@@ -213,12 +213,12 @@ public static class GhostTemplates
             Parts.Part(w, "Hair " + i, head, new Shape(ShapeKind.Cone, Hair) { Size = new Vector3(width, length, 0.08f), Offset = new Vector3(0, -length / 2f, 0) }, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
         }
 
-        GhostLook.Lethal(g, GhostRecords.Kuntilanak);
+        GhostLook.Lethal(g, GhostRecords.SundelBolong);
         // Her body: a trigger, so she flies through walls and lands only on the ground.
         var col = g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.4f, Height = 1.4f });
         var anim = g.Add(new Animator
         {
-            Controller = GhostLook.Controller("kuntilanak",
+            Controller = GhostLook.Controller("sundel bolong",
                 idle: new[]
                 {
                     new PartMotion { Part = "Model/Head/Hair 0", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f, Frequency = 3f },
@@ -235,7 +235,7 @@ public static class GhostTemplates
                 },
                 moving: Array.Empty<PartMotion>(), idleLength: 1f),
         });
-        var r = GhostRecords.Kuntilanak;
+        var r = GhostRecords.SundelBolong;
         g.Add(new StraightGhost { ghostSo = r, moveSpeed = r.moveSpeed, rotateSpeed = r.turnRate, AudioSource = GhostLook.Voice(g), Anim = anim, col = col, bansheeModel = model });
         return g;
     });

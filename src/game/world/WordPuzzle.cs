@@ -18,7 +18,7 @@ public sealed class WordPuzzle : Behaviour
     public WorldLabel? passwordText;
     public WorldLabel? passwordAnswerText;
     public Label? passwordUIText;
-    /// <summary>The ghost sent after a wrong letter (it chases the player).</summary>
+    /// <summary>The ghost sent after a wrong letter: it carries a <see cref="Leak"/>.</summary>
     public Template? kuyang;
     public SceneObject? kataKunciUI;
     public SceneObject? blocker;
@@ -70,8 +70,8 @@ public sealed class WordPuzzle : Behaviour
         foreach (var point in ghostSpawner.Children.ToArray())
         {
             var ghost = Clone(kuyang, point.Position, System.Numerics.Quaternion.Identity);
-            // The template's chasing ghost, made relentless.
-            var chaser = ghost.Get<GhostController>();
+            // The template's flying head, made relentless.
+            var chaser = ghost.Get<Leak>();
             if (chaser == null) continue;
             chaser.chaseRadius = 50f;
             chaser.moveSpeed = 8f;

@@ -4,6 +4,11 @@ namespace Lentera.Platform;
 /// Delivers the component calls and keeps the start queue and the frame and late lists.
 /// Activation goes parent first, deactivation children first. The lists are never changed while
 /// they are walked: removals only mark an entry, additions wait until the next walk begins.
+/// The tree may change during its walks, since a call can re-parent, destroy or create objects:
+/// children are walked from a copy and each is checked to be still there before it is visited,
+/// and an object going dark is dark before its children are called, so nothing attached under
+/// it meanwhile comes alive. A call that brings the walked object back ends that walk: the
+/// nested one has taken over.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -31,7 +36,7 @@ internal sealed class Lifecycle
     /// parent or its build state, and delivers the calls for the change.</summary>
     public void RefreshActive(SceneObject o)
     {
-        bool should = o.committed && !o.destroyed && o.ActiveSelf && (o.parent == null || o.parent.live);
+        bool should = o.committed && !o.destroyed && !o.dying && o.ActiveSelf && (o.parent == null || o.parent.live);
         if (should == o.live) return;
         if (should) GoLive(o);
         else GoDark(o);
@@ -53,30 +58,59 @@ internal sealed class Lifecycle
             }
             RefreshComponent(c);
         }
-        var kids = o.children;
-        if (kids == null) return;
-        for (int i = 0; i < kids.Count && o.live; i++)
+        if (o.children is not { Count: > 0 } || !o.live) return;
+        var kids = Snapshot(o.children);
+        try
         {
-            var k = kids[i];
-            if (k.committed && k.ActiveSelf && !k.live && !k.destroyed) GoLive(k);
+            foreach (var k in kids)
+            {
+                if (!o.live) break;
+                if (k.parent == o && k.committed && k.ActiveSelf && !k.live && !k.destroyed) GoLive(k);
+            }
         }
+        finally { Release(kids); }
     }
 
     private void GoDark(SceneObject o)
     {
-        var kids = o.children;
-        if (kids != null)
-            for (int i = 0; i < kids.Count; i++)
-                if (kids[i].live) GoDark(kids[i]);
         o.live = false;
+        if (o.children is { Count: > 0 })
+        {
+            var kids = Snapshot(o.children);
+            try
+            {
+                foreach (var k in kids)
+                {
+                    if (o.live) return;
+                    if (k.parent == o && k.live) GoDark(k);
+                }
+            }
+            finally { Release(kids); }
+        }
         var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < comps.Count && !o.live; i++)
         {
             var c = comps[i];
             if (c.activeNow) Deactivate(c);
             // Routines die with their object's activity, even those of a disabled behaviour.
             if (c is Behaviour b) world.Routines.StopAll(b);
         }
+    }
+
+    // Copies of child lists for the walks, kept for reuse: a walk nests as deep as the tree.
+    private readonly Stack<List<SceneObject>> spareLists = new();
+
+    private List<SceneObject> Snapshot(List<SceneObject> children)
+    {
+        var copy = spareLists.Count > 0 ? spareLists.Pop() : new List<SceneObject>();
+        copy.AddRange(children);
+        return copy;
+    }
+
+    private void Release(List<SceneObject> copy)
+    {
+        copy.Clear();
+        spareLists.Push(copy);
     }
 
     /// <summary>Brings a component's active state in line with its enabled flag and its object.</summary>
@@ -120,7 +154,10 @@ internal sealed class Lifecycle
     public void DestroyNow(SceneObject o)
     {
         if (o.destroyed) return;
+        // Dying: nothing its deactivation calls do can bring it back.
+        o.dying = true;
         if (o.live) GoDark(o);
+        if (o.destroyed) return; // a deactivation call destroyed it first
         MarkDestroyed(o);
         if (o.parent != null) o.parent.children!.Remove(o);
         else world.RemoveRoot(o);
@@ -129,10 +166,18 @@ internal sealed class Lifecycle
 
     private void MarkDestroyed(SceneObject o)
     {
-        var kids = o.children;
-        if (kids != null)
-            for (int i = 0; i < kids.Count; i++) MarkDestroyed(kids[i]);
+        if (o.children is { Count: > 0 })
+        {
+            var kids = Snapshot(o.children);
+            try
+            {
+                foreach (var k in kids)
+                    if (k.parent == o && !k.destroyed) MarkDestroyed(k);
+            }
+            finally { Release(kids); }
+        }
         o.destroyed = true;
+        o.live = false;
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++) RetireComponent(comps[i]);
     }

@@ -31,6 +31,8 @@ public sealed class SceneObject
     internal bool committed;
     internal bool destroyed;
     internal bool destroyQueued;
+    // Being destroyed now: its deactivation calls are running and it must not come back to life.
+    internal bool dying;
     internal bool survivesLoads;
     internal int sceneHandle;
 
@@ -75,10 +77,12 @@ public sealed class SceneObject
     /// position, rotation and scale stay as they are.</summary>
     public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
-        if (newParent == parent) return;
+        // Like switching it, moving a destroyed object does nothing: game code may still hold it.
+        if (newParent == parent || destroyed) return;
         if (newParent != null)
         {
             if (newParent.World != World) throw new InvalidOperationException("Cannot parent across worlds.");
+            if (newParent.destroyed) throw new InvalidOperationException($"Cannot move '{Name}' under destroyed '{newParent.Name}'.");
             for (var p = newParent; p != null; p = p.parent)
                 if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
         }

@@ -29,7 +29,12 @@ public sealed class WorldServices
 ///   9. destruction    objects whose destruction is due
 ///  10. scene load     a requested load; then destructions requested while building
 ///  11. preferences    flushed when something changed
-///  12. rendering      by the host, after <see cref="Step"/> returns
+///  12. end of frame   systems' closing work: the mixer advances by the frame's real time
+///                     (unless the host clocks it), a shown advertisement holds the pause,
+///                     the frame's cost is measured
+///  13. rendering      by the host, after <see cref="Step"/> returns; it reads the tree only then
+/// The tree changes at once (objects made, moved, switched, destroyed now), even inside a
+/// lifecycle call; the walks that deliver those calls keep to the tree they started with.
 /// </summary>
 public sealed class World : IDisposable
 {

@@ -9,7 +9,7 @@ namespace Lentera.Content;
 /// How the bot walks Hutan Larangan, one list per checkpoint, the way a careful player would: it
 /// takes the scarf and wears it, waits for the pocong to hop past, keeps off the cracked earth,
 /// takes every heart, crosses each log chute right after a log, waits for the spirit to drift
-/// east, lets the kuntilanak crash, breaks the spike in the gate with the knife and takes the kris.
+/// east, lets the sundel bolong crash, breaks the spike in the gate with the knife and takes the kris.
 /// </summary>
 public static class HutanLaranganRoute
 {
@@ -52,21 +52,21 @@ public static class HutanLaranganRoute
             Go(X - 2.5f, SwampShrineArea.SpiritZ - 3f),
             WaitUntil("the spirit to drift east", w => Position(w, GhostTemplates.ArwahPenasaranName) is { } p && p.X > X + 2.5f),
             Go(X - 2.5f, SwampShrineArea.SwampNorth + 1f, 0.5f),
-            Go(X - 2f, SwampShrineArea.KuntilanakZoneZ + 1f, 0.4f),
-            WaitUntil("the kuntilanak to hit the ground", KuntilanakDown, 12f),
+            Go(X - 2f, SwampShrineArea.SundelBolongZoneZ + 1f, 0.4f),
+            WaitUntilStill("the sundel bolong to hit the ground", GhostTemplates.SundelBolong.Name, 12f),
             Go(X + 2.5f, 206f),
             Go(SwampShrineArea.KnifeAt.X, SwampShrineArea.KnifeAt.Z),
             Tap(PlayerInput.GrabKey),
             Go(X, SwampShrineArea.SpikeZoneZ + 0.8f),
             Go(X, SwampShrineArea.GateZ - 3.4f),
-            WaitUntil("the spike to land in the gate", w => Spike(w) is { hasTouchGround: true }, 5f),
+            WaitUntilStill("the spike to land in the gate", HazardTemplates.FallingSpike.Name, 5f),
             Pause(0.4f),
             Tap(PlayerInput.ThrowKey),
-            WaitUntil("the spike to break", w => Spike(w) is null or { IsBroken: true }, 3f),
+            WaitUntil("the spike to break", SpikeBroken, 3f),
             Go(X, SwampShrineArea.GateZ - 0.7f),
             Tap(PlayerInput.GrabKey),
             Go(X, SwampShrineArea.FireZ - 3f),
-            WaitUntil("the fire in the gap to die down", FireDark, 12f),
+            Act("the fire in the gap to die down", () => new UntilFlamesDie(FirePillar), 12f),
             Go(X, SwampShrineArea.FireZ + 3f, 0.5f),
             Go(X, SwampShrineArea.DoorZ + 4f, 0.5f),
             Go(SwampShrineArea.LedgeX, SwampShrineArea.ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 1.5f, 0.25f),
@@ -77,14 +77,13 @@ public static class HutanLaranganRoute
 
     private static Vector3? Position(World w, string name) => w.FindByName(name) is { ActiveInHierarchy: true } o ? o.Position : null;
 
-    private static FallingSpike? Spike(World w) => w.FindByName(HazardTemplates.FallingSpike.Name)?.Get<FallingSpike>();
+    // Broken, it shows its splinters; or it is gone.
+    private static bool SpikeBroken(World w) =>
+        w.FindByName(HazardTemplates.FallingSpike.Name) is not { } s || s.Find(HazardTemplates.BrokenSpikeName) is { ActiveInHierarchy: true };
 
-    // Just gone dark: the whole dark spell is ahead.
-    private static bool FireDark(World w) =>
-        w.FindByName(TrapTemplates.RaisingFire.Name)?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
-
-    private static bool KuntilanakDown(World w) =>
-        w.FindByName(GhostTemplates.KuntilanakTerbang.Name)?.Get<StraightGhost>() is not { } g || g.HasLanded;
+    // The column the fire rises in: its height is the flames'.
+    private static SceneObject? FirePillar(World w) =>
+        w.FindByName(TrapTemplates.RaisingFire.Name)?.Find(TrapTemplates.FirePivotName);
 
     // No log in the chute within the stretch that could reach the crossing while the player is in it.
     private static bool ChuteClear(World w, float chuteX, float zMin, float zMax)

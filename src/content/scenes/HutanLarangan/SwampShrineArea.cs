@@ -6,7 +6,7 @@ namespace Lentera.Content;
 
 /// <summary>
 /// Area 2, from the swamp to the shrine: mud that slows the feet while a restless spirit glides
-/// across it; a kuntilanak perched in a dead tree who dives when the player comes near (stand
+/// across it; a sundel bolong perched in a dead tree who dives when the player comes near (stand
 /// back until she hits the ground); a knife by a grave and a bone spike that drops into the stone
 /// gate (throw the knife to break it, take the kris it leaves); a heart; the shrine gate.
 /// </summary>
@@ -15,8 +15,8 @@ public static class SwampShrineArea
     public const float X = HutanLarangan.LaneB;
     public const float SwampSouth = 167f, SwampNorth = 185f;
     public const float SpiritZ = 176f;
-    public static readonly Vector3 KuntilanakAt = new(X + 2f, 5f, 214f);
-    public const float KuntilanakZoneZ = 190.5f;
+    public static readonly Vector3 SundelBolongAt = new(X + 2f, 5f, 214f);
+    public const float SundelBolongZoneZ = 190.5f;
     public static readonly Vector3 KnifeAt = new(X - 2f, 0f, 212.5f);
     public const float GateZ = 222f;
     public const float GateHalfGap = 0.8f;
@@ -32,7 +32,7 @@ public static class SwampShrineArea
     {
         var area = w.CreateObject("Area 2");
         Swamp(w, area);
-        Kuntilanak(w, area);
+        SundelBolong(w, area);
         lm.healers.Add(HutanLarangan.Healer(w, area, 2, new Vector3(X + 2.5f, 0, 206f)));
         SpikeGate(w, area);
         FireGate(w, area);
@@ -64,12 +64,12 @@ public static class SwampShrineArea
 
     // She waits in the tree; crossing the zone wakes her. From that height and distance she hits the
     // ground well short of a player who stops, and of one who keeps walking.
-    private static void Kuntilanak(World w, SceneObject area)
+    private static void SundelBolong(World w, SceneObject area)
     {
-        ForestKit.DeadTreeLook(w, area, new Vector3(KuntilanakAt.X + 0.6f, 0, KuntilanakAt.Z + 0.8f), 5.5f);
-        var ghost = w.Clone(GhostTemplates.KuntilanakTerbang, KuntilanakAt, Euler.FromEuler(0, 180f, 0), area);
+        ForestKit.DeadTreeLook(w, area, new Vector3(SundelBolongAt.X + 0.6f, 0, SundelBolongAt.Z + 0.8f), 5.5f);
+        var ghost = w.Clone(GhostTemplates.SundelBolong, SundelBolongAt, Euler.FromEuler(0, 180f, 0), area);
         var dive = ghost.Get<StraightGhost>()!;
-        HutanLarangan.TriggerZone(w, area, "Kuntilanak Zone", new Vector3(X, 1.5f, KuntilanakZoneZ),
+        HutanLarangan.TriggerZone(w, area, "Sundel Bolong Zone", new Vector3(X, 1.5f, SundelBolongZoneZ),
             new Vector3(2f * HutanLarangan.HalfWidth, 3f, 1f), dive);
     }
 
