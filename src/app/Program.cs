@@ -19,17 +19,27 @@ public static class Program
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
+        // A folder given on the command line that cannot serve is a bad argument; the default
+        // folder failing is the system's trouble.
+        DataFolder data;
+        try { data = DataFolder.Resolve(cl.DataDir); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"lentera: {e.Message}");
+            return cl.DataDir != null ? 64 : 73;
+        }
+
         if (cl.Headless && cl.Screenshot != null)
         {
             Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
             return 64;
         }
-        try { return cl.Headless ? RunHeadless(cl) : RunWindow(cl); }
+        try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
         finally { SoundBank.UseCache(null); }
     }
 
-    private static int RunWindow(CommandLine cl)
+    private static int RunWindow(CommandLine cl, DataFolder data)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -37,7 +47,7 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -56,9 +66,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl)
+    private static int RunHeadless(CommandLine cl, DataFolder data)
     {
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -78,10 +88,10 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, DataFolder data, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
-        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true,
+        var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
         KeepSounds(world);
@@ -100,7 +110,7 @@ public static class Program
     {
         ClipCache? cache = null;
         try { cache = new ClipCache(world.Data.Folder(SoundCacheFolder), world.Log.Line); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
         {
             world.Log.Line($"sound cache: cannot use {Path.Combine(world.Data.Path, SoundCacheFolder)} ({e.Message}); sounds are made every run");
         }

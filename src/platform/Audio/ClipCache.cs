@@ -63,11 +63,11 @@ public sealed class ClipCache
         var path = FileOf(name);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            // Only a plain file of ours is read: a link could point anywhere.
-            if (info.LinkTarget != null) return Damaged(name, "it is a link");
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            // Only a plain file of ours is read: never a link, which could point anywhere.
+            var outcome = PlainFile.TryOpenRead(path, out var opened, out var problem);
+            if (outcome == ReadOutcome.Missing) return null;
+            if (outcome != ReadOutcome.Read) return Damaged(name, problem);
+            using var fs = opened!;
             using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             var head = new byte[Magic.Length + 4];
             if (!ReadExactly(fs, head, sha) || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return Damaged(name, "its header is not a clip's");
