@@ -43,6 +43,10 @@ public sealed class DataFolder
     /// <summary>The folder given on the command line, or the default when none was given.</summary>
     public static DataFolder Resolve(string? overridePath) => new(overridePath ?? DefaultPath());
 
+    /// <summary>A folder directly inside this one (made if missing), for files that belong
+    /// together; names with folder parts are refused.</summary>
+    public DataFolder Folder(string name) => new(File(name));
+
     /// <summary>A file directly inside the folder; names with folder parts are refused.</summary>
     public string File(string name)
     {
