@@ -19,6 +19,16 @@ public static class Program
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
+        // A folder given on the command line that cannot serve is a bad argument; the default
+        // folder failing is the system's trouble.
+        DataFolder data;
+        try { data = DataFolder.Resolve(cl.DataDir); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"lentera: {e.Message}");
+            return cl.DataDir != null ? 64 : 73;
+        }
+
         if (cl.Headless)
         {
             if (cl.Screenshot != null)
@@ -26,12 +36,12 @@ public static class Program
                 Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
                 return 64;
             }
-            return RunHeadless(cl);
+            return RunHeadless(cl, data);
         }
-        return RunWindow(cl);
+        return RunWindow(cl, data);
     }
 
-    private static int RunWindow(CommandLine cl)
+    private static int RunWindow(CommandLine cl, DataFolder data)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -39,7 +49,7 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -58,9 +68,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl)
+    private static int RunHeadless(CommandLine cl, DataFolder data)
     {
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -80,9 +90,11 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl)
+    private static World? OpenWorld(CommandLine cl, DataFolder data, bool desktop = false)
     {
-        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true);
+        // Only the window opens a real browser; a headless run records what it would open.
+        var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);

@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData("--quality", "-1")]
     [InlineData("--frame-log")]
     [InlineData("--bogus")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_flags_are_errors_that_say_what_is_wrong(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
@@ -75,6 +77,69 @@ public class CommandLineTests
             Assert.Equal(lines[20], Assert.Single(printed, l => l.StartsWith("frames ")));
             // A frame log that cannot be made stops the run before it starts.
             Assert.Equal(73, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--frame-log", dir }));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    // Runs the program in this process and keeps what it printed.
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void A_data_folder_that_cannot_serve_is_one_line_and_a_usage_error_and_the_default_failing_is_73()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "lentera-app-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "x");
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            foreach (var bad in new[] { file, "/dev/null", "/proc/lentera" })
+            {
+                var (code, _, err) = Run("--headless", "--frames", "1", "--data-dir", bad);
+                Assert.Equal(64, code);
+                Assert.StartsWith($"lentera: cannot use data folder {bad}: ", Assert.Single(Lines(err)));
+            }
+            Assert.Equal(64, Run("--headless", "--data-dir", "").Code);
+
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(file, "below"));
+            var (dcode, _, derr) = Run("--headless", "--frames", "1");
+            Assert.Equal(73, dcode);
+            Assert.StartsWith($"lentera: cannot use data folder {Path.Combine(file, "below", "lentera")}: ", Assert.Single(Lines(derr)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_debug_log_reaches_standard_error_only_with_verbose_and_standard_output_stays_empty()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var quiet = Run("--headless", "--frames", "30", "--data-dir", dir);
+            Assert.Equal((0, "", ""), quiet);
+            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log"));
+            Assert.NotEmpty(logged);
+
+            var loud = Run("--headless", "--frames", "30", "--data-dir", dir, "--verbose");
+            Assert.Equal(0, loud.Code);
+            Assert.Equal("", loud.Out);
+            Assert.Equal(logged, Lines(loud.Err.Replace("\r", "")));
         }
         finally
         {

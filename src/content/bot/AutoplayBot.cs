@@ -10,8 +10,9 @@ namespace Lentera.Content;
 /// walks each level's route by tilting the stick and pressing the action keys. It never moves
 /// the character itself. After a death it picks the route up again at the checkpoint the level
 /// resumes from. It says one line per checkpoint and, at each level's exit,
-/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M"; then it plays on into the
-/// next level while it has a route there, and the run is finished when it has none.
+/// "autoplay level=N reached=portal deaths=D seconds=S peak_rss_mb=M", and when a boss dies
+/// "autoplay boss=NAME seconds=S throws=T hits=H" (see <see cref="BossFightWatch"/>); then it plays
+/// on into the next level while it has a route there, and the run is finished when it has none.
 /// </summary>
 public sealed class AutoplayBot : EngineSystem
 {
@@ -22,13 +23,15 @@ public sealed class AutoplayBot : EngineSystem
     private int levelNumber;
     private int deathsBeforeLevel;
     private IRouteAction? action;
+    private readonly BossFightWatch bossWatch = new();
     private LevelManager? portalOf;
     private BotContext? context;
     private int segment;
     private int step;
     private double stepStart;
     private bool tapped;
-    private int lastCheckpoint;
+    private bool segmentKnown;
+    private string? lastPopUp;
     private bool deathCounted;
     private bool modeClicked;
     private bool mouseDown;
@@ -53,6 +56,8 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The run is over: the bot reached the last exit it has a route beyond, or the end.</summary>
     public bool Finished { get; private set; }
     public int CheckpointsReached { get; private set; }
+    /// <summary>Bosses seen to die (the HUD's bar emptied as its panel went).</summary>
+    public int BossesBeaten { get; private set; }
     /// <summary>The step the bot is on, for a run that stopped before the exit.</summary>
     public string CurrentStep =>
         stepNote ?? (notedStep != null ? $"area {notedSegment} step {notedIndex}: {notedStep}" : $"area {notedSegment}: route done, waiting");
@@ -100,15 +105,21 @@ public sealed class AutoplayBot : EngineSystem
         if (lm == null || gm == null || pc == null) return;
         if (!ReferenceEquals(lm, seenLevel))
         {
-            // A level (re)started: its route from the checkpoint it resumes at.
+            // A level (re)started: its route from where the player stands once play begins.
             seenLevel = lm;
             // The level by the name it shows, not by the stored index: a level opened directly counts too.
             int number = gm.levelSos.FindIndex(r => r != null && r.sceneName == World.Scenes.CurrentName) + 1;
             if (number != levelNumber) deathsBeforeLevel = Deaths;
             levelNumber = number;
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = false;
             deathCounted = false;
-            Begin(gm.checkpoint);
+            lastPopUp = null;
+            bossWatch.Reset();
+        }
+        if (bossWatch.See(World, Now) is { } bossLine)
+        {
+            BossesBeaten++;
+            say(bossLine);
         }
         if (pc.haveTouchPortal)
         {
@@ -119,22 +130,54 @@ public sealed class AutoplayBot : EngineSystem
             }
             return;
         }
-        if (pc.IsDead)
+        var ui = UIManager.instance;
+        if (DeathShown(ui))
         {
             if (!deathCounted) Deaths++;
             deathCounted = true;
             return;
         }
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
-        if (gm.checkpoint != lastCheckpoint)
+        if (!segmentKnown)
         {
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = true;
+            Begin(NearestResume(lm, lm.player!.Position));
+        }
+        string? popUp = ui?.popUpMessage is { ActiveInHierarchy: true } ? ui.popUpMessageText?.Text : null;
+        bool checkpointNews = popUp == PlayerController.CheckpointWords && lastPopUp != PlayerController.CheckpointWords;
+        lastPopUp = popUp;
+        if (checkpointNews)
+        {
             CheckpointsReached++;
             say(string.Create(CultureInfo.InvariantCulture,
-                $"autoplay checkpoint={gm.checkpoint} lives={PlayerController.curHp} deaths={Deaths} seconds={Now:0.0}"));
-            Begin(gm.checkpoint);
+                $"autoplay checkpoint={segment + 1} lives={ui?.liveText?.Text} deaths={Deaths} seconds={Now:0.0}"));
+            Begin(segment + 1);
         }
         Follow(state, lm.player!);
+    }
+
+    private readonly List<Label> labels = new();
+
+    private bool DeathShown(UIManager? ui)
+    {
+        if (ui?.causeOfDeath is not { ActiveInHierarchy: true } panel) return false;
+        labels.Clear();
+        foreach (var l in panel.GetAllInChildren(labels))
+            if (l.IsActiveAndEnabled && l.Text == HudTemplate.DeathTitleWords) return true;
+        return false;
+    }
+
+    // The level resumes at one of its authored places; the route of the one the player stands at.
+    private static int NearestResume(LevelManager lm, Vector3 at)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < lm.checkPointPos.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(lm.checkPointPos[i], at);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     private void Begin(int checkpoint)
