@@ -38,14 +38,14 @@ public static class DesaMatiScene
         var vfx = EffectTemplates.Place(w);
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.1f, 0.095f, 0.09f);
+        atm.Ambient = new Color(0.13f, 0.125f, 0.12f);
         atm.Sky = Color.Hex("#0b0a0a");
         atm.FogColor = Color.Hex("#17140f");
         atm.FogStart = 8f;
         atm.FogEnd = 32f;
         var moon = w.CreateObject("Moon");
         moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
-        moon.Add(new DirectionalLight { Color = new Color(0.55f, 0.55f, 0.62f), Intensity = 0.35f });
+        moon.Add(new DirectionalLight { Color = new Color(0.6f, 0.6f, 0.68f), Intensity = 0.5f });
 
         var lm = w.CreateObject("Level Manager").Add(new LevelManager
         {

@@ -16,8 +16,8 @@ public static class VillageGhostTemplates
     private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c7c4b6"), new Color(0.05f, 0.05f, 0.04f));
     private static readonly Material Hair = new("black hair", Color.Hex("0a0808"), null, 0.3f);
     private static readonly Material Nail = new("long nails", Color.Hex("3a3a2a"));
-    private static readonly Material Gore = new("kuyang entrails", Color.Hex("7a1418"), new Color(0.18f, 0.01f, 0.02f), 0.7f);
-    private static readonly Material Heart = new("kuyang heart", Color.Hex("a01820"), new Color(0.35f, 0.02f, 0.03f), 0.8f);
+    private static readonly Material Gore = new("kuyang entrails", Color.Hex("8a1a1e"), new Color(0.4f, 0.03f, 0.04f), 0.7f);
+    private static readonly Material Heart = new("kuyang heart", Color.Hex("b01c24"), new Color(0.6f, 0.04f, 0.05f), 0.8f);
     private static readonly Material Grey = new("dead skin", Color.Hex("8e8a7c"), new Color(0.04f, 0.04f, 0.03f));
     private static readonly Material Robe = new("priest robe", Color.Hex("2b2f2a"), new Color(0.02f, 0.05f, 0.04f));
     private static readonly Material RobeTrim = new("robe trim", Color.Hex("6e7560"), new Color(0.05f, 0.08f, 0.06f));

@@ -166,7 +166,12 @@ public static class DesaMati
         }
         w.CreateObject("Gate Lintel", new Vector3(0, 3.1f, CompoundWallZ + 0.5f), null, parent)
             .Add(new Shape(ShapeKind.Box, VillageKit.Stone) { Size = new Vector3(2f * DoorHalfGap + 1f, 0.5f, 1.1f), Static = true });
-        VillageKit.Pendopo(w, parent, PendopoAt, PendopoSize);
+        var pendopo = VillageKit.Pendopo(w, parent, PendopoAt, PendopoSize);
+        // From the compound's door to the lane beyond, the roof is taken away: the dancers under
+        // it are seen from the camera above.
+        var under = w.CreateObject("Pendopo Cutaway", new Vector3(0, 1.5f, (CompoundWallZ + PendopoNorth) * 0.5f), null, parent);
+        under.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(2f * PendopoHalfWidth, 3f, PendopoNorth - CompoundWallZ + 4f) });
+        under.Add(new RoofCutaway()).Roof.Add(pendopo.Find(VillageKit.PendopoRoofName)!);
 
         // The well's yard: the well, a stone wall round it, its gate posts.
         VillageKit.Well(w, parent, WellAt);

@@ -14,7 +14,7 @@ public static class VillageKit
 {
     public static readonly Material Ground = new("tanah desa", Color.Hex("#2a2721"));
     public static readonly Material Street = new("jalan desa", Color.Hex("#4d463a"));
-    public static readonly Material Yard = new("halaman", Color.Hex("#37322a"));
+    public static readonly Material Yard = new("halaman", Color.Hex("#464036"));
     public static readonly Material Plank = new("papan rumah", Color.Hex("#4a4034"));
     public static readonly Material DarkPlank = new("papan lapuk", Color.Hex("#2e2720"));
     public static readonly Material Roof = new("genteng tua", Color.Hex("#3b2a22"));
@@ -32,6 +32,7 @@ public static class VillageKit
     public static readonly Material Water = new("air sumur", Color.Hex("#05080a"), null, 0.9f);
 
     public static readonly Color LampLight = new(1f, 0.64f, 0.3f);
+    public const string PendopoRoofName = "Pendopo Roof";
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size, Vector3 turn = default, Vector3 offset = default)
     {
@@ -146,9 +147,13 @@ public static class VillageKit
             Static(w, "Soko Guru", p, at + new Vector3(sx * 1.6f, 2.1f, sz * 1.6f), ShapeKind.Box, DarkPlank, new Vector3(0.24f, 4.2f, 0.24f));
             Static(w, "Post", p, at + new Vector3(sx * h, 1.4f, sz * h), ShapeKind.Box, DarkPlank, new Vector3(0.18f, 2.8f, 0.18f));
         }
-        // The joglo's steep crown over a broad, shallow skirt.
-        Static(w, "Skirt Roof", p, at + new Vector3(0, 3.2f, 0), ShapeKind.Cone, Roof, new Vector3(size * 1.45f, 1.2f, size * 1.45f));
-        Static(w, "Crown Roof", p, at + new Vector3(0, 4.3f, 0), ShapeKind.Cone, RoofDark, new Vector3(size * 0.55f, 2.4f, size * 0.55f));
+        // The joglo's steep crown over a broad, shallow skirt; not merged, since it is taken away
+        // while the player is under it.
+        var roof = w.CreateObject(PendopoRoofName, at, null, p);
+        w.CreateObject("Skirt Roof", at + new Vector3(0, 3.2f, 0), null, roof)
+            .Add(new Shape(ShapeKind.Cone, Roof) { Size = new Vector3(size * 1.45f, 1.2f, size * 1.45f) });
+        w.CreateObject("Crown Roof", at + new Vector3(0, 4.3f, 0), null, roof)
+            .Add(new Shape(ShapeKind.Cone, RoofDark) { Size = new Vector3(size * 0.55f, 2.4f, size * 0.55f) });
         return p;
     }
 

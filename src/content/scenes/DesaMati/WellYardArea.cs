@@ -28,12 +28,12 @@ public static class WellYardArea
         var center = w.CreateObject("Well Center", DesaMati.WellAt, null, area);
         DesaMatiGhosts.HeadRing(w, area, center, HeadCount, RingX, RingZ, RingSpeed, clockwise: true);
         var wellLight = w.CreateObject("Well Glow", DesaMati.WellAt + new Vector3(0, 1.2f, 0), null, area);
-        wellLight.Add(new PointLight { Color = new Color(0.5f, 0.7f, 0.6f), Intensity = 1.2f, Range = 6f });
+        wellLight.Add(new PointLight { Color = new Color(0.5f, 0.75f, 0.65f), Intensity = 1.8f, Range = 10f });
 
         var door = Gate(w, area);
         foreach (var at in PlateAt) Plate(w, area, at, door);
 
-        foreach (var (x, z) in new[] { (-10f, 154f), (10f, 154f), (-10f, 190f), (10f, 190f) })
+        foreach (var (x, z) in new[] { (-10f, 154f), (10f, 154f), (-10.2f, 172f), (10.2f, 178f), (-10f, 190f), (10f, 190f) })
             VillageKit.Lamp(w, area, new Vector3(x, 0, z), true, 10f);
         lm.healers.Add(HutanLarangan.Healer(w, area, 2, new Vector3(-9.5f, 0, 157f)));
         DesaMati.Checkpoint(w, area, 3, new Vector3(0, 0, 199f), 2f * DesaMati.PassageHalfWidth);
