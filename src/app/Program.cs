@@ -29,16 +29,14 @@ public static class Program
             return cl.DataDir != null ? 64 : 73;
         }
 
-        if (cl.Headless)
+        if (cl.Headless && cl.Screenshot != null)
         {
-            if (cl.Screenshot != null)
-            {
-                Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
-                return 64;
-            }
-            return RunHeadless(cl, data);
+            Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
+            return 64;
         }
-        return RunWindow(cl, data);
+        try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
+        // The cache belongs to this run's data folder; clips made after it are not kept there.
+        finally { SoundBank.UseCache(null); }
     }
 
     private static int RunWindow(CommandLine cl, DataFolder data)
@@ -96,12 +94,40 @@ public static class Program
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
+        KeepSounds(world);
         GameContent.Register(world);
+        // The first scene's music is read back (or made) while the window opens and the scene is built.
+        if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (StartScene(world, cl.Scene)) return world;
         world.Dispose();
         return null;
     }
+
+    /// <summary>Sounds are kept between runs in the data folder, and once the first frame is on
+    /// screen a worker makes those the first scene did not need before it.</summary>
+    private static void KeepSounds(World world)
+    {
+        ClipCache? cache = null;
+        try { cache = new ClipCache(world.Data.Folder(SoundCacheFolder), world.Log.Line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
+            world.Log.Line($"sound cache: cannot use {Path.Combine(world.Data.Path, SoundCacheFolder)} ({e.Message}); sounds are made every run");
+        }
+        SoundBank.UseCache(cache);
+        var times = FrameTimes.Of(world);
+        Action<FrameSample>? warm = null;
+        warm = _ =>
+        {
+            times.Recorded -= warm;
+            SoundBank.WarmInBackground();
+            // Writes cut off when an earlier run ended leave temporary files behind.
+            if (cache != null) Task.Run(() => cache.RemoveLeftovers(TimeSpan.FromHours(1)));
+        };
+        times.Recorded += warm;
+    }
+
+    public const string SoundCacheFolder = "sounds";
 
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>

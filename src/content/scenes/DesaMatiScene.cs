@@ -34,7 +34,7 @@ public static class DesaMatiScene
         RunLongManagers.Add(w, levels);
 
         var audio = AudioTemplate.Place(w, Name);
-        LevelMusic.Fill(audio, Name);
+        AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());

@@ -12,6 +12,15 @@ public static class AtomicFile
     /// UnauthorizedAccessException when it cannot; the target is then as it was.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
+        var copy = bytes.ToArray();
+        Write(path, stream => stream.Write(copy));
+    }
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the bytes written by
+    /// <paramref name="write"/> straight into the temporary file (nothing large is held twice).</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
         var full = System.IO.Path.GetFullPath(path);
         var dir = System.IO.Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
@@ -23,7 +32,7 @@ public static class AtomicFile
             using (var fs = PlainFile.CreateNew(tmp))
             {
                 created = true;
-                fs.Write(bytes);
+                write(fs);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, full, overwrite: true);

@@ -43,32 +43,37 @@ public sealed class DebugLog : IDisposable
 
     private static StreamWriter Writer(Stream s) => new(s) { AutoFlush = true };
 
-    public IReadOnlyCollection<string> Recent => recent;
+    /// <summary>The last lines, as a copy (a worker may be adding one meanwhile).</summary>
+    public IReadOnlyCollection<string> Recent { get { lock (recent) return recent.ToArray(); } }
 
-    public bool Contains(string line) => recent.Contains(line);
-    public int Count(string line) { int n = 0; foreach (var l in recent) if (l == line) n++; return n; }
+    public bool Contains(string line) { lock (recent) return recent.Contains(line); }
+    public int Count(string line) { lock (recent) { int n = 0; foreach (var l in recent) if (l == line) n++; return n; } }
 
     public event Action<string>? Written;
 
+    /// <summary>Safe from any thread (workers that make sounds report here too).</summary>
     public void Line(string line)
     {
-        recent.Enqueue(line);
-        if (recent.Count > Keep) recent.Dequeue();
-        if (ToStandardError) Complain(line);
-        if (file != null)
+        lock (recent)
         {
-            try { file.WriteLine(line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            recent.Enqueue(line);
+            if (recent.Count > Keep) recent.Dequeue();
+            if (ToStandardError) Complain(line);
+            if (file != null)
             {
-                CloseFile();
-                var where = FilePath != null ? " " + FilePath : "";
-                Complain($"lentera: the log file{where} cannot be written ({e.Message}); logging to the file is off for this run.");
+                try { file.WriteLine(line); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    CloseFile();
+                    var where = FilePath != null ? " " + FilePath : "";
+                    Complain($"lentera: the log file{where} cannot be written ({e.Message}); logging to the file is off for this run.");
+                }
             }
         }
         Written?.Invoke(line);
     }
 
-    public void Clear() => recent.Clear();
+    public void Clear() { lock (recent) recent.Clear(); }
 
     public void Dispose() => CloseFile();
 

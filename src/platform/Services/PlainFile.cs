@@ -48,6 +48,16 @@ public static partial class PlainFile
         }
     }
 
+    /// <summary>Opens a regular file to read as a stream (for files too big to read whole), by the
+    /// same rules as <see cref="TryReadAll"/>.</summary>
+    public static ReadOutcome TryOpenRead(string path, out FileStream? stream, out string problem)
+    {
+        stream = null;
+        var outcome = TryOpen(path, Posix.O_RDONLY, out var handle, out problem);
+        if (outcome == ReadOutcome.Read) stream = new FileStream(handle!, FileAccess.Read, 1 << 16);
+        return outcome;
+    }
+
     /// <summary>Creates a new regular file for writing; fails when anything of that name exists,
     /// a dangling link included.</summary>
     public static FileStream CreateNew(string path)
