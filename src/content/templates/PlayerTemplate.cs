@@ -236,7 +236,8 @@ public static class PlayerTemplate
         var layer = hudRoot.Find(HudTemplate.LookLayerName)
             ?? throw new InvalidOperationException($"The HUD has no '{HudTemplate.LookLayerName}' for the look field.");
         var eye = w.CreateObject("FPS Camera", player);
-        eye.LocalPosition = new Vector3(0, 1.6f, 0.1f);
+        // Just in front of the face, clear of the hood round it.
+        eye.LocalPosition = new Vector3(0, 1.58f, 0.22f);
         eye.Add(new Camera { Priority = 20, FieldOfView = 70f });
         var field = w.CreateObject("Look Field", layer);
         field.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });

@@ -19,7 +19,7 @@ public readonly record struct Surface(float GrainSize, float Grain, float Mottle
     public static readonly Surface Wood = new(0.03f, 0.20f, 0.10f, 10f);
     public static readonly Surface Stone = new(0.06f, 0.16f, 0.30f);
     public static readonly Surface Cloth = new(0.03f, 0.12f, 0.12f, 6f);
-    public static readonly Surface Foliage = new(0.15f, 0.30f, 0.30f);
+    public static readonly Surface Foliage = new(0.10f, 0.18f, 0.30f);
 
     public bool IsPlain => Grain <= 0f && Mottle <= 0f;
 }
