@@ -26,6 +26,7 @@ public sealed class AutoplayBot : EngineSystem
     private readonly BossFightWatch bossWatch = new();
     private LevelManager? portalOf;
     private BotContext? context;
+    private readonly DialogueReader reader = new();
     private int segment;
     private int step;
     private double stepStart;
@@ -135,6 +136,7 @@ public sealed class AutoplayBot : EngineSystem
             deathCounted = true;
             return;
         }
+        if (reader.Read(World, state)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
         if (gm.checkpoint != lastCheckpoint)
         {
