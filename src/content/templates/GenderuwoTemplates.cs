@@ -19,9 +19,11 @@ public static class GenderuwoTemplates
     /// (4.9 m/s) is faster, barely. One hurried on, or one that chases at once, runs 5.8.</summary>
     public const float ChaseSpeed = 4.4f;
 
-    private static readonly Material Fur = new("bulu genderuwo", Color.Hex("1a1411"), new Color(0.012f, 0.006f, 0.004f));
-    private static readonly Material FurTips = new("ujung bulu", Color.Hex("2c221b"));
-    private static readonly Material Hide = new("kulit genderuwo", Color.Hex("3a2a22"));
+    // Long coarse hair: a fine grain stretched along the body.
+    private static readonly Surface Hair = new(0.03f, 0.45f, 0.2f, 7f);
+    private static readonly Material Fur = new("bulu genderuwo", Color.Hex("211915"), new Color(0.02f, 0.008f, 0.005f), surface: Hair);
+    private static readonly Material FurTips = new("ujung bulu", Color.Hex("3d3027"), new Color(0.025f, 0.012f, 0.008f), surface: Hair);
+    private static readonly Material Hide = new("kulit genderuwo", Color.Hex("35261f"), surface: Surface.Stone);
     private static readonly Material Tusk = new("taring", Color.Hex("d8ceb0"), new Color(0.05f, 0.045f, 0.03f));
     private static readonly Material Mouth = new("mulut merah", Color.Hex("3c0806"), new Color(0.12f, 0.01f, 0f));
     private static readonly Color EyeRed = new(1f, 0.12f, 0.05f);
@@ -60,49 +62,58 @@ public static class GenderuwoTemplates
 
     private static void Figure(World w, SceneObject g)
     {
-        // Legs from the hips, the body hunched forward over them.
+        // Short thick legs from the hips, the body hunched far forward over them.
         foreach (float side in new[] { -1f, 1f })
         {
-            var leg = Parts.Part(w, side < 0 ? "Leg L" : "Leg R", g, new Shape(ShapeKind.Capsule, Fur) { Size = new Vector3(0.62f, 0.95f, 0.66f), Offset = new Vector3(0, -0.45f, 0), CastsShadow = true }, new Vector3(side * 0.5f, 1.35f, -0.05f));
-            var shin = Parts.Part(w, "Shin", leg, new Shape(ShapeKind.Capsule, Fur) { Size = new Vector3(0.5f, 0.7f, 0.5f), Offset = new Vector3(0, -0.3f, 0) }, new Vector3(0, -0.8f, 0.05f));
-            Parts.Part(w, "Foot", shin, new Shape(ShapeKind.Box, Hide) { Size = new Vector3(0.48f, 0.2f, 0.75f) }, new Vector3(0, -0.5f, 0.16f));
+            var leg = KitMesh.Part(w, g, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.85f, 0.36f, 0.26f), Fur, new Vector3(side * 0.52f, 1.32f, -0.05f), new Vector3(0, 0, side * 4f));
+            var shin = KitMesh.Part(w, leg, "Shin", FigureKit.Limb(0.62f, 0.27f, 0.22f), Fur, new Vector3(0, -0.75f, 0.04f));
+            Parts.Part(w, "Foot", shin, new Shape(ShapeKind.Box, Hide) { Size = new Vector3(0.46f, 0.18f, 0.78f) }, new Vector3(0, -0.58f, 0.16f));
         }
         var body = w.CreateObject("Body", g);
         body.LocalPosition = new Vector3(0, 1.4f, 0);
-        body.LocalEulerAngles = new Vector3(18f, 0, 0);
-        Parts.Part(w, "Belly", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(1.35f, 1.15f, 1.15f), CastsShadow = true }, new Vector3(0, 0.35f, 0.1f));
-        Parts.Part(w, "Chest", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(1.75f, 1.25f, 1.25f), CastsShadow = true }, new Vector3(0, 1.05f, 0.05f));
-        // The hump of the shoulders: the outline that reads from behind the player.
-        Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(2.3f, 0.95f, 1.3f), CastsShadow = true }, new Vector3(0, 1.55f, -0.1f));
-        // Shaggy tufts over the back and shoulders break up the round shapes.
-        for (int i = 0; i < 7; i++)
+        body.LocalEulerAngles = new Vector3(24f, 0, 0);
+        Parts.Part(w, "Belly", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(1.3f, 1.1f, 1.1f), CastsShadow = true }, new Vector3(0, 0.3f, 0.1f));
+        Parts.Part(w, "Chest", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(1.8f, 1.3f, 1.3f), CastsShadow = true }, new Vector3(0, 1.0f, 0.05f));
+        // The hump of the shoulders rises above the head: the outline that reads from afar.
+        Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(2.4f, 1.05f, 1.35f), CastsShadow = true }, new Vector3(0, 1.6f, -0.12f));
+        // Shaggy tufts over the back, the shoulders and the chest break up the round shapes.
+        for (int i = 0; i < 9; i++)
         {
-            float a = -60f + i * 20f;
-            var at = new Vector3(MathF.Sin(a * Euler.Deg2Rad) * 1.05f, 1.75f - MathF.Abs(a) * 0.004f, -0.45f + MathF.Cos(a * Euler.Deg2Rad) * 0.05f);
-            Parts.Part(w, "Tuft", body, new Shape(ShapeKind.Cone, i % 2 == 0 ? FurTips : Fur) { Size = new Vector3(0.34f, 0.75f, 0.28f), Offset = new Vector3(0, 0.3f, 0) }, at, new Vector3(-55f, a * 0.4f, -a * 0.6f));
+            float a = -80f + i * 20f;
+            float r = a * Euler.Deg2Rad;
+            var at = new Vector3(MathF.Sin(r) * 1.1f, 1.85f - MathF.Abs(a) * 0.005f, -0.35f + MathF.Cos(r) * 0.05f);
+            Parts.Part(w, "Tuft", body, new Shape(ShapeKind.Cone, i % 2 == 0 ? FurTips : Fur) { Size = new Vector3(0.36f, 0.8f, 0.3f), Offset = new Vector3(0, 0.32f, 0) }, at, new Vector3(-60f, a * 0.4f, -a * 0.7f));
         }
-
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(0.9f, 0.82f, 0.88f), CastsShadow = true }, new Vector3(0, 1.8f, 0.62f));
-        Parts.Part(w, "Brow", head, new Shape(ShapeKind.Box, FurTips) { Size = new Vector3(0.82f, 0.16f, 0.3f) }, new Vector3(0, 0.14f, 0.32f), new Vector3(12f, 0, 0));
-        Parts.Part(w, "Jaw", head, new Shape(ShapeKind.Sphere, Hide) { Size = new Vector3(0.66f, 0.36f, 0.5f) }, new Vector3(0, -0.24f, 0.26f));
-        Parts.Part(w, "Maw", head, new Shape(ShapeKind.Box, Mouth) { Size = new Vector3(0.42f, 0.09f, 0.12f) }, new Vector3(0, -0.2f, 0.5f));
         foreach (float side in new[] { -1f, 1f })
-            Parts.Part(w, "Tusk", head, new Shape(ShapeKind.Cone, Tusk) { Size = new Vector3(0.08f, 0.28f, 0.08f), Offset = new Vector3(0, 0.12f, 0) }, new Vector3(side * 0.2f, -0.26f, 0.48f), new Vector3(-10f, 0, -side * 12f));
-        var eyes = w.CreateObject("Eyes", head);
-        eyes.LocalPosition = new Vector3(0, 0.04f, 0);
-        GhostLook.Eyes(w, eyes, EyeRed, 0.17f, 0.12f, 0.4f);
-        // Its eyes light the ground ahead: it is seen coming before its body is.
-        var glare = w.CreateObject("Glare", head);
-        glare.LocalPosition = new Vector3(0, -0.6f, 1.2f);
-        glare.Add(new PointLight { Color = new Color(1f, 0.2f, 0.1f), Intensity = 1.6f, Range = 6f });
+            for (int i = 0; i < 2; i++)
+                Parts.Part(w, "Chest Tuft", body, new Shape(ShapeKind.Cone, FurTips) { Size = new Vector3(0.3f, 0.55f, 0.22f), Offset = new Vector3(0, -0.22f, 0) }, new Vector3(side * (0.35f + i * 0.35f), 0.65f, 0.62f), new Vector3(20f, 0, side * (10f + i * 15f)));
 
+        // The head sits low and forward under the hump, the brow jutting over the eyes.
+        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Fur) { Size = new Vector3(0.86f, 0.8f, 0.86f), CastsShadow = true }, new Vector3(0, 1.55f, 0.78f), new Vector3(-18f, 0, 0));
+        Parts.Part(w, "Brow", head, new Shape(ShapeKind.Box, FurTips) { Size = new Vector3(0.86f, 0.18f, 0.34f) }, new Vector3(0, 0.14f, 0.32f), new Vector3(16f, 0, 0));
+        foreach (float side in new[] { -1f, 1f })
+            Parts.Part(w, "Horn", head, new Shape(ShapeKind.Cone, Hide) { Size = new Vector3(0.14f, 0.42f, 0.14f), Offset = new Vector3(0, 0.2f, 0) }, new Vector3(side * 0.3f, 0.3f, 0.05f), new Vector3(-30f, 0, -side * 35f));
+        Parts.Part(w, "Jaw", head, new Shape(ShapeKind.Sphere, Hide) { Size = new Vector3(0.68f, 0.36f, 0.52f) }, new Vector3(0, -0.26f, 0.26f));
+        Parts.Part(w, "Maw", head, new Shape(ShapeKind.Box, Mouth) { Size = new Vector3(0.46f, 0.11f, 0.12f) }, new Vector3(0, -0.22f, 0.5f));
+        foreach (float side in new[] { -1f, 1f })
+            Parts.Part(w, "Tusk", head, new Shape(ShapeKind.Cone, Tusk) { Size = new Vector3(0.09f, 0.34f, 0.09f), Offset = new Vector3(0, 0.15f, 0) }, new Vector3(side * 0.21f, -0.28f, 0.48f), new Vector3(-15f, 0, -side * 14f));
+        var eyes = w.CreateObject("Eyes", head);
+        eyes.LocalPosition = new Vector3(0, 0.03f, 0);
+        GhostLook.Eyes(w, eyes, EyeRed, 0.17f, 0.12f, 0.4f);
+        // Its eyes light the ground ahead of it: it is seen coming before its body is.
+        var glare = w.CreateObject("Glare", g);
+        glare.LocalPosition = new Vector3(0, 0.6f, 2.2f);
+        glare.Add(new PointLight { Color = new Color(1f, 0.2f, 0.08f), Intensity = 1.8f, Range = 6.5f });
+
+        // Arms long enough to drag the knuckles, thick forearms, hands like shovels.
         foreach (float side in new[] { -1f, 1f })
         {
-            var arm = Parts.Part(w, side < 0 ? "Arm L" : "Arm R", body, new Shape(ShapeKind.Capsule, Fur) { Size = new Vector3(0.5f, 1.0f, 0.5f), Offset = new Vector3(0, -0.5f, 0), CastsShadow = true }, new Vector3(side * 1.08f, 1.45f, 0.1f), new Vector3(-8f, 0, side * 10f));
-            var fore = Parts.Part(w, "Forearm", arm, new Shape(ShapeKind.Capsule, Fur) { Size = new Vector3(0.44f, 0.95f, 0.44f), Offset = new Vector3(0, -0.45f, 0) }, new Vector3(0, -1.0f, 0), new Vector3(-14f, 0, 0));
-            var hand = Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, Hide) { Size = new Vector3(0.5f, 0.42f, 0.5f) }, new Vector3(0, -1.0f, 0.04f));
+            var arm = KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(1.05f, 0.3f, 0.24f), Fur, new Vector3(side * 1.12f, 1.5f, 0.1f), new Vector3(-10f, 0, side * 12f));
+            Parts.Part(w, "Arm Tuft", arm, new Shape(ShapeKind.Cone, FurTips) { Size = new Vector3(0.24f, 0.5f, 0.2f), Offset = new Vector3(0, -0.2f, 0) }, new Vector3(side * 0.2f, -0.45f, -0.05f), new Vector3(0, 0, side * 40f));
+            var fore = KitMesh.Part(w, arm, "Forearm", FigureKit.Limb(1.0f, 0.27f, 0.22f), Fur, new Vector3(0, -1.0f, 0), new Vector3(-16f, 0, 0));
+            var hand = Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, Hide) { Size = new Vector3(0.52f, 0.42f, 0.55f) }, new Vector3(0, -1.05f, 0.04f));
             for (int c = -1; c <= 1; c++)
-                Parts.Part(w, "Claw", hand, new Shape(ShapeKind.Cone, Tusk) { Size = new Vector3(0.07f, 0.22f, 0.07f), Offset = new Vector3(0, -0.1f, 0) }, new Vector3(c * 0.13f, -0.16f, 0.16f), new Vector3(-30f, 0, 0));
+                Parts.Part(w, "Claw", hand, new Shape(ShapeKind.Cone, Tusk) { Size = new Vector3(0.08f, 0.26f, 0.08f), Offset = new Vector3(0, -0.12f, 0) }, new Vector3(c * 0.14f, -0.16f, 0.18f), new Vector3(-30f, 0, 0));
         }
     }
 

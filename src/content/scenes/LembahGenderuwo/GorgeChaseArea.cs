@@ -21,8 +21,8 @@ public static class GorgeChaseArea
     public static readonly Vector3 StoppingPointAt = LembahGenderuwo.BridgeAt + new Vector3(LembahGenderuwo.BridgeHalf + 3f, 0f, 0f);
     public const float CheckpointX = 122f;
     /// <summary>Where the two genderuwo wait, in the cave and in the cleft.</summary>
-    public static readonly Vector3 CaveAt = new(LembahGenderuwo.CaveX, 0f, Z + LembahGenderuwo.HalfWidth + 2.3f);
-    public static readonly Vector3 CleftAt = new(LembahGenderuwo.CleftX, 0f, Z + LembahGenderuwo.HalfWidth + 2.3f);
+    public static readonly Vector3 CaveAt = new(LembahGenderuwo.CaveX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
+    public static readonly Vector3 CleftAt = new(LembahGenderuwo.CleftX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
 
     public static SceneObject Build(World w, LevelManager lm)
     {
@@ -33,9 +33,9 @@ public static class GorgeChaseArea
         var stop = w.CreateObject("Stopping Point", StoppingPointAt, null, area);
 
         // The appearance: a camera low in front of the cave, looking up at it.
-        var cam = w.CreateObject("Genderuwo Camera", new Vector3(CaveAt.X + 5.5f, 1.6f, Z - 2f), null, area);
-        cam.Add(new Camera { Priority = 20, FieldOfView = 52f });
-        cam.LookAt(CaveAt + new Vector3(0, 2.6f, 0));
+        var cam = w.CreateObject("Genderuwo Camera", new Vector3(CaveAt.X + 3f, 1.4f, Z - 2.6f), null, area);
+        cam.Add(new Camera { Priority = 20, FieldOfView = 60f });
+        cam.LookAt(CaveAt + new Vector3(0, 2.3f, 0));
         cam.SetActive(false);
         var first = w.Clone(GenderuwoTemplates.Genderuwo(stop, cam), CaveAt, Euler.FromEuler(0, 150f, 0), area);
         var wake = w.CreateObject("Genderuwo Spawner", CaveAt, null, area).Add(new GenderuwoSpawner { GenderuwoGO = first });
@@ -47,6 +47,12 @@ public static class GorgeChaseArea
         var shooter = w.Clone(SkullTemplates.SkullShooter, TurretAt, Euler.FromEuler(0, 180f, 0), area);
 
         var second = w.Clone(GenderuwoTemplates.Genderuwo(stop, null, instantChase: true), CleftAt, Euler.FromEuler(0, 120f, 0), area);
+        // The camera swings round while it runs, so the pursuer is on screen behind the player.
+        w.CreateObject("Chase Camera", area).Add(new ChaseCamera
+        {
+            Camera = w.FindFirst<VirtualCamera>(), Chasers = { first.Get<Genderuwo>()!, second.Get<Genderuwo>()! },
+        });
+
         var teleport = w.CreateObject("Teleport Point", new Vector3(TeleportX, 0, Z), null, area)
             .Add(new TeleportGenderuwo { genderuwoPos = first, newGenderuwo = second, shooter = shooter });
         HutanLarangan.TriggerZone(w, area, "Teleport Zone", new Vector3(TeleportX, 1.5f, Z),

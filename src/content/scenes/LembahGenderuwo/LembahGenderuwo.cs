@@ -37,7 +37,7 @@ public static class LembahGenderuwo
         var rng = new Random(1703);
         var valley = w.CreateObject("Valley");
         Floors(w, valley);
-        Paths(w, valley, rng);
+        Paths(w, valley);
         Walls(w, valley);
         Gorge(w, valley, rng);
         Cliffs(w, valley, rng);
@@ -55,29 +55,49 @@ public static class LembahGenderuwo
         Decoration(w, rng);
     }
 
+    /// <summary>How far a point (x, z) lies from the way, the hollows and recesses opening off it
+    /// and the turret's footing: the ground is flat there and banks up beyond.</summary>
+    public static readonly Func<float, float, float> WayDistance = GroundKit.DistanceTo(
+        new Vector2[] { new(0f, -6f), new(0f, LaneBZ), new(LaneCX, LaneBZ), new(LaneCX, End) },
+        new Vector2[] { new(0f, LaneAHollows[0].Z), new(-HalfWidth - HollowDepth + 2f, LaneAHollows[0].Z) },
+        new Vector2[] { new(0f, LaneAHollows[1].Z), new(HalfWidth + HollowDepth - 2f, LaneAHollows[1].Z) },
+        new Vector2[] { new(0f, LaneAHollows[2].Z), new(-HalfWidth - HollowDepth + 2f, LaneAHollows[2].Z) },
+        new Vector2[] { new(LaneCX, LaneCHollowZ), new(LaneCX + HalfWidth + HollowDepth - 2f, LaneCHollowZ) },
+        new Vector2[] { new(CaveX, LaneBZ), new(CaveX, LaneBZ + HalfWidth + RecessDepth - 2f) },
+        new Vector2[] { new(CleftX, LaneBZ), new(CleftX, LaneBZ + HalfWidth + RecessDepth - 2f) },
+        new Vector2[] { new(RiverbankArea.TurretAt.X, RiverbankArea.TurretAt.Z - 0.5f), new(RiverbankArea.TurretAt.X, RiverbankArea.TurretAt.Z + 0.5f) });
+
+    /// <summary>The ground stays flat this far from the way: the lane, with a hand's breadth over.</summary>
+    public const float FlatHalfWidth = HalfWidth + 0.1f;
+
+    /// <summary>The height of the ground at (x, z): where to stand a pine or a rock.</summary>
+    public static Vector3 OnGround(float x, float z) =>
+        new(x, GroundKit.HeightAt(x, z, WayDistance(x, z), FlatHalfWidth, ValleyKit.Look), z);
+
     private static void Floors(World w, SceneObject valley)
     {
-        ValleyKit.Floor(w, valley, -24f, RiverWest, -12f, 176f);
-        ValleyKit.Floor(w, valley, RiverWest, RiverEast, -12f, RiverSouth);
-        ValleyKit.Floor(w, valley, RiverEast, 40f, -12f, RiverBendSouth);
+        void Floor(float x0, float x1, float z0, float z1) => ValleyKit.Floor(w, valley, x0, x1, z0, z1, WayDistance, FlatHalfWidth);
+        Floor(-24f, RiverWest, -12f, 176f);
+        Floor(RiverWest, RiverEast, -12f, RiverSouth);
+        Floor(RiverEast, 40f, -12f, RiverBendSouth);
         // Lane B's ledge and the cliff top, broken by the ravine the bridge spans.
         float b0 = BridgeAt.X - BridgeHalf, b1 = BridgeAt.X + BridgeHalf;
         float ravineNorth = LaneBZ + TrapTemplates.ChasmWidth * 0.5f;
-        ValleyKit.Floor(w, valley, RiverWest, b0, RiverNorth, 176f);
-        ValleyKit.Floor(w, valley, b0, b1, ravineNorth, 176f);
-        ValleyKit.Floor(w, valley, b1, 150f, RiverNorth, 240f);
+        Floor(RiverWest, b0, RiverNorth, 176f);
+        Floor(b0, b1, ravineNorth, 176f);
+        Floor(b1, 150f, RiverNorth, 240f);
         // Under the ravine's spikes, a floor the fallen land on; nothing walks there.
         var pit = w.CreateObject("Ravine Floor", BridgeAt + new Vector3(0, -TrapTemplates.ChasmDepth - 0.2f, 0), null, valley);
         pit.Add(new BoxVolume { Size = new Vector3(TrapTemplates.ChasmLength, 0.4f, TrapTemplates.ChasmWidth) });
     }
 
-    private static void Paths(World w, SceneObject valley, Random rng)
+    private static void Paths(World w, SceneObject valley)
     {
-        float h = HalfWidth;
-        ValleyKit.Path(w, valley, -h, h, -6f, LaneBZ - h, rng);
-        ValleyKit.Path(w, valley, -h, BridgeAt.X - BridgeHalf, LaneBZ - h, LaneBZ + h, rng);
-        ValleyKit.Path(w, valley, BridgeAt.X + BridgeHalf, LaneCX + h, LaneBZ - h, LaneBZ + h, rng);
-        ValleyKit.Path(w, valley, LaneCX - h, LaneCX + h, LaneBZ + h, End, rng);
+        float h = HalfWidth, width = 2f * h - 0.4f;
+        ValleyKit.Path(w, valley, new Vector3(0, 0, -6f), new Vector3(0, 0, LaneBZ + h), width);
+        ValleyKit.Path(w, valley, new Vector3(h - 0.2f, 0, LaneBZ), new Vector3(BridgeAt.X - BridgeHalf, 0, LaneBZ), width);
+        ValleyKit.Path(w, valley, new Vector3(BridgeAt.X + BridgeHalf, 0, LaneBZ), new Vector3(LaneCX - h + 0.2f, 0, LaneBZ), width);
+        ValleyKit.Path(w, valley, new Vector3(LaneCX, 0, LaneBZ - h), new Vector3(LaneCX, 0, End), width);
     }
 
     // Invisible walls keep the player (and the ghosts' grid) on the way; the camera sees past them.
@@ -152,7 +172,7 @@ public static class LembahGenderuwo
         ValleyKit.GorgeWall(w, valley, new Vector3(RiverEast, 0, RiverBendSouth), new Vector3(RiverEnd, 0, RiverBendSouth), RiverDepth);
         ValleyKit.GorgeWall(w, valley, new Vector3(RiverWest, 0, RiverNorth), new Vector3(RiverEnd, 0, RiverNorth), RiverDepth);
         for (float z = RiverSouth + 3f; z < RiverNorth; z += 9f)
-            ValleyKit.Reeds(w, valley, new Vector3(RiverEast + 1.2f, 0, z + (float)rng.NextDouble() * 3f), rng);
+            ValleyKit.Reeds(w, valley, OnGround(RiverEast + 1.2f, z + (float)rng.NextDouble() * 3f), rng);
     }
 
     // Rock faces: lane B's north cliff, the valley's west side, the far east bank.
@@ -166,8 +186,8 @@ public static class LembahGenderuwo
         // Rock behind the two recesses.
         foreach (float rx in new[] { CaveX, CleftX })
             ValleyKit.CliffBlock(w, valley, new Vector3(rx, 0, north + RecessDepth + 0.8f), new Vector3(RecessWidth + 3f, 8f, 2f), rng);
-        ValleyKit.CaveMouth(w, valley, new Vector3(CaveX, 0, north - 1f), RecessWidth - 0.4f, rng);
-        ValleyKit.CaveMouth(w, valley, new Vector3(CleftX, 0, north - 1f), RecessWidth - 0.4f, rng);
+        ValleyKit.CaveMouth(w, valley, new Vector3(CaveX, 0, north - 1f), RecessWidth - 0.4f, RecessDepth, rng);
+        ValleyKit.CaveMouth(w, valley, new Vector3(CleftX, 0, north - 1f), RecessWidth - 0.4f, RecessDepth, rng);
         // The valley's west wall and the east bank's rise beyond the river.
         ValleyKit.CliffRow(w, valley, new Vector3(-16f, 0, 10f), new Vector3(-16f, 0, 168f), 9f, 3f, rng);
         ValleyKit.CliffRow(w, valley, new Vector3(24f, 0, RiverSouth), new Vector3(24f, 0, RiverBendSouth - 4f), 8f, 3f, rng);
@@ -194,22 +214,22 @@ public static class LembahGenderuwo
         {
             var g = groups[z < 68f ? 0 : 1];
             float x = -6.5f - (float)rng.NextDouble() * 8f;
-            if (!InHollow(-1f, z)) ValleyKit.PineAt(w, g, new Vector3(x, 0, z + (float)rng.NextDouble() * 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
+            if (!InHollow(-1f, z)) ValleyKit.PineAt(w, g, OnGround(x, z + (float)rng.NextDouble() * 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
             if (z < RiverSouth - 2f && !InHollow(1f, z))
-                ValleyKit.PineAt(w, g, new Vector3(6.5f + (float)rng.NextDouble() * 6f, 0, z + (float)rng.NextDouble() * 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
+                ValleyKit.PineAt(w, g, OnGround(6.5f + (float)rng.NextDouble() * 6f, z + (float)rng.NextDouble() * 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
             else if (z >= RiverSouth)
-                ValleyKit.PineAt(w, g, new Vector3(RiverEast + 3f + (float)rng.NextDouble() * 6f, 0, z), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
-            if (rng.Next(3) == 0) ValleyKit.BoulderAt(w, g, new Vector3(-5f - (float)rng.NextDouble() * 2f, 0, z + 1f), 0.8f + (float)rng.NextDouble(), rng);
+                ValleyKit.PineAt(w, g, OnGround(RiverEast + 3f + (float)rng.NextDouble() * 6f, z), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
+            if (rng.Next(3) == 0) ValleyKit.BoulderAt(w, g, OnGround(-5f - (float)rng.NextDouble() * 2f, z + 1f), 0.8f + (float)rng.NextDouble(), rng);
         }
         // Lane B's cliff foot and lane C's sides.
         for (float x = 10f; x < LaneCX - 6f; x += 7f)
             if (MathF.Abs(x - CleftX) > 4f && MathF.Abs(x - BridgeAt.X) > 6f)
-                ValleyKit.BoulderAt(w, groups[2], new Vector3(x, 0, LaneBZ + HalfWidth + 0.2f), 0.7f + (float)rng.NextDouble() * 0.6f, rng);
+                ValleyKit.BoulderAt(w, groups[2], OnGround(x, LaneBZ + HalfWidth + 0.2f), 0.7f + (float)rng.NextDouble() * 0.6f, rng);
         for (float z = LaneBZ + 6f; z < End; z += 5f)
         {
-            ValleyKit.PineAt(w, groups[3], new Vector3(LaneCX - 6f - (float)rng.NextDouble() * 3f, 0, z), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
+            ValleyKit.PineAt(w, groups[3], OnGround(LaneCX - 6f - (float)rng.NextDouble() * 3f, z), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
             if (MathF.Abs(z - LaneCHollowZ) > 5f)
-                ValleyKit.PineAt(w, groups[3], new Vector3(LaneCX + 6f + (float)rng.NextDouble() * 3f, 0, z + 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
+                ValleyKit.PineAt(w, groups[3], OnGround(LaneCX + 6f + (float)rng.NextDouble() * 3f, z + 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
         }
         var fog = new[] { new Vector3(0, 0, 30f), new Vector3(0, 0, 110f), new Vector3(60f, 0, LaneBZ), new Vector3(LaneCX, 0, 200f) };
         for (int a = 0; a < groups.Length; a++)
@@ -223,8 +243,8 @@ public static class LembahGenderuwo
         var under = w.CreateObject("Reeds", removable);
         for (float z = 2f; z < 150f; z += 11f)
         {
-            if (!InHollow(-1f, z)) ValleyKit.Reeds(w, under, new Vector3(-HalfWidth + 0.4f, 0, z), rng);
-            if (!InHollow(1f, z)) ValleyKit.Reeds(w, under, new Vector3(HalfWidth - 0.4f, 0, z + 5f), rng);
+            if (!InHollow(-1f, z)) ValleyKit.Reeds(w, under, OnGround(-HalfWidth + 0.4f, z), rng);
+            if (!InHollow(1f, z)) ValleyKit.Reeds(w, under, OnGround(HalfWidth - 0.4f, z + 5f), rng);
         }
     }
 

@@ -10,20 +10,24 @@ namespace Lentera.Content;
 /// </summary>
 public static class ValleyKit
 {
-    public static readonly Material Earth = new("tanah lembah", Color.Hex("1b2224"));
-    public static readonly Material PathStone = new("jalan berbatu", Color.Hex("4a4d48"));
-    public static readonly Material Cliff = new("tebing", Color.Hex("343c40"));
-    public static readonly Material CliffDark = new("tebing gelap", Color.Hex("22292c"));
-    public static readonly Material Boulder = new("batu kali", Color.Hex("50585a"), shininess: 0.1f);
-    public static readonly Material Pine = new("cemara", Color.Hex("0f2224"));
-    public static readonly Material PineDark = new("cemara gelap", Color.Hex("0a171a"));
-    public static readonly Material Bark = new("batang cemara", Color.Hex("2a211b"));
-    public static readonly Material Water = new("air sungai", Color.Hex("0d2430"), new Color(0.02f, 0.06f, 0.09f), 0.8f);
-    public static readonly Material Reed = new("ilalang", Color.Hex("3d4430"));
-    public static readonly Material Brick = new("bata merah", Color.Hex("6e3424"), new Color(0.03f, 0.008f, 0f));
-    public static readonly Material BrickDark = new("bata tua", Color.Hex("4a231a"));
+    /// <summary>The ground's own colours: cold grey earth, sparse grass, dead needles, wet stone.</summary>
+    public static readonly GroundKit.GroundLook Look = new(
+        new Vector3(0.12f, 0.14f, 0.15f), new Vector3(0.1f, 0.14f, 0.12f), new Vector3(0.15f, 0.14f, 0.12f),
+        new Vector3(0.07f, 0.08f, 0.09f), new Vector3(0.22f, 0.23f, 0.22f))
+    { BankHeight = 0.7f, BankWidth = 3.5f, Undulation = 0.15f };
+
+    public static readonly Material Ground = new("tanah lembah", Color.White, surface: Surface.Soil);
+    public static readonly Material PathStone = new("jalan berbatu", Color.Hex("4c4f4a"), surface: Surface.Soil);
+    public static readonly Material Cliff = new("tebing", Color.Hex("3b4448"), surface: Surface.Stone);
+    public static readonly Material CliffDark = new("tebing gelap", Color.Hex("283034"), surface: Surface.Stone);
+    public static readonly Material Boulder = new("batu kali", Color.Hex("565f61"), shininess: 0.1f, surface: Surface.Stone);
+    public static readonly Material Pine = new("cemara", Color.Hex("12272a"), surface: Surface.Foliage);
+    public static readonly Material PineDark = new("cemara gelap", Color.Hex("0c1b1e"), surface: Surface.Foliage);
+    public static readonly Material Bark = new("batang cemara", Color.Hex("2a211b"), surface: Surface.Bark);
+    public static readonly Material Water = new("air sungai", Color.Hex("0f2a38"), new Color(0.02f, 0.07f, 0.1f), 0.8f);
+    public static readonly Material Reed = new("ilalang", Color.Hex("77724e"), surface: Surface.Grass);
+    public static readonly Material Brick = new("bata merah", Color.Hex("7a3a28"), new Color(0.03f, 0.008f, 0f), surface: Surface.Stone);
     public static readonly Material CaveDark = new("gua", Color.Hex("050606"));
-    public static readonly Material EdgeStone = new("batu tepi", Color.Hex("6b706a"), shininess: 0.05f);
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size, Vector3 offset = default)
     {
@@ -32,38 +36,34 @@ public static class ValleyKit
         return o;
     }
 
-    /// <summary>The valley floor over the rectangle x0..x1, z0..z1.</summary>
-    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1) =>
-        ForestKit.Floor(w, parent, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), Earth);
-
-    /// <summary>The stony path over the rectangle, with pale stones along both long edges so the
-    /// way reads in the dark.</summary>
-    public static void Path(World w, SceneObject parent, float x0, float x1, float z0, float z1, Random rng)
+    /// <summary>The valley floor over the rectangle x0..x1, z0..z1, in tiles of at most
+    /// <see cref="TileSize"/> metres (each drawn only when seen), banked up away from the way that
+    /// <paramref name="wayDistance"/> describes.</summary>
+    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth)
     {
-        ForestKit.PathStrip(w, parent, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), PathStone);
-        bool alongZ = z1 - z0 > x1 - x0;
-        float length = alongZ ? z1 - z0 : x1 - x0;
-        for (float t = 1f; t < length - 0.5f; t += 2.6f + (float)rng.NextDouble() * 1.6f)
-        {
-            foreach (float side in new[] { 0f, 1f })
-            {
-                var at = alongZ
-                    ? new Vector3(side == 0f ? x0 + 0.25f : x1 - 0.25f, 0.06f, z0 + t)
-                    : new Vector3(x0 + t, 0.06f, side == 0f ? z0 + 0.25f : z1 - 0.25f);
-                Static(w, "Edge Stone", parent, at, ShapeKind.Box, EdgeStone, new Vector3(0.35f, 0.14f, 0.3f)).LocalEulerAngles = new Vector3(0, (float)rng.NextDouble() * 60f, 0);
-            }
-        }
+        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / TileSize)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / TileSize));
+        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                GroundKit.Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz), wayDistance, wayHalfWidth, Ground, Look);
     }
 
-    /// <summary>A rock face: one big block and two jutting ones, tilted a little, so a row of them
-    /// makes a broken cliff rather than a wall.</summary>
+    public const float TileSize = 16f;
+
+    /// <summary>The stony path along one straight stretch, its edges fading into the ground.</summary>
+    public static void Path(World w, SceneObject parent, Vector3 from, Vector3 to, float width) =>
+        GroundKit.PathStrip(w, parent, from, to, width, PathStone, Look.PathEdge / 0.3f);
+
+    /// <summary>A rock face: one big rough stone and a jutting one, tilted a little, so a row of
+    /// them makes a broken cliff rather than a wall.</summary>
     public static void CliffBlock(World w, SceneObject parent, Vector3 foot, Vector3 size, Random rng)
     {
-        var c = Static(w, "Cliff", parent, foot + new Vector3(0, size.Y * 0.5f, 0), ShapeKind.Box, rng.Next(3) == 0 ? CliffDark : Cliff, size);
+        var m = rng.Next(3) == 0 ? CliffDark : Cliff;
+        var c = KitMesh.Still(w, parent, "Cliff", PropKit.Rock(Vector3.One, rng.Next(4)), m, foot + new Vector3(0, size.Y * 0.48f, 0), 0f, size);
         c.LocalEulerAngles = new Vector3((float)rng.NextDouble() * 6f - 3f, (float)rng.NextDouble() * 16f - 8f, (float)rng.NextDouble() * 6f - 3f);
-        var jut = size * new Vector3(0.45f, 0.35f, 0.5f);
-        Static(w, "Cliff Ledge", parent, foot + new Vector3(((float)rng.NextDouble() - 0.5f) * size.X * 0.5f, size.Y * (0.55f + (float)rng.NextDouble() * 0.3f), 0), ShapeKind.Box, Cliff, jut)
-            .LocalEulerAngles = new Vector3(0, (float)rng.NextDouble() * 40f - 20f, (float)rng.NextDouble() * 20f - 10f);
+        var jut = size * new Vector3(0.5f, 0.4f, 0.7f);
+        KitMesh.Still(w, parent, "Cliff Ledge", PropKit.Rock(Vector3.One, 4 + rng.Next(4)), Cliff,
+            foot + new Vector3(((float)rng.NextDouble() - 0.5f) * size.X * 0.5f, size.Y * (0.55f + (float)rng.NextDouble() * 0.35f), 0), (float)rng.NextDouble() * 40f - 20f, jut);
     }
 
     /// <summary>A row of rock faces from <paramref name="from"/> to <paramref name="to"/> on the ground.</summary>
@@ -83,12 +83,9 @@ public static class ValleyKit
         }
     }
 
-    public static SceneObject BoulderAt(World w, SceneObject parent, Vector3 at, float size, Random rng)
-    {
-        var b = Static(w, "Boulder", parent, at + new Vector3(0, size * 0.35f, 0), ShapeKind.Sphere, Boulder, new Vector3(size * 1.2f, size * 0.8f, size));
-        b.LocalEulerAngles = new Vector3(0, (float)rng.NextDouble() * 180f, (float)rng.NextDouble() * 10f);
-        return b;
-    }
+    public static SceneObject BoulderAt(World w, SceneObject parent, Vector3 at, float size, Random rng) =>
+        KitMesh.Still(w, parent, "Boulder", PropKit.Rock(Vector3.One, rng.Next(8)), Boulder, at + new Vector3(0, size * 0.3f, 0),
+            (float)rng.NextDouble() * 180f, new Vector3(size * 1.2f, size * 0.8f, size));
 
     /// <summary>A dark pine: a trunk and two stacked cones, narrow enough to stand by the path.</summary>
     public static SceneObject PineAt(World w, SceneObject parent, Vector3 at, float height, bool dark)
@@ -138,44 +135,36 @@ public static class ValleyKit
         for (int i = 0; i < 4; i++)
         {
             var p = at + new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f);
-            Static(w, "Reed", parent, p, ShapeKind.Cone, Reed, new Vector3(0.12f, 0.9f + (float)rng.NextDouble() * 0.5f, 0.12f), new Vector3(0, 0.5f, 0))
+            Static(w, "Reed", parent, p, ShapeKind.Cone, Reed, new Vector3(0.08f, 0.7f + (float)rng.NextDouble() * 0.4f, 0.05f), new Vector3(0, 0.4f, 0))
                 .LocalEulerAngles = new Vector3((float)rng.NextDouble() * 16f - 8f, 0, (float)rng.NextDouble() * 16f - 8f);
         }
     }
 
-    /// <summary>A cave mouth in a rock face, black inside: where something waits.</summary>
-    public static void CaveMouth(World w, SceneObject parent, Vector3 at, float width, Random rng)
+    /// <summary>A cave mouth in a rock face, black at the back, a cold light falling on its
+    /// threshold and the bones there: where something waits.</summary>
+    public static void CaveMouth(World w, SceneObject parent, Vector3 at, float width, float depth, Random rng)
     {
-        Static(w, "Cave Dark", parent, at + new Vector3(0, 2.2f, 0.8f), ShapeKind.Box, CaveDark, new Vector3(width, 4.4f, 0.4f));
-        Static(w, "Cave Lintel", parent, at + new Vector3(0, 4.9f, 0.2f), ShapeKind.Box, Cliff, new Vector3(width + 2f, 1.2f, 2.4f)).LocalEulerAngles = new Vector3(0, 0, 4f);
+        Static(w, "Cave Dark", parent, at + new Vector3(0, 2.4f, depth), ShapeKind.Box, CaveDark, new Vector3(width + 0.6f, 4.8f, 0.4f));
+        Static(w, "Cave Lintel", parent, at + new Vector3(0, 5.1f, 0.6f), ShapeKind.Box, Cliff, new Vector3(width + 2.4f, 1.2f, 2.2f)).LocalEulerAngles = new Vector3(0, 0, 4f);
         foreach (float s in new[] { -1f, 1f })
-            Static(w, "Cave Side", parent, at + new Vector3(s * (width * 0.5f + 0.5f), 2.4f, 0.2f), ShapeKind.Box, CliffDark, new Vector3(1.1f, 4.8f, 2.4f)).LocalEulerAngles = new Vector3(0, s * 8f, s * 3f);
-        for (int i = 0; i < 3; i++)
-            Static(w, "Bones", parent, at + new Vector3(((float)rng.NextDouble() - 0.5f) * width, 0.06f, -0.6f - (float)rng.NextDouble()), ShapeKind.Box, ForestKit.Bone, new Vector3(0.5f, 0.08f, 0.08f))
+            Static(w, "Cave Side", parent, at + new Vector3(s * (width * 0.5f + 0.6f), 2.5f, 0.6f), ShapeKind.Box, CliffDark, new Vector3(1.1f, 5f, 2.2f)).LocalEulerAngles = new Vector3(0, s * 8f, s * 3f);
+        for (int i = 0; i < 4; i++)
+            Static(w, "Bones", parent, at + new Vector3(((float)rng.NextDouble() - 0.5f) * width, 0.06f, -0.4f - (float)rng.NextDouble() * 1.5f), ShapeKind.Box, ForestKit.Bone, new Vector3(0.5f, 0.08f, 0.08f))
                 .LocalEulerAngles = new Vector3(0, (float)rng.NextDouble() * 180f, 0);
+        var beam = w.CreateObject("Cave Light", at + new Vector3(0, 3.2f, -1.2f), null, parent);
+        beam.Add(new PointLight { Color = new Color(0.5f, 0.6f, 0.85f), Intensity = 1.3f, Range = 7.5f });
     }
 
     /// <summary>
     /// A candi bentar: a gateway tower of red brick split down the middle, the two halves standing
-    /// apart with their inner faces cut sheer, stepped and crowned. The way runs between them.
+    /// apart with their inner faces cut sheer. The way runs between them.
     /// </summary>
     public static SceneObject CandiBentar(World w, SceneObject parent, Vector3 at, float gap)
     {
         var gate = w.CreateObject("Candi Bentar", at, null, parent);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            var half = w.CreateObject(s < 0 ? "Half L" : "Half R", gate);
-            float inner = s * gap * 0.5f;
-            // Tiers narrow upward; each keeps its inner face on the cut line.
-            (float w, float h, float y)[] tiers = { (2.4f, 1.0f, 0.5f), (2.0f, 1.6f, 1.8f), (1.6f, 1.1f, 3.15f), (1.2f, 0.9f, 4.15f), (0.8f, 0.8f, 5.0f), (0.4f, 0.9f, 5.85f) };
-            for (int i = 0; i < tiers.Length; i++)
-            {
-                var (tw, th, ty) = tiers[i];
-                var m = i % 2 == 0 ? Brick : BrickDark;
-                Static(w, "Tier " + i, half, at + new Vector3(inner + s * tw * 0.5f, ty, 0), ShapeKind.Box, m, new Vector3(tw, th, 2.2f - i * 0.25f));
-            }
-            Static(w, "Crown", half, at + new Vector3(inner + s * 0.2f, 6.5f, 0), ShapeKind.Cone, BrickDark, new Vector3(0.4f, 0.6f, 0.5f));
-        }
+        var half = PropKit.CandiBentarHalf(2.2f, 2.4f, 6.5f);
+        KitMesh.Still(w, gate, "Half L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
+        KitMesh.Still(w, gate, "Half R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
         return gate;
     }
 }
