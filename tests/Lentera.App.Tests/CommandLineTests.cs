@@ -88,7 +88,7 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
         }
     }
 
@@ -119,7 +119,7 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
         }
     }
 
@@ -182,7 +182,17 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
+        }
+    }
+
+    // The sound cache's worker may still be writing into the folder after the run returns.
+    private static void DeleteFolder(string dir)
+    {
+        for (int attempt = 0; attempt < 20 && Directory.Exists(dir); attempt++)
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { Thread.Sleep(50); }
         }
     }
 }

@@ -87,6 +87,24 @@ public sealed class LembahGenderuwoTests
     }
 
     [Fact]
+    public void The_bot_plays_on_from_the_village_gate_into_the_valley_and_to_its_gate()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var lines = new List<string>();
+        var bot = AutoplayBot.Install(game.World, lines.Add, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(DesaMatiScene.Name);
+
+        game.StepUntil(() => bot.PortalsReached == 2, 1500f, "the bot at the valley's gate (last step: " + bot.CurrentStep + ")");
+        Assert.Equal(LembahGenderuwoScene.Name, game.World.Scenes.CurrentName);
+        var exits = lines.Where(l => l.Contains(" reached=portal ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, exits.Count);
+        Assert.StartsWith("autoplay level=2 ", exits[0]);
+        Assert.Matches(new Regex(@"^autoplay level=3 reached=portal deaths=0 seconds=\d+\.\d peak_rss_mb=-?\d+$"), exits[1]);
+        Assert.Equal(3, LevelKit.ReadSave(game.World).level);
+    }
+
+    [Fact]
     public void Every_checkpoint_healer_trigger_and_lethal_volume_is_authored_whole()
     {
         using var game = ArriveFromTheSecondLevel();

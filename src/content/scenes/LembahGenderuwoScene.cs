@@ -14,6 +14,8 @@ namespace Lentera.Content;
 public static class LembahGenderuwoScene
 {
     public const string Name = "Lembah Genderuwo";
+    /// <summary>Its place in the level list: the third.</summary>
+    public const int LevelIndex = 2;
 
     /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
     public static readonly Vector3[] ResumePositions =
@@ -30,7 +32,7 @@ public static class LembahGenderuwoScene
         RunLongManagers.Add(w, levels);
 
         var audio = AudioTemplate.Place(w, Name);
-        FillMusic(audio);
+        AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
         // Cold and clear: a bluer moon than the forest's, the fog further off over the open valley.
@@ -44,7 +46,7 @@ public static class LembahGenderuwoScene
         moon.LookAt(new Vector3(-0.3f, -1f, 0.55f));
         moon.Add(new DirectionalLight { Color = new Color(0.42f, 0.52f, 0.78f), Intensity = 0.42f });
 
-        var record = levels[2];
+        var record = levels[LevelIndex];
         var lm = w.CreateObject("Level Manager").Add(new LevelManager
         {
             levelSo = record,
@@ -59,15 +61,5 @@ public static class LembahGenderuwoScene
         lm.player = player;
 
         LembahGenderuwo.Build(w, lm, hud);
-    }
-
-    // The level's record carries its music, so the genderuwo can give it back after a chase.
-    private static void FillMusic(AudioManager audio)
-    {
-        var gm = GameManager.instance;
-        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
-        if (gm == null || clip == null) return;
-        foreach (var r in gm.levelSos)
-            if (r != null && r.sceneName == Name && r.bgmSong == null) r.bgmSong = clip;
     }
 }
