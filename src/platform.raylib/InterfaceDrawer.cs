@@ -125,7 +125,7 @@ internal sealed class InterfaceDrawer : IDisposable
         var text = Wrapped(label, size, spacing, w);
         var lines = text.Lines;
         float lineH = size * 1.15f;
-        float top = y + (h - lineH * lines.Count) / 2f;
+        float top = label.TopAligned ? y : y + (h - lineH * lines.Count) / 2f;
         var col = C(label.Color);
         var shadow = C(new Color(0, 0, 0, label.Color.A * 0.7f));
         for (int i = 0; i < lines.Count; i++)

@@ -16,4 +16,5 @@ public sealed record HudParts(
     Panel JoystickField,
     Label DialogueName,
     Label DialogueText,
-    SceneObject BlackBars);
+    SceneObject BlackBars,
+    SceneObject DialogueContinue);

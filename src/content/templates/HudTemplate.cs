@@ -14,6 +14,9 @@ public static class HudTemplate
 {
     public const float BarHeight = 90f;
     public const float BarSlideSeconds = 0.5f;
+    public const float DialogueMargin = 40f;
+    /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
+    public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
 
     private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.72f);
     private static readonly Color Warm = new(1f, 0.82f, 0.5f);
@@ -100,19 +103,28 @@ public static class HudTemplate
 
         var death = Node(w, "Cause Of Death", root, Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 150f));
         Fill(death, new Color(0.12f, 0f, 0f, 0.8f));
-        Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f))
-            .Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        var deathTitle = Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f));
+        deathTitle.Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        death.Add(new DeathTitle { Title = deathTitle });
         ui.causeOfDeathText = Node(w, "Cause Of Death Text", death, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(660f, 60f))
             .Add(new Label { FontSize = 26f });
         death.SetActive(false);
         ui.causeOfDeath = death;
 
-        var dialogue = Node(w, "Dialogue Panel", root, Bottom, Bottom, new Vector2(0f, 110f), new Vector2(900f, 150f));
-        Fill(dialogue, new Color(0.03f, 0.03f, 0.04f, 0.85f));
-        var dialogueName = Node(w, "Dialogue Name", dialogue, TopLeft, TopLeft, new Vector2(20f, -8f), new Vector2(400f, 34f))
-            .Add(new Label { FontSize = 24f, Align = TextAlign.Left, Color = Warm });
-        var dialogueText = Node(w, "Dialogue Text", dialogue, BottomLeft, BottomLeft, new Vector2(20f, 12f), new Vector2(860f, 92f))
-            .Add(new Label { FontSize = 24f, Align = TextAlign.Left });
+        // Stretched along the bottom edge with a margin, so it fits a narrow window as well as a
+        // wide one; the whole box takes a tap or a click (the dialogue answers it).
+        var dialogue = w.CreateObject("Dialogue Panel", root);
+        dialogue.Add(new UIRect { AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = Bottom, AnchoredPosition = new Vector2(0f, 28f), Size = new Vector2(-2f * DialogueMargin, 190f) });
+        Fill(dialogue, new Color(0.03f, 0.03f, 0.04f, 0.88f), blocksPointers: true);
+        var nameRow = w.CreateObject("Dialogue Name", dialogue);
+        nameRow.Add(new UIRect { AnchorMin = TopLeft, AnchorMax = TopRight, Pivot = TopLeft, AnchoredPosition = new Vector2(24f, -10f), Size = new Vector2(-48f, 36f) });
+        var dialogueName = nameRow.Add(new Label { FontSize = 28f, Align = TextAlign.Left, Color = Warm });
+        var dialogueLines = w.CreateObject("Dialogue Text", dialogue);
+        dialogueLines.Add(new UIRect { AnchorMin = BottomLeft, AnchorMax = TopRight, Pivot = TopLeft, AnchoredPosition = new Vector2(24f, -50f), Size = new Vector2(-48f, -90f) });
+        var dialogueText = dialogueLines.Add(new Label { FontSize = 28f, Align = TextAlign.Left, TopAligned = true });
+        var dialogueContinue = Node(w, "Dialogue Continue", dialogue, BottomRight, BottomRight, new Vector2(-20f, 8f), new Vector2(360f, 28f));
+        dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
+        dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
 
@@ -141,7 +153,7 @@ public static class HudTemplate
         ui.fadePanel = fade;
 
         root.Add(ui);
-        return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars);
+        return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars, dialogueContinue);
     }
 
     private static Panel BuildJoysticks(World w, UIManager ui, SceneObject mobile)

@@ -357,138 +357,155 @@ public sealed class PlayerController : Behaviour
         if (touching.Leave(other)) Left(other);
     }
 
+    // What touching a tagged volume does, tag by tag in the order the game checks them; a tag not
+    // listed does nothing. A lethal tag touched while dying matches nothing else either.
+    private static readonly Dictionary<string, Action<PlayerController, Volume>> OnEnter = new()
+    {
+        [Tags.Obstacle] = static (p, o) => p.Lethal(o),
+        [Tags.Boss] = static (p, o) => p.Lethal(o),
+        [Tags.Trigger] = static (_, o) => o.Get<TriggerType>()?.DoTrigger(),
+        [Tags.Checkpoint] = static (p, o) => p.ReachCheckpoint(o),
+        [Tags.Portal] = static (p, _) => p.EnterPortal(),
+        [Tags.UnlockDoor] = static (p, o) => p.TryUnlock(o),
+        [Tags.ObstacleSpawner] = static (_, o) => SetSpawning(o, true),
+        [Tags.Heal] = static (p, o) => p.EatHeart(o),
+        [Tags.Gravity] = static (p, _) => p.movementSpeed = 4.5f,
+        [Tags.Word] = static (_, o) => PressLetter(o),
+    };
+
+    private static readonly Dictionary<string, Action<PlayerController, Volume>> OnLeave = new()
+    {
+        [Tags.Gravity] = static (p, _) => p.movementSpeed = 6.9f,
+        [Tags.ObstacleSpawner] = static (_, o) => SetSpawning(o, false),
+    };
+
     private void Entered(Volume other)
     {
-        var gm = GameManager.instance;
-        var ui = UIManager.instance;
-        var audio = AudioManager.instance;
-        string tag = other.Tag;
-
-        if ((tag == Tags.Obstacle || tag == Tags.Boss) && !isDead)
-        {
-            if (cheat || gm == null || gm.gameState == GameState.Cutscene) return;
-            var marker = other.Get<ObstacleType>();
-            if (marker == null) return;
-            if (rb != null) rb.IsKinematic = true;
-            if (marker.deadEffect != null) Clone(marker.deadEffect, SceneObject.Position, Quaternion.Identity);
-            if (marker.burning)
-            {
-                RoastedPlayer();
-                audio?.Play2DAudio(audio.playerRoastedSfx, 1f);
-            }
-            else audio?.Play2DAudio(audio?.playerBloodSfx, 1f);
-            if (ui != null)
-            {
-                if (ui.causeOfDeathText != null) ui.causeOfDeathText.Text = marker.deathDescription;
-                ui.causeOfDeath?.SetActive(true);
-            }
-            StartRoutine(Death());
-            return;
-        }
-        if (tag == Tags.Trigger)
-        {
-            other.Get<TriggerType>()?.DoTrigger();
-            return;
-        }
-        if (tag == Tags.Checkpoint)
-        {
-            var marker = other.Get<CheckpointAttribute>();
-            if (marker == null || gm == null) return;
-            gm.hasSaveFile = 1;
-            gm.checkpoint = marker.checkpointNumber;
-            gm.newGame = false;
-            LevelManager.instance?.SetArea(gm.checkpoint);
-            if (playerItem != null && playerItem.hasItemEquipped) playerItem.DropItem(false);
-            SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
-            SaveGame();
-            ui?.ShowPopUpMessage("Kamu Dapet Checkpoint");
-            audio?.Play2DAudio(audio.checkpointSfx, 1f);
-            saveGameVFX?.Play(withChildren: true);
-            return;
-        }
-        if (tag == Tags.Portal)
-        {
-            if (haveTouchPortal || gm == null) return;
-            haveTouchPortal = true;
-            Log("go to next lv");
-            gm.healderIds = "";
-            gm.checkpoint = 0;
-            gm.level += 1;
-            audio?.Play2DAudio(audio.portalSfx, 1f);
-            SaveGame();
-            gm.GoToNextLevel();
-            return;
-        }
-        if (tag == Tags.UnlockDoor)
-        {
-            var lockObj = other.Get<UnlockObject>();
-            if (lockObj == null || lockObj.isUnlocked) return;
-            if (playerItem != null && playerItem.curTypeItem == lockObj.typeKeyNeeded && lockObj.typeKeyNeeded != TypeItem.None)
-            {
-                lockObj.UseKey();
-                playerItem.ShowEquippedItem((int)playerItem.curTypeItem, false);
-                playerItem.HasItemEquipped = false;
-                playerItem.curTypeItem = TypeItem.None;
-                ui?.CloseEquipmentUI();
-            }
-            else
-            {
-                ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "Butuh {0} / {1} {2}", lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
-            }
-            return;
-        }
-        if (tag == Tags.ObstacleSpawner)
-        {
-            var spawner = other.Get<ObstacleSpawner>();
-            if (spawner != null) spawner.doSpawn = true;
-            return;
-        }
-        if (tag == Tags.Heal)
-        {
-            if (gm == null) return;
-            var lm = LevelManager.instance;
-            if (lm != null)
-            {
-                foreach (var healer in lm.healers)
-                {
-                    if (healer == null || healer.healerGO != other.SceneObject) continue;
-                    gm.healderIds += healer.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    SaveGame();
-                }
-            }
-            audio?.Play2DAudio(audio.playerBloodSfx, 1f);
-            other.SceneObject.SetActive(false);
-            ui?.ShowPopUpMessage("Kamu Makan Jantung Bocil Kematian!");
-            SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
-            return;
-        }
-        if (tag == Tags.Gravity)
-        {
-            movementSpeed = 4.5f;
-            return;
-        }
-        if (tag == Tags.Word)
-        {
-            var plate = other.SceneObject;
-            var puzzle = plate.Parent?.Get<WordPuzzle>();
-            if (puzzle == null) return;
-            plate.LocalPosition += new Vector3(0f, -0.3f, 0f);
-            // Each plate types once.
-            var box = plate.Get<BoxVolume>();
-            if (box != null) box.Enabled = false;
-            puzzle.SetWord(plate);
-        }
+        if (other.Tag is { } tag && OnEnter.TryGetValue(tag, out var handle)) handle(this, other);
     }
 
     private void Left(Volume other)
     {
-        if (other.Tag == Tags.Gravity) movementSpeed = 6.9f;
-        else if (other.Tag == Tags.ObstacleSpawner)
+        if (other.Tag is { } tag && OnLeave.TryGetValue(tag, out var handle)) handle(this, other);
+    }
+
+    private void Lethal(Volume other)
+    {
+        if (isDead) return;
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        var audio = AudioManager.instance;
+        if (cheat || gm == null || gm.gameState == GameState.Cutscene) return;
+        var marker = other.Get<ObstacleType>();
+        if (marker == null) return;
+        if (rb != null) rb.IsKinematic = true;
+        if (marker.deadEffect != null) Clone(marker.deadEffect, SceneObject.Position, Quaternion.Identity);
+        if (marker.burning)
         {
-            var spawner = other.Get<ObstacleSpawner>();
-            if (spawner != null) spawner.doSpawn = false;
+            RoastedPlayer();
+            audio?.Play2DAudio(audio.playerRoastedSfx, 1f);
         }
+        else audio?.Play2DAudio(audio?.playerBloodSfx, 1f);
+        if (ui != null)
+        {
+            if (ui.causeOfDeathText != null) ui.causeOfDeathText.Text = marker.deathDescription;
+            ui.causeOfDeath?.SetActive(true);
+        }
+        StartRoutine(Death());
+    }
+
+    private void ReachCheckpoint(Volume other)
+    {
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        var audio = AudioManager.instance;
+        var marker = other.Get<CheckpointAttribute>();
+        if (marker == null || gm == null) return;
+        gm.hasSaveFile = 1;
+        gm.checkpoint = marker.checkpointNumber;
+        gm.newGame = false;
+        LevelManager.instance?.SetArea(gm.checkpoint);
+        if (playerItem != null && playerItem.hasItemEquipped) playerItem.DropItem(false);
+        SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
+        SaveGame();
+        ui?.ShowPopUpMessage("Kamu Dapet Checkpoint");
+        audio?.Play2DAudio(audio.checkpointSfx, 1f);
+        saveGameVFX?.Play(withChildren: true);
+    }
+
+    private void EnterPortal()
+    {
+        var gm = GameManager.instance;
+        var audio = AudioManager.instance;
+        if (haveTouchPortal || gm == null) return;
+        haveTouchPortal = true;
+        Log("go to next lv");
+        gm.healderIds = "";
+        gm.checkpoint = 0;
+        gm.level += 1;
+        audio?.Play2DAudio(audio.portalSfx, 1f);
+        SaveGame();
+        gm.GoToNextLevel();
+    }
+
+    private void TryUnlock(Volume other)
+    {
+        var lockObj = other.Get<UnlockObject>();
+        if (lockObj == null || lockObj.isUnlocked) return;
+        var ui = UIManager.instance;
+        if (playerItem != null && playerItem.curTypeItem == lockObj.typeKeyNeeded && lockObj.typeKeyNeeded != TypeItem.None)
+        {
+            lockObj.UseKey();
+            playerItem.ShowEquippedItem((int)playerItem.curTypeItem, false);
+            playerItem.HasItemEquipped = false;
+            playerItem.curTypeItem = TypeItem.None;
+            ui?.CloseEquipmentUI();
+        }
+        else
+        {
+            ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Butuh {0} / {1} {2}", lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
+        }
+    }
+
+    private static void SetSpawning(Volume other, bool spawn)
+    {
+        var spawner = other.Get<ObstacleSpawner>();
+        if (spawner != null) spawner.doSpawn = spawn;
+    }
+
+    private void EatHeart(Volume other)
+    {
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        var audio = AudioManager.instance;
+        if (gm == null) return;
+        var lm = LevelManager.instance;
+        if (lm != null)
+        {
+            foreach (var healer in lm.healers)
+            {
+                if (healer == null || healer.healerGO != other.SceneObject) continue;
+                gm.healderIds += healer.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                SaveGame();
+            }
+        }
+        audio?.Play2DAudio(audio.playerBloodSfx, 1f);
+        other.SceneObject.SetActive(false);
+        ui?.ShowPopUpMessage("Kamu Makan Jantung Bocil Kematian!");
+        SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
+    }
+
+    private static void PressLetter(Volume other)
+    {
+        var plate = other.SceneObject;
+        var puzzle = plate.Parent?.Get<WordPuzzle>();
+        if (puzzle == null) return;
+        plate.LocalPosition += new Vector3(0f, -0.3f, 0f);
+        // Each plate types once.
+        var box = plate.Get<BoxVolume>();
+        if (box != null) box.Enabled = false;
+        puzzle.SetWord(plate);
     }
 
     // ------------------------------------------------------------ skins
