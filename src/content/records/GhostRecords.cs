@@ -28,4 +28,11 @@ public static class GhostRecords
         ghostName = "Sundel Bolong", deathDescription = "Sundel bolong menukik dari langit dan menyambarmu",
         typeObstacle = TypeObstacle.SundelBolong, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
     };
+
+    /// <summary>The graveyard's boss; it hops at half its speed and dashes at its full.</summary>
+    public static readonly GhostSO PocongKematian = new()
+    {
+        ghostName = Game.Pocong.BossName, deathDescription = "Pocong Kematian meremukkanmu, gepeng deh",
+        typeObstacle = TypeObstacle.Pocong, moveSpeed = 4f, turnRate = 360f, canChase = true,
+    };
 }
