@@ -80,9 +80,11 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl)
+    private static World? OpenWorld(CommandLine cl, bool desktop = false)
     {
-        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true);
+        // Only the window opens a real browser; a headless run records what it would open.
+        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true,
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
         GameContent.Register(world);
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);

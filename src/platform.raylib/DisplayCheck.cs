@@ -11,22 +11,33 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
     private static readonly object Gate = new();
-    private static bool? answer;
+    private static bool? known;
+    // Deliberately never closed. An X server resets itself when its last client leaves; a check
+    // that connected and left just before raylib connected made the server reset under raylib's
+    // feet (about one start in eight crashed). Held open, it keeps the server up across every
+    // window this process opens and closes.
+    private static IntPtr held;
 
-    /// <summary>True when an X server answers on $DISPLAY. Asked once per process and kept: opening
-    /// and closing X connections again before the window opens makes the server refuse raylib now
-    /// and then. Xlib is not thread-safe before XInitThreads, so callers are serialised; a busy
-    /// server gets a second and third chance.</summary>
+    /// <summary>True when an X server answers on $DISPLAY. Asked once per process; the answer is
+    /// kept, and so is the connection. Xlib is not thread-safe before XInitThreads, so callers are
+    /// serialised; a busy server gets a second and third chance.</summary>
     public static bool HasDisplay()
     {
-        lock (Gate) return answer ??= Ask();
+        lock (Gate)
+        {
+            known ??= Probe();
+            return known.Value;
+        }
     }
 
-    private static bool Ask()
+    /// <summary>Whether this process holds the checking connection open (for tests).</summary>
+    public static bool HoldsConnection
+    {
+        get { lock (Gate) return held != IntPtr.Zero; }
+    }
+
+    private static bool Probe()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         for (int attempt = 0; attempt < 3; attempt++)
@@ -36,7 +47,7 @@ public static partial class DisplayCheck
             {
                 var d = XOpenDisplay(IntPtr.Zero);
                 if (d == IntPtr.Zero) continue;
-                XCloseDisplay(d);
+                held = d;
                 return true;
             }
             catch (DllNotFoundException) { return false; }

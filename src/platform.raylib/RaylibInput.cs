@@ -4,10 +4,15 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Platform.Raylib;
 
-/// <summary>Fills the engine's input from the window: keys, mouse (pointer -1), touches, pad 0.</summary>
-public sealed class RaylibInput : IInputDevice
+/// <summary>Fills the engine's input from the window: keys, mouse (pointer -1), touches, pad 0.
+/// Open it once the window is up: it listens to the X server for clicks too quick to see held.</summary>
+public sealed class RaylibInput : IInputDevice, IDisposable
 {
     private readonly List<Pointer> touches = new();
+    private readonly RawClickListener clicks = new();
+
+    /// <summary>Quick clicks are heard (X with its input extension answered).</summary>
+    public bool HearsQuickClicks => clicks.Listening;
 
     public void Poll(InputState state)
     {
@@ -21,7 +26,9 @@ public sealed class RaylibInput : IInputDevice
             if (key != Key.None && !state.IsPressed(key)) state.TapKey(key);
         }
 
-        state.SetMouse(ToEngine(Rl.GetMousePosition(), h), Rl.IsMouseButtonDown(MouseButton.Left));
+        bool held = Rl.IsMouseButtonDown(MouseButton.Left);
+        state.SetMouse(ToEngine(Rl.GetMousePosition(), h), held);
+        if (clicks.TakeClick(held, Rl.IsCursorOnScreen())) state.TapMouse();
 
         touches.Clear();
         int n = Rl.GetTouchPointCount();
@@ -33,6 +40,8 @@ public sealed class RaylibInput : IInputDevice
         state.SetPad(pad, stick);
         foreach (var (b, rb) in KeyMap.PadButtons) state.SetPadButton(b, pad && Rl.IsGamepadButtonDown(0, rb));
     }
+
+    public void Dispose() => clicks.Dispose();
 
     /// <summary>Window pixels (origin top-left, y down) to the engine's (bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 window, float screenHeight) => new(window.X, screenHeight - window.Y);

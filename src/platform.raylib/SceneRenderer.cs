@@ -12,6 +12,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly World world;
     private readonly SceneSnapshot snap = new();
+    private readonly List<UIRectangle> interfaceRects = new();
     private readonly StaticBatcher batcher = new();
     private readonly LitShader lit = new();
     private readonly LitShader litInstanced = new(LitVariant.Instanced);
@@ -120,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
             Draw3D(screenView, preset);
         }
 
-        DrawLabels(screenView);
+        DrawLabels(screenView, screenW, screenH);
         ui.Draw(snap, screenW, screenH);
     }
 
@@ -337,9 +338,14 @@ public sealed class SceneRenderer : IDisposable
         groups.Clear();
     }
 
-    private void DrawLabels(ViewMath view)
+    private void DrawLabels(ViewMath view, int screenW, int screenH)
     {
+        if (snap.Labels.Count == 0) return;
         var (fogStart, fogEnd) = FogRange();
+        var screen = new Vector2(screenW, screenH);
+        // Labels keep off the interface, which is drawn after them.
+        interfaceRects.Clear();
+        world.GetSystem<InterfaceSystem>()?.CollectDrawnRects(interfaceRects, screen);
         foreach (var label in snap.Labels)
         {
             if (string.IsNullOrEmpty(label.Text)) continue;
@@ -354,7 +360,9 @@ public sealed class SceneRenderer : IDisposable
             var font = ui.Font;
             float spacing = px / 10f;
             var size = Rl.MeasureTextEx(font, label.Text, px, spacing);
-            var pos = at - size / 2f;
+            if (!WorldLabelLayout.Place(new Vector2(at.X, screenH - at.Y), size, screen, interfaceRects, out var placed, out float keep)) continue;
+            fade *= keep;
+            var pos = new Vector2(placed.X, screenH - (placed.Y + placed.Height));
             var c = label.Color;
             Rl.DrawTextEx(font, label.Text, pos + new Vector2(MathF.Max(1f, px / 16f)), px, spacing, ToRl(new Color(0, 0, 0, c.A * fade * 0.8f)));
             Rl.DrawTextEx(font, label.Text, pos, px, spacing, ToRl(c.WithAlpha(c.A * fade)));

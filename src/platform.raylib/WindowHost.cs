@@ -12,7 +12,6 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
-    private bool overlay;
     private int windowedW, windowedH;
 
     public FrameStats Stats { get; } = new();
@@ -48,7 +47,8 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (pause menu), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
-        world.InputDevice = new RaylibInput();
+        var input = new RaylibInput();
+        world.InputDevice = input;
         try
         {
             renderer = new SceneRenderer(world);
@@ -58,6 +58,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Quit();
+            input.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             renderer = null;
@@ -76,24 +77,29 @@ public sealed class WindowHost : IDisposable
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
 
-            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Rl.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
-
             world.Step(dt);
             double afterUpdate = clock.Elapsed.TotalSeconds;
             if (world.QuitRequested) break;
             audio!.Pump();
+            if (world.Input.IsPressed(Key.F11)) ToggleFullscreen();
+            // A scene built at the end of this step has not started yet: drawn now, it would show
+            // its authored values for a frame. Its first frame on screen is the next one.
+            if (world.Scenes.BuiltThisFrame)
+            {
+                lastStart = start;
+                continue;
+            }
 
             Rl.BeginDrawing();
-            renderer!.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            if (overlay) DrawOverlay();
+            var r = renderer!;
+            r.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Rl.EndDrawing();
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;
             LastFrameMs = (afterDraw - start) * 1000.0;
             double updateMs = (afterUpdate - start) * 1000.0, drawMs = (afterDraw - afterUpdate) * 1000.0;
             Stats.Add(updateMs, drawMs, Math.Max(start - lastStart, 1e-6) * 1000.0);
-            times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, renderer!.DrawCalls, renderer.Triangles));
+            times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, r.DrawCalls, r.Triangles) { Lights = r.LightsUsed });
             lastStart = start;
             options.AfterFrame?.Invoke(this);
 
@@ -132,19 +138,6 @@ public sealed class WindowHost : IDisposable
             Rl.ToggleFullscreen();
             if (windowedW > 0) Rl.SetWindowSize(windowedW, windowedH);
         }
-    }
-
-    private void DrawOverlay()
-    {
-        var r = renderer!;
-        var times = FrameTimes.Of(world);
-        string line2 = $"quality {world.Clock.QualityLevel}  draws {r.DrawCalls}  tris {r.Triangles}  lights {r.LightsUsed}";
-        string line3 = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame p50 {times.RecentP50:0.0} ms  p90 {times.RecentP90:0.0} ms  (last {Math.Min(times.Count, FrameTimes.RecentFrames)})");
-        Rl.DrawRectangle(8, 8, 430, 72, new Raylib_cs.Color(0, 0, 0, 170));
-        Rl.DrawText(Stats.Text, 16, 14, 18, new Raylib_cs.Color(240, 230, 200, 255));
-        Rl.DrawText(line2, 16, 36, 16, new Raylib_cs.Color(190, 180, 160, 255));
-        Rl.DrawText(line3, 16, 56, 16, new Raylib_cs.Color(190, 180, 160, 255));
     }
 
     /// <summary>Saves what is on screen now as a PNG at the path given (its folder is made).</summary>

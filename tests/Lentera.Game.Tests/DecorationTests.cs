@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lentera.Content;
 using Lentera.Platform;
 
@@ -132,6 +133,24 @@ public sealed class DebugOverlayTests : IDisposable
         Assert.Contains("State Playing", text);
         Assert.InRange(overlay.FramesPerSecond, 55, 65);
         Assert.Matches(@"Frame \d+\.\d\d ms", text);
+        Assert.DoesNotContain("Calls", text);   // nothing was drawn headless
+
+        // With a window, the same readout carries the recent frames and what drawing cost.
+        var times = FrameTimes.Of(game.World);
+        for (int i = 0; i < 10; i++) times.Add(new FrameSample(i, i < 9 ? 2 : 20, 7.5, 12, 3400) { Lights = 3 });
+        game.StepSeconds(0.3f);
+        Assert.Contains("Work p50 9.5 ms  p90 9.5 ms", overlay.text.Text);
+        Assert.Contains("Draw 7.50 ms", overlay.text.Text);
+        Assert.Contains("Calls 12  tris 3400  lights 3", overlay.text.Text);
+
+        // It covers neither the lives nor "Serang", whatever the window's shape.
+        var lives = game.Parts.Root.Find("Player UI/Lives")!.Get<UIRect>()!;
+        foreach (var screen in new[] { new Vector2(1280, 720), new Vector2(1024, 768), new Vector2(1920, 1080) })
+        {
+            var box = UILayout.ScreenRect(overlay.panel.Get<UIRect>()!, screen);
+            Assert.False(box.Overlaps(UILayout.ScreenRect(lives, screen)), $"over the lives at {screen}");
+            Assert.False(box.Overlaps(UILayout.ScreenRect(game.Parts.AttackButton.SceneObject.Get<UIRect>()!, screen)), $"over Serang at {screen}");
+        }
 
         game.Flow.Load(FlowGame.Level1);
         Assert.False(overlay.SceneObject.IsDestroyed);

@@ -21,9 +21,9 @@ public sealed class FlowGame : IDisposable
     /// <summary>Number of times each scene has been built.</summary>
     public Dictionary<string, int> Builds { get; } = new();
 
-    public FlowGame(string? dataDir = null, Action<World>? beforeMenu = null)
+    public FlowGame(string? dataDir = null, Action<World>? beforeMenu = null, int seed = 1)
     {
-        Game = new TestGame(dataDir);
+        Game = new TestGame(dataDir, seed);
         var scenes = Game.World.Scenes;
         scenes.Add(GameManager.MainMenuScene, BuildMenu);
         scenes.Add(Loading, w => { Count(Loading); w.CreateObject("Loading Screen").Add<LoadingScreen>(); });

@@ -22,13 +22,13 @@ public sealed class HudGame : IDisposable
     /// <summary>Runs first, before the level's managers exist.</summary>
     public Action<World>? EarlyLevel { get; set; }
 
-    public HudGame(string? dataDir = null, bool withAds = true)
+    public HudGame(string? dataDir = null, bool withAds = true, int seed = 1)
     {
         Flow = new FlowGame(dataDir, w =>
         {
             w.Scenes.Add(HudLevel, BuildLevel);
             if (withAds) AdsTemplate.Place(w);
-        });
+        }, seed);
     }
 
     public World World => Flow.World;

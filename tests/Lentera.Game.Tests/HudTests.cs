@@ -147,13 +147,15 @@ public sealed class HudTests : IDisposable
         Assert.Equal(OptionGroup.Chosen, game.Button("Paling Rendah").Normal);
         Assert.Equal(OptionGroup.Other, game.Button("Tinggi").Normal);
 
-        // The view button switches the first-person objects each way.
+        // The view row switches the first-person objects each way, and the same choice twice
+        // changes nothing.
         var eye = game.World.CreateObject("Eye");
         eye.SetActive(false);
         game.Hud.fpsMode.Add(eye);
-        game.Button("View Button").Click();
+        game.Button(HudTemplate.FirstPerson).Click();
+        game.Button(HudTemplate.FirstPerson).Click();
         Assert.True(eye.ActiveSelf);
-        game.Button("View Button").Click();
+        game.Button(HudTemplate.ThirdPerson).Click();
         Assert.False(eye.ActiveSelf);
 
         game.Button("Feedback Button").Click();   // hidden page: not clickable

@@ -19,7 +19,7 @@ public sealed class SkinTests
         using var g = Game(zelvra: "unlocked", orno: "unlocked");
         Assert.Single(g.Played(g.SkinSound));   // the start-up's own change
         Assert.Equal(3, g.Player.unlockedSkins.Count);
-        Assert.False(g.Player.skinButton!.ActiveSelf);   // only the base entry was authored
+        Assert.True(g.Player.skinButton!.ActiveSelf);   // owned skins to change to: the button shows
 
         var seen = new List<(int, bool, bool)>();
         for (int i = 0; i < 3; i++)

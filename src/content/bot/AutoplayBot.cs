@@ -30,7 +30,8 @@ public sealed class AutoplayBot : EngineSystem
     private int step;
     private double stepStart;
     private bool tapped;
-    private int lastCheckpoint;
+    private bool segmentKnown;
+    private string? lastPopUp;
     private bool deathCounted;
     private bool modeClicked;
     private bool mouseDown;
@@ -104,16 +105,16 @@ public sealed class AutoplayBot : EngineSystem
         if (lm == null || gm == null || pc == null) return;
         if (!ReferenceEquals(lm, seenLevel))
         {
-            // A level (re)started: its route from the checkpoint it resumes at.
+            // A level (re)started: its route from where the player stands once play begins.
             seenLevel = lm;
             // The level by the name it shows, not by the stored index: a level opened directly counts too.
             int number = gm.levelSos.FindIndex(r => r != null && r.sceneName == World.Scenes.CurrentName) + 1;
             if (number != levelNumber) deathsBeforeLevel = Deaths;
             levelNumber = number;
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = false;
             deathCounted = false;
+            lastPopUp = null;
             bossWatch.Reset();
-            Begin(gm.checkpoint);
         }
         if (bossWatch.See(World, Now) is { } bossLine)
         {
@@ -129,22 +130,54 @@ public sealed class AutoplayBot : EngineSystem
             }
             return;
         }
-        if (pc.IsDead)
+        var ui = UIManager.instance;
+        if (DeathShown(ui))
         {
             if (!deathCounted) Deaths++;
             deathCounted = true;
             return;
         }
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
-        if (gm.checkpoint != lastCheckpoint)
+        if (!segmentKnown)
         {
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = true;
+            Begin(NearestResume(lm, lm.player!.Position));
+        }
+        string? popUp = ui?.popUpMessage is { ActiveInHierarchy: true } ? ui.popUpMessageText?.Text : null;
+        bool checkpointNews = popUp == PlayerController.CheckpointWords && lastPopUp != PlayerController.CheckpointWords;
+        lastPopUp = popUp;
+        if (checkpointNews)
+        {
             CheckpointsReached++;
             say(string.Create(CultureInfo.InvariantCulture,
-                $"autoplay checkpoint={gm.checkpoint} lives={PlayerController.curHp} deaths={Deaths} seconds={Now:0.0}"));
-            Begin(gm.checkpoint);
+                $"autoplay checkpoint={segment + 1} lives={ui?.liveText?.Text} deaths={Deaths} seconds={Now:0.0}"));
+            Begin(segment + 1);
         }
         Follow(state, lm.player!);
+    }
+
+    private readonly List<Label> labels = new();
+
+    private bool DeathShown(UIManager? ui)
+    {
+        if (ui?.causeOfDeath is not { ActiveInHierarchy: true } panel) return false;
+        labels.Clear();
+        foreach (var l in panel.GetAllInChildren(labels))
+            if (l.IsActiveAndEnabled && l.Text == HudTemplate.DeathTitleWords) return true;
+        return false;
+    }
+
+    // The level resumes at one of its authored places; the route of the one the player stands at.
+    private static int NearestResume(LevelManager lm, Vector3 at)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < lm.checkPointPos.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(lm.checkPointPos[i], at);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     private void Begin(int checkpoint)

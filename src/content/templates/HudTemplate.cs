@@ -12,8 +12,16 @@ namespace Lentera.Content;
 /// </summary>
 public static class HudTemplate
 {
+    /// <summary>The death panel's title, shown only on a death.</summary>
+    public const string DeathTitleWords = "Kamu Mati";
+
     public const float BarHeight = 90f;
     public const float BarSlideSeconds = 0.5f;
+    public const string ThirdPerson = "Orang Ketiga";
+    public const string FirstPerson = "Orang Pertama";
+    /// <summary>The HUD's bottom layer: full-screen fields that take the pointer only where no
+    /// other part of the interface lies (the first-person look field).</summary>
+    public const string LookLayerName = "Look Layer";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
     public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
@@ -41,6 +49,8 @@ public static class HudTemplate
         var root = w.CreateObject("HUD");
         root.Add(new Canvas { SortOrder = 10 });
         var ui = new UIManager { feedbackUrl = BuildSettings.FeedbackUrl };
+
+        Stretch(w, LookLayerName, root);
 
         // ---- black bars, resting just outside the screen; drawn first, so messages show over them
         var bars = Stretch(w, "Black Bars", root);
@@ -104,7 +114,7 @@ public static class HudTemplate
         var death = Node(w, "Cause Of Death", root, Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 150f));
         Fill(death, new Color(0.12f, 0f, 0f, 0.8f));
         var deathTitle = Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f));
-        deathTitle.Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        deathTitle.Add(new Label { Text = DeathTitleWords, FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
         death.Add(new DeathTitle { Title = deathTitle });
         ui.causeOfDeathText = Node(w, "Cause Of Death Text", death, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(660f, 60f))
             .Add(new Label { FontSize = 26f });
@@ -140,6 +150,8 @@ public static class HudTemplate
             new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
         var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
             new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
+        // Shown by the player once there is a second look to change to.
+        skin.SceneObject.SetActive(false);
         var pauseButton = Button(w, "Pause Button", mobile, TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f), "", ui.PauseGame,
             new Sprite("Jeda", SpriteShape.Pause, TouchTint), alpha: 0.35f);
 
@@ -151,6 +163,9 @@ public static class HudTemplate
         Fill(fade, Color.Black);
         fade.SetActive(false);
         ui.fadePanel = fade;
+
+        // Over everything, the pause panel too: "Kirim Masukan" opens from there.
+        ui.browserNotice = BrowserNoticeTemplate.Place(w, root, ui.PlayButtonClickSfx);
 
         root.Add(ui);
         return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars, dialogueContinue);
@@ -196,7 +211,7 @@ public static class HudTemplate
         var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 520f));
         Fill(main, Box);
         Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = "Jeda", FontSize = 44f, Color = Warm });
-        var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 560f));
+        var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
         Fill(settings, Box);
         settings.SetActive(false);
 
@@ -217,28 +232,31 @@ public static class HudTemplate
             fontSize: 22f);
 
         Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = "Pengaturan", FontSize = 40f, Color = Warm });
-        Row(w, settings, "Grafis", -110f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
-        Row(w, settings, "Joystick", -220f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
-        Row(w, settings, "Gerakan", -330f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
-        // Switches between the third-person camera and the first-person eye (the fpsMode objects).
-        Button(w, "View Button", settings, Top, Top, new Vector2(0f, -420f), new Vector2(340f, 56f), "Sudut Pandang", () => { ui.PlayButtonClickSfx(); ui.ActivateFPSMode(); });
-        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 30f), new Vector2(260f, 60f), "Kembali", () => Page(main));
+        Row(w, settings, "Grafis", -92f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
+        Row(w, settings, "Joystick", -192f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
+        Row(w, settings, "Gerakan", -292f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
+        // The third-person camera or the first-person eye (the fpsMode objects); the row shows
+        // which is on, and the other choice switches back.
+        Row(w, settings, "Sudut Pandang", -392f, new[] { ThirdPerson, FirstPerson },
+            i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, ui, "", 0, () => ui.FpsModeOn ? 1 : 0);
+        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), "Kembali", () => Page(main));
 
         pause.SetActive(false);
         return pause;
     }
 
-    private static void Row(World w, SceneObject page, string title, float y, string[] options, Action<int> choose, UIManager ui, string key, int fallback)
+    private static void Row(World w, SceneObject page, string title, float y, string[] options, Action<int> choose, UIManager ui, string key, int fallback,
+        Func<int>? current = null)
     {
-        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 30f)).Add(new Label { Text = title, FontSize = 24f });
-        var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 34f), new Vector2(720f, 56f));
-        var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback });
+        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = title, FontSize = 24f });
+        var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 32f), new Vector2(720f, 52f));
+        var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
         float width = 720f / options.Length;
         for (int i = 0; i < options.Length; i++)
         {
             int index = i;
             var b = Button(w, options[i], row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
-                new Vector2(width - 8f, 52f), options[i], () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
+                new Vector2(width - 8f, 48f), options[i], () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
             group.options.Add(b);
         }
     }

@@ -196,13 +196,16 @@ public static class PlayerTemplate
     }
 
     /// <summary>The first-person view the HUD switches on with its fpsMode list: an eye camera at
-    /// the head, tilted by drags on a full-screen touch field.</summary>
+    /// the head, tilted by drags on a full-screen touch field. The field lies in the HUD's bottom
+    /// layer, so the buttons, the joystick and the pause panel still take the pointer first.</summary>
     public static void PlaceFirstPerson(World w, SceneObject player, UIManager ui, SceneObject hudRoot)
     {
+        var layer = hudRoot.Find(HudTemplate.LookLayerName)
+            ?? throw new InvalidOperationException($"The HUD has no '{HudTemplate.LookLayerName}' for the look field.");
         var eye = w.CreateObject("FPS Camera", player);
         eye.LocalPosition = new Vector3(0, 1.6f, 0.1f);
         eye.Add(new Camera { Priority = 20, FieldOfView = 70f });
-        var field = w.CreateObject("Look Field", hudRoot);
+        var field = w.CreateObject("Look Field", layer);
         field.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
         field.Add(new Panel { ReceivesPointers = true, Color = Color.Clear });
         var touch = field.Add(new FixedTouchField());

@@ -38,6 +38,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>The subscribe pages, settings of the build.</summary>
     public string brakmoorChannelUrl = "";
     public string tarsunChannelUrl = "";
+    /// <summary>Opens them, and tells the player when no browser could.</summary>
+    public BrowserNotice? browserNotice;
 
     // A new game or a continue is on its way: a second press must not start another load.
     private bool starting;
@@ -176,6 +178,7 @@ public sealed class MenuManager : Behaviour
     private void OpenPage(string url)
     {
         if (!WebAddress.IsSafe(url)) { Log($"MenuManager: refused to open '{url}'"); return; }
-        World.Web.Open(url);
+        if (browserNotice != null) browserNotice.Open(url);
+        else World.Web.Open(url);
     }
 }

@@ -1,11 +1,14 @@
 using System.Globalization;
+using System.Text;
 using Lentera.Platform;
 
 namespace Lentera.Game;
 
 /// <summary>
-/// The debug overlay's readout: frames per second, the update's cost, the scene and the game's
-/// state. F3 shows and hides it. Counted in real time, so a paused game still reads right.
+/// The debug overlay's readout, the only one: frames per second, what the update costs, the
+/// recent frames' work (median and 90th percentile), what the window drew and what that cost
+/// (calls, triangles, lights, quality), the scene and the game's state.
+/// F3 shows and hides it. Counted in real time, so a paused game still reads right.
 /// </summary>
 public sealed class DebugOverlay : Behaviour
 {
@@ -16,6 +19,7 @@ public sealed class DebugOverlay : Behaviour
     public Label? text;
 
     private FrameCostMeter? meter;
+    private readonly StringBuilder line = new();
     private int frames;
     private float elapsed;
     private double fps;
@@ -47,10 +51,26 @@ public sealed class DebugOverlay : Behaviour
     public void Refresh()
     {
         if (text == null) return;
+        var ic = CultureInfo.InvariantCulture;
         var gm = GameManager.instance;
         string state = gm != null ? gm.gameState.ToString() : "-";
         string scene = World.Scenes.CurrentName;
-        text.Text = string.Create(CultureInfo.InvariantCulture,
-            $"FPS {fps:0}\nFrame {meter?.AverageMilliseconds ?? 0:0.00} ms\nScene {(string.IsNullOrEmpty(scene) ? "-" : scene)}\nState {state}  x{Time.TimeScale:0.##}");
+        line.Clear();
+        line.Append(ic, $"FPS {fps:0}  Frame {meter?.AverageMilliseconds ?? 0:0.00} ms");
+        var times = World.GetService<FrameTimes>();
+        if (times != null && times.Count > 0)
+        {
+            line.Append(ic, $"\nWork p50 {times.RecentP50:0.0} ms  p90 {times.RecentP90:0.0} ms");
+            var last = times.Last;
+            // Headless hosts draw nothing.
+            if (last.DrawMs > 0)
+            {
+                line.Append(ic, $"\nDraw {last.DrawMs:0.00} ms  quality {World.Clock.QualityLevel}");
+                line.Append(ic, $"\nCalls {last.DrawCalls}  tris {last.Triangles}  lights {last.Lights}");
+            }
+        }
+        line.Append(ic, $"\nScene {(string.IsNullOrEmpty(scene) ? "-" : scene)}");
+        line.Append(ic, $"\nState {state}  x{Time.TimeScale:0.##}");
+        text.Text = line.ToString();
     }
 }

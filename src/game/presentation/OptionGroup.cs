@@ -3,8 +3,8 @@ using Lentera.Platform;
 namespace Lentera.Game;
 
 /// <summary>
-/// A row of settings buttons that shows which choice is in force: the stored value is read each
-/// time the row is shown, and the chosen button is lit.
+/// A row of settings buttons that shows which choice is in force: the stored value (or the scene's
+/// state) is read each time the row is shown, and the chosen button is lit.
 /// </summary>
 public sealed class OptionGroup : Behaviour
 {
@@ -15,12 +15,15 @@ public sealed class OptionGroup : Behaviour
     /// <summary>The preference the row shows.</summary>
     public string preferenceKey = "";
     public int defaultIndex;
+    /// <summary>Instead of a preference, the row shows what this returns (a state of the scene).</summary>
+    public Func<int>? current;
 
     public int Selected { get; private set; } = -1;
 
     protected override void OnActivate()
     {
-        if (preferenceKey.Length > 0) Select(World.Preferences.GetInt(preferenceKey, defaultIndex));
+        if (current != null) Select(current());
+        else if (preferenceKey.Length > 0) Select(World.Preferences.GetInt(preferenceKey, defaultIndex));
     }
 
     public void Select(int index)

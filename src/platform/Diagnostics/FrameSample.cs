@@ -6,4 +6,6 @@ public readonly record struct FrameSample(long Frame, double UpdateMs, double Dr
 {
     /// <summary>The work of the frame, waiting for the next one left out.</summary>
     public double FrameMs => UpdateMs + DrawMs;
+    /// <summary>Point lights the drawing used (0 without a window).</summary>
+    public int Lights { get; init; }
 }

@@ -82,9 +82,14 @@ public sealed class SceneManager
         if (target != null) Load(target);
     }
 
-    /// <summary>Carries out a pending load; true when a scene was built.</summary>
+    /// <summary>This frame ended by building a scene whose objects have not started: what a
+    /// window would draw now is the scene as authored, before its first step.</summary>
+    public bool BuiltThisFrame { get; private set; }
+
+    /// <summary>Carries out a pending load; true when a scene was built. Runs once a frame.</summary>
     internal bool ApplyPending()
     {
+        BuiltThisFrame = false;
         if (requested < 0) return false;
         int index = requested;
         requested = -1;
@@ -92,6 +97,7 @@ public sealed class SceneManager
         CurrentName = scenes[index].Name;
         CurrentIndex = index;
         world.BuildScene(scenes[index].Build);
+        BuiltThisFrame = true;
         Loaded?.Invoke(CurrentName, CurrentIndex);
         return true;
     }

@@ -21,13 +21,19 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[PadCount];
     private readonly bool[] padPressed = new bool[PadCount];
     private readonly List<Pointer> touches = new();
+    private readonly List<Pointer> touchTaps = new();
 
     public IReadOnlyList<Pointer> Touches => touches;
+    /// <summary>Fingers that touched and lifted between two frames: never in <see cref="Touches"/>.</summary>
+    public IReadOnlyList<Pointer> TouchTaps => touchTaps;
     public int TouchCount => touches.Count;
     public Vector2 MousePosition { get; private set; }
     public bool MouseHeld { get; private set; }
     public bool MousePressed { get; private set; }
     public bool MouseReleased { get; private set; }
+    /// <summary>The button went down and up again between two frames (a quick click, a touchpad
+    /// tap): pressed and released this frame, and not held.</summary>
+    public bool MouseTapped { get; private set; }
     /// <summary>The pad's left stick, each axis -1..1, y up.</summary>
     public Vector2 PadStick { get; private set; }
     public bool PadConnected { get; private set; }
@@ -52,6 +58,8 @@ public sealed class InputState
         Array.Clear(padPressed);
         MousePressed = false;
         MouseReleased = false;
+        MouseTapped = false;
+        touchTaps.Clear();
     }
 
     public void SetKey(Key key, bool down)
@@ -75,6 +83,18 @@ public sealed class InputState
         if (!down && MouseHeld) MouseReleased = true;
         MouseHeld = down;
     }
+
+    /// <summary>A click whose press and release both fell between two frames, at the mouse's
+    /// position; call after <see cref="SetMouse"/>, and only while the button is up.</summary>
+    public void TapMouse()
+    {
+        MousePressed = true;
+        MouseReleased = true;
+        MouseTapped = true;
+    }
+
+    /// <summary>A finger that touched and lifted between two frames.</summary>
+    public void TapTouch(Pointer p) => touchTaps.Add(p);
 
     public void SetTouches(IEnumerable<Pointer> current)
     {

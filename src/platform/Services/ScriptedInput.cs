@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputDevice
     private readonly HashSet<Key> held = new();
     private readonly List<Key> taps = new();
     private readonly List<Pointer> touches = new();
+    private readonly List<Pointer> touchTaps = new();
+    private bool mouseTap;
     private readonly HashSet<PadButton> padHeld = new();
     private readonly List<PadButton> padTaps = new();
     private Vector2 mouse;
@@ -26,11 +28,15 @@ public sealed class ScriptedInput : IInputDevice
     public void Press(Key key) => taps.Add(key);
     public void Hold(Key key) => held.Add(key);
     public void Release(Key key) => held.Remove(key);
-    public void ReleaseAll() { held.Clear(); padHeld.Clear(); touches.Clear(); mouseDown = false; stick = Vector2.Zero; }
+    public void ReleaseAll() { held.Clear(); padHeld.Clear(); touches.Clear(); touchTaps.Clear(); mouseDown = false; mouseTap = false; stick = Vector2.Zero; }
 
     public void MoveMouse(Vector2 position) => mouse = position;
     public void MouseDown(Vector2 position) { mouse = position; mouseDown = true; }
     public void MouseUp() => mouseDown = false;
+    /// <summary>A quick click: pressed and released before the next frame looks.</summary>
+    public void Click(Vector2 position) { mouse = position; mouseTap = true; }
+    /// <summary>A quick tap: the finger touches and lifts before the next frame looks.</summary>
+    public void Tap(int id, Vector2 position) => touchTaps.Add(new Pointer(id, position));
 
     public void Touch(int id, Vector2 position)
     {
@@ -58,7 +64,11 @@ public sealed class ScriptedInput : IInputDevice
         foreach (var k in taps) state.TapKey(k);
         taps.Clear();
         state.SetMouse(mouse, mouseDown);
+        if (mouseTap && !mouseDown) state.TapMouse();
+        mouseTap = false;
         state.SetTouches(touches);
+        foreach (var t in touchTaps) state.TapTouch(t);
+        touchTaps.Clear();
         state.SetPad(padConnected, stick);
         foreach (var b in AllPadButtons) state.SetPadButton(b, padHeld.Contains(b));
         foreach (var b in padTaps) state.SetPadButton(b, true);

@@ -6,7 +6,8 @@ namespace Lentera.Platform;
 /// Turns touches and the mouse (pointer id -1) into pointer events on the interface, right after
 /// input: a press goes to the topmost receiver under it (a button, or a panel that receives
 /// pointers; higher canvas sort order first, then later in the tree), the release goes to the
-/// same receiver, and a button whose press and release both land on it is clicked. It also
+/// same receiver, and a button whose press and release both land on it is clicked; a press and
+/// release that fell inside one frame (a quick click or tap) does both at once. It also
 /// drives the on-screen joysticks, from the pointer holding them or else from the keys and pad.
 /// </summary>
 public sealed class InterfaceSystem : EngineSystem
@@ -85,6 +86,13 @@ public sealed class InterfaceSystem : EngineSystem
             if (!tracks[i].Seen && tracks[i].Id != MouseId) Release(i);
             else i++;
         }
+        // A press and its release inside one frame still press and then release what lies under it.
+        if (input.MouseTapped && !input.MouseHeld) Tap(new Pointer(MouseId, input.MousePosition));
+        for (int i = 0; i < input.TouchTaps.Count; i++)
+        {
+            var p = input.TouchTaps[i];
+            if (p.Id != MouseId) Tap(p);
+        }
 
         UpdateJoysticks(input);
         pointerOver = ComputePointerOver();
@@ -115,6 +123,15 @@ public sealed class InterfaceSystem : EngineSystem
             t.Panel.heldBy++;
             t.Panel.RaisePointerDown(p);
         }
+    }
+
+    private void Tap(Pointer p)
+    {
+        int k = IndexOf(p.Id);
+        if (k >= 0) Release(k);
+        Press(p);
+        k = IndexOf(p.Id);
+        if (k >= 0) Release(k);
     }
 
     private void Move(int k, Vector2 position)
@@ -175,6 +192,48 @@ public sealed class InterfaceSystem : EngineSystem
     {
         foreach (var t in tracks)
             if (t.Target != null || HitTest(t.Position) != null) return true;
+        return false;
+    }
+
+    // ------------------------------------------------------------ what is drawn
+
+    /// <summary>Adds the screen rectangles of every interface element that draws something (a
+    /// button, a picture, a text, a panel that is not clear), for whatever must keep off them.</summary>
+    public void CollectDrawnRects(List<UIRectangle> into, Vector2 screen)
+    {
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && !HasCanvasAbove(c.SceneObject)) CollectDrawn(c.SceneObject, screen, into);
+    }
+
+    private static void CollectDrawn(SceneObject o, Vector2 screen, List<UIRectangle> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var r = o.Get<UIRect>();
+        if (r != null && r.IsActiveAndEnabled && DrawsSomething(o))
+        {
+            var rect = UILayout.ScreenRect(r, screen);
+            if (rect.Width > 0f && rect.Height > 0f) into.Add(rect);
+        }
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) CollectDrawn(kids[i], screen, into);
+    }
+
+    private static bool DrawsSomething(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Button:
+                case Picture:
+                case Label { Text.Length: > 0 }:
+                case Panel p when p.Sprite != null || p.Color.A > 0f:
+                    return true;
+            }
+        }
         return false;
     }
 
