@@ -5,12 +5,12 @@ using Lentera.Platform;
 namespace Lentera.Content;
 
 /// <summary>
-/// Fights Pocong Kematian with the player's inputs only. It keeps its distance; when the red glow
-/// of a wind-up shows it runs sideways out of the dash's line; it fetches a kris (preferring to be
-/// where a dash will run through standing spikes and break them), turns to the boss on one of the
-/// stick's eight directions, sidestepping until the boss lies on it, and throws. Spikes standing in
-/// the ground and the spots under falling ones are kept clear of all along. When the bar is gone it
-/// walks to the arena's way out and waits for it to open.
+/// Fights Pocong Kematian with the player's inputs only. It keeps its distance at a spot clear of
+/// walls and spikes (better still, one whose line from the boss runs through standing spikes, so
+/// that a dash breaks them); when the red glow of a wind-up shows it runs out of the dash's line;
+/// it fetches a kris, turns to the boss on one of the stick's eight directions, sidestepping until
+/// the boss lies on it, and throws. When the bar is gone it walks to the arena's way out and waits
+/// for it to open.
 /// </summary>
 public sealed class PocongFightTactic : IRouteAction
 {
@@ -18,19 +18,23 @@ public sealed class PocongFightTactic : IRouteAction
     private const float TurnSeconds = 0.12f;
     // The knife leaves 0.3 s after the key; stand still a little longer.
     private const float HoldAfterThrow = 0.42f;
-    private const float DodgeSeconds = 1.1f;
+    private const float DodgeSeconds = 0.75f;
+    private const float SpotSeconds = 0.25f;
+    private const float PreferredDistance = 7f;
 
     private readonly FightSight sight = new();
     private readonly SafeSteer steer;
-    private readonly Vector2 center;
+    private readonly Vector2 min, max;
     private readonly Vector2 exit;
     private readonly Func<BotContext, bool> exitOpen;
 
     private bool fightSeen, bossDead, glowSeen;
-    private double dodgeUntil = double.NegativeInfinity;
-    private Vector2 dodgeDir;
+    private double dodgeStart = double.NegativeInfinity;
+    private Vector2 dodgeFrom, dodgeSide;
     private double throwAt = double.NegativeInfinity, holdUntil = double.NegativeInfinity;
     private double lastGrab = double.NegativeInfinity;
+    private double spotAt = double.NegativeInfinity;
+    private Vector2 spot;
 
     /// <param name="min">The arena's south-west inner corner (x, z).</param>
     /// <param name="max">Its north-east inner corner.</param>
@@ -39,13 +43,16 @@ public sealed class PocongFightTactic : IRouteAction
     public PocongFightTactic(Vector2 min, Vector2 max, Vector2 exit, Func<BotContext, bool> exitOpen)
     {
         steer = new SafeSteer { MinX = min.X, MinZ = min.Y, MaxX = max.X, MaxZ = max.Y };
-        center = (min + max) * 0.5f;
+        this.min = min;
+        this.max = max;
         this.exit = exit;
         this.exitOpen = exitOpen;
     }
 
+    public static string Debug = "";
     public bool Step(BotContext c)
     {
+        Debug = "start";
         sight.Look(c, Pocong.BossName, BossTemplates.TelegraphGlowName);
         double t = c.StepSeconds;
         if (sight.PanelShown) fightSeen = true;
@@ -53,16 +60,26 @@ public sealed class PocongFightTactic : IRouteAction
         if (bossDead) return Leave(c);
         if (!fightSeen || sight.Boss is not { } boss) return false;
 
-        if (sight.Telegraph && !glowSeen) StartDodge(boss, t);
-        glowSeen = sight.Telegraph;
-        if (t < dodgeUntil)
+        if (sight.Telegraph && !glowSeen)
         {
-            Move(c, dodgeDir);
+            // The dash will run along the way the boss faces now.
+            dodgeStart = t;
+            dodgeFrom = boss;
+            dodgeSide = new Vector2(sight.BossFacing.Y, -sight.BossFacing.X);
+            holdUntil = throwAt = double.NegativeInfinity;
+        }
+        glowSeen = sight.Telegraph;
+        bool dashing = sight.BossStep > 0.06f;
+        if (t - dodgeStart < DodgeSeconds || (t - dodgeStart < 2.5 && (sight.Telegraph || dashing)))
+        {
+            Dodge(c);
+            Debug = "dodge";
             return false;
         }
 
         if (t < holdUntil)
         {
+            Debug = "hold";
             if (t >= throwAt && throwAt > double.NegativeInfinity)
             {
                 c.Tap(PlayerInput.ThrowKey);
@@ -78,20 +95,23 @@ public sealed class PocongFightTactic : IRouteAction
         return false;
     }
 
-    // The dash runs along the way the boss faces now: get out of that line, to the safer side.
-    private void StartDodge(Vector2 boss, double t)
+    // Out of the dash's line: the farther aside the better, as long as the way is clear.
+    private void Dodge(BotContext c)
     {
-        var f = sight.BossFacing;
-        var side = new Vector2(f.Y, -f.X);
-        float lateral = Vector2.Dot(sight.Player - boss, side);
-        float dangerPlus = steer.Danger(sight.Player + side * 3f, sight);
-        float dangerMinus = steer.Danger(sight.Player - side * 3f, sight);
-        float s = MathF.Abs(lateral) > 0.8f ? MathF.Sign(lateral) : 0f;
-        if (s == 0f || (s > 0f ? dangerPlus : dangerMinus) > 0.5f) s = dangerPlus <= dangerMinus ? 1f : -1f;
-        dodgeDir = side * s;
-        dodgeUntil = t + DodgeSeconds;
-        holdUntil = double.NegativeInfinity;
-        throwAt = double.NegativeInfinity;
+        var best = Vector2.Zero;
+        float bestScore = float.NegativeInfinity;
+        foreach (var dir in SafeSteer.Directions.Append(Vector2.Zero))
+        {
+            float score = float.PositiveInfinity;
+            for (int i = 1; i <= 3; i++)
+            {
+                var p = sight.Player + dir * (steer.Speed * 0.12f * i);
+                float aside = MathF.Min(MathF.Abs(Vector2.Dot(p - dodgeFrom, dodgeSide)), 3.5f);
+                score = MathF.Min(score, aside - 4f * steer.Danger(p, sight, bossToo: false));
+            }
+            if (score > bestScore) { bestScore = score; best = dir; }
+        }
+        if (best != Vector2.Zero) c.Stick(best);
     }
 
     private void Move(BotContext c, Vector2 want)
@@ -100,22 +120,32 @@ public sealed class PocongFightTactic : IRouteAction
         if (dir != Vector2.Zero) c.Stick(dir);
     }
 
-    // Keep 5 to 8 m from the boss, drifting toward the middle; better still, stand where the line
-    // from the boss runs through standing spikes, so that its dash breaks them.
-    private Vector2 Kite(Vector2 boss)
+    // Somewhere about 7 m from the boss, clear of walls and spikes, reached without passing it.
+    private Vector2 Spot(Vector2 boss, double t)
     {
-        var away = sight.Player - boss;
-        float d = away.Length();
-        var dir = d > 1e-3f ? away / d : Vector2.UnitY;
-        var want = Vector2.Zero;
-        if (d < 5f) want += dir * 1.5f;
-        else if (d > 8f) want -= dir * 0.7f;
-        want += (center - sight.Player) * 0.06f;
-        // Slide round the boss toward the side whose line crosses more spikes.
-        var around = new Vector2(dir.Y, -dir.X);
-        float plus = SpikesOnLine(boss, sight.Player + around * 2f), minus = SpikesOnLine(boss, sight.Player - around * 2f);
-        if (plus != minus) want += around * (plus > minus ? 0.5f : -0.5f);
-        return want;
+        if (t - spotAt < SpotSeconds && steer.Danger(spot, sight) == 0f) return spot;
+        spotAt = t;
+        float bestScore = float.NegativeInfinity;
+        var best = sight.Player;
+        for (float x = min.X + 1.5f; x <= max.X - 1.5f; x += 1.25f)
+            for (float z = min.Y + 1.5f; z <= max.Y - 1.5f; z += 1.25f)
+            {
+                var p = new Vector2(x, z);
+                float score = -MathF.Abs(Vector2.Distance(p, boss) - PreferredDistance);
+                score -= 10f * steer.Danger(p, sight);
+                score -= 0.12f * Vector2.Distance(p, sight.Player);
+                if (SegmentDistance(sight.Player, p, boss) < 2.8f) score -= 6f;
+                score += 0.5f * MathF.Min(SpikesOnLine(boss, p), 3f);
+                if (score > bestScore) { bestScore = score; best = p; }
+            }
+        spot = best;
+        return spot;
+    }
+
+    private void Kite(BotContext c, Vector2 boss, double t)
+    {
+        var to = Spot(boss, t) - sight.Player;
+        Move(c, to.Length() < 0.4f ? Vector2.Zero : to);
     }
 
     private float SpikesOnLine(Vector2 from, Vector2 to)
@@ -134,6 +164,14 @@ public sealed class PocongFightTactic : IRouteAction
         return n;
     }
 
+    private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float f = len2 < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        return Vector2.Distance(a + ab * f, p);
+    }
+
     private void FetchKeris(BotContext c, Vector2 boss, double t)
     {
         Vector2? best = null;
@@ -142,15 +180,16 @@ public sealed class PocongFightTactic : IRouteAction
         {
             if (Vector2.Distance(k, boss) < 3f || steer.Danger(k, sight) > 0.3f) continue;
             float cost = Vector2.Distance(k, sight.Player);
-            // One past the boss costs more: the way there runs by it.
-            if (Vector2.Dot(k - sight.Player, boss - sight.Player) > 0f && Vector2.Distance(boss, sight.Player) < cost) cost += 6f;
+            if (SegmentDistance(sight.Player, k, boss) < 2.8f) cost += 8f;
             if (cost < bestCost) { bestCost = cost; best = k; }
         }
         if (best is not { } target)
         {
-            Move(c, Kite(boss));
+            Debug = "kite-nokeris";
+            Kite(c, boss, t);
             return;
         }
+        Debug = $"fetch {target} cangrab={sight.CanGrab} t={t} last={lastGrab}";
         if (sight.CanGrab && Vector2.Distance(target, sight.Player) < 0.9f && t - lastGrab > 0.25)
         {
             c.Tap(PlayerInput.GrabKey);
@@ -166,9 +205,9 @@ public sealed class PocongFightTactic : IRouteAction
     {
         var rel = boss - sight.Player;
         float d = rel.Length();
-        if (d < 3f || d > 11f)
+        if (d < 3.5f || d > 10.5f)
         {
-            Move(c, Kite(boss));
+            Kite(c, boss, t);
             return;
         }
         float bearing = MathF.Atan2(rel.X, rel.Y);
@@ -183,7 +222,7 @@ public sealed class PocongFightTactic : IRouteAction
             holdUntil = throwAt + HoldAfterThrow;
             return;
         }
-        Move(c, normal * MathF.Sign(lateral) + Kite(boss) * 0.3f);
+        Move(c, normal * MathF.Sign(lateral));
     }
 
     private bool Leave(BotContext c)

@@ -28,8 +28,8 @@ public static class GraveGateArea
             GraveKit.LowWall(w, area, side * 2.8f, side * MathF.Abs(MakamKeramat.GateHalf), GapuraZ - 0.3f, GapuraZ + 0.3f, 1.3f);
 
         // The pocong's round crosses the whole way; the graves at its ends are where it turns.
-        var left = w.CreateObject("Pocong Point L", new Vector3(-3.2f, 0, PocongZ), null, area);
-        var right = w.CreateObject("Pocong Point R", new Vector3(3.2f, 0, PocongZ), null, area);
+        var left = w.CreateObject("Pocong Point L", new Vector3(-3.5f, 0, PocongZ), null, area);
+        var right = w.CreateObject("Pocong Point R", new Vector3(3.5f, 0, PocongZ), null, area);
         w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3.2f, 0, PocongZ), Quaternion.Identity, area);
         GraveKit.Grave(w, area, new Vector3(-3.3f, 0, PocongZ + 3f), 180f, 4f, wrapped: true);
         GraveKit.Grave(w, area, new Vector3(3.3f, 0, PocongZ + 3.2f), 180f, -5f);

@@ -24,7 +24,7 @@ public static class MakamKeramatRoute
         {
             Go(0f, GraveGateArea.GapuraZ + 1.5f, 0.5f),
             Go(-2.5f, GraveGateArea.PocongZ - 5.5f),
-            WaitUntil("the pocong to hop to the far side", w => Position(w, GhostTemplates.PocongName) is { } p && p.X > 2.4f),
+            WaitUntil("the pocong to hop to the far side", w => Position(w, GhostTemplates.PocongName) is { } p && p.X > 2.3f),
             Go(-2.5f, GraveGateArea.PocongZ + 5f, 0.5f),
             Go(-2.2f, GraveGateArea.SpiritZ - 3.5f, 0.5f),
             WaitUntil("the spirit to drift east", w => Position(w, GhostTemplates.ArwahPenasaranName) is { } p && p.X > 3.5f),
@@ -51,11 +51,17 @@ public static class MakamKeramatRoute
             Go(2.2f, RoyalTombsArea.BurrowOne.Z + 3f, 0.4f),
             Go(-2.2f, RoyalTombsArea.BurrowTwo.Z - 3f, 0.4f),
             Go(-2.2f, RoyalTombsArea.PocongZ - 5.5f, 0.4f),
-            WaitUntil("the pocong to hop to the far side", w => Position(w, GhostTemplates.PocongName) is { } p && p.X > 2.4f),
+            WaitUntil("the pocong to hop to the far side", w => Position(w, GhostTemplates.PocongName) is { } p && p.X > 2.3f),
             Go(-2.5f, RoyalTombsArea.PocongZ + 5f, 0.5f),
             Go(0f, RoyalTombsArea.PortalAt.Z + 0.5f, 0.5f),
         },
     };
 
-    private static Vector3? Position(World w, string name) => w.FindByName(name) is { ActiveInHierarchy: true } o ? o.Position : null;
+    // The shown ghost of that name (an area switched off keeps its own, unseen).
+    private static Vector3? Position(World w, string name)
+    {
+        foreach (var g in w.FindAll<GhostController>())
+            if (g.SceneObject.Name == name && g.SceneObject.ActiveInHierarchy) return g.SceneObject.Position;
+        return null;
+    }
 }

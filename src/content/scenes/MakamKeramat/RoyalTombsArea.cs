@@ -34,8 +34,8 @@ public static class RoyalTombsArea
         w.Clone(TrapTemplates.BurrowStrikeTrap, BurrowTwo, Quaternion.Identity, area);
         lm.healers.Add(HutanLarangan.Healer(w, area, 1, HeartAt));
 
-        var left = w.CreateObject("Pocong Point L", new Vector3(-3.2f, 0, PocongZ), null, area);
-        var right = w.CreateObject("Pocong Point R", new Vector3(3.2f, 0, PocongZ), null, area);
+        var left = w.CreateObject("Pocong Point L", new Vector3(-3.5f, 0, PocongZ), null, area);
+        var right = w.CreateObject("Pocong Point R", new Vector3(3.5f, 0, PocongZ), null, area);
         w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(-3.2f, 0, PocongZ), Quaternion.Identity, area);
 
         Exit(w, area);
