@@ -21,6 +21,7 @@ public sealed class PocongFightTactic : IRouteAction
     private const float DodgeSeconds = 0.75f;
     private const float SpotSeconds = 0.25f;
     private const float PreferredDistance = 7f;
+    private const float EscapeDistance = 3.4f;
 
     private readonly FightSight sight = new();
     private readonly SafeSteer steer;
@@ -35,6 +36,10 @@ public sealed class PocongFightTactic : IRouteAction
     private double lastGrab = double.NegativeInfinity;
     private double spotAt = double.NegativeInfinity;
     private Vector2 spot;
+    // The last way run when dodging or escaping: kept unless another is clearly better, so the
+    // bot does not shake on the spot between two equal ways out.
+    private Vector2 lastDir;
+    private const float Stickiness = 0.5f;
 
     /// <param name="min">The arena's south-west inner corner (x, z).</param>
     /// <param name="max">Its north-east inner corner.</param>
@@ -49,10 +54,8 @@ public sealed class PocongFightTactic : IRouteAction
         this.exitOpen = exitOpen;
     }
 
-    public static string Debug = "";
     public bool Step(BotContext c)
     {
-        Debug = "start";
         sight.Look(c, Pocong.BossName, BossTemplates.TelegraphGlowName);
         double t = c.StepSeconds;
         if (sight.PanelShown) fightSeen = true;
@@ -73,13 +76,18 @@ public sealed class PocongFightTactic : IRouteAction
         if (t - dodgeStart < DodgeSeconds || (t - dodgeStart < 2.5 && (sight.Telegraph || dashing)))
         {
             Dodge(c);
-            Debug = "dodge";
+            return false;
+        }
+
+        // Too close: first get away, round the boss if need be, whatever else was going on.
+        if (Vector2.Distance(boss, sight.Player) < EscapeDistance && t >= holdUntil)
+        {
+            Escape(c, boss);
             return false;
         }
 
         if (t < holdUntil)
         {
-            Debug = "hold";
             if (t >= throwAt && throwAt > double.NegativeInfinity)
             {
                 c.Tap(PlayerInput.ThrowKey);
@@ -102,16 +110,44 @@ public sealed class PocongFightTactic : IRouteAction
         float bestScore = float.NegativeInfinity;
         foreach (var dir in SafeSteer.Directions.Append(Vector2.Zero))
         {
-            float score = float.PositiveInfinity;
+            // Where the step ends up counts; the worst spot on the way there is what it risks.
+            float danger = 0f;
+            var p = sight.Player;
             for (int i = 1; i <= 3; i++)
             {
-                var p = sight.Player + dir * (steer.Speed * 0.12f * i);
-                float aside = MathF.Min(MathF.Abs(Vector2.Dot(p - dodgeFrom, dodgeSide)), 3.5f);
-                score = MathF.Min(score, aside - 4f * steer.Danger(p, sight, bossToo: false));
+                p = sight.Player + dir * (steer.Speed * 0.12f * i);
+                danger = MathF.Max(danger, steer.Danger(p, sight, bossToo: false));
             }
+            float score = MathF.Min(MathF.Abs(Vector2.Dot(p - dodgeFrom, dodgeSide)), 3.5f) - 4f * danger;
+            if (dir == lastDir && dir != Vector2.Zero) score += Stickiness;
             if (score > bestScore) { bestScore = score; best = dir; }
         }
+        lastDir = best;
         if (best != Vector2.Zero) c.Stick(best);
+    }
+
+    // Away from the boss over the next half second, keeping off spikes and walls; moving round it
+    // counts as well as moving straight away, so a wall at the back is no trap.
+    private void Escape(BotContext c, Vector2 boss)
+    {
+        var best = Vector2.Zero;
+        float bestScore = float.NegativeInfinity;
+        foreach (var dir in SafeSteer.Directions)
+        {
+            float danger = 0f;
+            var p = sight.Player;
+            for (int i = 1; i <= 3; i++)
+            {
+                p = sight.Player + dir * (steer.Speed * 0.17f * i);
+                danger = MathF.Max(danger, steer.Danger(p, sight, bossToo: false));
+            }
+            float score = MathF.Min(Vector2.Distance(p, boss), 6f) - 4f * danger;
+            score -= 0.3f * Vector2.Distance(p, (min + max) * 0.5f) / 10f;
+            if (dir == lastDir) score += Stickiness;
+            if (score > bestScore) { bestScore = score; best = dir; }
+        }
+        lastDir = best;
+        c.Stick(best);
     }
 
     private void Move(BotContext c, Vector2 want)
@@ -134,7 +170,10 @@ public sealed class PocongFightTactic : IRouteAction
                 float score = -MathF.Abs(Vector2.Distance(p, boss) - PreferredDistance);
                 score -= 10f * steer.Danger(p, sight);
                 score -= 0.12f * Vector2.Distance(p, sight.Player);
-                if (SegmentDistance(sight.Player, p, boss) < 2.8f) score -= 6f;
+                score -= 3f * MathF.Max(0f, 3f - SegmentDistance(sight.Player, p, boss));
+                // The middle leaves room to go either way round; a wall at the back is a trap.
+                float wall = MathF.Min(MathF.Min(p.X - min.X, max.X - p.X), MathF.Min(p.Y - min.Y, max.Y - p.Y));
+                score -= 0.8f * MathF.Max(0f, 3.5f - wall);
                 score += 0.5f * MathF.Min(SpikesOnLine(boss, p), 3f);
                 if (score > bestScore) { bestScore = score; best = p; }
             }
@@ -179,17 +218,16 @@ public sealed class PocongFightTactic : IRouteAction
         foreach (var k in sight.Keris)
         {
             if (Vector2.Distance(k, boss) < 3f || steer.Danger(k, sight) > 0.3f) continue;
+            // Not past the boss: the way there would run by it.
+            if (SegmentDistance(sight.Player, k, boss) < 3f) continue;
             float cost = Vector2.Distance(k, sight.Player);
-            if (SegmentDistance(sight.Player, k, boss) < 2.8f) cost += 8f;
             if (cost < bestCost) { bestCost = cost; best = k; }
         }
         if (best is not { } target)
         {
-            Debug = "kite-nokeris";
             Kite(c, boss, t);
             return;
         }
-        Debug = $"fetch {target} cangrab={sight.CanGrab} t={t} last={lastGrab}";
         if (sight.CanGrab && Vector2.Distance(target, sight.Player) < 0.9f && t - lastGrab > 0.25)
         {
             c.Tap(PlayerInput.GrabKey);
