@@ -27,6 +27,7 @@ public sealed class AutoplayBot : EngineSystem
     private int adFrames;
     private LevelManager? portalOf;
     private BotContext? context;
+    private readonly DialogueReader reader = new();
     private int segment;
     private int step;
     private double stepStart;
@@ -147,6 +148,7 @@ public sealed class AutoplayBot : EngineSystem
             deathCounted = true;
             return;
         }
+        if (reader.Read(World, state)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
         // The first frame of a reloaded level comes before its starts have put the player at the
         // checkpoint: where it stands is known from the frame after.

@@ -31,7 +31,7 @@ public static class HutanLaranganScene
         RunLongManagers.Add(w, levels);
 
         var audio = AudioTemplate.Place(w, Name);
-        FillMusic(audio);
+        AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
         var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
@@ -62,15 +62,5 @@ public static class HutanLaranganScene
 
         HutanLarangan.Build(w, lm);
         lm.cutscene = HutanLaranganOpening.Build(w);
-    }
-
-    // The level's record carries its music so the parts that interrupt it can resume it.
-    private static void FillMusic(AudioManager audio)
-    {
-        var gm = GameManager.instance;
-        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
-        if (gm == null || clip == null) return;
-        foreach (var r in gm.levelSos)
-            if (r != null && r.sceneName == Name && r.bgmSong == null) r.bgmSong = clip;
     }
 }

@@ -68,6 +68,9 @@ public static class MainMenuScene
         UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), SubscribeMakerText, menu.SubsBrakmoorBtn, Click, 21f);
         UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), SubscribeCreatorText, menu.SubsTarsunBtn, Click, 21f);
 
+        var dataNotice = UIBuild.Rect(w, "Data Notice", canvasObject, new Vector2(0.5f), new Vector2(0, -185), new Vector2(900, 56));
+        menu.dataNoticeText = dataNotice.Add(new Label { FontSize = 20f, Color = UIBuild.Ember });
+
         // Asked before a new game replaces the stored one.
         var notification = UIBuild.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
         var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));

@@ -17,6 +17,8 @@ public static class PlayerTemplate
     public static readonly Material Skin = new("Kulit", new Color(0.86f, 0.72f, 0.58f));
     public static readonly Material Burnt = new("Gosong", new Color(0.06f, 0.05f, 0.04f), new Color(0.25f, 0.06f, 0f));
     public static readonly Material Lamp = new("Lentera", new Color(1f, 0.75f, 0.35f), new Color(1f, 0.6f, 0.2f));
+    /// <summary>How far the inner-sight in hand reaches: invisible ghosts within it show themselves.</summary>
+    public const float MataBatinReach = 6f;
 
     public static AnimatorController BodyController()
     {
@@ -140,9 +142,11 @@ public static class PlayerTemplate
             model.Add(new Shape(ItemRecords.Look(record.typeItem), new Material(record.itemName, color, color * 0.3f, 0.6f)) { Size = new Vector3(0.14f, record.typeItem is TypeItem.Knife ? 0.4f : 0.14f, 0.14f) });
             if (record.typeItem == TypeItem.MataBatin)
             {
-                // Invisible ghosts show themselves to this volume.
+                // Invisible ghosts show themselves to this volume. A body of its own keeps its
+                // touches from the player's: what it reaches is seen, not walked into.
                 var sight = w.CreateObject(Tags.MataBatin, model);
-                sight.Add(new SphereVolume { IsTrigger = true, Radius = 6f });
+                sight.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+                sight.Add(new SphereVolume { IsTrigger = true, Radius = MataBatinReach });
             }
             if (record.throwAble)
             {
