@@ -26,7 +26,9 @@ public static class PlayerTemplate
         c.State("Idle", 2f).Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Pulse, Amplitude = 0.02f });
         c.State("Jalan", 0.6f)
             .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.08f, Frequency = 2f })
-            .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 12f });
+            .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 12f })
+            // A soft step as each foot comes down (the torso at the bottom of its hop).
+            .Event(0f, nameof(AnimationEvents.PlayerFootStep)).Event(0.5f, nameof(AnimationEvents.PlayerFootStep));
         c.State("Throw", 0.35f, loop: false)
             .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -150f, To = 20f });
         c.State("Dead", 0.8f, loop: false)
@@ -37,6 +39,13 @@ public static class PlayerTemplate
         c.Transition("Throw", "Idle").AfterExitTime().Fade(0.1f);
         c.FromAnyState("Dead").OnTrigger("Dead").Fade(0.05f);
         return c;
+    }
+
+    // The walk cycle's marks call the footsteps on the animated body.
+    private static SceneObject AddFootsteps(SceneObject body)
+    {
+        body.Add(new AnimationEvents());
+        return body;
     }
 
     private static AnimatorController ScarfController()
@@ -122,7 +131,7 @@ public static class PlayerTemplate
             playerBody = body,
             playerLookAts = looks,
             controller = mover,
-            anim = body.Add(new Animator { Controller = BodyController() }),
+            anim = AddFootsteps(body).Add(new Animator { Controller = BodyController() }),
             scarfAnim = scarfAnim,
             roastedMat = Burnt,
             _skinnedMeshRenderer = { torsoShape, head.Get<Shape>()! },
