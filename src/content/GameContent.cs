@@ -12,6 +12,8 @@ public static class GameContent
         world.Scenes.LoadingSceneName = LoadingScene.Name;
         world.Scenes.Add(HutanLaranganScene.Name, HutanLaranganScene.Build);   // the first LevelSO's scene
         world.Scenes.Add(DesaMatiScene.Name, DesaMatiScene.Build);             // the second
+        world.Scenes.Add(LembahGenderuwoScene.Name, LembahGenderuwoScene.Build);   // the third
+        world.Scenes.Add(MakamKeramatScene.Name, MakamKeramatScene.Build);         // the fourth
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);

@@ -22,11 +22,11 @@ public sealed class DesaMatiTests
         game.StepUntil(() => bot.ReachedPortal, 900f, "the bot at the split gate (last step: " + bot.CurrentStep + ")");
 
         Assert.Equal(0, bot.Deaths);
-        // Opened on its own, it was a new game at this level: its exit names the next one, which
-        // is not built yet, so the run is over.
+        // Opened on its own, it was a new game at this level: its exit names the next one, the
+        // valley, and the bot plays on into it.
         Assert.Equal(DesaMatiScene.LevelIndex + 1, LevelKit.ReadSave(game.World).level);
         game.Step(3);
-        Assert.True(bot.Finished);
+        Assert.False(bot.Finished);
         Assert.Equal(new[] { "checkpoint=1", "checkpoint=2", "checkpoint=3" },
             lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));
         Assert.Matches(new Regex(@"^autoplay level=2 reached=portal deaths=0 seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
@@ -92,7 +92,7 @@ public sealed class DesaMatiTests
             Assert.All(answer.GroupBy(ch => ch), g => Assert.True(letters.Count(l => l[0] == g.Key) >= g.Count(), $"'{answer}' needs {g.Count()} '{g.Key}'"));
         }
         Assert.True(puzzle.ghostSpawner!.ChildCount > 0);
-        Assert.Equal(new[] { typeof(SkinSpawner) }, w.FindAll<SkinSpawner>().Where(s => s.skinType == SkinType.orno).Select(s => s.GetType()));
+        Assert.Single(w.FindAll<SkinSpawner>(), s => s.skinType == SkinType.orno && s.skinToSpawn != null);
 
         // What the level sends later must kill as readably as what it is built with.
         Assert.NotNull(w.Clone(puzzle.kuyang!, new Vector3(0, -50, 0)).Get<Leak>());

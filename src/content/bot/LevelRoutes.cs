@@ -9,5 +9,7 @@ public static class LevelRoutes
         {
             [HutanLaranganScene.Name] = HutanLaranganRoute.Segments,
             [DesaMatiScene.Name] = DesaMatiRoute.Segments,
+            [LembahGenderuwoScene.Name] = LembahGenderuwoRoute.Segments,
+            [MakamKeramatScene.Name] = MakamKeramatRoute.Segments,
         };
 }

@@ -59,4 +59,11 @@ public static class GhostRecords
         ghostName = "Hantu Penari", deathDescription = "Hantu penari mengajakmu menari selamanya",
         typeObstacle = TypeObstacle.HantuPenari,
     };
+
+    /// <summary>The graveyard's boss; it hops at half its speed and dashes at its full.</summary>
+    public static readonly GhostSO PocongKematian = new()
+    {
+        ghostName = Game.Pocong.BossName, deathDescription = "Pocong Kematian meremukkanmu, gepeng deh",
+        typeObstacle = TypeObstacle.Pocong, moveSpeed = 4f, turnRate = 360f, canChase = true,
+    };
 }

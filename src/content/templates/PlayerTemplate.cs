@@ -38,7 +38,9 @@ public static class PlayerTemplate
             .Drive(new PartMotion { Part = "Torso/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f, Phase = 0.5f })
             .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 18f, Phase = 0.5f })
             .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f })
-            .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Phase = 0.25f });
+            .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Phase = 0.25f })
+            // A soft step as each foot comes down (the torso at the bottom of its hop).
+            .Event(0f, nameof(AnimationEvents.PlayerFootStep)).Event(0.5f, nameof(AnimationEvents.PlayerFootStep));
         c.State("Throw", 0.35f, loop: false)
             .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -150f, To = 20f });
         c.State("Dead", 0.8f, loop: false)
@@ -49,6 +51,13 @@ public static class PlayerTemplate
         c.Transition("Throw", "Idle").AfterExitTime().Fade(0.1f);
         c.FromAnyState("Dead").OnTrigger("Dead").Fade(0.05f);
         return c;
+    }
+
+    // The walk cycle's marks call the footsteps on the animated body.
+    private static SceneObject AddFootsteps(SceneObject body)
+    {
+        body.Add(new AnimationEvents());
+        return body;
     }
 
     private static AnimatorController ScarfController()
@@ -150,7 +159,7 @@ public static class PlayerTemplate
             playerBody = body,
             playerLookAts = looks,
             controller = mover,
-            anim = body.Add(new Animator { Controller = BodyController() }),
+            anim = AddFootsteps(body).Add(new Animator { Controller = BodyController() }),
             scarfAnim = scarfAnim,
             roastedMat = Burnt,
             // Burnt, the whole figure blackens: cloak, hood, limbs and face.

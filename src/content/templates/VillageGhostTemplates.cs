@@ -116,12 +116,14 @@ public static class VillageGhostTemplates
         return g;
     });
 
-    /// <summary>A head of the ring round the well: the kuyang's look, moved by an
+    /// <summary>A head of the ring round the well: the kuyang's look facing outward, moved by an
     /// <see cref="OrbitMovement"/> that its ring's <see cref="OrbitController"/> sets going.</summary>
     public static readonly Template KepalaKuyang = new("Kepala Kuyang", w =>
     {
         var g = w.CreateObject("Kepala Kuyang");
         FlyingHead(w, g);
+        // The ring turns each head to its centre; the face is on the far side, staring out.
+        g.Find("Model")!.LocalEulerAngles = new Vector3(0, 180f, 0);
         GhostLook.Lethal(g, GhostRecords.KepalaKuyang);
         g.Add(new SphereVolume { IsTrigger = true, Radius = 0.5f, Center = new Vector3(0, 1.25f, 0) });
         HeadMotion(g, "kepala kuyang");

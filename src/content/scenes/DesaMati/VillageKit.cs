@@ -161,11 +161,10 @@ public static class VillageKit
     public static SceneObject Grave(World w, SceneObject? parent, Vector3 at, float yaw = 0f, float lean = 0f)
     {
         var g = w.CreateObject("Makam", at, null, parent);
-        var nisan = Static(w, "Nisan", g, at + new Vector3(0, 0.45f, 0), ShapeKind.Box, Stone, new Vector3(0.32f, 0.9f, 0.2f), new Vector3(lean, yaw, 0));
+        Static(w, "Nisan", g, at + new Vector3(0, 0.45f, 0), ShapeKind.Box, Stone, new Vector3(0.32f, 0.9f, 0.2f), new Vector3(lean, yaw, 0));
         Static(w, "Kain Kafan", g, at + new Vector3(0, 0.75f, 0), ShapeKind.Box, Shroud, new Vector3(0.36f, 0.22f, 0.24f), new Vector3(lean, yaw, 0));
         var back = Vector3.Transform(new Vector3(0, 0, -0.9f), Euler.FromEuler(0, yaw, 0));
         Static(w, "Mound", g, at + back + new Vector3(0, 0.1f, 0), ShapeKind.Box, Yard, new Vector3(0.8f, 0.2f, 1.6f), new Vector3(0, yaw, 0));
-        _ = nisan;
         return g;
     }
 
