@@ -11,6 +11,7 @@ public static class GameContent
         world.Scenes.Add(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.LoadingSceneName = LoadingScene.Name;
         world.Scenes.Add(HutanLaranganScene.Name, HutanLaranganScene.Build);   // the first LevelSO's scene
+        world.Scenes.Add(RumahDukunScene.Name, RumahDukunScene.Build);   // the last
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
