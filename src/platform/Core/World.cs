@@ -213,7 +213,9 @@ public sealed class World : IDisposable
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target.destroyed) return;
-        target.destroyQueued = true;
+        // Only a destruction due this frame ends the object's life now; a delayed one leaves it
+        // seen, touched and taken until its time comes.
+        if (!(delay > 0f)) target.destroyQueued = true;
         destroyQueue.Add((target, Clock.Time + Math.Max(0f, delay)));
     }
 
