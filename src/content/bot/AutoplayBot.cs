@@ -24,6 +24,8 @@ public sealed class AutoplayBot : EngineSystem
     private int deathsBeforeLevel;
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
+    private readonly DialogueReader dialogue = new();
+    private readonly EndingWatch ending = new();
     private LevelManager? portalOf;
     private BotContext? context;
     private int segment;
@@ -95,6 +97,13 @@ public sealed class AutoplayBot : EngineSystem
         }
         if (World.Scenes.CurrentName == GameManager.MainMenuScene)
         {
+            // Back in the menu after the ending: the run is over.
+            if (ending.Line(Now) is { } endLine)
+            {
+                stepNote = "the menu after the ending";
+                EndRun(endLine);
+                return;
+            }
             Menu(state);
             return;
         }
@@ -135,6 +144,10 @@ public sealed class AutoplayBot : EngineSystem
             deathCounted = true;
             return;
         }
+        if (ending.See(World))
+            say(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay level={levelNumber} reached=ending deaths={Deaths - deathsBeforeLevel} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
+        if (dialogue.Read(state, Now)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
         if (gm.checkpoint != lastCheckpoint)
         {

@@ -8,5 +8,6 @@ public static class LevelRoutes
         new Dictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>>
         {
             [HutanLaranganScene.Name] = HutanLaranganRoute.Segments,
+            [RumahDukunScene.Name] = RumahDukunRoute.Segments,
         };
 }

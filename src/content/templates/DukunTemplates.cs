@@ -25,7 +25,7 @@ public static class DukunTemplates
     public const float LavaPatchRadius = 1.1f;
     public const float LavaPatchLifetime = 9f;
     public const float SummonedTuyulSpeed = 3f;
-    public const float SummonedTuyulLifetime = 10f;
+    public const float SummonedTuyulLifetime = 8f;
     public const float SummonedTuyulChaseRadius = 40f;
 
     public const string FlyingSkullWords = "Tengkorak terbang menghantam kepalamu";

@@ -13,12 +13,14 @@ namespace Lentera.Content;
 public static class DukunArena
 {
     public const float South = RumahDukun.ArenaSouth, North = RumahDukun.ArenaNorth, HalfWidth = RumahDukun.ArenaHalfWidth;
-    public static readonly Vector3 DukunAt = new(0f, 0f, 205f);
-    public static readonly Vector3 CorpseAt = new(-7f, 0f, 199f);
-    public static readonly Vector3 LavaCenter = new(0f, 0.02f, 188f);
-    public static readonly Vector3 LavaSize = new(22f, 0f, 22f);
+    public static readonly Vector3 DukunAt = new(0f, 0f, 200f);
+    public static readonly Vector3 CorpseAt = new(-8f, 0f, 205f);
+    public static readonly Vector3 LavaCenter = new(0f, 0.02f, 187f);
+    public static readonly Vector3 LavaSize = new(22f, 0f, 20f);
     public const float FightZoneZ = 175f;
-    public const float DukunHp = 90f;
+    /// <summary>The corner turrets only guard the corners: the middle of the yard is the dukun's.</summary>
+    public const float CornerTurretRange = 8f;
+    public const float DukunHp = 70f;
     public const string DukunWords = "Dukun Kematian mengutukmu jadi abu";
 
     /// <summary>The introduction. On line 1 the dukun names itself.</summary>
@@ -59,11 +61,11 @@ public static class DukunArena
         Altar(w, area);
 
         var corpse = GenderuwoFigure.Corpse(w, area, CorpseAt, 70f);
-        var woundedCam = StillCamera(w, area, "Genderuwo Camera", new Vector3(-2f, 3f, 190f), CorpseAt + new Vector3(0, 1.8f, 0));
+        var woundedCam = StillCamera(w, area, "Genderuwo Camera", new Vector3(-3f, 3f, 196f), CorpseAt + new Vector3(0, 1.8f, 0));
         var wounded = GenderuwoFigure.Wounded(w, area, CorpseAt, 150f, woundedCam);
 
-        var dialogueCam = StillCamera(w, area, "Dialogue Camera", new Vector3(2.6f, 2.4f, 198.5f), DukunAt + new Vector3(0, 2.6f, 0));
-        var phaseCam = StillCamera(w, area, "Phase Camera", new Vector3(2f, 4.5f, 188f), new Vector3(-3f, 1.6f, 202f));
+        var dialogueCam = StillCamera(w, area, "Dialogue Camera", new Vector3(2.6f, 2.4f, 193.5f), DukunAt + new Vector3(0, 2.6f, 0));
+        var phaseCam = StillCamera(w, area, "Phase Camera", new Vector3(3f, 4.5f, 190f), new Vector3(-3.5f, 1.6f, 202f));
 
         var summons = w.CreateObject("Summon Points", area);
         var summonGlow = w.CreateObject("Summon Glow", area);
@@ -98,8 +100,11 @@ public static class DukunArena
         tells.LavaGlow = lavaGlow;
 
         // Two turrets at the back corners keep the player off the dukun's flanks.
-        w.Clone(DukunTemplates.SkullShooter, new Vector3(-HalfWidth + 1.5f, 1.1f, North - 4f), Quaternion.Identity, area);
-        w.Clone(DukunTemplates.SkullShooter, new Vector3(HalfWidth - 1.5f, 1.1f, North - 4f), Quaternion.Identity, area);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var turret = w.Clone(DukunTemplates.SkullShooter, new Vector3(side * (HalfWidth - 1.5f), 1.1f, North - 2.5f), Quaternion.Identity, area);
+            turret.Get<Game.SkullShooter>()!.radiusAttack = CornerTurretRange;
+        }
 
         // The fight begins where the player crosses the line of skulls.
         RumahDukun.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);

@@ -13,7 +13,7 @@ public static class GenderuwoFigure
 {
     public const string WoundedName = "Genderuwo Sekarat", CorpseName = "Bangkai Genderuwo";
     public const string WoundedWords = "Genderuwo sekarat masih sempat mencabikmu";
-    public const float WoundedSpeed = 2.8f;
+    public const float WoundedSpeed = 2.4f;
 
     private static readonly Material Fur = new("bulu genderuwo", Color.Hex("#1c1410"));
     private static readonly Material FurDark = new("bulu gosong", Color.Hex("#100b09"));
