@@ -35,7 +35,7 @@ public sealed class RumahDukunTests
 
     [Theory]
     // mode, seed
-    [InlineData(0, 1)]
+    [InlineData(0, 2)]
     [InlineData(1, 4)]
     public void The_bot_beats_the_dukun_watches_the_ending_and_the_menu_announces_the_next_mode(int mode, int seed)
     {

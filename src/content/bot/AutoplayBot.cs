@@ -25,6 +25,7 @@ public sealed class AutoplayBot : EngineSystem
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
     private readonly DialogueReader dialogue = new();
+    private readonly AdCloser ads = new();
     private readonly EndingWatch ending = new();
     private LevelManager? portalOf;
     private BotContext? context;
@@ -95,6 +96,7 @@ public sealed class AutoplayBot : EngineSystem
             if (Now >= quitAt) World.Quit();
             return;
         }
+        if (ads.Close(World, state, World.Clock.UnscaledTime)) return;
         if (World.Scenes.CurrentName == GameManager.MainMenuScene)
         {
             // Back in the menu after the ending: the run is over.
