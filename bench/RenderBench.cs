@@ -95,8 +95,9 @@ public static class RenderBench
         Common(world);
         var mats = new[]
         {
-            new Material("earth", Color.Hex("#3b4a3c")), new Material("stone", Color.Hex("#8c8a82"), shininess: 0.3f),
-            new Material("bark", Color.Hex("#4a3526")), new Material("leaves", Color.Hex("#1f3d2e")),
+            // Grained as the game's own surfaces are, so the figures are those of a level.
+            new Material("earth", Color.Hex("#3b4a3c"), surface: Surface.Soil), new Material("stone", Color.Hex("#8c8a82"), shininess: 0.3f, surface: Surface.Stone),
+            new Material("bark", Color.Hex("#4a3526"), surface: Surface.Bark), new Material("leaves", Color.Hex("#1f3d2e"), surface: Surface.Foliage),
         };
         var kinds = new[] { ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Sphere };
         world.CreateObject("Ground", new Vector3(0, 0, 40)).Add(new Shape(ShapeKind.Plane, mats[0]) { Size = new Vector3(120, 1, 120), Static = true });
@@ -107,7 +108,7 @@ public static class RenderBench
             int k = i % 4;
             world.CreateObject("s" + i, at).Add(new Shape(kinds[k], mats[k]) { Size = new Vector3(0.6f + rng.NextSingle(), 1f + rng.NextSingle() * 2f, 0.6f + rng.NextSingle()), Static = true });
         }
-        var shroud = new Material("shroud", Color.Hex("#e8e4d8"));
+        var shroud = new Material("shroud", Color.Hex("#e8e4d8"), surface: Surface.Cloth) { Rim = 0.8f };
         for (int i = 0; i < 50; i++)
         {
             var o = world.CreateObject("m" + i, new Vector3(-20 + (i % 10) * 4f, 1f, 2 + (i / 10) * 5f));

@@ -14,11 +14,13 @@ public sealed class CommandLine
     public bool Autoplay;
     public int? Quality;
     public string? FrameLog;
+    public bool Verbose;
     public bool Help;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
         "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
+        "               [--verbose] [-h | --help]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -27,7 +29,9 @@ public sealed class CommandLine
         "  --screenshot FILE  render the frames, save the last one as a PNG and exit\n" +
         "  --autoplay         a bot plays the levels\n" +
         "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies\n" +
-        "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time";
+        "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
+        "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
+        "  -h, --help         print this help and exit";
 
     public static CommandLine Parse(string[] args)
     {
@@ -54,11 +58,15 @@ public sealed class CommandLine
                     c.Frames = Number();
                     if (c.Frames < 0) throw new ArgumentException("--frames must be 0 or more.");
                     break;
-                case "--data-dir": c.DataDir = Value(); break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) throw new ArgumentException("--data-dir needs a folder name, not an empty one.");
+                    break;
                 case "--seed": c.Seed = Number(); break;
                 case "--scene": c.Scene = Value(); break;
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--quality":
                     c.Quality = Number();
                     if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");

@@ -19,19 +19,27 @@ public static class Program
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
-        if (cl.Headless)
+        // A folder given on the command line that cannot serve is a bad argument; the default
+        // folder failing is the system's trouble.
+        DataFolder data;
+        try { data = DataFolder.Resolve(cl.DataDir); }
+        catch (DataFolderException e)
         {
-            if (cl.Screenshot != null)
-            {
-                Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
-                return 64;
-            }
-            return RunHeadless(cl);
+            Console.Error.WriteLine($"lentera: {e.Message}");
+            return cl.DataDir != null ? 64 : 73;
         }
-        return RunWindow(cl);
+
+        if (cl.Headless && cl.Screenshot != null)
+        {
+            Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
+            return 64;
+        }
+        try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
+        // The cache belongs to this run's data folder; clips made after it are not kept there.
+        finally { SoundBank.UseCache(null); }
     }
 
-    private static int RunWindow(CommandLine cl)
+    private static int RunWindow(CommandLine cl, DataFolder data)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -39,7 +47,7 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -58,9 +66,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl)
+    private static int RunHeadless(CommandLine cl, DataFolder data)
     {
-        using var world = OpenWorld(cl);
+        using var world = OpenWorld(cl, data);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -80,16 +88,46 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl)
+    private static World? OpenWorld(CommandLine cl, DataFolder data, bool desktop = false)
     {
-        var world = Headless.CreateWorld(DataFolder.Resolve(cl.DataDir).Path, cl.Seed, logToStandardError: true);
+        // Only the window opens a real browser; a headless run records what it would open.
+        var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
+        KeepSounds(world);
         GameContent.Register(world);
+        // The first scene's music is read back (or made) while the window opens and the scene is built.
+        if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
         if (StartScene(world, cl.Scene)) return world;
         world.Dispose();
         return null;
     }
+
+    /// <summary>Sounds are kept between runs in the data folder, and once the first frame is on
+    /// screen a worker makes those the first scene did not need before it.</summary>
+    private static void KeepSounds(World world)
+    {
+        ClipCache? cache = null;
+        try { cache = new ClipCache(world.Data.Folder(SoundCacheFolder), world.Log.Line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
+            world.Log.Line($"sound cache: cannot use {Path.Combine(world.Data.Path, SoundCacheFolder)} ({e.Message}); sounds are made every run");
+        }
+        SoundBank.UseCache(cache);
+        var times = FrameTimes.Of(world);
+        Action<FrameSample>? warm = null;
+        warm = _ =>
+        {
+            times.Recorded -= warm;
+            SoundBank.WarmInBackground();
+            // Writes cut off when an earlier run ended leave temporary files behind.
+            if (cache != null) Task.Run(() => cache.RemoveLeftovers(TimeSpan.FromHours(1)));
+        };
+        times.Recorded += warm;
+    }
+
+    public const string SoundCacheFolder = "sounds";
 
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>

@@ -19,6 +19,45 @@ public class CommandLineTests
         Assert.Equal("f.log", c.FrameLog);
     }
 
+    private static string RepositoryFile(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Lentera.slnx"))) return Path.Combine(d.FullName, name);
+        throw new FileNotFoundException("Lentera.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    // The flags of the README's table ("| `--frames N` |" or "| `-h`, `--help` |"), with their placeholders.
+    private static List<(string Flag, string? Value)> ReadmeFlags()
+    {
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        int start = Array.FindIndex(readme, l => l.StartsWith("## Command-line flags", StringComparison.Ordinal));
+        Assert.True(start >= 0, "the README has no flag table");
+        var flags = new List<(string, string?)>();
+        foreach (var line in readme.Skip(start + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal)))
+        {
+            if (!line.StartsWith("| `-", StringComparison.Ordinal)) continue;
+            var cell = line.Split('|')[1];
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(cell, @"`(-[-\w]+)(?: (\w+))?`"))
+                flags.Add((m.Groups[1].Value, m.Groups[2].Success ? m.Groups[2].Value : null));
+        }
+        return flags;
+    }
+
+    [Fact]
+    public void The_readme_and_help_list_the_same_flags_and_the_program_reads_each()
+    {
+        var readme = ReadmeFlags();
+        var help = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"(?<=\s|\[|,)(-{1,2}[a-z][-a-z]*)")
+            .Select(m => m.Value).ToHashSet();
+        Assert.Equal(help.OrderBy(f => f), readme.Select(f => f.Flag).Distinct().OrderBy(f => f));
+        foreach (var (flag, value) in readme)
+        {
+            var args = value == null ? new[] { flag } : new[] { flag, value is "N" ? "1" : value is "FILE" ? "x.png" : "x" };
+            CommandLine.Parse(args);   // throws on a flag it does not know
+        }
+        Assert.True(CommandLine.Parse(new[] { "-h" }).Help);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "ten")]
@@ -28,6 +67,8 @@ public class CommandLineTests
     [InlineData("--quality", "-1")]
     [InlineData("--frame-log")]
     [InlineData("--bogus")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_flags_are_errors_that_say_what_is_wrong(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
@@ -47,7 +88,7 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
         }
     }
 
@@ -78,7 +119,80 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
+        }
+    }
+
+    // Runs the program in this process and keeps what it printed.
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void A_data_folder_that_cannot_serve_is_one_line_and_a_usage_error_and_the_default_failing_is_73()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "lentera-app-file-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "x");
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            foreach (var bad in new[] { file, "/dev/null", "/proc/lentera" })
+            {
+                var (code, _, err) = Run("--headless", "--frames", "1", "--data-dir", bad);
+                Assert.Equal(64, code);
+                Assert.StartsWith($"lentera: cannot use data folder {bad}: ", Assert.Single(Lines(err)));
+            }
+            Assert.Equal(64, Run("--headless", "--data-dir", "").Code);
+
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(file, "below"));
+            var (dcode, _, derr) = Run("--headless", "--frames", "1");
+            Assert.Equal(73, dcode);
+            Assert.StartsWith($"lentera: cannot use data folder {Path.Combine(file, "below", "lentera")}: ", Assert.Single(Lines(derr)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_debug_log_reaches_standard_error_only_with_verbose_and_standard_output_stays_empty()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var quiet = Run("--headless", "--frames", "30", "--data-dir", dir);
+            Assert.Equal((0, "", ""), quiet);
+            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log"));
+            Assert.NotEmpty(logged);
+
+            var loud = Run("--headless", "--frames", "30", "--data-dir", dir, "--verbose");
+            Assert.Equal(0, loud.Code);
+            Assert.Equal("", loud.Out);
+            Assert.Equal(logged, Lines(loud.Err.Replace("\r", "")));
+        }
+        finally
+        {
+            DeleteFolder(dir);
+        }
+    }
+
+    // The sound cache's worker may still be writing into the folder after the run returns.
+    private static void DeleteFolder(string dir)
+    {
+        for (int attempt = 0; attempt < 20 && Directory.Exists(dir); attempt++)
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { Thread.Sleep(50); }
         }
     }
 }

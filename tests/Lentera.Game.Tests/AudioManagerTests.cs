@@ -35,6 +35,26 @@ public class AudioManagerTests : IDisposable
     private List<AudioEvent> EventsOf(AudioSource source) => Mixer.History.Where(e => e.Source == source).ToList();
 
     [Fact]
+    public void A_slot_filled_with_a_maker_makes_its_clip_when_first_played_and_only_once()
+    {
+        int made = 0;
+        var slot = new AudioManager.Sound();
+        slot.Fill(() => { made++; return bang; });
+        game.Step();
+        Assert.Equal(0, made);
+        manager.Play2DAudio(slot, 1f);
+        manager.Play2DAudio(slot, 0.5f);
+        game.Step();
+        Assert.Equal(1, made);
+        Assert.Equal(2, Mixer.History.Count(e => e.Kind == AudioEventKind.Start && e.Clip == bang));
+        // A clip given outright replaces a maker that never ran.
+        slot.Fill(() => { made++; return click; });
+        slot.clip = fire;
+        Assert.Same(fire, slot.clip);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void The_manager_publishes_itself_with_its_own_source()
     {
         Assert.Same(manager, AudioManager.instance);

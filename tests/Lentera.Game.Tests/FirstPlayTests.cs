@@ -165,4 +165,70 @@ public sealed class FirstPlayTests
         Assert.True(player.skinButton!.ActiveSelf);
         Assert.Equal(1, player.unlockedSkinsIndex);
     }
+
+    /// <summary>A desktop whose browser helper answers after some frames: opened, or not.</summary>
+    private sealed class SlowWebOpener(int frames, bool opens) : IWebOpener
+    {
+        public List<string> Asked { get; } = new();
+        public WebOpening Open(string url)
+        {
+            Asked.Add(url);
+            int left = frames;
+            return WebOpening.Later(url, () => --left > 0 ? WebOpenStatus.Pending : opens ? WebOpenStatus.Opened : WebOpenStatus.Failed);
+        }
+    }
+
+    private static Button ButtonNamed(World w, string name) =>
+        w.FindAll<Button>().Single(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_buttons_that_open_web_pages_say_so_when_no_browser_opens(bool opens)
+    {
+        var web = new SlowWebOpener(20, opens);
+        using var g = new TestGame(web: _ => web);
+        GameContent.Register(g.World);
+        g.World.Scenes.Load(0);
+        g.Step(3);
+        var notice = MenuManager.instance!.browserNotice!;
+
+        // The menu's two subscribe buttons say what they open.
+        var maker = ButtonNamed(g.World, "Subscribe Brakmoor");
+        Assert.Equal(MainMenuScene.SubscribeMakerText, maker.SceneObject.GetInChildren<Label>()!.Text);
+        Assert.Equal(MainMenuScene.SubscribeCreatorText, ButtonNamed(g.World, "Subscribe Tarsun").SceneObject.GetInChildren<Label>()!.Text);
+        QuickClick(g, maker);
+        g.Step(2);
+        Assert.False(notice.panel!.ActiveSelf);   // the helper has not answered yet
+        g.Step(20);
+        Assert.Equal(new[] { BuildSettings.BrakmoorChannelUrl }, web.Asked);
+        Assert.Equal(!opens, notice.panel.ActiveSelf);
+        if (!opens)
+        {
+            Assert.Equal(BrowserNotice.FailedText + "\n" + BuildSettings.BrakmoorChannelUrl, notice.text!.Text);
+            QuickClick(g, ButtonNamed(g.World, "Notice Ok Button"));
+            Assert.False(notice.panel.ActiveSelf);
+        }
+
+        // "Kirim Masukan" on the pause panel: the game is paused, the answer still comes.
+        NewGameToFirstDrawnFrame(g);
+        g.StepUntil(() => GameManager.instance!.gameState == GameState.Playing, 60f, "the end of the opening");
+        var ui = UIManager.instance!;
+        g.Press(Key.Escape);
+        g.Step();
+        QuickClick(g, ButtonNamed(g.World, "Feedback Button"));
+        g.Step(22);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+        Assert.Equal(BuildSettings.FeedbackUrl, web.Asked[^1]);
+        Assert.Equal(!opens, ui.browserNotice!.panel!.ActiveSelf);
+        if (!opens)
+        {
+            Assert.EndsWith(BuildSettings.FeedbackUrl, ui.browserNotice.text!.Text);
+            QuickClick(g, ButtonNamed(g.World, "Notice Ok Button"));
+            Assert.False(ui.browserNotice.panel.ActiveSelf);
+        }
+        Assert.True(ui.pausePanel!.ActiveSelf);
+        QuickClick(g, ButtonNamed(g.World, "Resume Button"));
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+    }
 }

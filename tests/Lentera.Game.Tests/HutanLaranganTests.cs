@@ -44,6 +44,25 @@ public sealed class HutanLaranganTests
     }
 
     [Fact]
+    public void The_level_gives_its_record_its_music_and_the_other_records_let_go_of_theirs()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        // From the menu, as a player comes: the run-long managers are there when the level builds.
+        game.World.Scenes.Load(0);
+        game.Step();
+        var records = GameManager.instance!.levelSos;
+        var own = records.First(r => r.sceneName == HutanLaranganScene.Name);
+        var other = records.First(r => r.sceneName != HutanLaranganScene.Name);
+        // Music another level left on its record is not held on to once this level is loaded.
+        other.bgmSong = AudioClip.Silence("another level's music", 1f);
+        game.World.Scenes.Load(HutanLaranganScene.Name);
+        game.Step();
+        Assert.Null(other.bgmSong);
+        Assert.Same(AudioManager.instance!.m_AudioSource!.Clip, own.bgmSong);
+    }
+
+    [Fact]
     public void Every_checkpoint_healer_trigger_and_lethal_volume_is_authored_whole()
     {
         using var game = new TestGame();

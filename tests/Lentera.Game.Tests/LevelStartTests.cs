@@ -150,4 +150,47 @@ public sealed class LevelStartTests
         Assert.Equal(GameState.Playing, GameManager.instance.gameState);
         Assert.True(lm.areas[0].ActiveSelf);
     }
+
+    // The test level opened on its own, as --scene does, over what an earlier run stored.
+    private static Lentera.Testing.TestGame OpenedOnItsOwn(int level, int checkpoint, string healers)
+    {
+        var game = new Lentera.Testing.TestGame();
+        GameContent.Register(game.World);
+        MenuGame.StoreSave(game.World, level, checkpoint, healers, 1);
+        game.LoadScene(TestLevelScene.Name);
+        game.Step();
+        return game;
+    }
+
+    [Fact]
+    public void A_level_opened_on_its_own_resumes_a_stored_game_of_that_level()
+    {
+        using var game = OpenedOnItsOwn(0, 2, "1");
+        var gm = GameManager.instance!;
+        Assert.Equal((0, 2, "1", GameState.Playing), (gm.level, gm.checkpoint, gm.healderIds, gm.gameState));
+        Assert.True(LevelManager.instance!.areas[2].ActiveSelf);
+        var saved = LevelKit.ReadSave(game.World);
+        Assert.Equal((0, 2, "1", 1), (saved.level, saved.checkpoint, saved.healerIds, saved.hasSaveFile));
+    }
+
+    [Fact]
+    public void A_level_opened_on_its_own_leaves_a_stored_game_of_another_level_alone()
+    {
+        using var game = OpenedOnItsOwn(1, 2, "3");
+        var path = Managers.SaveManager.PathIn(game.World.Data);
+        var before = File.ReadAllBytes(path);
+        var lm = LevelManager.instance!;
+        var gm = GameManager.instance!;
+        game.StepSeconds(LevelManager.OpeningDelay + lm.cutsceneDuration + 0.1f);
+        Assert.Equal((0, 0, GameState.Playing), (gm.level, gm.checkpoint, gm.gameState));
+        Assert.Single(game.Log.Recent, l => l.Contains("the stored game is kept"));
+
+        // Progress in this playthrough lives in memory: a checkpoint, then a death's restart.
+        gm.checkpoint = 1;
+        Managers.SaveManager.SavePlayer(gm);
+        gm.RestartLevel();
+        game.Step(2);
+        Assert.True(LevelManager.instance!.areas[1].ActiveSelf);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
 }

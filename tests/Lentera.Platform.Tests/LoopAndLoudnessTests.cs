@@ -140,4 +140,65 @@ public class LoopAndLoudnessTests
         Assert.True(Loops.SeamJump(clip.Samples) < 0.5f, $"seam {Loops.SeamJump(clip.Samples)}");
         Assert.True(Loudness.Peak(clip.Samples) < 0.95f);
     }
+
+    private static float[] Noise(int frames, int seed)
+    {
+        var s = new float[frames];
+        new NoiseSource(NoiseColor.Pink, seed).Add(s, 0.5f);
+        return s;
+    }
+
+    // The loop builder runs its reverb and filter as streams that first hear the loop once; they
+    // must give exactly what processing two copies end to end and keeping the second gives.
+    [Fact]
+    public void Streamed_loop_effects_match_the_loop_run_twice_sample_for_sample()
+    {
+        var source = Noise(20000, 7);
+        LoopBuilder Loop() { var l = new LoopBuilder(source.Length / (float)AudioClip.SampleRate); l.Add(source, 0f); return l; }
+
+        var reverbed = Loop().Reverb(0.8f, 0.3f, 0.4f).Samples.ToArray();
+        var reference = (float[])source.Clone();
+        Loops.Circular(reference, s => Effects.Reverb(s, 0.8f, 0.3f, 0.4f));
+        Assert.Equal(reference, reverbed);
+
+        var filtered = Loop().Filter(FilterKind.BandPass, 900f, 2f).Samples.ToArray();
+        reference = (float[])source.Clone();
+        Loops.Circular(reference, s => new Filter(FilterKind.BandPass, 900f, 2f).Process(s));
+        Assert.Equal(reference, filtered);
+
+        // A room fed in pieces is the same room as one fed the whole.
+        var whole = (float[])source.Clone();
+        Effects.Reverb(whole, 0.5f, 0.5f, 0.3f);
+        var pieces = (float[])source.Clone();
+        var room = new Effects.Room(0.5f, 0.5f);
+        room.Apply(pieces.AsSpan(0, 777), 0.3f);
+        room.Apply(pieces.AsSpan(777), 0.3f);
+        Assert.Equal(whole, pieces);
+    }
+
+    [Fact]
+    public void An_echo_repeats_an_impulse_each_delay_quieter_by_the_feedback()
+    {
+        var s = new float[1000];
+        s[0] = 1f;
+        Effects.Echo(s, 100f / AudioClip.SampleRate, 0.5f, 0.6f);
+        Assert.Equal(1f, s[0]);
+        Assert.Equal(new[] { 0.6f, 0.3f, 0.15f }, new[] { s[100], s[200], s[300] });
+        Assert.Equal(0f, s[150]);
+        // A delay longer than the sound leaves it as it was.
+        var shortOne = new float[50];
+        shortOne[0] = 1f;
+        Effects.Echo(shortOne, 100f / AudioClip.SampleRate, 0.5f);
+        Assert.Equal(1f, shortOne.Sum());
+    }
+
+    [Fact]
+    public void A_builder_hands_its_buffer_to_the_clip_and_is_spent()
+    {
+        var b = new SoundBuilder(0.01f).Tone(Waveform.Sine, 440f, 0f, 0.01f);
+        var clip = b.ToClip("beep");
+        Assert.True(clip.Samples.Length > 0);
+        Assert.Throws<InvalidOperationException>(() => b.Tone(Waveform.Sine, 440f, 0f, 0.01f));
+        Assert.Throws<InvalidOperationException>(() => b.ToClip("again"));
+    }
 }

@@ -111,8 +111,42 @@ public class ServiceTests
     public void Only_plain_http_and_https_addresses_are_opened(string url, bool opened)
     {
         var web = new RecordingWebOpener();
-        Assert.Equal(opened, web.Open(url));
+        Assert.Equal(opened, web.Open(url).Status == WebOpenStatus.Opened);
         Assert.Equal(opened ? 1 : 0, web.Opened.Count);
+        var log = new List<string>();
+        Assert.Equal(opened ? WebOpenStatus.Pending : WebOpenStatus.Failed, new DesktopWebOpener(log.Add, "/bin/true").Open(url).Status);
+        Assert.Equal(opened ? 0 : 1, log.Count);
+    }
+
+    // The helper's answer decides: it ends well, it ends with an error (no browser), it is missing,
+    // or it keeps running (a browser in front) and the opening counts as done after the patience.
+    [Theory]
+    [InlineData("/bin/true", "", WebOpenStatus.Opened)]
+    [InlineData("/bin/false", "", WebOpenStatus.Failed)]
+    [InlineData("/nonexistent/xdg-open", "", WebOpenStatus.Failed)]
+    [InlineData("", "sleep 3", WebOpenStatus.Opened)]
+    public void A_desktop_opening_ends_as_its_helper_does(string program, string script, WebOpenStatus expected)
+    {
+        var log = new List<string>();
+        string? file = null;
+        if (script.Length > 0)
+        {
+            // A helper of our own that takes its time, as one that waits for the browser does.
+            file = Path.Combine(Path.GetTempPath(), "lentera-web-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllText(file, "#!/bin/sh\n" + script + "\n");
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            program = file;
+        }
+        try
+        {
+            var web = new DesktopWebOpener(log.Add, program, patienceSeconds: 0.3);
+            var opening = web.Open("https://example.org/form");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (opening.Status == WebOpenStatus.Pending && clock.Elapsed.TotalSeconds < 10) Thread.Sleep(20);
+            Assert.Equal(expected, opening.Status);
+            Assert.Equal(expected == WebOpenStatus.Failed ? 1 : 0, log.Count);
+        }
+        finally { if (file != null) File.Delete(file); }
     }
 
     [Fact]

@@ -17,12 +17,14 @@ public sealed class TestGame : IDisposable
     public string DataDir { get; }
     public float FrameTime { get; set; }
 
-    public TestGame(string? dataDir = null, int seed = 1, float frameTime = 1f / 60f, Action<World>? configure = null)
+    /// <param name="web">Makes the web opener (the default records and opens everything).</param>
+    public TestGame(string? dataDir = null, int seed = 1, float frameTime = 1f / 60f, Action<World>? configure = null,
+        Func<DebugLog, IWebOpener>? web = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lentera-test-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInput();
-        World = Headless.CreateWorld(DataDir, seed, Input);
+        World = Headless.CreateWorld(DataDir, seed, Input, web: web);
         FrameTime = frameTime;
         configure?.Invoke(World);
     }

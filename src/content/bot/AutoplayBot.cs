@@ -24,16 +24,18 @@ public sealed class AutoplayBot : EngineSystem
     private int deathsBeforeLevel;
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
-    private readonly DialogueReader dialogue = new();
-    private readonly AdCloser ads = new();
-    private readonly EndingWatch ending = new();
+    private int adFrames;
     private LevelManager? portalOf;
     private BotContext? context;
+    private readonly DialogueReader reader = new();
+    private readonly EndingWatch ending = new();
     private int segment;
     private int step;
     private double stepStart;
     private bool tapped;
-    private int lastCheckpoint;
+    private bool segmentKnown;
+    private int playingFrames;
+    private string? lastPopUp;
     private bool deathCounted;
     private bool modeClicked;
     private bool mouseDown;
@@ -96,7 +98,13 @@ public sealed class AutoplayBot : EngineSystem
             if (Now >= quitAt) World.Quit();
             return;
         }
-        if (ads.Close(World, state, World.Clock.UnscaledTime)) return;
+        // An advertisement's card holds the game still until it is closed, as a player closes it.
+        if (World.GetService<IAdvertisingService>() is LocalAdvertisingService { IsShowing: true })
+        {
+            if (++adFrames % 10 == 1) state.TapKey(Key.Enter);
+            return;
+        }
+        adFrames = 0;
         if (World.Scenes.CurrentName == GameManager.MainMenuScene)
         {
             // Back in the menu after the ending: the run is over.
@@ -115,16 +123,17 @@ public sealed class AutoplayBot : EngineSystem
         if (lm == null || gm == null || pc == null) return;
         if (!ReferenceEquals(lm, seenLevel))
         {
-            // A level (re)started: its route from the checkpoint it resumes at.
+            // A level (re)started: its route from where the player stands once play begins.
             seenLevel = lm;
             // The level by the name it shows, not by the stored index: a level opened directly counts too.
             int number = gm.levelSos.FindIndex(r => r != null && r.sceneName == World.Scenes.CurrentName) + 1;
             if (number != levelNumber) deathsBeforeLevel = Deaths;
             levelNumber = number;
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = false;
+            playingFrames = 0;
             deathCounted = false;
+            lastPopUp = null;
             bossWatch.Reset();
-            Begin(gm.checkpoint);
         }
         if (bossWatch.See(World, Now) is { } bossLine)
         {
@@ -140,7 +149,8 @@ public sealed class AutoplayBot : EngineSystem
             }
             return;
         }
-        if (pc.IsDead)
+        var ui = UIManager.instance;
+        if (DeathShown(ui))
         {
             if (!deathCounted) Deaths++;
             deathCounted = true;
@@ -149,17 +159,51 @@ public sealed class AutoplayBot : EngineSystem
         if (ending.See(World))
             say(string.Create(CultureInfo.InvariantCulture,
                 $"autoplay level={levelNumber} reached=ending deaths={Deaths - deathsBeforeLevel} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
-        if (dialogue.Read(state, Now)) return;
+        if (reader.Read(World, state)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
-        if (gm.checkpoint != lastCheckpoint)
+        // The first frame of a reloaded level comes before its starts have put the player at the
+        // checkpoint: where it stands is known from the frame after.
+        if (!segmentKnown && ++playingFrames < 2) return;
+        if (!segmentKnown)
         {
-            lastCheckpoint = gm.checkpoint;
+            segmentKnown = true;
+            Begin(NearestResume(lm, lm.player!.Position));
+        }
+        string? popUp = ui?.popUpMessage is { ActiveInHierarchy: true } ? ui.popUpMessageText?.Text : null;
+        bool checkpointNews = popUp == PlayerController.CheckpointWords && lastPopUp != PlayerController.CheckpointWords;
+        lastPopUp = popUp;
+        if (checkpointNews)
+        {
             CheckpointsReached++;
             say(string.Create(CultureInfo.InvariantCulture,
-                $"autoplay checkpoint={gm.checkpoint} lives={PlayerController.curHp} deaths={Deaths} seconds={Now:0.0}"));
-            Begin(gm.checkpoint);
+                $"autoplay checkpoint={segment + 1} lives={ui?.liveText?.Text} deaths={Deaths} seconds={Now:0.0}"));
+            Begin(segment + 1);
         }
         Follow(state, lm.player!);
+    }
+
+    private readonly List<Label> labels = new();
+
+    private bool DeathShown(UIManager? ui)
+    {
+        if (ui?.causeOfDeath is not { ActiveInHierarchy: true } panel) return false;
+        labels.Clear();
+        foreach (var l in panel.GetAllInChildren(labels))
+            if (l.IsActiveAndEnabled && l.Text == HudTemplate.DeathTitleWords) return true;
+        return false;
+    }
+
+    // The level resumes at one of its authored places; the route of the one the player stands at.
+    private static int NearestResume(LevelManager lm, Vector3 at)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < lm.checkPointPos.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(lm.checkPointPos[i], at);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
     }
 
     private void Begin(int checkpoint)

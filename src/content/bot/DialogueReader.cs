@@ -3,23 +3,36 @@ using Lentera.Platform;
 
 namespace Lentera.Content;
 
-/// <summary>How the bot reads a conversation: while the dialogue box is up it waits for the
-/// line to finish typing (the continue prompt shows) and then presses Space, as a player would.</summary>
-public sealed class DialogueReader
+/// <summary>How the bot takes part in a conversation: while the dialogue box is on screen it only
+/// reads, and once a line's continue prompt has shown for a moment it presses Space, the key a
+/// player presses.</summary>
+internal sealed class DialogueReader
 {
-    public const string PromptName = "Dialogue Continue";
-    private double lastPress = double.NegativeInfinity;
+    /// <summary>Game seconds the bot looks at a finished line before going on.</summary>
+    public const float ReadSeconds = 0.6f;
 
-    /// <summary>One frame; true while a dialogue box is up (the bot then does nothing else).</summary>
-    public bool Read(InputState state, double now)
+    private double promptSince = double.NaN;
+
+    /// <summary>True while a dialogue box is open: the bot does nothing else meanwhile.</summary>
+    public bool Read(World world, InputState state)
     {
-        var box = UIManager.instance?.dialoguePanel;
-        if (box is not { ActiveInHierarchy: true }) return false;
-        var prompt = box.Find(PromptName);
-        if (prompt is { ActiveInHierarchy: true } && now - lastPress > 0.4)
+        var box = Dialogue.instance;
+        if (box == null || !box.IsAttached || !box.SceneObject.ActiveInHierarchy)
+        {
+            promptSince = double.NaN;
+            return false;
+        }
+        if (box.continueText is not { ActiveInHierarchy: true })
+        {
+            promptSince = double.NaN;
+            return true;
+        }
+        double now = world.Clock.Time;
+        if (double.IsNaN(promptSince)) promptSince = now;
+        else if (now - promptSince >= ReadSeconds)
         {
             state.TapKey(Key.Space);
-            lastPress = now;
+            promptSince = double.NaN;
         }
         return true;
     }

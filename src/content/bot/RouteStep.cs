@@ -32,6 +32,11 @@ public sealed class RouteStep
     public static RouteStep Act(string what, Func<IRouteAction> make, float timeout = 120f) =>
         new() { Kind = RouteStepKind.Act, Action = make, Seconds = timeout, What = what };
 
+    /// <summary>Stands until the object called <paramref name="objectName"/> has moved and come to
+    /// rest (a dive landed, a spike fallen), or is gone.</summary>
+    public static RouteStep WaitUntilStill(string what, string objectName, float timeout = 30f) =>
+        Act(what, () => new UntilStill(objectName), timeout);
+
     public static RouteStep Pause(float seconds) => new() { Kind = RouteStepKind.Pause, Seconds = seconds, What = $"stand {seconds} s" };
 
     public override string ToString() => What;

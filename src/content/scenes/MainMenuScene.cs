@@ -12,6 +12,8 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MainMenuScene;
     public const string Title = "Lentera";
+    public const string SubscribeMakerText = "Kanal Pembuat Game";
+    public const string SubscribeCreatorText = "Kanal Kreator Video";
     /// <summary>The notification's confirming button, which the bot clicks.</summary>
     public const string YesButtonName = "Yes Button";
 
@@ -60,8 +62,14 @@ public static class MainMenuScene
         menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
         UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
 
-        UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), "Langganan Brakmoor", menu.SubsBrakmoorBtn, Click, 21f);
-        UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), "Langganan Tarsun", menu.SubsTarsunBtn, Click, 21f);
+        // Named by what they open: the channel of the game's maker, and of the video creator.
+        var subscribe = UIBuild.Rect(w, "Subscribe Header", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 140), new Vector2(280, 28));
+        subscribe.Add(new Label { Text = "Langganan", FontSize = 20f, Color = UIBuild.Dim });
+        UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), SubscribeMakerText, menu.SubsBrakmoorBtn, Click, 21f);
+        UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), SubscribeCreatorText, menu.SubsTarsunBtn, Click, 21f);
+
+        var dataNotice = UIBuild.Rect(w, "Data Notice", canvasObject, new Vector2(0.5f), new Vector2(0, -185), new Vector2(900, 56));
+        menu.dataNoticeText = dataNotice.Add(new Label { FontSize = 20f, Color = UIBuild.Ember });
 
         // Asked before a new game replaces the stored one.
         var notification = UIBuild.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
@@ -80,6 +88,8 @@ public static class MainMenuScene
         UIBuild.MenuButton(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), "Oke", () => unlock.SetActive(false), Click);
         unlock.SetActive(false);
         menu.unlockMode = unlock;
+
+        menu.browserNotice = BrowserNoticeTemplate.Place(w, canvasObject, Click);
     }
 
     // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.

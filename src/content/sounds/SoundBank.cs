@@ -6,10 +6,11 @@ using Lentera.Platform.Synth;
 namespace Lentera.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised from the recipes beside this file. The effects are built
-/// once, all together, at start-up and kept; each piece of music is built the first time it is
-/// asked for and only the few most recent are held on to, so a whole run stays light.
-/// The same recipe always gives the same samples.
+/// Every sound of the game, synthesised from the recipes beside this file. Each effect is made
+/// the first time it is played, or before that by a worker warming them after start-up, and then
+/// kept; each piece of music is made the first time it is asked for and held only while a scene
+/// can play it. With a cache (<see cref="UseCache"/>) a clip whose recipe is unchanged since it was
+/// last made is read back instead of made. The same recipe always gives the same samples.
 /// </summary>
 public static class SoundBank
 {
@@ -18,8 +19,6 @@ public static class SoundBank
     /// <summary>Music sits lower, so the one-shots read over it.</summary>
     public const float MusicRms = 0.09f;
     private const float Ceiling = 0.95f;
-    /// <summary>Music clips held on to strongly: the level's, its boss's and the menu's.</summary>
-    private const int MusicKept = 3;
 
     public const string MainMenuMusic = "Main Menu";
     public const string GenderuwoMusic = "Genderuwo";
@@ -102,20 +101,50 @@ public static class SoundBank
     };
 
     private static readonly object Gate = new();
-    private static Dictionary<string, AudioClip>? effects;
     private static readonly Dictionary<string, WeakReference<AudioClip>> musicMade = new();
-    private static readonly LinkedList<AudioClip> musicKept = new();
+    private static AudioClip? musicKept;
+    private static readonly Lazy<AudioClip>[] effects = MakeLazies();
+    private static KeptClips kept = new(null);
+    private static int warming;
 
-    /// <summary>Builds every effect (once; later calls return at once). Safe to call from any thread.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> BuildEffects()
+    private static Lazy<AudioClip>[] MakeLazies()
     {
-        lock (Gate)
+        var all = new Lazy<AudioClip>[Slots.Count];
+        for (int i = 0; i < all.Length; i++)
         {
-            return effects ??= CreateEffects();
+            var slot = Slots[i];
+            all[i] = new Lazy<AudioClip>(() => Made(slot.Name, slot.Build, slot.Build, null), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return all;
     }
 
-    /// <summary>Makes every effect afresh, keeping nothing: what start-up costs.</summary>
+    /// <summary>Keeps every clip made from now on in <paramref name="clips"/> and takes clips from
+    /// it whose recipe has not changed (null: make every clip afresh). Set before the first scene.</summary>
+    public static void UseCache(ClipCache? clips) => Volatile.Write(ref kept, new KeptClips(clips));
+
+    /// <summary>Makes every effect not made yet on a worker thread, a few side by side, so none
+    /// is made in the middle of play when first heard. Later calls do nothing.</summary>
+    public static Task WarmInBackground()
+    {
+        if (Interlocked.Exchange(ref warming, 1) == 1) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+            Parallel.For(0, effects.Length, options, i => _ = effects[i].Value);
+        });
+    }
+
+    /// <summary>Every effect, made (or taken from the cache) side by side where not made yet.
+    /// Safe to call from any thread.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> BuildEffects()
+    {
+        Parallel.For(0, effects.Length, i => _ = effects[i].Value);
+        var all = new Dictionary<string, AudioClip>(Slots.Count);
+        for (int i = 0; i < effects.Length; i++) all.Add(Slots[i].Name, effects[i].Value);
+        return all;
+    }
+
+    /// <summary>Makes every effect afresh, keeping nothing and asking no cache: what synthesis costs.</summary>
     public static Dictionary<string, AudioClip> CreateEffects()
     {
         var made = new AudioClip[Slots.Count];
@@ -126,23 +155,30 @@ public static class SoundBank
         return all;
     }
 
-    /// <summary>Gives every slot of a scene's sound service its clip.</summary>
+    /// <summary>Gives every slot of a scene's sound service its clip, each made the first time it
+    /// is played (at once when made already).</summary>
     public static void Fill(AudioManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        var clips = BuildEffects();
-        foreach (var slot in Slots) slot.Of(manager).clip = clips[slot.Name];
+        for (int i = 0; i < Slots.Count; i++)
+        {
+            var made = effects[i];
+            var sound = Slots[i].Of(manager);
+            if (made.IsValueCreated) sound.clip = made.Value;
+            else sound.Fill(() => made.Value);
+        }
     }
 
     /// <summary>The clip of a slot by its name.</summary>
     public static AudioClip Effect(string slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
-        if (BuildEffects().TryGetValue(slot, out var clip)) return clip;
+        for (int i = 0; i < Slots.Count; i++) if (Slots[i].Name == slot) return effects[i].Value;
         throw new ArgumentException($"There is no sound slot '{slot}'.", nameof(slot));
     }
 
-    /// <summary>A piece of music by key (see <see cref="MusicKeys"/>), built on first use.</summary>
+    /// <summary>A piece of music by key (see <see cref="MusicKeys"/>), made on first use. Only the
+    /// last piece asked for is held here; the rest live as long as a scene holds them.</summary>
     public static AudioClip Music(string key)
     {
         var score = ScoreOf(key);
@@ -150,19 +186,30 @@ public static class SoundBank
         {
             if (!musicMade.TryGetValue(key, out var weak) || !weak.TryGetTarget(out var clip))
             {
-                clip = MusicComposer.Compose(score);
+                clip = Made("music " + score.Key, () => MusicComposer.Compose(score), new Func<MusicScore, AudioClip>(MusicComposer.Compose), score);
                 musicMade[key] = new WeakReference<AudioClip>(clip);
             }
-            // Keep the latest few alive; older ones live on only while a scene still holds them.
-            musicKept.Remove(clip);
-            musicKept.AddFirst(clip);
-            while (musicKept.Count > MusicKept) musicKept.RemoveLast();
+            musicKept = clip;
             return clip;
         }
     }
 
+    /// <summary>Starts making (or reading back) a piece of music on a worker, so that a scene
+    /// asking for it soon waits less or not at all; unknown keys are ignored.</summary>
+    public static void Prepare(string key)
+    {
+        if (key == null || Array.FindIndex(Scores, s => s.Key == key) < 0) return;
+        Task.Run(() => Music(key));
+    }
+
     /// <summary>Composes a piece of music afresh, keeping nothing.</summary>
     public static AudioClip ComposeMusic(string key) => MusicComposer.Compose(ScoreOf(key));
+
+    /// <summary>The piece of music held whatever the scenes hold.</summary>
+    internal static AudioClip? LastMusic => musicKept;
+
+    private static AudioClip Made(string name, Func<AudioClip> make, Delegate recipe, object? data) =>
+        Volatile.Read(ref kept).Get(name, make, recipe, data);
 
     private static MusicScore ScoreOf(string key)
     {

@@ -20,4 +20,21 @@ public static class AudioTemplate
         SoundBank.Fill(manager);
         return manager;
     }
+
+    /// <summary>Gives the level's record (by scene name) the music its sound service plays, so the
+    /// parts that interrupt the music can resume it, and lets the other levels' records let go of
+    /// theirs: a run holds only the music the scene it is in can play.</summary>
+    public static void GiveLevelItsMusic(AudioManager audio, string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        var gm = GameManager.instance;
+        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
+        if (gm == null || clip == null) return;
+        foreach (var r in gm.levelSos)
+        {
+            if (r == null) continue;
+            if (r.sceneName == sceneName) r.bgmSong ??= clip;
+            else r.bgmSong = null;
+        }
+    }
 }

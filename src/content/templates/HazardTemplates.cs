@@ -35,6 +35,9 @@ public static class HazardTemplates
         return k;
     });
 
+    /// <summary>The splinters a broken spike shows.</summary>
+    public const string BrokenSpikeName = "Broken Spike";
+
     /// <summary>A bone spike that falls point first; landed it still kills and can be broken.</summary>
     public static readonly Template FallingSpike = new("Falling Spike", w =>
     {
@@ -42,7 +45,7 @@ public static class HazardTemplates
         Parts.Lethal(s, TypeObstacle.Spike, "Kamu tertusuk paku tulang, aduh");
         var col = s.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.5f, 1.4f, 0.5f) });
         var real = Parts.Part(w, "Real Spike", s, new Shape(ShapeKind.Cone, Bone) { Size = new Vector3(0.45f, 1.4f, 0.45f), CastsShadow = true }, turn: new Vector3(180f, 0, 0));
-        var broken = w.CreateObject("Broken Spike", s);
+        var broken = w.CreateObject(BrokenSpikeName, s);
         broken.LocalPosition = new Vector3(0, -0.45f, 0);
         foreach (float a in new[] { 0f, 120f, 240f })
         {

@@ -12,6 +12,9 @@ namespace Lentera.Content;
 /// </summary>
 public static class HudTemplate
 {
+    /// <summary>The death panel's title, shown only on a death.</summary>
+    public const string DeathTitleWords = "Kamu Mati";
+
     public const float BarHeight = 90f;
     public const float BarSlideSeconds = 0.5f;
     public const string ThirdPerson = "Orang Ketiga";
@@ -111,7 +114,7 @@ public static class HudTemplate
         var death = Node(w, "Cause Of Death", root, Centre, Centre, new Vector2(0f, 40f), new Vector2(700f, 150f));
         Fill(death, new Color(0.12f, 0f, 0f, 0.8f));
         var deathTitle = Node(w, "Death Title", death, Top, Top, new Vector2(0f, -10f), new Vector2(680f, 56f));
-        deathTitle.Add(new Label { Text = "Kamu Mati", FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
+        deathTitle.Add(new Label { Text = DeathTitleWords, FontSize = 44f, Color = new Color(0.9f, 0.12f, 0.1f) });
         death.Add(new DeathTitle { Title = deathTitle });
         ui.causeOfDeathText = Node(w, "Cause Of Death Text", death, Bottom, Bottom, new Vector2(0f, 14f), new Vector2(660f, 60f))
             .Add(new Label { FontSize = 26f });
@@ -160,6 +163,9 @@ public static class HudTemplate
         Fill(fade, Color.Black);
         fade.SetActive(false);
         ui.fadePanel = fade;
+
+        // Over everything, the pause panel too: "Kirim Masukan" opens from there.
+        ui.browserNotice = BrowserNoticeTemplate.Place(w, root, ui.PlayButtonClickSfx);
 
         root.Add(ui);
         return new HudParts(root, ui, grab, drop, attack, skin, pauseButton, field, dialogueName, dialogueText, bars, dialogueContinue);

@@ -387,6 +387,9 @@ public static class TrapTemplates
     public static readonly Template RaisingFire = new("Raising Fire", w => Fire(w, armed: false));
 
     /// <summary>The same vent, dormant until the player crosses its zone (3 m before it).</summary>
+    /// <summary>The column the flames rise in; its height is theirs.</summary>
+    public const string FirePivotName = "Fire Pivot";
+
     public static readonly Template RaisingFireTrap = new("Raising Fire Trap", w => Fire(w, armed: true));
 
     private static SceneObject Fire(World w, bool armed)
@@ -396,7 +399,7 @@ public static class TrapTemplates
         var vent = Parts.Part(w, "Vent", root, new Shape(ShapeKind.Cylinder, Stone) { Size = new Vector3(1.8f, 0.2f, 1.8f), Offset = new Vector3(0, 0.1f, 0) });
         Parts.Part(w, "Coals", vent, new Shape(ShapeKind.Cylinder, Embers) { Size = new Vector3(1.3f, 0.05f, 1.3f), Offset = new Vector3(0, 0.21f, 0) });
 
-        var pivot = w.CreateObject("Fire Pivot", root);
+        var pivot = w.CreateObject(FirePivotName, root);
         pivot.LocalPosition = new Vector3(0, 0.2f, 0);
         pivot.LocalScale = new Vector3(1f, 0f, 1f);
         Parts.Lethal(pivot, TypeObstacle.Fire, FireWords, burning: true);

@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour
     public List<ItemSO?> itemSos = new();
     /// <summary>Ids of the healers used in this level, decimal digits run together.</summary>
     public string healderIds = "";
+    /// <summary>The run began in a level, not in the menu: the first level start decides what to
+    /// make of the stored game (<see cref="LevelManager"/>).</summary>
+    public bool openedInLevel;
 
     /// <summary>Raised by <see cref="SetJoystickSetting"/>: 0 fixed joystick, otherwise floating.</summary>
     public event Action<int>? changeJoystick;
@@ -49,6 +52,7 @@ public sealed class GameManager : Behaviour
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
         if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
 

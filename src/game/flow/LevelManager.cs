@@ -62,9 +62,41 @@ public sealed class LevelManager : Behaviour
         gm.SetGraphics(prefs.GetGraphicsSetting());
         gm.DoingCutscene();
         gm.currentModeIndex = prefs.GetGameMode();
+        if (gm.openedInLevel)
+        {
+            gm.openedInLevel = false;
+            TakeUpStoredGame(gm);
+        }
         gm.hasSaveFile = SaveManager.LoadPlayer().hasSaveFile;
         if (gm.hasSaveFile == 1) StartLevel(3);
         else StartRoutine(Opening());
+    }
+
+    // A level opened on its own: the stored game is resumed when it is of this level, as the
+    // menu's continue does; a stored game of another level is kept, and this one plays unsaved.
+    private void TakeUpStoredGame(GameManager gm)
+    {
+        int here = gm.levelSos.FindIndex(l => l != null && l.sceneName == World.Scenes.CurrentName);
+        if (here < 0) return;
+        var stored = SaveManager.LoadPlayer();
+        if (stored.hasSaveFile == 1 && stored.level == here)
+        {
+            gm.level = stored.level;
+            gm.checkpoint = stored.checkpoint;
+            gm.healderIds = stored.healerIds;
+            gm.hasSaveFile = 1;
+            gm.newGame = false;
+            return;
+        }
+        if (stored.hasSaveFile == 1)
+            SaveManager.HoldForAnotherLevel(World, $"{World.Scenes.CurrentName} was opened on its own over a stored game of level {stored.level + 1}");
+        gm.level = here;
+        gm.checkpoint = 0;
+        gm.healderIds = "";
+        gm.hasSaveFile = 0;
+        // The player's start reads the record back: it must already name this level (held, the
+        // record is the game manager itself and nothing is written).
+        SaveManager.SavePlayer(gm);
     }
 
     private IEnumerator Opening()

@@ -14,6 +14,11 @@ public sealed class MenuManager : Behaviour
     public const string UnlockNoticeStart = "Game Mode ";
     public const string UnlockNoticeEnd = " telah terbuka, silahkan dimainkan";
     public const float StartDelay = 0.2f;
+    // What the menu says when a stored file could not be used; the file names follow.
+    public const string SaveSetAsideNotice = "Progres lama tidak terbaca, jadi disimpan terpisah sebagai ";
+    public const string SaveLeftAloneNotice = "Berkas simpanan player.sav tidak dapat dibuka; permainan ini tidak disimpan.";
+    public const string PrefsSetAsideNotice = "Pengaturan lama tidak terbaca, jadi disimpan terpisah sebagai ";
+    public const string PrefsLeftAloneNotice = "Berkas pengaturan prefs.json tidak dapat dibuka; perubahan tidak disimpan.";
 
     public static MenuManager? instance;
 
@@ -22,6 +27,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>Shows its authored text; the menu leaves it alone.</summary>
     public Label? versionText;
     public Label? unlockModeText;
+    /// <summary>One line for each stored file that could not be used this run; empty otherwise.</summary>
+    public Label? dataNoticeText;
     /// <summary>The loader the level scenes go through.</summary>
     public SceneManager? lsm;
     /// <summary>Asks before a new game replaces a stored one; its confirming button calls
@@ -38,6 +45,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>The subscribe pages, settings of the build.</summary>
     public string brakmoorChannelUrl = "";
     public string tarsunChannelUrl = "";
+    /// <summary>Opens them, and tells the player when no browser could.</summary>
+    public BrowserNotice? browserNotice;
 
     // A new game or a continue is on its way: a second press must not start another load.
     private bool starting;
@@ -60,10 +69,26 @@ public sealed class MenuManager : Behaviour
             return;
         }
         gm.SetGraphics(prefs.GetGraphicsSetting());
+        // Back in the menu, a stored game that a level opened on its own left alone is offered again.
+        SaveManager.EndHold(World);
         playerData = SaveManager.LoadPlayer();
+        ShowDataNotice();
         if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
         UnlockGameMode();
         ShowUnlockNotice(gm, prefs);
+    }
+
+    // Nothing the player keeps goes missing without a word: say which file could not be used.
+    private void ShowDataNotice()
+    {
+        var lines = new List<string>();
+        var save = SaveManager.StateIn(World);
+        if (save.State == StoredFileState.SetAside) lines.Add(SaveSetAsideNotice + save.KeptAsideAs + ".");
+        else if (save.State == StoredFileState.LeftAlone) lines.Add(SaveLeftAloneNotice);
+        var prefs = World.Preferences;
+        if (prefs.State == StoredFileState.SetAside) lines.Add(PrefsSetAsideNotice + prefs.KeptAsideAs + ".");
+        else if (prefs.State == StoredFileState.LeftAlone) lines.Add(PrefsLeftAloneNotice);
+        if (dataNoticeText != null) dataNoticeText.Text = string.Join("\n", lines);
     }
 
     /// <summary>Enables the buttons of modes 0 to the stored unlocked mode. A stored value past the
@@ -176,6 +201,7 @@ public sealed class MenuManager : Behaviour
     private void OpenPage(string url)
     {
         if (!WebAddress.IsSafe(url)) { Log($"MenuManager: refused to open '{url}'"); return; }
-        World.Web.Open(url);
+        if (browserNotice != null) browserNotice.Open(url);
+        else World.Web.Open(url);
     }
 }

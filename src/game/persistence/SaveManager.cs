@@ -4,8 +4,9 @@ using Lentera.Platform;
 namespace Managers;
 
 /// <summary>
-/// Reads and writes the save file "player.sav" in the persistent data folder. Holds no state:
-/// the game manager's fields are the game's memory and the file follows them.
+/// Reads and writes the save file "player.sav" in the persistent data folder. The game manager's
+/// fields are the game's memory and the file follows them; the only thing kept per run is whether
+/// the file can be used at all (<see cref="SaveFileState"/>).
 /// </summary>
 public static class SaveManager
 {
@@ -21,21 +22,48 @@ public static class SaveManager
         Write(gameManager.World, new PlayerData(gameManager));
     }
 
+    /// <summary>How this run uses the save file.</summary>
+    public static SaveFileState StateIn(World world)
+    {
+        var state = world.GetService<SaveFileState>();
+        if (state == null) world.SetService(state = new SaveFileState());
+        return state;
+    }
+
     /// <summary>The stored record. A missing file is first written from the game manager; a file
-    /// that cannot be read is kept aside as "player.sav.bad" and then treated as missing.</summary>
+    /// that cannot be read is kept aside as "player.sav.bad" and then treated as missing. Something
+    /// that may not be opened (a link, a folder, a pipe, no permission) is left exactly as it is,
+    /// and for the rest of the run the game manager's own fields are the record and nothing is
+    /// written.</summary>
     public static PlayerData LoadPlayer()
     {
         var gm = GameManager.instance ?? throw new InvalidOperationException("LoadPlayer needs a live GameManager.");
         var world = gm.World;
+        var state = StateIn(world);
+        if (!state.InUse) return new PlayerData(gm);
         var path = PathIn(world.Data);
 
-        if (File.Exists(path))
+        var outcome = PlainFile.TryReadAll(path, PlayerDataFormat.MaxFileBytes, out var bytes, out var reason);
+        if (outcome == ReadOutcome.Read && PlayerDataFormat.TryDecode(bytes!, out var data, out reason))
+            return data!;
+        if (outcome == ReadOutcome.Refused)
         {
-            string reason;
-            if (TryReadBytes(path, out var bytes, out reason) && PlayerDataFormat.TryDecode(bytes!, out var data, out reason))
-                return data!;
-            var bad = AtomicFile.MoveAside(path);
-            world.Log.Line($"Save file unreadable ({reason}), kept as {System.IO.Path.GetFileName(bad)}");
+            state.State = StoredFileState.LeftAlone;
+            world.Log.Line($"Save file {FileName} cannot be opened ({reason}); it is left as it is and this run is not saved.");
+            return new PlayerData(gm);
+        }
+        if (outcome != ReadOutcome.Missing)
+        {
+            var bad = AtomicFile.MoveAside(path, out var why);
+            if (bad == null)
+            {
+                state.State = StoredFileState.LeftAlone;
+                world.Log.Line($"Save file unreadable ({reason}) and it could not be kept aside ({why}); it is left as it is and this run is not saved.");
+                return new PlayerData(gm);
+            }
+            state.State = StoredFileState.SetAside;
+            state.KeptAsideAs = System.IO.Path.GetFileName(bad);
+            world.Log.Line($"Save file unreadable ({reason}), kept as {state.KeptAsideAs}");
         }
 
         var fresh = new PlayerData(gm);
@@ -43,11 +71,25 @@ public static class SaveManager
         return fresh;
     }
 
+    /// <summary>Keeps a stored game of another level from being overwritten by a level opened on
+    /// its own: until <see cref="EndHold"/>, the game manager is the record and nothing is written.</summary>
+    public static void HoldForAnotherLevel(World world, string why)
+    {
+        var state = StateIn(world);
+        if (state.HeldForAnotherLevel) return;
+        state.HeldForAnotherLevel = true;
+        world.Log.Line($"{why}; the stored game is kept and this playthrough is not saved.");
+    }
+
+    /// <summary>The menu takes the stored game up again.</summary>
+    public static void EndHold(World world) => StateIn(world).HeldForAnotherLevel = false;
+
     /// <summary>Removes the file; the next load writes a new one. The game's own flow resets by
     /// writing a zeroed record instead.</summary>
     public static void DeleteSaveFile()
     {
         var gm = GameManager.instance ?? throw new InvalidOperationException("DeleteSaveFile needs a live GameManager.");
+        if (!StateIn(gm.World).InUse) return;
         var path = PathIn(gm.World.Data);
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,33 +100,12 @@ public static class SaveManager
 
     private static void Write(World world, PlayerData data)
     {
+        if (!StateIn(world).InUse) return;
         try { AtomicFile.Write(PathIn(world.Data), PlayerDataFormat.Encode(data)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched; the progress stays in memory and the next save retries.
             world.Log.Line($"Could not write {FileName}: {e.Message}");
-        }
-    }
-
-    // Reads at most one byte past the limit, so an oversized file is refused without loading it.
-    private static bool TryReadBytes(string path, out byte[]? bytes, out string reason)
-    {
-        bytes = null;
-        try
-        {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[(int)Math.Min(fs.Length, PlayerDataFormat.MaxFileBytes) + 1];
-            int total = 0, n;
-            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > PlayerDataFormat.MaxFileBytes) { reason = "file too large"; return false; }
-            bytes = buffer.AsSpan(0, total).ToArray();
-            reason = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "cannot open: " + e.Message;
-            return false;
         }
     }
 }

@@ -14,6 +14,9 @@ namespace Lentera.Game;
 [RunOrder(RunOrders.Player)]
 public sealed class PlayerController : Behaviour
 {
+    /// <summary>The pop-up a checkpoint gives.</summary>
+    public const string CheckpointWords = "Kamu Dapet Checkpoint";
+
     /// <summary>A look the player can wear: the parts shown while it is worn.</summary>
     public sealed class PlayerSkin
     {
@@ -430,7 +433,7 @@ public sealed class PlayerController : Behaviour
         if (playerItem != null && playerItem.hasItemEquipped) playerItem.DropItem(false);
         SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
         SaveGame();
-        ui?.ShowPopUpMessage("Kamu Dapet Checkpoint");
+        ui?.ShowPopUpMessage(CheckpointWords);
         audio?.Play2DAudio(audio.checkpointSfx, 1f);
         saveGameVFX?.Play(withChildren: true);
     }

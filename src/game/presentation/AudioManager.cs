@@ -12,7 +12,36 @@ public sealed class AudioManager : Behaviour
     /// <summary>A slot holding one clip; an empty slot plays nothing.</summary>
     public sealed class Sound
     {
-        public AudioClip? clip;
+        private AudioClip? made;
+        private Func<AudioClip?>? maker;
+
+        /// <summary>The slot's clip; a slot filled with a maker makes it the first time it is asked for.</summary>
+        public AudioClip? clip
+        {
+            get
+            {
+                var m = maker;
+                if (m != null)
+                {
+                    made = m();
+                    maker = null;
+                }
+                return made;
+            }
+            set
+            {
+                made = value;
+                maker = null;
+            }
+        }
+
+        /// <summary>Fills the slot with a clip made only when first played: the sounds of a scene
+        /// need not all exist before its first frame.</summary>
+        public void Fill(Func<AudioClip?> make)
+        {
+            made = null;
+            maker = make ?? throw new ArgumentNullException(nameof(make));
+        }
     }
 
     public static AudioManager? instance;

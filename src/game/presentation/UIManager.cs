@@ -55,6 +55,8 @@ public sealed class UIManager : Behaviour
 
     /// <summary>The play-test feedback form, a setting of the build.</summary>
     public string feedbackUrl = "";
+    /// <summary>Opens it, and tells the player when no browser could.</summary>
+    public BrowserNotice? browserNotice;
 
     protected override void OnCreate()
     {
@@ -138,7 +140,8 @@ public sealed class UIManager : Behaviour
     public void FeedbackPlaytest()
     {
         if (string.IsNullOrWhiteSpace(feedbackUrl)) return;
-        if (!World.Web.Open(feedbackUrl)) Log($"Feedback form not opened: {feedbackUrl}");
+        if (browserNotice != null) browserNotice.Open(feedbackUrl);
+        else if (World.Web.Open(feedbackUrl).Status == WebOpenStatus.Failed) Log($"Feedback form not opened: {feedbackUrl}");
     }
 
     /// <summary>Moves the floating joystick to where the pointer touches its field.</summary>

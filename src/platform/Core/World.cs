@@ -213,8 +213,8 @@ public sealed class World : IDisposable
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target.destroyed) return;
-        // Only a destruction due this frame ends the object's life now; a delayed one leaves it
-        // seen, touched and taken until its time comes.
+        // Only a destruction due at this frame's end ends the object's life now: one set for later
+        // (an effect's lifetime, a fallen spike's) leaves it alive, drawn and usable until then.
         if (!(delay > 0f)) target.destroyQueued = true;
         destroyQueue.Add((target, Clock.Time + Math.Max(0f, delay)));
     }

@@ -6,10 +6,16 @@ public static class Headless
     public const float DefaultFrameTime = 1f / 60f;
 
     /// <summary>A world whose data lives in <paramref name="dataDir"/>, with scripted input and
-    /// nothing drawn.</summary>
-    public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false)
+    /// nothing drawn. Web addresses are only recorded unless <paramref name="web"/> makes the
+    /// opener (given the world's log).</summary>
+    public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false,
+        Func<DebugLog, IWebOpener>? web = null) =>
+        CreateWorld(new DataFolder(dataDir), seed, input, logToStandardError, web);
+
+    /// <summary>A world whose data lives in a folder already opened.</summary>
+    public static World CreateWorld(DataFolder data, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false,
+        Func<DebugLog, IWebOpener>? web = null)
     {
-        var data = new DataFolder(dataDir);
         var log = new DebugLog(data.File("lentera.log"), logToStandardError);
         var prefs = new FilePreferenceStore(data.File("prefs.json"), log.Line);
         var world = new World(new WorldServices
@@ -19,7 +25,7 @@ public static class Headless
             Log = log,
             InputDevice = input ?? new ScriptedInput(),
             Random = new SeededRandom(seed),
-            Web = new RecordingWebOpener(),
+            Web = web?.Invoke(log) ?? new RecordingWebOpener(),
         });
         EngineSystems.AddDefaults(world);
         LocalAdvertisingService.Install(world);

@@ -1,24 +1,32 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Lentera.Platform;
 
 /// <summary>
-/// Preferences kept in a JSON file. Writes go to a temporary file beside it, flushed to disk and
-/// renamed over the old one, so a crash leaves either the old file or the new one. A file that
-/// cannot be read is moved aside (".bad") and the store starts from defaults.
+/// Preferences kept in a JSON file: <c>{"ints": {KEY: n, ...}, "strings": {KEY: "text", ...}}</c>.
+/// Writes go to a temporary file beside it, flushed to disk and renamed over the old one, so a
+/// crash leaves either the old file or the new one; a write that fails (a full disk, a read-only
+/// folder) leaves the old file, keeps the values in memory and is tried again at the next change.
+/// A file that cannot be read as that layout is moved aside (".bad") and the store starts from
+/// defaults; one that may not be opened at all (a link, a folder, a pipe) is left alone and never
+/// written this run.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     private const int MaxFileBytes = 1 << 20;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions Indented = new() { Indented = true };
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    // The last write failed: what is in memory is not on disk yet.
+    private bool unwritten;
 
     public string Path { get; }
     public bool IsDirty { get; private set; }
+    public StoredFileState State { get; private set; }
+    public string? KeptAsideAs { get; private set; }
 
     public FilePreferenceStore(string path, Action<string>? log = null)
     {
@@ -57,40 +65,108 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void Flush()
     {
-        if (!IsDirty) return;
-        var root = new JsonObject();
-        var iobj = new JsonObject();
-        foreach (var kv in ints.OrderBy(k => k.Key, StringComparer.Ordinal)) iobj[kv.Key] = kv.Value;
-        var sobj = new JsonObject();
-        foreach (var kv in strings.OrderBy(k => k.Key, StringComparer.Ordinal)) sobj[kv.Key] = kv.Value;
-        root["ints"] = iobj;
-        root["strings"] = sobj;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
-        AtomicFile.Write(Path, bytes);
+        if (!IsDirty && !unwritten) return;
         IsDirty = false;
+        if (State == StoredFileState.LeftAlone) return;
+        try
+        {
+            AtomicFile.Write(Path, Encode());
+            unwritten = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unwritten = true;
+            log($"Could not write {System.IO.Path.GetFileName(Path)} ({e.Message}); the old file is kept, the settings stay in memory and are written at the next change.");
+        }
+    }
+
+    private byte[] Encode()
+    {
+        var o = new MemoryStream();
+        using (var w = new Utf8JsonWriter(o, Indented))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var kv in ints.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var kv in strings.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return o.ToArray();
     }
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        var name = System.IO.Path.GetFileName(Path);
+        var outcome = PlainFile.TryReadAll(Path, MaxFileBytes, out var bytes, out var problem);
+        if (outcome == ReadOutcome.Missing) return;
+        if (outcome == ReadOutcome.Refused)
+        {
+            State = StoredFileState.LeftAlone;
+            log($"Preferences at {Path} cannot be opened ({problem}); the file is left as it is and this run keeps its settings in memory only.");
+            return;
+        }
         try
         {
-            var info = new FileInfo(Path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException("file too large");
-            var node = JsonNode.Parse(File.ReadAllBytes(Path)) as JsonObject ?? throw new InvalidDataException("not an object");
-            if (node["ints"] is JsonObject io)
-                foreach (var kv in io)
-                    ints[kv.Key] = kv.Value is JsonValue v && v.TryGetValue<int>(out var i) ? i : throw new InvalidDataException($"'{kv.Key}' is not an integer");
-            if (node["strings"] is JsonObject so)
-                foreach (var kv in so)
-                    strings[kv.Key] = kv.Value is JsonValue v && v.TryGetValue<string>(out var s) ? s : throw new InvalidDataException($"'{kv.Key}' is not a string");
+            if (outcome == ReadOutcome.TooLarge) throw new InvalidDataException(problem);
+            Decode(bytes!);
+            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             ints.Clear();
             strings.Clear();
-            var aside = AtomicFile.MoveAside(Path);
-            log($"Preferences at {Path} could not be read ({e.Message}); moved to {aside}, starting from defaults.");
+            var aside = AtomicFile.MoveAside(Path, out var why);
+            if (aside != null)
+            {
+                State = StoredFileState.SetAside;
+                KeptAsideAs = System.IO.Path.GetFileName(aside);
+                log($"Preferences at {Path} could not be read ({e.Message}); moved to {aside}, starting from defaults.");
+            }
+            else
+            {
+                State = StoredFileState.LeftAlone;
+                log($"Preferences at {Path} could not be read ({e.Message}) and could not be moved aside ({why}); {name} is left as it is and this run keeps its settings in memory only.");
+            }
         }
+    }
+
+    // Exactly the layout Encode writes, whitespace aside: one object with at most an "ints"
+    // object of 32-bit integers and a "strings" object of texts. A key written twice, a section
+    // of another type or anything else is damage, not something to drop quietly and overwrite.
+    private void Decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[3..];
+        var r = new Utf8JsonReader(span, new JsonReaderOptions { MaxDepth = 4 });
+        if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("not an object");
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        while (r.Read() && r.TokenType != JsonTokenType.EndObject)
+        {
+            var section = r.GetString()!;
+            if (!sections.Add(section)) throw new InvalidDataException($"'{section}' appears twice");
+            if (section is not ("ints" or "strings")) throw new InvalidDataException($"unknown section '{section}'");
+            r.Read();
+            if (r.TokenType != JsonTokenType.StartObject) throw new InvalidDataException($"'{section}' is not an object");
+            while (r.Read() && r.TokenType != JsonTokenType.EndObject)
+            {
+                var key = r.GetString()!;
+                if (HasKey(key)) throw new InvalidDataException($"'{key}' appears twice");
+                r.Read();
+                if (section == "ints")
+                {
+                    if (r.TokenType != JsonTokenType.Number || !r.TryGetInt32(out var i)) throw new InvalidDataException($"'{key}' is not an integer");
+                    ints[key] = i;
+                }
+                else
+                {
+                    if (r.TokenType != JsonTokenType.String) throw new InvalidDataException($"'{key}' is not a string");
+                    strings[key] = r.GetString()!;
+                }
+            }
+        }
+        if (r.Read()) throw new InvalidDataException("content after the object");
     }
 }

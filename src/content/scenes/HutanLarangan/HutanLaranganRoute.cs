@@ -53,20 +53,20 @@ public static class HutanLaranganRoute
             WaitUntil("the spirit to drift east", w => Position(w, GhostTemplates.ArwahPenasaranName) is { } p && p.X > X + 2.5f),
             Go(X - 2.5f, SwampShrineArea.SwampNorth + 1f, 0.5f),
             Go(X - 2f, SwampShrineArea.SundelBolongZoneZ + 1f, 0.4f),
-            WaitUntil("the sundel bolong to hit the ground", SundelBolongDown, 12f),
+            WaitUntilStill("the sundel bolong to hit the ground", GhostTemplates.SundelBolong.Name, 12f),
             Go(X + 2.5f, 206f),
             Go(SwampShrineArea.KnifeAt.X, SwampShrineArea.KnifeAt.Z),
             Tap(PlayerInput.GrabKey),
             Go(X, SwampShrineArea.SpikeZoneZ + 0.8f),
             Go(X, SwampShrineArea.GateZ - 3.4f),
-            WaitUntil("the spike to land in the gate", w => Spike(w) is { hasTouchGround: true }, 5f),
+            WaitUntilStill("the spike to land in the gate", HazardTemplates.FallingSpike.Name, 5f),
             Pause(0.4f),
             Tap(PlayerInput.ThrowKey),
-            WaitUntil("the spike to break", w => Spike(w) is null or { IsBroken: true }, 3f),
+            WaitUntil("the spike to break", SpikeBroken, 3f),
             Go(X, SwampShrineArea.GateZ - 0.7f),
             Tap(PlayerInput.GrabKey),
             Go(X, SwampShrineArea.FireZ - 3f),
-            WaitUntil("the fire in the gap to die down", FireDark, 12f),
+            Act("the fire in the gap to die down", () => new UntilFlamesDie(FirePillar), 12f),
             Go(X, SwampShrineArea.FireZ + 3f, 0.5f),
             Go(X, SwampShrineArea.DoorZ + 4f, 0.5f),
             Go(SwampShrineArea.LedgeX, SwampShrineArea.ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 1.5f, 0.25f),
@@ -77,14 +77,13 @@ public static class HutanLaranganRoute
 
     private static Vector3? Position(World w, string name) => w.FindByName(name) is { ActiveInHierarchy: true } o ? o.Position : null;
 
-    private static FallingSpike? Spike(World w) => w.FindByName(HazardTemplates.FallingSpike.Name)?.Get<FallingSpike>();
+    // Broken, it shows its splinters; or it is gone.
+    private static bool SpikeBroken(World w) =>
+        w.FindByName(HazardTemplates.FallingSpike.Name) is not { } s || s.Find(HazardTemplates.BrokenSpikeName) is { ActiveInHierarchy: true };
 
-    // Just gone dark: the whole dark spell is ahead.
-    private static bool FireDark(World w) =>
-        w.FindByName(TrapTemplates.RaisingFire.Name)?.Get<RaisingFire>() is not { } f || (f.finishDelayStart && !f.isRaising && f.timeRaising > 1f);
-
-    private static bool SundelBolongDown(World w) =>
-        w.FindByName(GhostTemplates.SundelBolong.Name)?.Get<StraightGhost>() is not { } g || g.HasLanded;
+    // The column the fire rises in: its height is the flames'.
+    private static SceneObject? FirePillar(World w) =>
+        w.FindByName(TrapTemplates.RaisingFire.Name)?.Find(TrapTemplates.FirePivotName);
 
     // No log in the chute within the stretch that could reach the crossing while the player is in it.
     private static bool ChuteClear(World w, float chuteX, float zMin, float zMax)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lentera.Platform.Synth;
 
 /// <summary>
@@ -69,6 +71,9 @@ public sealed class Filter
         return y;
     }
 
+    // The sample loops run fully optimised from their first call: a first start makes the
+    // menu's music with them before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> samples)
     {
         for (int i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);

@@ -29,20 +29,26 @@ public sealed class LoopBuilder : SampleBuffer
         int overlap = Math.Min(samples.Length, Effects.Frames(overlapSeconds));
         var take = takeOfFrames(samples.Length + overlap);
         if (take.Length < samples.Length + overlap) throw new ArgumentException("The take is shorter than asked for.", nameof(takeOfFrames));
-        var loop = Loops.Crossfade(take, samples.Length);
-        Effects.Mix(samples, loop, 0, gain);
+        // The take is ours: crossfaded where it lies rather than copied.
+        Loops.CrossfadeInPlace(take, samples.Length);
+        Effects.Mix(samples, take.AsSpan(0, samples.Length), 0, gain);
         return this;
     }
 
     public LoopBuilder Reverb(float room = 0.6f, float damping = 0.4f, float wet = 0.3f)
     {
-        Loops.Circular(samples, s => Effects.Reverb(s, room, damping, wet));
+        // As if the loop had always been playing: the room first hears the whole loop once.
+        var r = new Effects.Room(room, damping);
+        r.Listen(samples);
+        r.Apply(samples, wet);
         return this;
     }
 
     public LoopBuilder Filter(FilterKind kind, float cutoffHz, float resonance = 0.7071f, int poles = 2)
     {
-        Loops.Circular(samples, s => new Filter(kind, cutoffHz, resonance, poles).Process(s));
+        var f = new Filter(kind, cutoffHz, resonance, poles);
+        foreach (float x in samples) f.Process(x);
+        f.Process(samples);
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lentera.Platform.Synth;
 
 /// <summary>Tools for sounds that repeat: everything here keeps the end joining the start, so a
@@ -6,6 +8,9 @@ public static class Loops
 {
     /// <summary>Adds <paramref name="src"/> into a loop buffer from a frame on; what runs past the
     /// end wraps round to the start, as it would be heard on the next pass.</summary>
+    // The sample loops run fully optimised from their first call: a first start makes the
+    // menu's music with them before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixWrapped(Span<float> loop, ReadOnlySpan<float> src, int at, float gain = 1f)
     {
         int n = loop.Length;
@@ -32,14 +37,24 @@ public static class Loops
         if (loopFrames <= 0 || loopFrames > take.Length)
             throw new ArgumentOutOfRangeException(nameof(loopFrames), "The loop is longer than 0 and no longer than the take.");
         int overlap = Math.Min(take.Length - loopFrames, loopFrames);
-        var loop = take.Slice(0, loopFrames).ToArray();
+        var loop = take.Slice(0, loopFrames + overlap).ToArray();
+        CrossfadeInPlace(loop, loopFrames);
+        return loop.AsSpan(0, loopFrames).ToArray();
+    }
+
+    /// <summary>As <see cref="Crossfade"/>, in the take itself: its first
+    /// <paramref name="loopFrames"/> become the loop.</summary>
+    public static void CrossfadeInPlace(Span<float> take, int loopFrames)
+    {
+        if (loopFrames <= 0 || loopFrames > take.Length)
+            throw new ArgumentOutOfRangeException(nameof(loopFrames), "The loop is longer than 0 and no longer than the take.");
+        int overlap = Math.Min(take.Length - loopFrames, loopFrames);
         for (int i = 0; i < overlap; i++)
         {
             double t = (i + 0.5) / overlap;
             float fadeIn = (float)Math.Sin(t * Math.PI / 2), fadeOut = (float)Math.Cos(t * Math.PI / 2);
-            loop[i] = loop[i] * fadeIn + take[loopFrames + i] * fadeOut;
+            take[i] = take[i] * fadeIn + take[loopFrames + i] * fadeOut;
         }
-        return loop;
     }
 
     /// <summary>Runs a stateful process (a filter, a reverb) as if the loop had always been

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lentera.Platform.Synth;
 
 /// <summary>Measuring and setting how loud a sound is heard, rather than how high its peak is:
@@ -8,6 +10,9 @@ public static class Loudness
     /// <summary>Blocks quieter than this share of the loudest block are gaps, not the sound.</summary>
     private const float GapShare = 0.1f;
 
+    // The sample loops run fully optimised from their first call: a first start makes the
+    // menu's music with them before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> s)
     {
         float max = 0f;
@@ -15,6 +20,7 @@ public static class Loudness
         return max;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(ReadOnlySpan<float> s)
     {
         if (s.Length == 0) return 0f;
@@ -25,6 +31,7 @@ public static class Loudness
 
     /// <summary>The RMS of the sounding part only: 10 ms blocks, leaving out silence and tails far
     /// below the loudest block, so a short click and a long drone compare fairly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float ActiveRms(ReadOnlySpan<float> s)
     {
         int blocks = (s.Length + Block - 1) / Block;
@@ -68,6 +75,7 @@ public static class Loudness
 
     /// <summary>Multiplies by a gain, then bends everything above 70% of the ceiling towards the
     /// ceiling; nothing reaches it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> s, float gain, float ceiling)
     {
         float knee = 0.7f * ceiling, room = ceiling - knee;

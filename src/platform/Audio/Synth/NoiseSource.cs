@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lentera.Platform.Synth;
 
 /// <summary>Noise from a seed: the same seed gives the same sound on every machine and every run.</summary>
@@ -41,6 +43,9 @@ public sealed class NoiseSource
         }
     }
 
+    // The sample loops run fully optimised from their first call: a first start makes the
+    // menu's music with them before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Span<float> into, float gain)
     {
         for (int i = 0; i < into.Length; i++) into[i] += Next() * gain;

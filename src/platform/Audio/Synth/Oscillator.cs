@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lentera.Platform.Synth;
 
 /// <summary>The basic waves, by phase in cycles (0..1), peaking at ±1.</summary>
@@ -18,6 +20,9 @@ public static class Oscillator
 
     /// <summary>Adds a tone whose pitch glides from <paramref name="fromHz"/> to <paramref name="toHz"/>
     /// across the span (phase kept continuous, so a glide has no clicks).</summary>
+    // The sample loops run fully optimised from their first call: a first start makes the
+    // menu's music with them before tiered compilation would have caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(Span<float> into, Waveform wave, float fromHz, float toHz, float gain, double phase = 0)
     {
         if (!(fromHz >= 0f) || !(toHz >= 0f)) throw new ArgumentOutOfRangeException(nameof(fromHz), "Frequencies are 0 Hz or more.");
@@ -33,6 +38,7 @@ public static class Oscillator
     /// <summary>Adds a sine that dies away by e every <paramref name="tau"/> seconds: a ringing
     /// partial of a bell, a string, a drum. Made by rotating a phasor, so it costs a few
     /// multiplies a sample however long it rings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddDecaying(Span<float> into, float hz, float gain, float tau, double phase = 0)
     {
         if (!(hz >= 0f)) throw new ArgumentOutOfRangeException(nameof(hz), "Frequencies are 0 Hz or more.");

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Lentera.Platform;
+using Managers;
+
+namespace Lentera.Game.Tests;
+
+/// <summary>The save file against a hostile data folder, as the player meets it in the menu.</summary>
+public sealed class SaveFileTroubleTests
+{
+    private static void MakeFifo(string path)
+    {
+        using var p = Process.Start(new ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    // Whatever the save may be, the menu must come up.
+    private static MenuGame MenuWithin(Action<MenuGame> beforeMenu)
+    {
+        var start = Task.Run(() => new MenuGame(beforeMenu));
+        Assert.True(start.Wait(TimeSpan.FromSeconds(20)), "the menu start hung");
+        return start.Result;
+    }
+
+    public static TheoryData<string> Unopenable => new() { "folder", "pipe", "link" };
+
+    [Theory, MemberData(nameof(Unopenable))]
+    public void A_save_that_cannot_be_opened_is_left_alone_the_menu_says_so_and_the_run_plays_unsaved(string kind)
+    {
+        string? target = null;
+        using var g = MenuWithin(m =>
+        {
+            var path = m.SavePath;
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(path); break;
+                case "pipe": MakeFifo(path); break;
+                case "link":
+                    target = path + ".elsewhere";
+                    MenuGame.StoreSave(m.World, 0, 1, "", 1);
+                    File.Move(path, target);
+                    File.CreateSymbolicLink(path, target);
+                    break;
+            }
+        });
+        var before = target != null ? File.ReadAllBytes(target) : null;
+
+        Assert.Equal(MenuManager.SaveLeftAloneNotice, g.Menu.dataNoticeText!.Text);
+        Assert.False(g.Menu.continueButton!.Interactable);
+        Assert.Single(g.Game.Log.Recent, l => l.StartsWith("Save file player.sav cannot be opened"));
+
+        g.ModeButton(0).Click();
+        g.StepUntilScene(Lentera.Content.TestLevelScene.Name);
+        g.StepSeconds(LevelManager.OpeningDelay + g.Level.cutsceneDuration + 0.5f);
+        Assert.Equal(GameState.Playing, g.Manager.gameState);
+        g.Manager.checkpoint = 2;
+        SaveManager.SavePlayer(g.Manager);
+        Assert.Equal(2, SaveManager.LoadPlayer().checkpoint);   // the run's own memory
+
+        Assert.False(File.Exists(g.SavePath + ".bad"));
+        Assert.Equal(kind == "folder", Directory.Exists(g.SavePath));
+        Assert.Equal(kind == "link", new FileInfo(g.SavePath).LinkTarget != null);
+        if (target != null) Assert.Equal(before, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_menu_says_where()
+    {
+        using var g = new MenuGame(m => File.WriteAllBytes(m.SavePath, "rusak"u8.ToArray()));
+        Assert.Equal(MenuManager.SaveSetAsideNotice + "player.sav.bad.", g.Menu.dataNoticeText!.Text);
+        Assert.Equal("rusak"u8.ToArray(), File.ReadAllBytes(g.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void Each_file_that_could_not_be_used_gets_its_line_and_a_sound_folder_none()
+    {
+        using (var quiet = new MenuGame()) Assert.Equal("", quiet.Menu.dataNoticeText!.Text);
+
+        using var g = new MenuGame(dataDir: Prepared(d =>
+        {
+            Directory.CreateDirectory(Path.Combine(d, "player.sav.bad"));
+            File.WriteAllText(Path.Combine(d, "player.sav"), "rusak");
+            Directory.CreateDirectory(Path.Combine(d, "prefs.json"));
+        }));
+        Assert.Equal(MenuManager.SaveSetAsideNotice + "player.sav.bad.1.\n" + MenuManager.PrefsLeftAloneNotice, g.Menu.dataNoticeText!.Text);
+        Assert.Equal("rusak", File.ReadAllText(g.SavePath + ".bad.1"));
+        Assert.Single(g.Game.Log.Recent, l => l.EndsWith("kept as player.sav.bad.1"));
+    }
+
+    private static string Prepared(Action<string> fill)
+    {
+        var d = Path.Combine(Path.GetTempPath(), "lentera-trouble-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        fill(d);
+        return d;
+    }
+
+    [Fact]
+    public void A_stale_temporary_link_is_removed_and_what_it_points_to_is_untouched()
+    {
+        using var g = new MenuGame();
+        var victim = g.SavePath + ".victim";
+        File.WriteAllText(victim, "mine");
+        File.CreateSymbolicLink(g.SavePath + ".tmp", victim);
+        g.Manager.level = 0; g.Manager.checkpoint = 1; g.Manager.hasSaveFile = 1;
+
+        SaveManager.SavePlayer(g.Manager);
+
+        Assert.Equal("mine", File.ReadAllText(victim));
+        Assert.False(PlainFile.AnythingAt(g.SavePath + ".tmp"));
+        Assert.Equal(1, g.ReadSave().checkpoint);
+    }
+}
