@@ -33,13 +33,25 @@ public sealed class RumahDukunTests
         return game;
     }
 
+    /// <summary>The level opened on its own with no stored game, as <c>--scene "Rumah Dukun"</c> does.</summary>
+    private static TestGame Fresh(int mode, int unlocked, int seed)
+    {
+        var game = new TestGame(seed: seed);
+        game.Prefs.SetInt(PrefSaveManager.gameMode, mode);
+        game.Prefs.SetInt(PrefSaveManager.unlockedGameMode, unlocked);
+        game.Prefs.SetInt("PLAYERHEALTH", Lives);
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(RumahDukunScene.Name);
+        return game;
+    }
+
     [Theory]
     // mode, seed
     [InlineData(0, 2)]
-    [InlineData(1, 4)]
+    [InlineData(1, 1)]
     public void The_bot_beats_the_dukun_watches_the_ending_and_the_menu_announces_the_next_mode(int mode, int seed)
     {
-        using var game = AtTheYard(mode, unlocked: mode, seed);
+        using var game = Fresh(mode, unlocked: mode, seed);
         var lines = new List<string>();
         var bot = AutoplayBot.Install(game.World, lines.Add, mode: mode, quitDelay: float.PositiveInfinity);
         int most = 0;
