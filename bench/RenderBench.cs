@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Lentera.Content;
 using Lentera.Game;
 using Lentera.Platform;
@@ -33,6 +34,7 @@ public static class RenderBench
         using var bench = new BenchWorld();
         var world = bench.World;
         GameContent.Register(world);
+        world.Scenes.Add(StressScene, BuildStress);
         // Mode 2: nothing kills the idle player, so the view stays put.
         world.Preferences.SetInt(PrefSaveManager.gameMode, 2);
 
@@ -50,11 +52,22 @@ public static class RenderBench
         void Begin(int index)
         {
             var (view, preset) = phases[index];
-            int level = LevelRecords.All().ToList().FindIndex(r => r.sceneName == view.Scene);
-            if (level < 0) throw new InvalidOperationException($"render: the view '{view.Name}' names a scene that is no level: '{view.Scene}'.");
-            // A stored game at the view's checkpoint: the level resumes there, with no opening.
-            world.Preferences.SetInt(PrefSaveManager.graphicsSetting, preset);
-            AtomicFile.Write(SaveManager.PathIn(world.Data), PlayerDataFormat.Encode(new PlayerData(level, view.Checkpoint, "", 1)));
+            int level = LevelRecords.All().FindIndex(r => r.sceneName == view.Scene);
+            if (level >= 0)
+            {
+                // A stored game at the view's checkpoint: the level resumes there, with no opening,
+                // and applies the stored preset as it starts.
+                world.Preferences.SetInt(PrefSaveManager.graphicsSetting, preset);
+                AtomicFile.Write(SaveManager.PathIn(world.Data), PlayerDataFormat.Encode(new PlayerData(level, view.Checkpoint, "", 1)));
+            }
+            else
+            {
+                // A scene of the bench's own: the preset's switches thrown here.
+                var p = GraphicsPreset.All[preset];
+                world.Clock.SetQualityLevel(p.QualityLevel);
+                postProcessing = p.PostProcessing;
+                bloom = p.Bloom;
+            }
             world.Scenes.Load(view.Scene);
         }
 
@@ -112,5 +125,100 @@ public static class RenderBench
         var s = xs.ToArray();
         Array.Sort(s);
         return s[s.Length / 2];
+    }
+
+    // ---------------------------------------------------------------- the stress view
+    // Not a level: a level-sized load of its own (2000 static lit shapes, 50 moving models, 8
+    // point lights, 500 particles and a full interface), its passes switched by the preset.
+    public const string StressScene = "bench stress";
+
+    private static void Common(World world)
+    {
+        // The engine's default night air: fog from 10 m, nothing seen past 45 m.
+        world.CreateObject("Atmosphere").Add(new SceneAtmosphere());
+        // The preset's passes: the same switches the pause menu's presets throw.
+        var volume = world.CreateObject("Post").Add(new PostProcessVolume { Enabled = postProcessing });
+        volume.Bloom.Active = bloom;
+        var moon = world.CreateObject("Moon");
+        moon.LookAt(new Vector3(0.3f, -1f, 0.5f));
+        moon.Add(new DirectionalLight());
+        var cam = world.CreateObject("Camera", new Vector3(0, 9, -14));
+        cam.LookAt(new Vector3(0, 0, 8));
+        cam.Add(new Camera { Far = 150f });
+    }
+
+    private static bool postProcessing = true, bloom = true;
+
+    private static void BuildStress(World world)
+    {
+        Common(world);
+        var mats = new[]
+        {
+            // Grained as the game's own surfaces are, so the figures are those of a level.
+            new Material("earth", Color.Hex("#3b4a3c"), surface: Surface.Soil), new Material("stone", Color.Hex("#8c8a82"), shininess: 0.3f, surface: Surface.Stone),
+            new Material("bark", Color.Hex("#4a3526"), surface: Surface.Bark), new Material("leaves", Color.Hex("#1f3d2e"), surface: Surface.Foliage),
+        };
+        var kinds = new[] { ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Sphere };
+        world.CreateObject("Ground", new Vector3(0, 0, 40)).Add(new Shape(ShapeKind.Plane, mats[0]) { Size = new Vector3(120, 1, 120), Static = true });
+        var rng = new Random(7);
+        for (int i = 0; i < 1999; i++)
+        {
+            var at = new Vector3(rng.NextSingle() * 100f - 50f, 0.5f, rng.NextSingle() * 100f - 10f);
+            int k = i % 4;
+            world.CreateObject("s" + i, at).Add(new Shape(kinds[k], mats[k]) { Size = new Vector3(0.6f + rng.NextSingle(), 1f + rng.NextSingle() * 2f, 0.6f + rng.NextSingle()), Static = true });
+        }
+        var shroud = new Material("shroud", Color.Hex("#e8e4d8"), surface: Surface.Cloth) { Rim = 0.8f };
+        for (int i = 0; i < 50; i++)
+        {
+            var o = world.CreateObject("m" + i, new Vector3(-20 + (i % 10) * 4f, 1f, 2 + (i / 10) * 5f));
+            o.Add(new Shape(ShapeKind.Capsule, shroud) { Size = new Vector3(0.7f) });
+            o.Add(new Mover { Phase = i });
+        }
+        for (int i = 0; i < 8; i++)
+            world.CreateObject("light" + i, new Vector3(-21 + i * 6f, 2f, 4 + (i % 3) * 6f)).Add(new PointLight { Range = 8f, Intensity = 1.5f });
+        var fx = world.CreateObject("Sparks", new Vector3(0, 1, 6)).Add(new ParticleEffect
+        {
+            Rate = 500f, MaxParticles = 500, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.5f, 2f), SpreadAngle = 60f, EmitRadius = 3f,
+        });
+        _ = fx;
+        BuildInterface(world);
+    }
+
+    private static void BuildInterface(World world)
+    {
+        var canvas = world.CreateObject("Interface").Add(new Canvas());
+        var root = canvas.SceneObject;
+        var box = world.CreateObject("Message", root);
+        box.Add(new UIRect { AnchorMin = new Vector2(0.5f, 1f), AnchorMax = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), AnchoredPosition = new Vector2(0, -20), Size = new Vector2(520, 56) });
+        box.Add(new Panel());
+        var text = world.CreateObject("Text", box);
+        text.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
+        text.Add(new Label { Text = "Kamu Di Hutan Larangan" });
+        var icons = new[] { SpriteShape.Heart, SpriteShape.Skull, SpriteShape.Key, SpriteShape.Eye, SpriteShape.Lantern, SpriteShape.Gear };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var b = world.CreateObject("Button" + i, root);
+            b.Add(new UIRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(1, 0), AnchoredPosition = new Vector2(-24 - i * 80, 24), Size = new Vector2(64) });
+            b.Add(new Panel { Sprite = new Sprite("icon", icons[i], Color.White), ReceivesPointers = true });
+            b.Add(new Button());
+        }
+        var stickBg = world.CreateObject("Stick", root);
+        stickBg.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new Vector2(40, 40), Size = new Vector2(180) });
+        stickBg.Add(new Panel { Sprite = new Sprite("ring", SpriteShape.Ring, new Color(1, 1, 1, 0.4f)) });
+        var bar = world.CreateObject("Health", root);
+        bar.Add(new UIRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(24, -24), Size = new Vector2(240, 20) });
+        bar.Add(new Picture { Color = Color.Hex("#c0202a"), FillAmount = 0.7f });
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public float Phase;
+        private Vector3 home;
+        protected override void OnStart() => home = SceneObject.Position;
+        protected override void OnFrame()
+        {
+            float t = (float)Time.Time + Phase;
+            SceneObject.Position = home + new Vector3(MathF.Sin(t) * 1.5f, 0.3f * MathF.Sin(t * 2f), MathF.Cos(t * 0.7f));
+        }
     }
 }

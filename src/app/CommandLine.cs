@@ -20,7 +20,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
         "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
-        "               [--verbose]\n" +
+        "               [--verbose] [-h | --help]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -30,7 +30,8 @@ public sealed class CommandLine
         "  --autoplay         a bot plays the levels\n" +
         "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies\n" +
         "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
-        "  --verbose          also write the debug log to standard error (it always goes to lentera.log)";
+        "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
+        "  -h, --help         print this help and exit";
 
     public static CommandLine Parse(string[] args)
     {

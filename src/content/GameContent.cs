@@ -11,10 +11,14 @@ public static class GameContent
         world.Scenes.Add(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.LoadingSceneName = LoadingScene.Name;
         world.Scenes.Add(HutanLaranganScene.Name, HutanLaranganScene.Build);   // the first LevelSO's scene
+        world.Scenes.Add(DesaMatiScene.Name, DesaMatiScene.Build);             // the second
+        world.Scenes.Add(LembahGenderuwoScene.Name, LembahGenderuwoScene.Build);   // the third
+        world.Scenes.Add(MakamKeramatScene.Name, MakamKeramatScene.Build);         // the fourth
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Add(PlayerPreviewScene.Name, PlayerPreviewScene.Build);
         world.Scenes.Add(GhostPreviewScene.Name, GhostPreviewScene.Build);
+        world.Scenes.Add(KitPreviewScene.Name, KitPreviewScene.Build);
     }
 }

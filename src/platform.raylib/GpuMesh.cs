@@ -35,6 +35,13 @@ internal static class GpuMesh
                 col[i] = new Raylib_cs.Color((byte)MathF.Round(c.X), (byte)MathF.Round(c.Y), (byte)MathF.Round(c.Z), (byte)MathF.Round(c.W));
             }
         }
+        if (data.Surfaces.Count > 0)
+        {
+            // The surface's grain rides in the tangent slot, which nothing else here uses.
+            mesh.AllocTangents();
+            var grain = mesh.TangentsAs<Vector4>();
+            for (int i = 0; i < order.Count; i++) grain[i] = data.Surfaces[order[i]];
+        }
         var pos = mesh.VerticesAs<Vector3>();
         var nrm = mesh.NormalsAs<Vector3>();
         var idx = mesh.IndicesAs<ushort>();

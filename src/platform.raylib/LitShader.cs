@@ -10,16 +10,18 @@ internal enum LitVariant { Plain, Instanced, Baked }
 
 /// <summary>
 /// The per-pixel lit shader and the uniforms the renderer feeds it. There is one program per
-/// number of point lights and with or without highlights (each built the first time it is
-/// drawn), so a pixel pays only for the lights that reach its shape, and a matte one for no
-/// highlights. Set the frame, then the surface or look, then ask <see cref="Use"/> for the
-/// material to draw with; each program is sent only what changed for it.
+/// number of point lights, with or without highlights and with or without a surface's grain (each
+/// built the first time it is drawn), so a pixel pays only for the lights that reach its shape, a
+/// matte one for no highlights and a plain one for no grain. Set the frame, then the surface or
+/// look, then ask <see cref="Use"/> for the material to draw with; each program is sent only what
+/// changed for it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    private const int PerGrain = 2 * (ShaderSources.MaxPointLights + 1);
     private readonly LitVariant variant;
-    // Without highlights at [lights], with them at [Max + 1 + lights].
-    private readonly Program?[] programs = new Program?[2 * (ShaderSources.MaxPointLights + 1)];
+    // Without highlights at [lights], with them at [Max + 1 + lights]; grained programs after both.
+    private readonly Program?[] programs = new Program?[2 * PerGrain];
     private readonly Vector4[] framePosInvRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector4[] posInvRange = new Vector4[ShaderSources.MaxPointLights];
@@ -28,19 +30,23 @@ internal sealed class LitShader : IDisposable
     // Lights past the frame's list have no values: a mask never reaches them.
     private int frameLights;
     private FrameValues frameValues;
-    private Surface wanted = new(Vector4.One, Vector3.Zero, 0f);
+    private SurfaceValues wanted = new(Vector4.One, Vector3.Zero, 0f, Vector4.Zero, 0f);
+    // The grain's form in grained programs: 1 cheap, 2 full.
+    private int grainForm = 2;
 
-    private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange);
-    private readonly record struct Surface(Vector4 Base, Vector3 Emission, float Shininess);
+    private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange,
+        Vector4 HeightFog, Vector3 HeightFogColor, float PixelAngle);
+    private readonly record struct SurfaceValues(Vector4 Base, Vector3 Emission, float Shininess, Vector4 Grain, float Rim);
 
     private sealed class Program
     {
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange;
+        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim;
         public int Frame = -1;
         public int Mask = -1;
-        public Surface? Surface;
+        public SurfaceValues? Surface;
     }
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
@@ -49,26 +55,38 @@ internal sealed class LitShader : IDisposable
     {
         this.variant = variant;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
-        Build(0, false);
-        Build(ShaderSources.MaxPointLights, true);
+        Build(0, false, false);
+        Build(ShaderSources.MaxPointLights, true, true);
     }
 
-    private static int Slot(int lights, bool specular) => (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
+    private static int Slot(int lights, bool specular, bool grained) =>
+        (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
 
-    private unsafe Program Build(int lights, bool specular)
+    /// <summary>The grain's form for this quality: 1 the cheap one, 2 the full one. A change
+    /// rebuilds the grained programs as they are next used.</summary>
+    public void SetGrainForm(int form)
     {
-        var vertex = variant switch
+        form = Math.Clamp(form, 1, 2);
+        if (form == grainForm) return;
+        grainForm = form;
+        for (int i = PerGrain; i < programs.Length; i++)
         {
-            LitVariant.Instanced => ShaderSources.LitInstancedVertex,
-            LitVariant.Baked => ShaderSources.LitBakedVertex,
-            _ => ShaderSources.LitVertex,
-        };
-        var shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked));
+            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            programs[i] = null;
+        }
+    }
+
+    private unsafe Program Build(int lights, bool specular, bool grained)
+    {
+        int grain = grained ? grainForm : 0;
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain));
         if (!Rl.IsShaderValid(shader))
-            throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}) did not compile.");
+            throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
         {
             if (shader.Locs[(int)ShaderLocationIndex.VertexColor] < 0) throw new InvalidOperationException("The baked shader has no vertexColor attribute.");
+            // Merged meshes always carry their grain; a plain program leaves the slot unread.
+            if (grained && shader.Locs[(int)ShaderLocationIndex.VertexTangent] < 0) throw new InvalidOperationException("The baked shader has no vertexTangent attribute.");
         }
         else if (variant == LitVariant.Instanced)
         {
@@ -95,20 +113,28 @@ internal sealed class LitShader : IDisposable
             LightColor = Rl.GetShaderLocation(shader, "lightColor"),
             FogColor = Rl.GetShaderLocation(shader, "fogColor"),
             FogRange = Rl.GetShaderLocation(shader, "fogRange"),
+            HeightFog = Rl.GetShaderLocation(shader, "heightFog"),
+            HeightFogColor = Rl.GetShaderLocation(shader, "heightFogColor"),
+            PixelAngle = Rl.GetShaderLocation(shader, "pixelAngle"),
+            Grain = Rl.GetShaderLocation(shader, "grain"),
+            Rim = Rl.GetShaderLocation(shader, "rim"),
             Material = Rl.LoadMaterialDefault(),
         };
         p.Material.Shader = shader;
-        programs[Slot(lights, specular)] = p;
+        programs[Slot(lights, specular, grained)] = p;
         return p;
     }
 
     private static Vector3 V(Color c) => new(c.R, c.G, c.B);
 
+    /// <param name="pixelAngle">The angle one pixel of the target spans (radians), so grain finer
+    /// than a pixel fades instead of shimmering.</param>
     public void SetFrame(Vector3 eye, Color ambientLight, Vector3 sunDirection, Color sunLight, Color fog, float fogStart, float fogEnd,
-        IReadOnlyList<PointLight> lights)
+        IReadOnlyList<PointLight> lights, HeightFog heightFog = default, float pixelAngle = 0.0015f)
     {
         frame++;
-        frameValues = new FrameValues(eye, V(ambientLight), sunDirection, V(sunLight), V(fog), new Vector2(fogStart, fogEnd));
+        frameValues = new FrameValues(eye, V(ambientLight), sunDirection, V(sunLight), V(fog), new Vector2(fogStart, fogEnd),
+            heightFog.Uniform, V(heightFog.Color), pixelAngle);
         int n = Math.Min(lights.Count, ShaderSources.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -120,21 +146,22 @@ internal sealed class LitShader : IDisposable
     }
 
     public void SetSurface(Lentera.Platform.Material m) =>
-        wanted = new Surface(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess);
+        wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);
 
-    /// <summary>For merged meshes: colour and shininess come with the vertices; a batch shares its glow and opacity.</summary>
-    public void SetLook(Color glow, float alpha) => wanted = new Surface(new Vector4(1f, 1f, 1f, alpha), V(glow), 0f);
+    /// <summary>For merged meshes: colour, shininess and grain come with the vertices; a batch shares its glow and opacity.</summary>
+    public void SetLook(Color glow, float alpha) => wanted = new SurfaceValues(new Vector4(1f, 1f, 1f, alpha), V(glow), 0f, Vector4.Zero, 0f);
 
     /// <summary>The material to draw the next shapes with: the program for the frame's lights whose
     /// bits are set in <paramref name="mask"/> (those that reach the shapes), with their highlights
-    /// or without, sent the frame, the lights and the surface or look set last.</summary>
-    public Raylib_cs.Material Use(int mask, bool specular)
+    /// or without, with the grain or without, sent the frame, the lights and the surface or look set
+    /// last.</summary>
+    public Raylib_cs.Material Use(int mask, bool specular, bool grained = false)
     {
         mask &= (1 << frameLights) - 1;
         int n = BitOperations.PopCount((uint)mask);
         // No light, no highlight: only point lights make them.
         if (n == 0) specular = false;
-        var p = programs[Slot(n, specular)] ?? Build(n, specular);
+        var p = programs[Slot(n, specular, grained)] ?? Build(n, specular, grained);
         var s = p.Shader;
         if (p.Frame != frame)
         {
@@ -145,6 +172,9 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, p.FogColor, f.Fog, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, p.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(s, p.HeightFog, f.HeightFog, ShaderUniformDataType.Vec4);
+            Rl.SetShaderValue(s, p.HeightFogColor, f.HeightFogColor, ShaderUniformDataType.Vec3);
+            if (p.PixelAngle >= 0) Rl.SetShaderValue(s, p.PixelAngle, f.PixelAngle, ShaderUniformDataType.Float);
             p.Frame = frame;
             // Light positions move between frames even when the mask stays.
             p.Mask = -1;
@@ -169,6 +199,8 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.BaseColor, w.Base, ShaderUniformDataType.Vec4);
             Rl.SetShaderValue(s, p.Emission, w.Emission, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, p.Shininess, w.Shininess, ShaderUniformDataType.Float);
+            if (p.Grain >= 0) Rl.SetShaderValue(s, p.Grain, w.Grain, ShaderUniformDataType.Vec4);
+            if (p.Rim >= 0) Rl.SetShaderValue(s, p.Rim, w.Rim, ShaderUniformDataType.Float);
             p.Surface = w;
         }
         return p.Material;

@@ -19,9 +19,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader litBaked = new(LitVariant.Baked);
     private readonly PostEffects post = new();
     private readonly RasterPacer pacer = new();
+    private readonly SkyDrawer sky = new();
     private readonly InterfaceDrawer ui;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
-    private readonly Dictionary<(ShapeKind Kind, Material Material, bool Far), InstanceGroup> groups = new();
+    private readonly Dictionary<(ShapeMesh Mesh, bool Far, bool Instanced), Raylib_cs.Mesh> madeMeshes = new();
+    private readonly Dictionary<(ShapeKind Kind, ShapeMesh? Mesh, Material Material, bool Far), InstanceGroup> groups = new();
     private readonly Stack<InstanceGroup> spareGroups = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
     private readonly List<PointLight> lights = new();
@@ -131,14 +133,29 @@ public sealed class SceneRenderer : IDisposable
         if (detail == unitDetail) return;
         foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
         unitMeshes.Clear();
+        foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);
+        madeMeshes.Clear();
         foreach (var k in Enum.GetValues<ShapeKind>())
+        {
+            if (k == ShapeKind.Mesh) continue;
             foreach (bool far in new[] { false, true })
             {
                 var data = far ? ShapeMeshes.BuildFar(k, detail) : ShapeMeshes.Build(k, detail);
                 unitMeshes[(k, far, false)] = GpuMesh.Upload(data);
                 unitMeshes[(k, far, true)] = GpuMesh.Upload(data);
             }
+        }
         unitDetail = detail;
+    }
+
+    // The GPU copy of a shape's mesh: a unit shape, or a mesh made in code, uploaded when first drawn.
+    private Raylib_cs.Mesh GpuFor(ShapeKind kind, ShapeMesh? made, bool far, bool instanced)
+    {
+        if (kind != ShapeKind.Mesh) return unitMeshes[(kind, far, instanced)];
+        var key = (made!, far, instanced);
+        if (!madeMeshes.TryGetValue(key, out var m))
+            madeMeshes[key] = m = GpuMesh.Upload(made!.At(far ? ShapeMeshes.FarSegments(unitDetail) : ShapeMeshes.Segments(unitDetail)));
+        return m;
     }
 
     private sealed class InstanceGroup
@@ -178,10 +195,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var ambient = atm?.Ambient ?? new Color(0.25f, 0.25f, 0.28f);
         var fogColor = atm?.FogColor ?? Color.Black;
-        lit.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
-        litInstanced.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
-        litBaked.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights);
+        var lowFog = HeightFog.From(atm);
+        // One pixel's angle in the target: finer grain only shimmers, so it fades.
+        float pixelAngle = view.Orthographic ? 0f : 1f / MathF.Max(view.PixelsPerUnit, 1e-3f);
+        foreach (var shader in new[] { lit, litInstanced, litBaked })
+        {
+            shader.SetGrainForm(preset.GrainForm);
+            shader.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, lowFog, pixelAngle);
+        }
         specular = preset.Specular;
+        if (atm != null)
+        {
+            sky.Draw(atm, view, sunDir, fogEnd, camFar);
+            Triangles += sky.TrianglesDrawn;
+        }
 
         // Near cells first, so the depth test spares the pixels they hide.
         visible.Clear();
@@ -197,7 +224,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (near, key, batch) in visible)
         {
             litBaked.SetLook(key.Emission, key.Alpha);
-            var material = litBaked.Use(batch.LightMask, specular && batch.Shiny);
+            var material = litBaked.Use(batch.LightMask, specular && batch.Shiny, batch.Grained);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, material, Matrix4x4.Identity);
@@ -208,6 +235,8 @@ public sealed class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var s in snap.DynamicShapes)
         {
+            // A mesh shape without its mesh is a content fault: it shows nothing.
+            if (s.Kind == ShapeKind.Mesh && s.Mesh == null) continue;
             float radius = ShapeRadius(s);
             var center = s.SceneObject.Position;
             if (!view.SphereVisible(center, radius, seeDistance)) continue;
@@ -216,7 +245,7 @@ public sealed class SceneRenderer : IDisposable
             var matrix = StaticBatcher.ShapeMatrix(s);
             // A mirroring scale turns the winding inside out, which one shared cull setting cannot follow.
             if (matrix.GetDeterminant() <= 0f) { DrawShape(s, LightMask(center, radius), far); continue; }
-            var key = (s.Kind, s.Material, far);
+            var key = (s.Kind, s.Kind == ShapeKind.Mesh ? s.Mesh : null, s.Material, far);
             if (!groups.TryGetValue(key, out var g))
             {
                 g = spareGroups.Count > 0 ? spareGroups.Pop() : new InstanceGroup();
@@ -297,7 +326,10 @@ public sealed class SceneRenderer : IDisposable
     private static float ShapeRadius(Shape s)
     {
         var scale = s.SceneObject.LossyScale * s.Size;
-        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + s.Offset.Length();
+        float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        // Unit shapes reach at most 1 from their centre (the capsule); a made mesh reaches its own.
+        float reach = s.Kind == ShapeKind.Mesh && s.Mesh != null ? s.Mesh.Reach : 1f;
+        return largest * reach + s.Offset.Length() * MathF.Max(1f, largest);
     }
 
     private void Sent(int triangles)
@@ -309,16 +341,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShape(Shape s, int lightMask, bool far)
     {
-        var mesh = unitMeshes[(s.Kind, far, false)];
+        var mesh = GpuFor(s.Kind, s.Mesh, far, false);
         lit.SetSurface(s.Material);
-        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         Sent(mesh.TriangleCount);
     }
 
     // One call per mesh and material; a lone shape goes the plain way.
     private void DrawGroups()
     {
-        foreach (var ((kind, material, far), g) in groups)
+        foreach (var ((kind, made, material, far), g) in groups)
         {
             int n = g.Transforms.Count;
             if (n == 1) DrawShape(g.First!, g.LightMask, far);
@@ -326,9 +358,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
                 g.Transforms.CopyTo(instanceBuffer);
-                var mesh = unitMeshes[(kind, far, true)];
+                var mesh = GpuFor(kind, made, far, true);
                 litInstanced.SetSurface(material);
-                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f), instanceBuffer, n);
+                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
                 Sent(mesh.TriangleCount * n);
             }
             g.Transforms.Clear();
@@ -390,6 +422,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
         unitMeshes.Clear();
+        foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);
+        madeMeshes.Clear();
         batcher.Dispose();
         post.Dispose();
         lit.Dispose();

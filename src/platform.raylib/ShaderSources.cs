@@ -5,53 +5,92 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
-    public const string LitVertex = """
-        #version 330
+    // Every lit vertex stage ends the same way: the surface's grain in its own space, faded where
+    // its cells shrink below a pixel (they would only shimmer), and, in the cheap form, the broad
+    // mottle worked out here rather than per pixel.
+    private const string GrainVertex = """
+        #if GRAIN > 0
+        out vec3 grainPos;
+        out vec3 grainAmp;
+        uniform float pixelAngle;
+        void Grain(vec3 surf, vec3 world, vec4 g)
+        {
+            float size = max(g.x, 1e-3);
+            grainPos = surf / vec3(size, size * max(g.w, 1e-3), size);
+            float fade = clamp(1.5 - distance(viewPos, world) * pixelAngle / size, 0.0, 1.0);
+        #if GRAIN > 1
+            grainAmp = vec3(2.0 * g.y * fade, g.z, 0.0);
+        #else
+            vec3 p = surf;
+            grainAmp = vec3(2.0 * g.y * fade, 0.0, g.z * sin(p.x * 0.9 + p.z * 0.4) * sin(p.z * 0.8 - p.x * 0.3 + p.y * 0.5));
+        #endif
+            surfPos = surf;
+        }
+        #else
+        void Grain(vec3 surf, vec3 world, vec4 g) { surfPos = surf; }
+        #endif
+        """;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform vec4 grain;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec3 surfPos;
+        GRAIN_VERTEX
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = mat3(matNormal) * vertexNormal;
+            // The pattern rides on the body: its own point, stretched as the body is.
+            Grain(vertexPosition * vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz)), fragPos, grain);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Merged shapes that never move: already in world space, each vertex with its surface's
-    // colour and shininess, so one call draws a whole cell whatever its materials.
-    public const string LitBakedVertex = """
-        #version 330
+    // colour and shininess, and its grain in the tangent slot, so one call draws a whole cell
+    // whatever its materials.
+    private const string LitBakedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec3 surfPos;
         flat out vec4 fragColor;
+        GRAIN_VERTEX
         void main()
         {
             fragPos = vertexPosition;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
+            Grain(vertexPosition, vertexPosition, vertexTangent);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Moving shapes that share a mesh and material, drawn in one call: the model matrix comes
     // per instance and mvp holds only view and projection.
-    public const string LitInstancedVertex = """
-        #version 330
+    private const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec4 grain;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec3 surfPos;
+        GRAIN_VERTEX
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -59,19 +98,44 @@ internal static class ShaderSources
             // The cofactors are the inverse transpose up to scale: stretched shapes keep true normals.
             mat3 m = mat3(instanceTransform);
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            Grain(vertexPosition * vec3(length(m[0]), length(m[1]), length(m[2])), fragPos, grain);
             gl_Position = mvp * world;
         }
         """;
 
+    /// <summary>The vertex stage of a variant, with or without the surface's grain (0 none, 1 the
+    /// cheap form, 2 full).</summary>
+    public static string LitVertexFor(LitVariant variant, int grain)
+    {
+        var body = variant switch
+        {
+            LitVariant.Instanced => LitInstancedVertexBody,
+            LitVariant.Baked => LitBakedVertexBody,
+            _ => LitVertexBody,
+        };
+        return $"#version 330\n#define GRAIN {grain}\n" + body.Replace("GRAIN_VERTEX", GrainVertex);
+    }
+
     // The light loop has a fixed length per program, and highlights are in the program or not:
     // llvmpipe runs a loop bounded by a uniform, and both sides of a branch, on every pixel,
     // while a fixed loop unrolls into plain arithmetic and left-out code costs nothing.
+    // The grain is a hash of the cell a pixel is in (no sine, no texture); the full form adds a
+    // finer octave and the broad mottle per pixel. Height fog pools below heightFog.x, thicker the
+    // deeper and the farther, before the distance fog; the rim is a cold edge of moonlight on
+    // moving shapes, so ghosts and traps part from the ground.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec3 surfPos;
         #ifdef BAKED
         flat in vec4 fragColor;
+        #else
+        uniform float rim;
+        #endif
+        #if GRAIN > 0
+        in vec3 grainPos;
+        in vec3 grainAmp;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -86,7 +150,17 @@ internal static class ShaderSources
         #endif
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 heightFog;
+        uniform vec3 heightFogColor;
         out vec4 finalColor;
+        #if GRAIN > 0
+        float Hash(vec3 p)
+        {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+        #endif
         void main()
         {
         #ifdef BAKED
@@ -105,6 +179,17 @@ internal static class ShaderSources
                 finalColor = vec4(fogColor, baseColor.a);
                 return;
             }
+        #if GRAIN > 0
+            float vary = 1.0 + grainAmp.x * (Hash(floor(grainPos)) - 0.5);
+        #if GRAIN > 1
+            vary += 0.5 * grainAmp.x * (Hash(floor(grainPos * 2.7 + 17.0)) - 0.5);
+            vec3 p = surfPos;
+            vary += grainAmp.y * sin(p.x * 0.9 + sin(p.z * 0.7) * 1.3) * sin(p.z * 0.8 + sin(p.x * 0.6 + p.y * 0.5) * 1.3);
+        #else
+            vary += grainAmp.z;
+        #endif
+            albedo *= max(vary, 0.0);
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             vec3 spec = vec3(0.0);
@@ -131,17 +216,24 @@ internal static class ShaderSources
             }
         #endif
             vec3 color = albedo * diffuse + spec + emission;
+        #ifndef BAKED
+            float edge = 1.0 - abs(dot(n, toEye)) / max(eyeDist, 1e-4);
+            color += sunColor * (rim * edge * edge * edge);
+        #endif
+            float low = clamp((heightFog.x - fragPos.y) * heightFog.y, 0.0, 1.0) * heightFog.z * clamp(eyeDist * heightFog.w, 0.0, 1.0);
+            color = mix(color, heightFogColor, low);
             finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
         }
         """;
 
     /// <summary>The lit fragment shader for a fixed number of point lights, with or without their
-    /// highlights, baked (surface from the vertex) or not.</summary>
-    public static string LitFragmentFor(int lights, bool specular, bool baked) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
+    /// highlights, baked (surface from the vertex) or not, with the grain's form (0 none).</summary>
+    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
-    // lantern light, crushed blacks, a vignette and faint grain.
+    // lantern light, blacks pressed down only a touch (the night must stay readable), a vignette
+    // that darkens the corners without swallowing them, and faint grain.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -161,10 +253,10 @@ internal static class ShaderSources
                 float luma = dot(c, vec3(0.299, 0.587, 0.114));
                 vec3 graded = mix(vec3(luma), c, 0.7);
                 graded *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
-                graded = max(graded - 0.02, 0.0) * 1.06;
+                graded = max(graded - 0.006, 0.0) * 1.05;
                 vec2 p = fragTexCoord - 0.5;
                 float vignette = 1.0 - smoothstep(0.28, 0.78, length(p * vec2(1.25, 1.0)));
-                graded *= mix(0.35, 1.0, vignette);
+                graded *= mix(0.6, 1.0, vignette);
                 float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
                 graded += (n - 0.5) * 0.025;
                 c = mix(c, graded, grade);

@@ -9,7 +9,8 @@ namespace Lentera.Platform.Raylib;
 /// cell is rebuilt when its shapes change (an area switched on or off, a shape removed or given
 /// another look). Cells are small enough that fog and the view drop most of a level, and a plane
 /// larger than a cell is cut into tiles, one per cell, so a big floor is culled and lit piece by
-/// piece like everything else.
+/// piece like everything else; so is a mesh made in code that spans more than a cell (a
+/// heightfield), each triangle going to the cell its centre is in.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class StaticBatcher : IDisposable
     public sealed class Batch
     {
         // Each member with the surface it was baked with, to see when that changes.
-        internal readonly Dictionary<Shape, Vector4> Baked = new();
+        internal readonly Dictionary<Shape, BakedSurface> Baked = new();
         public IReadOnlyCollection<Shape> Members => Baked.Keys;
         public MeshData Data = new();
         /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
@@ -33,6 +34,8 @@ public sealed class StaticBatcher : IDisposable
         public Vector3 Min, Max;
         /// <summary>Whether any member has a shininess above 0.</summary>
         public bool Shiny;
+        /// <summary>Whether any member's surface has a grain or mottle.</summary>
+        public bool Grained;
         /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
         internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
@@ -42,12 +45,20 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<Key, Batch> batches = new();
     private readonly Dictionary<Key, List<Shape>> frame = new();
     private readonly List<Key> stale = new();
+    private readonly HashSet<(int X, int Z)> cells = new();
+    // The wide meshes of this frame's statics; the cells of others are forgotten.
+    private readonly HashSet<Shape> wide = new();
     private readonly Dictionary<ShapeKind, MeshData> unit = new();
     private readonly Dictionary<ShapeKind, MeshData> farUnit = new();
     private readonly bool upload;
     private int detail = -1;
     private bool splitShiny;
-    private readonly List<(Shape Shape, Vector4 Surface, Key Look)> last = new();
+    private readonly List<(Shape Shape, BakedSurface Surface, Key Look)> last = new();
+
+    /// <summary>What a vertex keeps of its material: colour and shininess, and the surface's grain.</summary>
+    internal readonly record struct BakedSurface(Vector4 Color, Vector4 Grain);
+
+    private static BakedSurface BakedOf(Material m) => new(SurfaceOf(m), GrainOf(m.Surface));
 
     /// <param name="upload">False keeps the meshes on the CPU (tests without a window).</param>
     public StaticBatcher(bool upload = true) => this.upload = upload;
@@ -67,6 +78,48 @@ public sealed class StaticBatcher : IDisposable
 
     /// <summary>What a vertex keeps of its material: colour, and shininess in the fourth place.</summary>
     public static Vector4 SurfaceOf(Material m) => new(m.Color.R, m.Color.G, m.Color.B, Math.Clamp(m.Shininess, 0f, 1f));
+
+    /// <summary>A surface's grain as the shaders take it: cell size, grain, mottle, streak.</summary>
+    public static Vector4 GrainOf(Surface s) => s.IsPlain ? Vector4.Zero : new(MathF.Max(s.GrainSize, 1e-3f), s.Grain, s.Mottle, MathF.Max(s.Streak, 1e-3f));
+
+    // The cell a world point is in.
+    private static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    /// <summary>Whether a mesh shape is wide enough to be cut by cells, as a big floor is.</summary>
+    public static bool SpansCells(Shape s, Matrix4x4 m)
+    {
+        if (s.Kind != ShapeKind.Mesh || s.Mesh == null) return false;
+        var (min, max) = s.Mesh.Bounds;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), m);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        return hi.X - lo.X > CellSize || hi.Z - lo.Z > CellSize;
+    }
+
+    // The cell of each triangle's centre, by triangle, for a wide mesh where it stands now: worked
+    // out once, since every cell it crosses is built from it.
+    private (int X, int Z)[] TriangleCells(Shape s, MeshData data, Matrix4x4 m)
+    {
+        if (split.TryGetValue((s, data), out var known) && known.At == m) return known.Cells;
+        var cells = new (int X, int Z)[data.TriangleCount];
+        for (int t = 0; t < cells.Length; t++)
+        {
+            int i = 3 * t;
+            cells[t] = CellOf(Vector3.Transform((data.Positions[data.Indices[i]] + data.Positions[data.Indices[i + 1]] + data.Positions[data.Indices[i + 2]]) / 3f, m));
+        }
+        split[(s, data)] = (m, cells);
+        return cells;
+    }
+
+    private readonly Dictionary<(Shape, MeshData), (Matrix4x4 At, (int X, int Z)[] Cells)> split = new();
+
+    private int Sides => ShapeMeshes.Segments(detail);
+    private int FarSides => ShapeMeshes.FarSegments(detail);
 
     /// <summary>Tiles along the plane's two sides: 1 × 1 unless it spans more than a cell.</summary>
     public static (int U, int V) PlaneTiles(Matrix4x4 m)
@@ -96,6 +149,7 @@ public sealed class StaticBatcher : IDisposable
             this.splitShiny = splitShiny;
             unit.Clear();
             farUnit.Clear();
+            split.Clear();
             foreach (var b in batches.Values) Release(b);
             batches.Clear();
             last.Clear();
@@ -103,11 +157,23 @@ public sealed class StaticBatcher : IDisposable
         // Most frames the statics are those of the frame before: nothing to regroup.
         if (Unchanged(statics)) return;
         last.Clear();
-        for (int i = 0; i < statics.Count; i++) last.Add((statics[i], SurfaceOf(statics[i].Material), LookOf(statics[i].Material)));
+        for (int i = 0; i < statics.Count; i++) last.Add((statics[i], BakedOf(statics[i].Material), LookOf(statics[i].Material)));
         foreach (var list in frame.Values) list.Clear();
+        wide.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             var s = statics[i];
+            // A mesh shape without its mesh is a content fault: it shows nothing.
+            if (s.Kind == ShapeKind.Mesh && s.Mesh == null) continue;
+            if (s.Kind == ShapeKind.Mesh && SpansCells(s, ShapeMatrix(s)))
+            {
+                var look = LookOf(s.Material);
+                wide.Add(s);
+                cells.Clear();
+                foreach (var c in TriangleCells(s, s.Mesh!.At(Sides), ShapeMatrix(s))) cells.Add(c);
+                foreach (var (cx, cz) in cells) AddToFrame(look with { X = cx, Z = cz }, s);
+                continue;
+            }
             if (s.Kind != ShapeKind.Plane) { AddToFrame(KeyOf(s), s); continue; }
             var m = ShapeMatrix(s);
             var (nu, nv) = PlaneTiles(m);
@@ -126,6 +192,9 @@ public sealed class StaticBatcher : IDisposable
             if (b != null) Release(b);
             batches[k] = Build(k, list);
         }
+        if (split.Count > 0)
+            foreach (var key in split.Keys.ToList())
+                if (!wide.Contains(key.Item1)) split.Remove(key);
     }
 
     private bool Unchanged(IReadOnlyList<Shape> statics)
@@ -136,7 +205,7 @@ public sealed class StaticBatcher : IDisposable
             // Materials are mutable: what counts is how a shape looks, not which material it has.
             var (shape, surface, look) = last[i];
             var m = statics[i].Material;
-            if (statics[i] != shape || SurfaceOf(m) != surface || LookOf(m) != look) return false;
+            if (statics[i] != shape || BakedOf(m) != surface || LookOf(m) != look) return false;
         }
         return true;
     }
@@ -145,7 +214,7 @@ public sealed class StaticBatcher : IDisposable
     {
         if (b.Members.Count != list.Count) return false;
         foreach (var s in list)
-            if (!b.Baked.TryGetValue(s, out var surface) || surface != SurfaceOf(s.Material)) return false;
+            if (!b.Baked.TryGetValue(s, out var surface) || surface != BakedOf(s.Material)) return false;
         return true;
     }
 
@@ -155,10 +224,31 @@ public sealed class StaticBatcher : IDisposable
         var b = new Batch();
         foreach (var s in shapes)
         {
-            var surface = SurfaceOf(s.Material);
-            b.Baked[s] = surface;
+            var baked = BakedOf(s.Material);
+            var surface = baked.Color;
+            var grain = baked.Grain;
+            b.Baked[s] = baked;
             b.Shiny |= surface.W > 0f;
+            b.Grained |= grain != Vector4.Zero;
             var matrix = ShapeMatrix(s);
+            if (s.Kind == ShapeKind.Mesh)
+            {
+                var near = s.Mesh!.At(Sides);
+                var farMesh = s.Mesh.At(FarSides);
+                if (SpansCells(s, matrix))
+                {
+                    var nearCells = TriangleCells(s, near, matrix);
+                    var farCells = TriangleCells(s, farMesh, matrix);
+                    b.Data.AppendTriangles(near, matrix, surface, grain, i => nearCells[i / 3] == (key.X, key.Z));
+                    b.FarData.AppendTriangles(farMesh, matrix, surface, grain, i => farCells[i / 3] == (key.X, key.Z));
+                }
+                else
+                {
+                    b.Data.Append(near, matrix, surface, grain);
+                    b.FarData.Append(farMesh, matrix, surface, grain);
+                }
+                continue;
+            }
             if (s.Kind == ShapeKind.Plane)
             {
                 var (nu, nv) = PlaneTiles(matrix);
@@ -169,16 +259,16 @@ public sealed class StaticBatcher : IDisposable
                             if (KeyAt(s.Material, TileCenter(matrix, i, j, nu, nv)) == key)
                             {
                                 var tile = ShapeMeshes.PlaneTile(i, j, nu, nv);
-                                b.Data.Append(tile, matrix, surface);
-                                b.FarData.Append(tile, matrix, surface);
+                                b.Data.Append(tile, matrix, surface, grain);
+                                b.FarData.Append(tile, matrix, surface, grain);
                             }
                     continue;
                 }
             }
             if (!unit.TryGetValue(s.Kind, out var m)) unit[s.Kind] = m = ShapeMeshes.Build(s.Kind, detail);
-            b.Data.Append(m, matrix, surface);
+            b.Data.Append(m, matrix, surface, grain);
             if (!farUnit.TryGetValue(s.Kind, out var far)) farUnit[s.Kind] = far = ShapeMeshes.BuildFar(s.Kind, detail);
-            b.FarData.Append(far, matrix, surface);
+            b.FarData.Append(far, matrix, surface, grain);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

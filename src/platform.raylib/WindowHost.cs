@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
             return 2;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(world.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
@@ -44,6 +45,9 @@ public sealed class WindowHost : IDisposable
             errors.WriteLine("lentera: the window could not be opened (no OpenGL 3.3?).");
             return 2;
         }
+        // Raylib adds configuration flags up and keeps them past CloseWindow: a window asked for
+        // visible after a hidden one in the same process would open hidden.
+        if (!options.Hidden && Rl.IsWindowState(ConfigFlags.HiddenWindow)) Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game (pause menu), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);

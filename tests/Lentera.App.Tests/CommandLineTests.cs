@@ -19,6 +19,45 @@ public class CommandLineTests
         Assert.Equal("f.log", c.FrameLog);
     }
 
+    private static string RepositoryFile(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Lentera.slnx"))) return Path.Combine(d.FullName, name);
+        throw new FileNotFoundException("Lentera.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    // The flags of the README's table ("| `--frames N` |" or "| `-h`, `--help` |"), with their placeholders.
+    private static List<(string Flag, string? Value)> ReadmeFlags()
+    {
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        int start = Array.FindIndex(readme, l => l.StartsWith("## Command-line flags", StringComparison.Ordinal));
+        Assert.True(start >= 0, "the README has no flag table");
+        var flags = new List<(string, string?)>();
+        foreach (var line in readme.Skip(start + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal)))
+        {
+            if (!line.StartsWith("| `-", StringComparison.Ordinal)) continue;
+            var cell = line.Split('|')[1];
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(cell, @"`(-[-\w]+)(?: (\w+))?`"))
+                flags.Add((m.Groups[1].Value, m.Groups[2].Success ? m.Groups[2].Value : null));
+        }
+        return flags;
+    }
+
+    [Fact]
+    public void The_readme_and_help_list_the_same_flags_and_the_program_reads_each()
+    {
+        var readme = ReadmeFlags();
+        var help = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"(?<=\s|\[|,)(-{1,2}[a-z][-a-z]*)")
+            .Select(m => m.Value).ToHashSet();
+        Assert.Equal(help.OrderBy(f => f), readme.Select(f => f.Flag).Distinct().OrderBy(f => f));
+        foreach (var (flag, value) in readme)
+        {
+            var args = value == null ? new[] { flag } : new[] { flag, value is "N" ? "1" : value is "FILE" ? "x.png" : "x" };
+            CommandLine.Parse(args);   // throws on a flag it does not know
+        }
+        Assert.True(CommandLine.Parse(new[] { "-h" }).Help);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "ten")]
@@ -49,7 +88,7 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
         }
     }
 
@@ -80,7 +119,7 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
         }
     }
 
@@ -143,7 +182,17 @@ public class CommandLineTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            DeleteFolder(dir);
+        }
+    }
+
+    // The sound cache's worker may still be writing into the folder after the run returns.
+    private static void DeleteFolder(string dir)
+    {
+        for (int attempt = 0; attempt < 20 && Directory.Exists(dir); attempt++)
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { Thread.Sleep(50); }
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class InvisibleGhostTests : IDisposable
         game.World.Build(w =>
         {
             var sight = w.CreateObject(Tags.MataBatin, held);
+            sight.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
             sight.Add(new SphereVolume { IsTrigger = true, Radius = 3f });
             return sight;
         });

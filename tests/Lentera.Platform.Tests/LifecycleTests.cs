@@ -148,8 +148,14 @@ public class LifecycleTests : IDisposable
     {
         var o = game.Create("o");
         game.World.Destroy(o, 1f);
+        // Set for later, it is alive meanwhile (drawn, and a pickup can still be taken).
+        Assert.True(o.IsAlive);
         game.StepSeconds(0.9f);
         Assert.False(o.IsDestroyed);
+        Assert.True(o.IsAlive);
+        var now = game.Create("now");
+        game.World.Destroy(now);
+        Assert.False(now.IsAlive);   // due at this frame's end
         game.Clock.TimeScale = 0;
         game.StepSeconds(2f);
         Assert.False(o.IsDestroyed);

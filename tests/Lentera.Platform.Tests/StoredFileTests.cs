@@ -241,7 +241,6 @@ public sealed class StoredFileTests : IDisposable
             { Path.Combine(file, "below"), "is not a folder" },
             { "/dev/null", "not a folder" },
             { "/proc/lentera-data", "cannot be made" },
-            { "/proc/self", "no file can be made" },
             { Path.Combine(Path.GetTempPath(), new string('n', 256)), "longer than 255 bytes" },
             { "", "empty" },
         };

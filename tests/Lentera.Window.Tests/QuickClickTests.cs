@@ -8,12 +8,19 @@ namespace Lentera.Window.Tests;
 
 public class QuickClickTests
 {
-    // A window with one button in the middle; the X pointer clicks it quickly, then slowly, then
-    // quickly beside it. Each click on it counts once, the one beside it not at all.
+    // A window with one button in the middle, opened after a hidden one in the same process; the
+    // X pointer clicks it quickly, then slowly, then quickly beside it. Each click on it counts
+    // once, the one beside it not at all.
     [DisplayFact]
     public void Quick_and_slow_clicks_reach_a_button_once_each()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lentera-click-" + Guid.NewGuid().ToString("N"));
+        using (var before = Headless.CreateWorld(Path.Combine(dir, "hidden")))
+        {
+            before.Scenes.Add("empty", _ => { });
+            before.Scenes.Load("empty");
+            Assert.Equal(0, new WindowHost(before, new WindowOptions { Frames = 2, Hidden = true, FixedFrameTime = 1f / 60f }).Run(new StringWriter()));
+        }
         using var world = Headless.CreateWorld(dir);
         var clicks = new List<long>();
         world.Scenes.Add("button", w =>
@@ -27,6 +34,7 @@ public class QuickClickTests
         using var pointer = new FakePointer();
         Assert.True(pointer.Available);
         bool hears = false;
+        bool shown = true;
         var options = new WindowOptions { Frames = 40, FixedFrameTime = 1f / 60f };
         options.AfterFrame = host =>
         {
@@ -42,12 +50,14 @@ public class QuickClickTests
                 case 30: pointer.QuickClick(); break;
             }
             hears |= world.InputDevice is RaylibInput { HearsQuickClicks: true };
+            shown &= !Rl.IsWindowHidden();
         };
         var errors = new StringWriter();
         int rc = new WindowHost(world, options).Run(errors);
         try { Directory.Delete(dir, true); } catch (IOException) { }
         Assert.True(rc == 0, errors.ToString());
         Assert.True(hears, "the window does not listen for quick clicks");
+        Assert.True(shown, "the window opened hidden (an earlier hidden window's flag stayed set)");
         Assert.Equal(2, clicks.Count);
         Assert.InRange(clicks[0], 8L, 11L);   // the quick click, within a frame or two
         Assert.InRange(clicks[1], 20L, 23L);  // the slow one, on its release

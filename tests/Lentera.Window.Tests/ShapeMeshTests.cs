@@ -9,7 +9,8 @@ public class ShapeMeshTests
     public static TheoryData<ShapeKind, int, bool> Kinds()
     {
         var d = new TheoryData<ShapeKind, int, bool>();
-        foreach (var k in Enum.GetValues<ShapeKind>())
+        // Mesh shapes show a mesh made in code, not a unit shape.
+        foreach (var k in Enum.GetValues<ShapeKind>().Where(k => k != ShapeKind.Mesh))
             foreach (var detail in new[] { 0, 3 })
                 foreach (var far in new[] { false, true }) d.Add(k, detail, far);
         return d;

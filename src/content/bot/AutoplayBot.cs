@@ -24,13 +24,16 @@ public sealed class AutoplayBot : EngineSystem
     private int deathsBeforeLevel;
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
+    private int adFrames;
     private LevelManager? portalOf;
     private BotContext? context;
+    private readonly DialogueReader reader = new();
     private int segment;
     private int step;
     private double stepStart;
     private bool tapped;
     private bool segmentKnown;
+    private int playingFrames;
     private string? lastPopUp;
     private bool deathCounted;
     private bool modeClicked;
@@ -94,6 +97,13 @@ public sealed class AutoplayBot : EngineSystem
             if (Now >= quitAt) World.Quit();
             return;
         }
+        // An advertisement's card holds the game still until it is closed, as a player closes it.
+        if (World.GetService<IAdvertisingService>() is LocalAdvertisingService { IsShowing: true })
+        {
+            if (++adFrames % 10 == 1) state.TapKey(Key.Enter);
+            return;
+        }
+        adFrames = 0;
         if (World.Scenes.CurrentName == GameManager.MainMenuScene)
         {
             Menu(state);
@@ -112,6 +122,7 @@ public sealed class AutoplayBot : EngineSystem
             if (number != levelNumber) deathsBeforeLevel = Deaths;
             levelNumber = number;
             segmentKnown = false;
+            playingFrames = 0;
             deathCounted = false;
             lastPopUp = null;
             bossWatch.Reset();
@@ -137,7 +148,11 @@ public sealed class AutoplayBot : EngineSystem
             deathCounted = true;
             return;
         }
+        if (reader.Read(World, state)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
+        // The first frame of a reloaded level comes before its starts have put the player at the
+        // checkpoint: where it stands is known from the frame after.
+        if (!segmentKnown && ++playingFrames < 2) return;
         if (!segmentKnown)
         {
             segmentKnown = true;

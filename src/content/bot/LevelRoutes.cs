@@ -8,5 +8,8 @@ public static class LevelRoutes
         new Dictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>>
         {
             [HutanLaranganScene.Name] = HutanLaranganRoute.Segments,
+            [DesaMatiScene.Name] = DesaMatiRoute.Segments,
+            [LembahGenderuwoScene.Name] = LembahGenderuwoRoute.Segments,
+            [MakamKeramatScene.Name] = MakamKeramatRoute.Segments,
         };
 }

@@ -5,7 +5,7 @@ using Lentera.Platform;
 namespace Lentera.Content;
 
 /// <summary>
-/// The four ghosts in a row in front of every trap, on forest floor at night with fog and a
+/// The forest's four ghosts in a row in front of every trap, the village's ghosts in front of them, on forest floor at night with fog and a
 /// lantern's light, seen from above the path: for checking silhouettes, eyes and idle motion.
 /// The traps stand armed at first and spring one after another from the third second on.
 /// </summary>
@@ -44,6 +44,7 @@ public static class GhostPreviewScene
         Ground(w, new Vector3(4, 0, 9), new Vector3(20, 0, 19));
 
         Ghosts(w);
+        VillageGhosts(w);
 
         float delay = 3f;
         void Trap(Template t, Vector3 at, float yaw)
@@ -71,6 +72,29 @@ public static class GhostPreviewScene
         // She would dive into the ground at once: held in the air, her idle motion still running.
         var diver = w.Clone(GhostTemplates.SundelBolong, new Vector3(6f, 2.2f, 0), Euler.FromEuler(0, 160f, 0));
         diver.Get<StraightGhost>()!.Enabled = false;
+    }
+
+    // The dead village's ghosts in a row in front: the kuntilanak on a short line, a kuyang
+    // hovering, the headless ghost shown by a stand-in player's volume, the two dances, and a
+    // ring of heads round a post.
+    private static void VillageGhosts(World w)
+    {
+        var kunti = w.Clone(VillageGhostTemplates.Kuntilanak, new Vector3(-9f, 0, -3.5f), Euler.FromEuler(0, 90f, 0));
+        kunti.Get<Kuntilanak>()!.patrolDistance = 2.5f;
+        w.Clone(VillageGhostTemplates.Kuyang, new Vector3(-4.5f, 0.3f, -3.5f), Euler.FromEuler(0, 180f, 0));
+        var seer = w.CreateObject("Seer", new Vector3(-1.5f, 1f, -3.5f));
+        seer.Tag = Tags.Player;
+        seer.Add(new SphereVolume { IsTrigger = true, Radius = 0.3f });
+        w.Clone(VillageGhostTemplates.HantuJerukPurut(Array.Empty<SceneObject>()), new Vector3(-1.5f, 0, -3.5f), Euler.FromEuler(0, 180f, 0));
+        for (int i = 0; i < 2; i++)
+        {
+            var dancer = w.Clone(VillageGhostTemplates.HantuPenari, new Vector3(2f + i * 3.5f, 0, -3f), Euler.FromEuler(0, 180f, 0));
+            dancer.Get<HantuPenari>()!.slendangAnimIndex = i;
+        }
+        var post = w.CreateObject("Post", new Vector3(10f, 0, -2f));
+        var ring = w.CreateObject("Ring");
+        for (int i = 0; i < 4; i++) w.Clone(VillageGhostTemplates.KepalaKuyang, post.Position, Quaternion.Identity, ring);
+        ring.Add(new OrbitController { timerMultiplier = MathF.PI / 2f, xSpread = 2f, zSpread = 1.5f, rotSpeed = 0.8f, centerPoint = post });
     }
 
     private static void Ground(World w, Vector3 min, Vector3 max)

@@ -94,6 +94,9 @@ public sealed class LevelManager : Behaviour
         gm.checkpoint = 0;
         gm.healderIds = "";
         gm.hasSaveFile = 0;
+        // The player's start reads the record back: it must already name this level (held, the
+        // record is the game manager itself and nothing is written).
+        SaveManager.SavePlayer(gm);
     }
 
     private IEnumerator Opening()

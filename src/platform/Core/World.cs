@@ -213,7 +213,9 @@ public sealed class World : IDisposable
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target.destroyed) return;
-        target.destroyQueued = true;
+        // Only a destruction due at this frame's end ends the object's life now: one set for later
+        // (an effect's lifetime, a fallen spike's) leaves it alive, drawn and usable until then.
+        if (!(delay > 0f)) target.destroyQueued = true;
         destroyQueue.Add((target, Clock.Time + Math.Max(0f, delay)));
     }
 

@@ -1,3 +1,4 @@
 namespace Lentera.Platform;
 
-public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Plane, Cone }
+/// <summary>The unit shapes, and <see cref="Mesh"/>: a shape that shows its <see cref="Shape.Mesh"/>.</summary>
+public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Plane, Cone, Mesh }

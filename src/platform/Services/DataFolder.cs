@@ -5,8 +5,9 @@ namespace Lentera.Platform;
 /// <summary>
 /// The persistent data folder: preferences, the save file and the log. By default
 /// $XDG_DATA_HOME/lentera (or ~/.local/share/lentera); <c>--data-dir</c> overrides it.
-/// Opening one makes it if needed and checks that files can be made in it; a path that cannot be
-/// such a folder is a <see cref="DataFolderException"/> saying why.
+/// Opening one makes it if needed; a path that cannot be such a folder is a
+/// <see cref="DataFolderException"/> saying why. A folder that exists but cannot be written (a
+/// read-only disk, no inodes left) is used all the same: every write there fails softly.
 /// </summary>
 public sealed class DataFolder
 {
@@ -74,19 +75,6 @@ public sealed class DataFolder
             throw new DataFolderException(full, e is UnauthorizedAccessException ? "no permission to make it" : "it cannot be made here (" + Plain(e, full) + ")");
         }
         if (!Directory.Exists(full)) throw new DataFolderException(full, "it cannot be made here");
-
-        // A folder the game cannot write in would lose every save without a word.
-        var probe = System.IO.Path.Combine(full, $".lentera-probe-{Environment.ProcessId}");
-        try
-        {
-            System.IO.File.Delete(probe);
-            PlainFile.CreateNew(probe).Dispose();
-            System.IO.File.Delete(probe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataFolderException(full, "no file can be made in it (" + Plain(e, probe) + ")");
-        }
     }
 
     // The runtime's messages repeat the path; the line already names the folder.

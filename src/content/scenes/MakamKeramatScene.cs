@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The fourth level, Makam Keramat: the sacred graveyard at night. Three areas, each opened by a
+/// checkpoint: the graveyard's gate (a hopping pocong, a buried spike, a drifting spirit), the
+/// path of graves where Arwah Penuntun leads the player into the walled arena and becomes Pocong
+/// Kematian, and the old royal tombs beyond the arena to the split gate that is the exit.
+/// </summary>
+public static class MakamKeramatScene
+{
+    public const string Name = "Makam Keramat";
+
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static readonly Vector3[] ResumePositions =
+    {
+        new(0f, 0f, 0f),
+        new(0f, 0f, 56f),
+        new(0f, 0f, MakamKeramat.CheckpointTwoZ + 1.5f),
+    };
+
+    public static void Build(World w)
+    {
+        var levels = LevelRecords.All();
+        // Opened on its own (--scene) it brings the run-long managers; from the menu these copies go.
+        RunLongManagers.Add(w, levels);
+
+        var audio = AudioTemplate.Place(w, Name);
+        FillMusic(audio);
+        var vfx = EffectTemplates.Place(w);
+
+        // Cold moonlight over pale stone; the fog is pale too, so white shapes fade into it last.
+        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
+        atm.Ambient = new Color(0.08f, 0.085f, 0.1f);
+        atm.Sky = Color.Hex("#07080c");
+        atm.FogColor = Color.Hex("#11131a");
+        atm.FogStart = 8f;
+        atm.FogEnd = 32f;
+        var moon = w.CreateObject("Moon");
+        moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
+        moon.Add(new DirectionalLight { Color = new Color(0.55f, 0.6f, 0.78f), Intensity = 0.42f });
+
+        var lm = w.CreateObject("Level Manager").Add(new LevelManager
+        {
+            levelSo = levels[3],
+            checkPointPos = new List<Vector3>(ResumePositions),
+        });
+
+        var hud = HudTemplate.Place(w);
+        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
+        var cam = PlayerTemplate.PlaceCamera(w, player);
+        vfx.vCam = cam.Get<VirtualCamera>();
+        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
+        lm.player = player;
+
+        MakamKeramat.Build(w, lm);
+    }
+
+    // The level's record carries its music so the parts that interrupt it (the boss) can resume it.
+    private static void FillMusic(AudioManager audio)
+    {
+        var gm = GameManager.instance;
+        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
+        if (gm == null || clip == null) return;
+        foreach (var r in gm.levelSos)
+            if (r != null && r.sceneName == Name && r.bgmSong == null) r.bgmSong = clip;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Lentera.Content;
+using Lentera.Platform;
+using Lentera.Testing;
+using Managers;
+
+namespace Lentera.Game.Tests;
+
+/// <summary>The fourth level played by the bot from its start, in the standard and the hard mode,
+/// and the rules its content must keep.</summary>
+public sealed class MakamKeramatTests
+{
+    private static readonly Regex BossLine = new(@"^autoplay boss=Pocong seconds=(\d+\.\d) throws=(\d+) hits=(\d+)$");
+
+    [Theory]
+    [InlineData(0, 100f)]
+    [InlineData(1, 125f)]
+    public void The_bot_follows_the_lure_beats_Pocong_Kematian_and_reaches_the_split_gate(int mode, float hp)
+    {
+        using var game = new TestGame(seed: 20 + mode);
+        GameContent.Register(game.World);
+        game.Prefs.SetInt(PrefSaveManager.gameMode, mode);
+        game.World.Scenes.Load(MakamKeramatScene.Name);
+        var lines = new List<string>();
+        var bot = AutoplayBot.Install(game.World, lines.Add, mode: mode, quitDelay: float.PositiveInfinity);
+
+        game.StepUntil(() => bot.ReachedPortal, 900f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+
+        Assert.Equal(new[] { "checkpoint=1", "checkpoint=2" },
+            lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));
+        var boss = Assert.Single(lines, l => l.StartsWith("autoplay boss=", StringComparison.Ordinal));
+        var m = BossLine.Match(boss);
+        Assert.True(m.Success, boss);
+        int throws = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), hits = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        // Each hit takes 10 to 19 points: the bar cannot empty in fewer, nor land more than thrown.
+        Assert.InRange(hits, (int)MathF.Ceiling(hp / 19f), (int)MathF.Ceiling(hp / 10f));
+        Assert.InRange(throws, hits, hits * 3);
+        // The boss line comes between the checkpoints: the fight is area 1's.
+        Assert.True(lines.IndexOf(boss) > lines.FindIndex(l => l.Contains("checkpoint=1")) && lines.IndexOf(boss) < lines.FindIndex(l => l.Contains("checkpoint=2")));
+        Assert.Matches(new Regex(@"^autoplay level=4 reached=portal deaths=\d+ seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
+        Assert.InRange(bot.Deaths, 0, 1);
+        Assert.Equal(mode, game.Prefs.GetInt(PrefSaveManager.gameMode, -1));
+    }
+
+    [Fact]
+    public void Every_checkpoint_healer_trigger_lethal_volume_and_the_boss_is_authored_whole()
+    {
+        using var game = new TestGame();
+        game.LoadScene(MakamKeramatScene.Name, MakamKeramatScene.Build);
+        var w = game.World;
+        var lm = LevelManager.instance!;
+
+        var numbers = w.FindAll<CheckpointAttribute>().Select(c => c.checkpointNumber).ToList();
+        Assert.Equal(new[] { 1, 2 }, numbers.OrderBy(n => n));
+        Assert.Equal(3, lm.areas.Count);
+        foreach (int n in numbers.Append(0))
+        {
+            Assert.True(n < lm.areas.Count && lm.areas[n] != null, $"checkpoint {n} has no area");
+            Assert.True(n < lm.checkPointPos.Count, $"checkpoint {n} has no resume position");
+            Assert.True(MakamKeramat.Inside(lm.checkPointPos[n].X, lm.checkPointPos[n].Z, 0f), $"resume position {n} is off the way");
+        }
+
+        var ids = lm.healers.Select(h => h.id).ToList();
+        Assert.NotEmpty(ids);
+        Assert.All(ids, id => Assert.InRange(id, 0, 9));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(lm.healers, h => Assert.Equal(Tags.Heal, h.healerGO!.Tag));
+
+        var triggers = w.FindAll<Volume>().Where(v => v.Tag == Tags.Trigger).ToList();
+        foreach (var v in triggers)
+        {
+            var t = v.Get<TriggerType>();
+            Assert.True(t?.TrapBehaviour != null, $"trigger zone '{v.Name}' sets off nothing");
+            Assert.False(t!.TrapBehaviour!.Enabled, $"'{v.Name}' guards a behaviour that is already running");
+        }
+        var guarded = triggers.Select(v => v.Get<TriggerType>()!.TrapBehaviour!.GetType()).ToList();
+        Assert.Subset(guarded.ToHashSet(), new HashSet<Type> { typeof(BurrowStrike), typeof(DeadTree), typeof(DoorTrap), typeof(LureThePlayer) });
+
+        // The lure: one trigger per waypoint, met in order, each sending on the one ghost; the boss
+        // and its spike rain asleep until she turns.
+        var lure = Assert.Single(w.FindAll<LureMovement>());
+        Assert.Equal(lure.targetPositions.Length, lure.triggerMoves.Length);
+        Assert.Equal(LurePathArea.Triggers.Length, guarded.Count(t => t == typeof(LureThePlayer)));
+        for (int i = 0; i < lure.triggerMoves.Length; i++)
+            Assert.Same(lure, lure.triggerMoves[i]!.Get<LureThePlayer>()!.lureMovement);
+        var pocong = Assert.Single(w.FindAll<Pocong>());
+        Assert.Same(pocong.SceneObject, lure.pocong);
+        Assert.False(pocong.SceneObject.ActiveSelf);
+        Assert.False(lure.spikeSpawner!.ActiveSelf);
+        Assert.Same(lure.spikeSpawner, pocong.spikeSpawner);
+        Assert.Equal(LurePathArea.BlockerName, pocong.blocker!.Name);
+        Assert.Equal(Tags.Boss, pocong.SceneObject.Tag);
+        Assert.NotNull(pocong.SceneObject.Get<ObstacleType>());
+        Assert.Equal(Tags.Destructive, pocong.destructiveCol!.Tag);
+        Assert.False(pocong.destructiveCol.Enabled);
+        Assert.NotNull(pocong.bossBGM);
+        Assert.NotNull(pocong.deadSfx?.clip);
+
+        // What the level spawns later must kill as readably as what it is built with.
+        pocong.SceneObject.SetActive(true);
+        w.Clone(HazardTemplates.FallingSpike, new Vector3(0, -50, 0));
+        game.Step();
+        foreach (var v in w.FindAll<Volume>().Where(v => v.Tag is Tags.Obstacle or Tags.Boss))
+        {
+            var marker = v.Get<ObstacleType>();
+            Assert.True(marker != null, $"lethal volume on '{v.Name}' has no ObstacleType");
+            Assert.False(string.IsNullOrWhiteSpace(marker!.deathDescription), $"'{v.Name}' kills without a word");
+        }
+        Assert.Equal(Tags.Portal, w.FindByName("Portal")?.Tag);
+    }
+
+    [Fact]
+    public void Pocong_Kematian_glows_and_cries_before_a_dash_and_the_dash_breaks_a_fallen_spike_into_a_kris()
+    {
+        using var g = new BossGame(mode: 2);
+        var w = g.World;
+        w.Build(ww =>
+        {
+            var floor = ww.CreateObject("Floor", new Vector3(0, -0.2f, 10));
+            floor.Tag = Tags.Ground;
+            floor.Add(new BoxVolume { Size = new Vector3(30, 0.4f, 40) });
+            return floor;
+        });
+        var boss = w.Clone(BossTemplates.PocongKematian, new Vector3(0, 0, 14), Euler.FromEuler(0, 180f, 0));
+        var pocong = boss.Get<Pocong>()!;
+        pocong.attackCooldown = 0.2f;
+        g.Boss.SceneObject.SetActive(false);
+        var spike = w.Clone(HazardTemplates.FallingSpike, new Vector3(0, 3, 9));
+        g.PutPlayer(new Vector3(0, 1, 4));
+        boss.SetActive(true);
+
+        var glow = boss.Find(BossTemplates.TelegraphGlowName)!;
+        g.Step(2);
+        Assert.False(glow.ActiveSelf);
+        g.Game.Game.StepUntil(() => glow.ActiveSelf, 3f, "the telegraph glow");
+        Assert.False(pocong.doDash);
+        Assert.Equal(1, g.Game.Mixer.CountStarts(MakamKeramatSounds.PocongTelegraphCue));
+        Assert.True(spike.Get<FallingSpike>()!.hasTouchGround);
+
+        g.Game.Game.StepUntil(() => pocong.doDash, 1f, "the dash");
+        g.Game.Game.StepUntil(() => !glow.ActiveSelf, 0.5f, "the glow to go");
+        g.Game.Game.StepUntil(() => !pocong.doDash, 3f, "the dash to end");
+        var fs = spike.Get<FallingSpike>()!;
+        Assert.True(fs.IsBroken, "the dash ran past the spike without breaking it");
+        Assert.Equal(Tags.Untagged, spike.Tag);
+        var kris = w.FindByName(HazardTemplates.Keris.Name);
+        Assert.NotNull(kris);
+        Assert.True(Vector2.Distance(new Vector2(kris!.Position.X, kris.Position.Z), new Vector2(0, 9)) < 0.01f);
+    }
+}
