@@ -27,6 +27,9 @@ public sealed class DukunFightTactic : IRouteAction
     private readonly Vector4 ground;
     private readonly Vector2 home;
     private Vector2? goal;
+    private double chooseAt;
+    private bool choseHolding;
+    private int choseSkulls;
     private bool sawBar;
     private double grabAt = -1;
     // The throw: the stick turned to the dukun at aimFrom, the key pressed at thrownAt.
@@ -61,7 +64,14 @@ public sealed class DukunFightTactic : IRouteAction
             grabAt = now + 0.3;
         }
 
-        goal = Choose(boss);
+        // Where to be is weighed ten times a second, and at once when a skull is taken or thrown.
+        if (goal == null || now >= chooseAt || sight.Holding != choseHolding || sight.Skulls.Count != choseSkulls)
+        {
+            goal = Choose(boss);
+            chooseAt = now + 0.1;
+            choseHolding = sight.Holding;
+            choseSkulls = sight.Skulls.Count;
+        }
         var (stick, clear) = feet.Choose(sight, goal.Value);
         float left = Vector2.Distance(sight.Player, goal.Value);
         // The last steps to a spot are short taps along its axes, so it is reached exactly.
