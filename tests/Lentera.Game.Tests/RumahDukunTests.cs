@@ -50,20 +50,25 @@ public sealed class RumahDukunTests
     private const int MostDeaths = 1;
     private const double LongestFight = 360;
 
-    // The first seed of each mode plays on through the ending to the menu; the rest end with the fight.
-    public static TheoryData<int, int> Seeds()
+    // Six seeds a mode at sixty frames a second, and two at ten (a window drawn slowly); the first
+    // seed of each mode plays on through the ending to the menu, the rest end with the fight.
+    public static TheoryData<int, int, int> Seeds()
     {
-        var data = new TheoryData<int, int>();
+        var data = new TheoryData<int, int, int>();
         foreach (int mode in new[] { 0, 1 })
-            for (int seed = 1; seed <= 6; seed++) data.Add(mode, seed);
+        {
+            for (int seed = 1; seed <= 6; seed++) data.Add(mode, seed, 60);
+            data.Add(mode, 7, 10);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void The_bot_beats_the_dukun_in_every_seed_with_few_deaths_and_soon(int mode, int seed)
+    public void The_bot_beats_the_dukun_in_every_seed_with_few_deaths_and_soon(int mode, int seed, int framesPerSecond)
     {
         using var game = AtTheYard(mode, unlocked: mode, seed);
+        game.FrameTime = 1f / framesPerSecond;
         bool toTheMenu = seed == 1;
         var (lines, bot, most) = Play(game, mode, toTheMenu);
 
