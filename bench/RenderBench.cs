@@ -1,21 +1,28 @@
 using System.Globalization;
 using System.Numerics;
+using Lentera.Content;
 using Lentera.Game;
 using Lentera.Platform;
 using Lentera.Platform.Raylib;
+using Managers;
 
 namespace Lentera.Bench;
 
 /// <summary>
-/// Per graphics preset of the pause menu (quality level, post-processing, bloom): 600 uncapped frames of an empty scene with the preset's passes (the
-/// floor), then 600 of a level-sized scene: 2000 static lit shapes, 50 moving models, 8 point
-/// lights, 500 particles and a full interface. Run under xvfb-run without a display.
+/// Each view of <see cref="RenderViews"/> at each graphics preset, in one window: the scene's
+/// frames in turns with a bare frame of the scene's own triangle and draw-call count (the
+/// simplest one-light shader and one full-screen pass: the least such a frame can cost here), so
+/// drift on the shared machine lands on both alike. One line per view and preset:
+/// "render scene=NAME preset=P frame_ms_p50=F frame_ms_p90=G limit_ms=L ratio=R", R = F / L.
+/// A frame's time is its update and its drawing. Run under xvfb-run without a display.
 /// </summary>
 public static class RenderBench
 {
-    private const int Frames = 600;
-    private const int Warmup = 60;
-    private static bool postProcessing = true, bloom = true;
+    private const int Warmup = 90;
+    /// <summary>Frames of each kind measured per view and preset.</summary>
+    private const int Frames = 300;
+    // The counts of the last warm-up frames set the bare frame's load.
+    private const int Counted = 30;
 
     public static void Run()
     {
@@ -26,52 +33,104 @@ public static class RenderBench
         }
         using var bench = new BenchWorld();
         var world = bench.World;
-        world.Scenes.Add("empty", BuildEmpty);
-        world.Scenes.Add("level", BuildLevel);
+        GameContent.Register(world);
+        world.Scenes.Add(StressScene, BuildStress);
+        // Mode 2: nothing kills the idle player, so the view stays put.
+        world.Preferences.SetInt(PrefSaveManager.gameMode, 2);
 
-        var phases = new List<(int Preset, string Scene)>();
-        int presets = GraphicsPreset.All.Count;
-        for (int p = 0; p < presets; p++) { phases.Add((p, "empty")); phases.Add((p, "level")); }
-        var samples = phases.Select(_ => new List<double>()).ToList();
-        int perPhase = Warmup + Frames;
+        var phases = new List<(RenderView View, int Preset)>();
+        foreach (var v in RenderViews.All)
+            for (int p = 0; p < GraphicsPreset.All.Count; p++) phases.Add((v, p));
+        var scene = phases.Select(_ => new List<double>()).ToList();
+        var bare = phases.Select(_ => new List<double>()).ToList();
+        var draws = new List<int>();
+        var tris = new List<int>();
+        int perPhase = Warmup + 2 * Frames;
         int phase = -1, inPhase = perPhase;
+        BareFrame? limit = null;
+
+        void Begin(int index)
+        {
+            var (view, preset) = phases[index];
+            int level = LevelRecords.All().FindIndex(r => r.sceneName == view.Scene);
+            if (level >= 0)
+            {
+                // A stored game at the view's checkpoint: the level resumes there, with no opening,
+                // and applies the stored preset as it starts.
+                world.Preferences.SetInt(PrefSaveManager.graphicsSetting, preset);
+                AtomicFile.Write(SaveManager.PathIn(world.Data), PlayerDataFormat.Encode(new PlayerData(level, view.Checkpoint, "", 1)));
+            }
+            else
+            {
+                // A scene of the bench's own: the preset's switches thrown here.
+                var p = GraphicsPreset.All[preset];
+                world.Clock.SetQualityLevel(p.QualityLevel);
+                postProcessing = p.PostProcessing;
+                bloom = p.Bloom;
+            }
+            world.Scenes.Load(view.Scene);
+        }
+
+        // Between beginning and ending each frame's drawing: the bare frame on every other
+        // measured frame.
+        bool DrawInstead(WindowHost host)
+        {
+            if (limit == null || inPhase < Warmup || (inPhase - Warmup) % 2 == 0) return false;
+            limit.Render(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            return true;
+        }
 
         void Next(WindowHost host)
         {
-            if (phase >= 0 && inPhase >= Warmup) samples[phase].Add(host.LastFrameMs);
+            if (phase >= 0)
+            {
+                if (inPhase >= Warmup) ((inPhase - Warmup) % 2 == 0 ? scene : bare)[phase].Add(host.LastFrameMs);
+                else if (inPhase >= Warmup - Counted) { draws.Add(host.Renderer.DrawCalls); tris.Add(host.Renderer.Triangles); }
+                if (inPhase == 1 && phases[phase].View.PlayerAt is { } at && LevelManager.instance?.player is { } player)
+                    player.Position = at with { Y = at.Y == 0f ? player.Position.Y : at.Y };
+                if (inPhase == Warmup - 1)
+                {
+                    limit = new BareFrame(Median(tris), Median(draws));
+                    Console.Error.WriteLine($"  {phases[phase].View.Name} preset {phases[phase].Preset}: draws {limit.DrawCalls}, tris {Median(tris)} (bare {limit.Triangles})");
+                }
+            }
             if (++inPhase < perPhase) return;
-            if (phase >= 0) Console.Error.WriteLine($"  {phases[phase].Scene} preset {phases[phase].Preset}: {host.Stats.Text}, draws {host.Renderer.DrawCalls}, tris {host.Renderer.Triangles}");
+            limit?.Dispose();
+            limit = null;
+            draws.Clear();
+            tris.Clear();
             inPhase = 0;
-            if (++phase >= phases.Count) return;
-            var preset = GraphicsPreset.All[phases[phase].Preset];
-            world.Clock.SetQualityLevel(preset.QualityLevel);
-            postProcessing = preset.PostProcessing;
-            bloom = preset.Bloom;
-            world.Scenes.Load(phases[phase].Scene);
+            if (++phase < phases.Count) Begin(phase);
         }
 
-        world.Scenes.Load("empty");
-        var options = new WindowOptions { Frames = 1 + phases.Count * perPhase, Uncapped = true, FixedFrameTime = 1f / 60f, AfterFrame = Next };
+        world.Scenes.Load(0);
+        var options = new WindowOptions { Frames = 1 + phases.Count * perPhase, Uncapped = true, FixedFrameTime = 1f / 60f, AfterFrame = Next, DrawInstead = DrawInstead };
         int rc = new WindowHost(world, options).Run(Console.Error);
+        limit?.Dispose();
         if (rc != 0) { Console.Error.WriteLine($"render: the window run failed ({rc})"); return; }
 
         var inv = CultureInfo.InvariantCulture;
-        for (int p = 0; p < presets; p++)
+        for (int i = 0; i < phases.Count; i++)
         {
-            double floor = Percentile(samples[2 * p], 0.5);
-            double p50 = Percentile(samples[2 * p + 1], 0.5);
-            double p99 = Percentile(samples[2 * p + 1], 0.99);
-            Console.WriteLine(string.Format(inv, "render preset={0} floor_ms={1:0.00} scene_ms_p50={2:0.00} scene_ms_p99={3:0.00} ratio={4:0.00}",
-                p, floor, p50, p99, p50 / floor));
+            double p50 = Percentile.OfUnsorted(scene[i].ToArray(), 0.5), p90 = Percentile.OfUnsorted(scene[i].ToArray(), 0.9);
+            double floor = Percentile.OfUnsorted(bare[i].ToArray(), 0.5);
+            Console.WriteLine(string.Format(inv, "render scene={0} preset={1} frame_ms_p50={2:0.00} frame_ms_p90={3:0.00} limit_ms={4:0.00} ratio={5:0.00}",
+                phases[i].View.Name, phases[i].Preset, p50, p90, floor, p50 / floor));
         }
     }
 
-    private static double Percentile(List<double> xs, double q)
+    private static int Median(List<int> xs)
     {
-        if (xs.Count == 0) return double.NaN;
-        var s = xs.OrderBy(x => x).ToArray();
-        return s[Math.Clamp((int)Math.Ceiling(q * s.Length) - 1, 0, s.Length - 1)];
+        if (xs.Count == 0) return 0;
+        var s = xs.ToArray();
+        Array.Sort(s);
+        return s[s.Length / 2];
     }
+
+    // ---------------------------------------------------------------- the stress view
+    // Not a level: a level-sized load of its own (2000 static lit shapes, 50 moving models, 8
+    // point lights, 500 particles and a full interface), its passes switched by the preset.
+    public const string StressScene = "bench stress";
 
     private static void Common(World world)
     {
@@ -88,15 +147,16 @@ public static class RenderBench
         cam.Add(new Camera { Far = 150f });
     }
 
-    private static void BuildEmpty(World world) => Common(world);
+    private static bool postProcessing = true, bloom = true;
 
-    private static void BuildLevel(World world)
+    private static void BuildStress(World world)
     {
         Common(world);
         var mats = new[]
         {
-            new Material("earth", Color.Hex("#3b4a3c")), new Material("stone", Color.Hex("#8c8a82"), shininess: 0.3f),
-            new Material("bark", Color.Hex("#4a3526")), new Material("leaves", Color.Hex("#1f3d2e")),
+            // Grained as the game's own surfaces are, so the figures are those of a level.
+            new Material("earth", Color.Hex("#3b4a3c"), surface: Surface.Soil), new Material("stone", Color.Hex("#8c8a82"), shininess: 0.3f, surface: Surface.Stone),
+            new Material("bark", Color.Hex("#4a3526"), surface: Surface.Bark), new Material("leaves", Color.Hex("#1f3d2e"), surface: Surface.Foliage),
         };
         var kinds = new[] { ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Sphere };
         world.CreateObject("Ground", new Vector3(0, 0, 40)).Add(new Shape(ShapeKind.Plane, mats[0]) { Size = new Vector3(120, 1, 120), Static = true });
@@ -107,7 +167,7 @@ public static class RenderBench
             int k = i % 4;
             world.CreateObject("s" + i, at).Add(new Shape(kinds[k], mats[k]) { Size = new Vector3(0.6f + rng.NextSingle(), 1f + rng.NextSingle() * 2f, 0.6f + rng.NextSingle()), Static = true });
         }
-        var shroud = new Material("shroud", Color.Hex("#e8e4d8"));
+        var shroud = new Material("shroud", Color.Hex("#e8e4d8"), surface: Surface.Cloth) { Rim = 0.8f };
         for (int i = 0; i < 50; i++)
         {
             var o = world.CreateObject("m" + i, new Vector3(-20 + (i % 10) * 4f, 1f, 2 + (i / 10) * 5f));

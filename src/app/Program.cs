@@ -36,7 +36,11 @@ public static class Program
         }
         try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
-        finally { SoundBank.UseCache(null); }
+        finally
+        {
+            SoundBank.StopWarming();
+            SoundBank.UseCache(null);
+        }
     }
 
     private static int RunWindow(CommandLine cl, DataFolder data)
@@ -94,6 +98,8 @@ public static class Program
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
+        // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
+        world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.

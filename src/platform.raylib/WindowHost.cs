@@ -96,7 +96,7 @@ public sealed class WindowHost : IDisposable
 
             Rl.BeginDrawing();
             var r = renderer!;
-            r.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            if (options.DrawInstead?.Invoke(this) != true) r.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Rl.EndDrawing();
             double afterDraw = clock.Elapsed.TotalSeconds;
             FramesDrawn++;

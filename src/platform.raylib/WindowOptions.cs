@@ -16,6 +16,9 @@ public sealed class WindowOptions
     public float? FixedFrameTime;
     /// <summary>Ignore the clock's target frame rate.</summary>
     public bool Uncapped;
+    /// <summary>Asked each frame, between beginning and ending the drawing: true when it drew the
+    /// frame itself and the scene is not to be drawn (benchmarks that draw something else in turns).</summary>
+    public Func<WindowHost, bool>? DrawInstead;
     /// <summary>Called once after each frame is drawn (benchmarks).</summary>
     public Action<WindowHost>? AfterFrame;
 }

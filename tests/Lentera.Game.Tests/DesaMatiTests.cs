@@ -92,7 +92,7 @@ public sealed class DesaMatiTests
             Assert.All(answer.GroupBy(ch => ch), g => Assert.True(letters.Count(l => l[0] == g.Key) >= g.Count(), $"'{answer}' needs {g.Count()} '{g.Key}'"));
         }
         Assert.True(puzzle.ghostSpawner!.ChildCount > 0);
-        Assert.Equal(new[] { typeof(SkinSpawner) }, w.FindAll<SkinSpawner>().Where(s => s.skinType == SkinType.orno).Select(s => s.GetType()));
+        Assert.Single(w.FindAll<SkinSpawner>(), s => s.skinType == SkinType.orno && s.skinToSpawn != null);
 
         // What the level sends later must kill as readably as what it is built with.
         Assert.NotNull(w.Clone(puzzle.kuyang!, new Vector3(0, -50, 0)).Get<Leak>());

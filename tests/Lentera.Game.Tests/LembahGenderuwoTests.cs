@@ -197,6 +197,28 @@ public sealed class LembahGenderuwoTests
         Assert.True(ui.causeOfDeath!.Find("Death Title")!.ActiveSelf);
     }
 
+    [Fact]
+    public void Walking_sounds_soft_footsteps_and_standing_still_none()
+    {
+        using var game = ArriveFromTheSecondLevel();
+        game.StepUntil(() => GameManager.instance!.gameState == GameState.Playing, 10f, "play");
+        var audio = AudioManager.instance!;
+        var mixer = game.World.System<AudioMixer>();
+        var steps = new[] { audio.playerFootstepSfx1, audio.playerFootstepSfx2, audio.playerFootstepSfx3, audio.playerFootstepSfx4 }.Select(s => s.clip!).ToList();
+        int Steps() => steps.Sum(mixer.CountStarts);
+
+        game.StepSeconds(2f);
+        int still = Steps();
+        game.Stick(0f, -1f);   // away from Bocil, whose talk would stop the walk
+        game.StepSeconds(2.4f);
+        game.Stick(0f, 0f);
+        game.StepSeconds(0.3f);   // the last foot comes down
+        int walked = Steps() - still;
+        Assert.InRange(walked, 6, 10);   // two steps a 0.6 s stride
+        game.StepSeconds(2f);
+        Assert.Equal(still + walked, Steps());
+    }
+
     /// <summary>The two genderuwo of the chase: the one in the cave and the one in the cleft.</summary>
     private sealed record GameObjects(Genderuwo First, Genderuwo Second)
     {

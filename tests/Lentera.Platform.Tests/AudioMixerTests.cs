@@ -59,6 +59,29 @@ public class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_record_nothing_played_is_held_once_it_has_ended()
+    {
+        Mixer.KeepsHistory = false;
+        var weak = PlayAndForget();
+        game.StepSeconds(0.3f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Empty(Mixer.History);
+        Assert.False(weak.TryGetTarget(out _), "the ended clip is still held");
+    }
+
+    // Its own method, so no local of the test keeps the clip alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<AudioClip> PlayAndForget()
+    {
+        var clip = Constant("jingle", 0.1f, 0.1f);
+        Source("player").PlayOneShot(clip, 1f);
+        Assert.True(Mixer.IsSounding(clip));
+        return new WeakReference<AudioClip>(clip);
+    }
+
+    [Fact]
     public void Play_restarts_the_main_clip_and_stop_leaves_one_shots_ringing()
     {
         var song = Constant("song", 0.2f, 2f);

@@ -9,7 +9,8 @@ namespace Lentera.Content;
 /// areas, each opened by a checkpoint: the forest's edge (a hopping pocong, a hidden spike, a dead
 /// tree, the red scarf), the old graveyard (a tuyul behind its fence, a bomb, the log chutes) and
 /// the swamp to the shrine (a restless spirit over the mud, a sundel bolong in a tree, the bone spike
-/// gate, fire, the shrine doors and the broken bridge). The shrine gate at the end is the exit.
+/// gate, fire, the shrine doors and the broken bridge). The shrine's split stone gate (a candi
+/// bentar) at the end is the exit.
 /// </summary>
 public static class HutanLaranganScene
 {
@@ -34,15 +35,34 @@ public static class HutanLaranganScene
         AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.07f, 0.09f, 0.11f);
-        atm.Sky = Color.Hex("#060b0e");
-        atm.FogColor = Color.Hex("#0a1316");
-        atm.FogStart = 7f;
-        atm.FogEnd = 30f;
+        // A moonlit night in mist: the far forest fades into pale blue-grey, not into black, and
+        // mist lies low in the hollows; the moon hangs ahead over the trees.
+        w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        {
+            Ambient = new Color(0.13f, 0.15f, 0.18f),
+            Sky = Color.Hex("#26343e"),
+            SkyTop = Color.Hex("#06090d"),
+            FogColor = Color.Hex("#1e2a32"),
+            FogStart = 7f,
+            FogEnd = 30f,
+            MoonSize = 5f,
+            // Low over the trees behind the start, where the opening's camera looks, and where
+            // the moonlight comes from.
+            MoonDirection = new Vector3(-0.35f, 0.155f, -1f),
+            MoonColor = new Color(0.86f, 0.9f, 0.82f),
+            TreeLines = 3,
+            TreeLineColor = Color.Hex("#05090b"),
+            TreeLineHeight = 5.5f,
+            HeightFogDensity = 0.5f,
+            HeightFogTop = 0.22f,
+            HeightFogDepth = 0.6f,
+            HeightFogReach = 10f,
+            HeightFogColor = Color.Hex("#4a5a66"),
+        });
+        // The moonlight falls from behind the camera, so what faces the player is lit.
         var moon = w.CreateObject("Moon");
         moon.LookAt(new Vector3(0.25f, -1f, 0.6f));
-        moon.Add(new DirectionalLight { Color = new Color(0.38f, 0.46f, 0.7f), Intensity = 0.35f });
+        moon.Add(new DirectionalLight { Color = new Color(0.5f, 0.58f, 0.85f), Intensity = 0.6f });
 
         var record = levels[0];
         var lm = w.CreateObject("Level Manager").Add(new LevelManager

@@ -3,7 +3,7 @@ using Lentera.Platform;
 
 namespace Lentera.Content;
 
-/// <summary>Every piece of the look's kit in rows on rutted, banked ground under the moon, in
+/// <summary>Every piece of the look's kit, and the player, in rows on rutted, banked ground under the moon, in
 /// moonlight and lantern light: for checking the kit's meshes and surfaces with
 /// <c>--scene "Kit Preview" --screenshot FILE</c>.</summary>
 public static class KitPreviewScene
@@ -60,6 +60,10 @@ public static class KitPreviewScene
         KitMesh.Still(w, null, "Limasan", PropKit.LimasanRoof(3f, 2.4f, 1.2f), thatch, new Vector3(-7.5f, 1.6f, 7f));
         KitMesh.Still(w, null, "Bridge", PropKit.RopeBridge(5f, 1.3f, 0.4f), wood, new Vector3(-4.5f, 0.6f, 4f), 90f);
         KitMesh.Still(w, null, "Root", PropKit.Branch(Vector3.Zero, new Vector3(1.2f, -0.1f, 0.6f), new Vector3(0, 0.35f, 0), 0.14f), thatch, new Vector3(2.6f, 0.05f, 3.5f));
+
+        // The player up front, facing the camera.
+        var player = PlayerTemplate.Place(w, new Vector3(2.2f, 0, -4.5f), null);
+        player.EulerAngles = new Vector3(0, 200f, 0);
 
         // Figure parts standing in a row: a pocong's shroud with its knots, a robe, a hood, limbs, a keris.
         var pocong = w.CreateObject("Pocong", new Vector3(-1.2f, 0, 4f));

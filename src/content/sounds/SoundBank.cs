@@ -105,7 +105,9 @@ public static class SoundBank
     private static AudioClip? musicKept;
     private static readonly Lazy<AudioClip>[] effects = MakeLazies();
     private static KeptClips kept = new(null);
-    private static int warming;
+    private static Task? warmer;
+    private static readonly List<Task> preparing = new();
+    private static bool stopWarming;
 
     private static Lazy<AudioClip>[] MakeLazies()
     {
@@ -123,15 +125,44 @@ public static class SoundBank
     public static void UseCache(ClipCache? clips) => Volatile.Write(ref kept, new KeptClips(clips));
 
     /// <summary>Makes every effect not made yet on a worker thread, a few side by side, so none
-    /// is made in the middle of play when first heard. Later calls do nothing.</summary>
+    /// is made in the middle of play when first heard. Later calls do nothing until
+    /// <see cref="StopWarming"/>.</summary>
     public static Task WarmInBackground()
     {
-        if (Interlocked.Exchange(ref warming, 1) == 1) return Task.CompletedTask;
-        return Task.Run(() =>
+        lock (Gate)
         {
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
-            Parallel.For(0, effects.Length, options, i => _ = effects[i].Value);
-        });
+            if (warmer != null) return warmer;
+            stopWarming = false;
+            return warmer = Task.Run(() =>
+            {
+                var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+                Parallel.For(0, effects.Length, options, (i, loop) =>
+                {
+                    if (Volatile.Read(ref stopWarming)) { loop.Stop(); return; }
+                    _ = effects[i].Value;
+                });
+            });
+        }
+    }
+
+    /// <summary>Starts no more effects in the background and waits for those being made: at the
+    /// end of a run, so nothing is still writing into its data folder.</summary>
+    public static void StopWarming()
+    {
+        Volatile.Write(ref stopWarming, true);
+        var running = new List<Task>();
+        lock (preparing)
+        {
+            running.AddRange(preparing);
+            preparing.Clear();
+        }
+        lock (Gate)
+        {
+            if (warmer != null) running.Add(warmer);
+            warmer = null;
+        }
+        try { Task.WaitAll(running.ToArray()); }
+        catch (AggregateException e) { throw new InvalidOperationException("Making the sounds failed.", e.InnerException); }
     }
 
     /// <summary>Every effect, made (or taken from the cache) side by side where not made yet.
@@ -186,7 +217,7 @@ public static class SoundBank
         {
             if (!musicMade.TryGetValue(key, out var weak) || !weak.TryGetTarget(out var clip))
             {
-                clip = Made("music " + score.Key, () => MusicComposer.Compose(score), new Func<MusicScore, AudioClip>(MusicComposer.Compose), score);
+                clip = Made("music " + score.Key, () => ComposeAndTidy(score), new Func<MusicScore, AudioClip>(MusicComposer.Compose), score);
                 musicMade[key] = new WeakReference<AudioClip>(clip);
             }
             musicKept = clip;
@@ -199,7 +230,18 @@ public static class SoundBank
     public static void Prepare(string key)
     {
         if (key == null || Array.FindIndex(Scores, s => s.Key == key) < 0) return;
-        Task.Run(() => Music(key));
+        var task = Task.Run(() => { Music(key); });
+        lock (preparing) preparing.Add(task);
+    }
+
+    // Composing leaves tens of megabytes of notes and buffers behind: handed back at once, so the
+    // scene being built does not grow on top of them. Only when a piece is really composed (a
+    // first start), where a few milliseconds more go unseen.
+    private static AudioClip ComposeAndTidy(MusicScore score)
+    {
+        var clip = MusicComposer.Compose(score);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return clip;
     }
 
     /// <summary>Composes a piece of music afresh, keeping nothing.</summary>

@@ -13,18 +13,20 @@ namespace Lentera.Content;
 /// </summary>
 public static class GhostTemplates
 {
-    private static readonly Material Shroud = new("pocong shroud", Color.Hex("ddd7c8"), new Color(0.07f, 0.07f, 0.06f));
-    private static readonly Material Rope = new("pocong knot", Color.Hex("6e5f42"));
+    // Ghosts carry a rim of moonlight and a faint glow of their own: they must part from the
+    // ground they cross, however dark it is there.
+    private static readonly Material Shroud = new("pocong shroud", Color.Hex("e2dccd"), new Color(0.1f, 0.1f, 0.09f), surface: Surface.Cloth) { Rim = 0.8f };
+    private static readonly Material Rope = new("pocong knot", Color.Hex("d2cab6"), new Color(0.05f, 0.05f, 0.045f), surface: Surface.Cloth) { Rim = 0.6f };
     private static readonly Material Face = new("dead face", Color.Hex("4f5240"));
     private static readonly Material Socket = new("eye socket", Color.Hex("0d0b0a"));
-    private static readonly Material TuyulSkin = new("tuyul skin", Color.Hex("8c9a88"), new Color(0.03f, 0.05f, 0.03f));
+    private static readonly Material TuyulSkin = new("tuyul skin", Color.Hex("9aa894"), new Color(0.05f, 0.07f, 0.05f)) { Rim = 0.9f };
     private static readonly Material EarInside = new("tuyul ear", Color.Hex("a0706a"));
-    private static readonly Material Loincloth = new("tuyul cloth", Color.Hex("cfc8b6"));
-    private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.85f, 0.95f, 0.5f), new Color(0.16f, 0.4f, 0.48f));
+    private static readonly Material Loincloth = new("tuyul cloth", Color.Hex("cfc8b6"), surface: Surface.Cloth) { Rim = 0.6f };
+    private static readonly Material Spirit = new("restless spirit", new Color(0.55f, 0.85f, 0.95f, 0.5f), new Color(0.2f, 0.45f, 0.52f)) { Rim = 1f };
     private static readonly Material SpiritCore = new("spirit core", new Color(0.75f, 1f, 1f, 0.7f), new Color(0.45f, 0.85f, 0.9f));
-    private static readonly Material Gown = new("sundel bolong gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f));
-    private static readonly Material PaleSkin = new("sundel bolong skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f));
-    private static readonly Material Hair = new("sundel bolong hair", Color.Hex("0c0a0a"), null, 0.3f);
+    private static readonly Material Gown = new("sundel bolong gown", Color.Hex("ece8df"), new Color(0.14f, 0.14f, 0.13f), surface: Surface.Cloth) { Rim = 0.8f };
+    private static readonly Material PaleSkin = new("sundel bolong skin", Color.Hex("c9c6b8"), new Color(0.06f, 0.06f, 0.05f)) { Rim = 0.6f };
+    private static readonly Material Hair = new("sundel bolong hair", Color.Hex("0c0a0a"), null, 0.3f) { Rim = 0.5f };
 
     private static readonly Color RedGlow = new(1f, 0.15f, 0.1f);
     private static readonly Color GreenGlow = new(0.5f, 1f, 0.4f);
@@ -37,26 +39,25 @@ public static class GhostTemplates
     public static Template Pocong(SceneObject[] points) => new(PocongName, w =>
     {
         var g = w.CreateObject(PocongName);
-        // Bound tight at neck and ankles: the ties and the narrowing to the feet make the shape.
-        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(0.72f, 0.72f, 0.62f), Offset = new Vector3(0, 1.0f, 0), CastsShadow = true });
-        Parts.Part(w, "Shins", body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.5f, 0.45f, 0.45f) }, new Vector3(0, 0.32f, 0), new Vector3(180f, 0, 0));
-        Parts.Part(w, "Feet", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.3f, 0.2f, 0.36f) }, new Vector3(0, 0.1f, 0.03f));
-        Parts.Part(w, "Ankle Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.2f, 0.06f, 0.2f) }, new Vector3(0, 0.17f, 0));
-        Parts.Part(w, "Neck Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.4f, 0.08f, 0.4f) }, new Vector3(0, 1.72f, 0));
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.5f, 0.56f, 0.5f), CastsShadow = true }, new Vector3(0, 1.98f, 0));
-        var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.3f, 0.34f, 0.12f) }, new Vector3(0, -0.02f, 0.2f));
+        // Wrapped head to foot in kain kafan, bound tight at the ankles, the neck and above the
+        // head, where the cloth's ends stick up from the knot.
+        var body = KitMesh.Part(w, g, "Body", FigureKit.Shroud(1.9f, 0.62f), Shroud);
+        KitMesh.Part(w, body, "Ankle Tie", FigureKit.Knot(0.1f, 0.028f), Rope, new Vector3(0, 0.21f, 0));
+        KitMesh.Part(w, body, "Neck Tie", FigureKit.Knot(0.14f, 0.032f), Rope, new Vector3(0, 1.46f, 0));
+        KitMesh.Part(w, body, "Knot", FigureKit.Knot(0.05f, 0.025f), Rope, new Vector3(0, 1.85f, 0), new Vector3(0, 180f, 0));
+        var head = w.CreateObject("Head", body);
+        head.LocalPosition = new Vector3(0, 1.66f, 0);
+        var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.24f, 0.28f, 0.1f) }, new Vector3(0, -0.02f, 0.15f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Parts.Part(w, "Socket", face, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.1f, 0.08f, 0.04f) }, new Vector3(side * 0.065f, 0.04f, 0.045f));
+            Parts.Part(w, "Socket", face, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.09f, 0.07f, 0.04f) }, new Vector3(side * 0.055f, 0.04f, 0.04f));
         }
         var eyes = w.CreateObject("Eyes", face);
         eyes.LocalPosition = new Vector3(0, 0.04f, 0);
-        GhostLook.Eyes(w, eyes, RedGlow, 0.065f, 0.055f, 0.06f);
-        // The knot on top and the two loose ends of the shroud sticking up from it.
-        Parts.Part(w, "Knot", head, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.15f, 0.08f, 0.15f) }, new Vector3(0, 0.29f, 0));
+        GhostLook.Eyes(w, eyes, RedGlow, 0.055f, 0.05f, 0.05f);
         foreach (float side in new[] { -1f, 1f })
         {
-            Parts.Part(w, "Tuft", head, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.1f, 0.2f, 0.06f), Offset = new Vector3(0, 0.09f, 0) }, new Vector3(side * 0.02f, 0.31f, 0), new Vector3(0, 0, -side * 22f));
+            Parts.Part(w, "Tuft", head, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.09f, 0.18f, 0.05f), Offset = new Vector3(0, 0.08f, 0) }, new Vector3(side * 0.02f, 0.3f, 0), new Vector3(0, 0, -side * 25f));
         }
 
         GhostLook.Lethal(g, GhostRecords.Pocong);
@@ -79,23 +80,30 @@ public static class GhostTemplates
     public static readonly Template Tuyul = new("Tuyul", w =>
     {
         var g = w.CreateObject("Tuyul");
-        // A child's proportions: pot belly, short legs, a head as big as the body, and the ears.
-        var body = Parts.Part(w, "Body", g, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.44f, 0.46f, 0.42f), Offset = new Vector3(0, 0.45f, 0.02f), CastsShadow = true });
-        Parts.Part(w, "Loincloth", body, new Shape(ShapeKind.Cylinder, Loincloth) { Size = new Vector3(0.42f, 0.12f, 0.4f) }, new Vector3(0, 0.3f, 0.01f));
+        // A small bald child: a pot belly on short bandy legs, thin arms, a head as big as the
+        // body, and the pointed ears that make its outline from any side.
+        var belly = KitMesh.Get(KitMesh.Key("tuyul belly"), sides => MeshBuilder.Lathe(new[]
+        {
+            new Vector2(0f, 0.27f), new Vector2(0.15f, 0.29f), new Vector2(0.22f, 0.42f), new Vector2(0.21f, 0.55f), new Vector2(0.14f, 0.68f), new Vector2(0.07f, 0.74f), new Vector2(0f, 0.75f),
+        }, sides));
+        var body = KitMesh.Part(w, g, "Body", belly, TuyulSkin, new Vector3(0, 0, 0.02f));
+        KitMesh.Part(w, body, "Loincloth", KitMesh.Get(KitMesh.Key("tuyul loincloth"), sides => MeshBuilder.Lathe(new[]
+        {
+            new Vector2(0.2f, 0.25f), new Vector2(0.23f, 0.33f), new Vector2(0.215f, 0.4f), new Vector2(0.215f, 0.4f), new Vector2(0f, 0.4f),
+        }, sides)), Loincloth);
         foreach (float side in new[] { -1f, 1f })
         {
-            Parts.Part(w, "Leg", body, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.13f, 0.12f, 0.13f) }, new Vector3(side * 0.1f, 0.13f, 0));
-            Parts.Part(w, side < 0 ? "Arm L" : "Arm R", body, new Shape(ShapeKind.Capsule, TuyulSkin) { Size = new Vector3(0.09f, 0.14f, 0.09f), Offset = new Vector3(0, -0.13f, 0) }, new Vector3(side * 0.22f, 0.58f, 0.02f), new Vector3(-35f, 0, side * 25f));
+            KitMesh.Part(w, body, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.32f, 0.07f, 0.055f), TuyulSkin, new Vector3(side * 0.09f, 0.32f, 0), new Vector3(0, 0, side * 6f));
+            KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.32f, 0.05f, 0.04f), TuyulSkin, new Vector3(side * 0.19f, 0.64f, 0.02f), new Vector3(-35f, 0, side * 25f));
         }
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, TuyulSkin) { Size = new Vector3(0.56f, 0.52f, 0.52f), CastsShadow = true }, new Vector3(0, 0.9f, 0));
+        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.5f, 0.48f), TuyulSkin, new Vector3(0, 0.98f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
-            // Big pointed ears standing out sideways: they make the tuyul's outline from any side.
-            var ear = Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.28f, 0.46f, 0.07f), Offset = new Vector3(0, 0.2f, 0), CastsShadow = true }, new Vector3(side * 0.24f, 0.04f, -0.02f), new Vector3(0, 0, -side * 62f));
-            Parts.Part(w, "Inner Ear", ear, new Shape(ShapeKind.Cone, EarInside) { Size = new Vector3(0.16f, 0.3f, 0.02f), Offset = new Vector3(0, 0.14f, 0) }, new Vector3(0, 0, 0.04f));
+            var ear = Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.26f, 0.44f, 0.07f), Offset = new Vector3(0, 0.2f, 0), CastsShadow = true }, new Vector3(side * 0.22f, 0.04f, -0.02f), new Vector3(0, 0, -side * 62f));
+            Parts.Part(w, "Inner Ear", ear, new Shape(ShapeKind.Cone, EarInside) { Size = new Vector3(0.15f, 0.28f, 0.02f), Offset = new Vector3(0, 0.14f, 0) }, new Vector3(0, 0, 0.04f));
         }
-        Parts.Part(w, "Grin", head, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.2f, 0.035f, 0.04f) }, new Vector3(0, -0.12f, 0.235f));
-        GhostLook.Eyes(w, head, RedGlow, 0.11f, 0.13f, 0.21f);
+        Parts.Part(w, "Grin", head, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.2f, 0.035f, 0.04f) }, new Vector3(0, -0.12f, 0.225f));
+        GhostLook.Eyes(w, head, RedGlow, 0.1f, 0.13f, 0.19f);
 
         GhostLook.Lethal(g, GhostRecords.Tuyul);
         g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.35f, Height = 1.1f, Center = new Vector3(0, 0.55f, 0) });
@@ -117,6 +125,8 @@ public static class GhostTemplates
                     new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 2f },
                     new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
                     new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
+                    new PartMotion { Part = "Body/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
+                    new PartMotion { Part = "Body/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
                 },
                 idleLength: 1.2f, movingLength: 0.5f),
         });
@@ -190,11 +200,12 @@ public static class GhostTemplates
         // She flies head first along +z: reaching arms and face in front, the gown and the long hair
         // streaming out behind her.
         Parts.Part(w, "Torso", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.42f, 0.28f, 0.3f), CastsShadow = true }, new Vector3(0, 0, 0.05f), new Vector3(90f, 0, 0));
-        var gown = Parts.Part(w, "Gown", model, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.8f, 1.5f, 0.5f), Offset = new Vector3(0, -0.75f, 0), CastsShadow = true }, new Vector3(0, -0.02f, 0.2f), new Vector3(86f, 0, 0));
+        // The long white gown, its neck at her shoulders and its hem flaring out behind her.
+        var gown = KitMesh.Part(w, model, "Gown", FigureKit.Robe(1.5f, 0.4f, 0.2f), Gown, new Vector3(0, -0.05f, 0.25f - 1.5f), new Vector3(88f, 0, 0), new Vector3(1f, 1f, 0.62f));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.28f;
-            Parts.Part(w, "Tatter " + i, gown, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.2f, 0.55f, 0.06f), Offset = new Vector3(0, 0.25f, 0) }, new Vector3(x, -1.45f, 0), new Vector3(180f, 0, x * 40f));
+            Parts.Part(w, "Tatter " + i, gown, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.2f, 0.55f, 0.06f), Offset = new Vector3(0, 0.25f, 0) }, new Vector3(x, 0.05f, 0), new Vector3(180f, 0, x * 40f));
         }
         foreach (float side in new[] { -1f, 1f })
         {
@@ -210,7 +221,7 @@ public static class GhostTemplates
         for (int i = 0; i < locks.Length; i++)
         {
             var (x, y, width, length, yaw, lift) = locks[i];
-            Parts.Part(w, "Hair " + i, head, new Shape(ShapeKind.Cone, Hair) { Size = new Vector3(width, length, 0.08f), Offset = new Vector3(0, -length / 2f, 0) }, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
+            KitMesh.Part(w, head, "Hair " + i, FigureKit.HairLock(length, width * 0.5f), Hair, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
         }
 
         GhostLook.Lethal(g, GhostRecords.SundelBolong);

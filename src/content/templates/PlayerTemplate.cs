@@ -5,28 +5,36 @@ using Lentera.Platform;
 namespace Lentera.Content;
 
 /// <summary>
-/// The player character: a cloaked figure with a pale face and a lantern held out front, warm
-/// light around it; the mover, body, trigger volume, eight look-at points, the turning body with
-/// its animator, the scarf's animator, the burnt look, the save effect, the six held models and
-/// the three looks (base, Zelvra with the red scarf, Orno with the straw hat and blue cloak).
-/// Wired to the HUD's joysticks and buttons, and followed by the third-person camera.
+/// The player character: a hooded traveller in a knee-length cloak, legs that stride under it, a
+/// pale face in the hood's shadow and a lantern held out in the right hand, its warm light around
+/// them; the mover, body, trigger volume, eight look-at points, the turning body with its
+/// animator, the scarf's animator, the burnt look, the save effect, the six held models and the
+/// three looks (base, Zelvra with the red scarf, Orno with the straw hat and blue cloak). Wired to
+/// the HUD's joysticks and buttons, and followed by the third-person camera.
 /// </summary>
 public static class PlayerTemplate
 {
-    public static readonly Material Cloth = new("Kain", new Color(0.5f, 0.42f, 0.34f));
+    public static readonly Material Cloth = new("Kain", new Color(0.46f, 0.38f, 0.3f), surface: Surface.Cloth) { Rim = 0.5f };
+    public static readonly Material Trousers = new("Celana", new Color(0.24f, 0.21f, 0.18f), surface: Surface.Cloth) { Rim = 0.4f };
     public static readonly Material Skin = new("Kulit", new Color(0.86f, 0.72f, 0.58f));
     public static readonly Material Burnt = new("Gosong", new Color(0.06f, 0.05f, 0.04f), new Color(0.25f, 0.06f, 0f));
-    public static readonly Material Lamp = new("Lentera", new Color(1f, 0.75f, 0.35f), new Color(1f, 0.6f, 0.2f));
+    public static readonly Material Lamp = new("Lentera", new Color(1f, 0.75f, 0.35f), new Color(1.3f, 0.75f, 0.3f));
+    public static readonly Material LampFrame = new("Rangka Lentera", new Color(0.3f, 0.26f, 0.2f), shininess: 0.5f);
     /// <summary>How far the inner-sight in hand reaches: invisible ghosts within it show themselves.</summary>
     public const float MataBatinReach = 6f;
 
     public static AnimatorController BodyController()
     {
         var c = new AnimatorController("Player").Bool("Jalan").Trigger("Dead").Trigger("Throw");
-        c.State("Idle", 2f).Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Pulse, Amplitude = 0.02f });
-        c.State("Jalan", 0.6f)
-            .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.08f, Frequency = 2f })
-            .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 12f });
+        // Standing, the cloak breathes and the lantern turns a little on its handle.
+        c.State("Idle", 2f)
+            .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Pulse, Amplitude = 0.015f })
+            .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 4f });
+        // Walking, one stride a cycle: the legs swing in turn, the body rises on each step and the
+        // lantern swings against the stride.
+        Walk(c.State("Jalan", 0.6f))
+            // A soft step as each foot comes down (the torso at the bottom of its hop).
+            .Event(0f, nameof(AnimationEvents.PlayerFootStep)).Event(0.5f, nameof(AnimationEvents.PlayerFootStep));
         c.State("Throw", 0.35f, loop: false)
             .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -150f, To = 20f });
         c.State("Dead", 0.8f, loop: false)
@@ -37,6 +45,40 @@ public static class PlayerTemplate
         c.Transition("Throw", "Idle").AfterExitTime().Fade(0.1f);
         c.FromAnyState("Dead").OnTrigger("Dead").Fade(0.05f);
         return c;
+    }
+
+    // The walk cycle's marks call the footsteps on the animated body.
+    private static SceneObject AddFootsteps(SceneObject body)
+    {
+        body.Add(new AnimationEvents());
+        return body;
+    }
+
+    private static AnimatorState Walk(AnimatorState s) => s
+        .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.035f, Frequency = 2f })
+        .Drive(new PartMotion { Part = "Torso/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f })
+        .Drive(new PartMotion { Part = "Torso/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f, Phase = 0.5f })
+        .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 18f, Phase = 0.5f })
+        .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f })
+        .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Phase = 0.25f });
+
+    private static readonly AnimatorController WalkOnly = MakeWalkOnly();
+
+    private static AnimatorController MakeWalkOnly()
+    {
+        var c = new AnimatorController("Player Walking");
+        Walk(c.State("Jalan", 0.6f));
+        return c;
+    }
+
+    /// <summary>The player's figure alone, striding, for scenes that show the traveller without
+    /// playing it (the opening's arrival): a "Body" under <paramref name="parent"/>.</summary>
+    public static SceneObject WalkingFigure(World w, SceneObject parent)
+    {
+        var body = w.CreateObject("Body", parent);
+        Figure(w, body);
+        body.Add(new Animator { Controller = WalkOnly });
+        return body;
     }
 
     private static AnimatorController ScarfController()
@@ -57,6 +99,35 @@ public static class PlayerTemplate
         return o;
     }
 
+    // The figure under the turning body: the cloak (the torso, which hops, breathes and falls),
+    // and on it the legs, the head in its hood, and the two arms, the right one holding the lantern.
+    private static (SceneObject Torso, SceneObject Head, SceneObject Hand, SceneObject LanternArm) Figure(World w, SceneObject body)
+    {
+        var torso = KitMesh.Part(w, body, "Torso", FigureKit.Robe(1.0f, 0.3f, 0.2f), Cloth, new Vector3(0, 0.46f, 0));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var leg = KitMesh.Part(w, torso, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.5f, 0.07f, 0.055f), Trousers, new Vector3(side * 0.1f, 0.06f, 0));
+            KitMesh.Part(w, leg, "Foot", FigureKit.Limb(0.14f, 0.05f, 0.045f), Trousers, new Vector3(0, -0.46f, 0.02f), new Vector3(-90f, 0, 0));
+        }
+        var head = KitMesh.Part(w, torso, "Head", FigureKit.Head(0.21f, 0.25f), Skin, new Vector3(0, 1.1f, 0.02f));
+        KitMesh.Part(w, head, "Hood", FigureKit.Hood(0.15f), Cloth, new Vector3(0, 0.01f, -0.02f));
+        var lanternArm = w.CreateObject("Lantern Arm", torso);
+        lanternArm.LocalPosition = new Vector3(0.2f, 0.86f, 0.02f);
+        // Held out and forward, so the light falls ahead of the feet.
+        KitMesh.Part(w, lanternArm, "Sleeve", FigureKit.Limb(0.48f, 0.065f, 0.05f), Cloth, default, new Vector3(-50f, 0, 12f));
+        var lantern = w.CreateObject("Lantern", lanternArm);
+        lantern.LocalPosition = new Vector3(0.09f, -0.36f, 0.33f);
+        KitMesh.Part(w, lantern, "Frame", PropKit.LanternFrame(0.24f), LampFrame, new Vector3(0, -0.26f, 0));
+        KitMesh.Part(w, lantern, "Glass", PropKit.LanternGlass(0.24f), Lamp, new Vector3(0, -0.26f, 0));
+        lantern.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.8f, Range = 11f });
+        var throwArm = w.CreateObject("Throw Arm", torso);
+        throwArm.LocalPosition = new Vector3(-0.2f, 0.86f, 0f);
+        KitMesh.Part(w, throwArm, "Sleeve", FigureKit.Limb(0.46f, 0.065f, 0.05f), Cloth, default, new Vector3(-8f, 0, -8f));
+        var hand = w.CreateObject("Hand", throwArm);
+        hand.LocalPosition = new Vector3(-0.06f, -0.44f, 0.08f);
+        return (torso, head, hand, lanternArm);
+    }
+
     /// <summary>Places the player at <paramref name="position"/>, wired to the HUD when there is one.</summary>
     public static SceneObject Place(World w, Vector3 position, HudParts? hud)
     {
@@ -68,20 +139,7 @@ public static class PlayerTemplate
         var item = root.Add(new PlayerItem());
 
         var body = w.CreateObject("Body", root);
-        var torso = Part(w, "Torso", body, ShapeKind.Cone, Cloth, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 1.2f, 0.7f));
-        var torsoShape = torso.Get<Shape>()!;
-        var head = Part(w, "Head", torso, ShapeKind.Sphere, Skin, new Vector3(0, 0.85f, 0), new Vector3(0.38f));
-        Part(w, "Hood", head, ShapeKind.Sphere, Cloth, new Vector3(0, 0.05f, -0.06f), new Vector3(0.44f));
-        var lanternArm = w.CreateObject("Lantern Arm", torso);
-        lanternArm.LocalPosition = new Vector3(0.3f, 0.35f, 0.1f);
-        Part(w, "Sleeve", lanternArm, ShapeKind.Cylinder, Cloth, new Vector3(0, -0.1f, 0.15f), new Vector3(0.12f, 0.4f, 0.12f));
-        var lantern = Part(w, "Lantern", lanternArm, ShapeKind.Box, Lamp, new Vector3(0, -0.25f, 0.35f), new Vector3(0.16f, 0.22f, 0.16f));
-        lantern.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.6f, Range = 10f });
-        var throwArm = w.CreateObject("Throw Arm", torso);
-        throwArm.LocalPosition = new Vector3(-0.3f, 0.35f, 0f);
-        Part(w, "Sleeve", throwArm, ShapeKind.Cylinder, Cloth, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.4f, 0.12f));
-        var hand = w.CreateObject("Hand", throwArm);
-        hand.LocalPosition = new Vector3(0, -0.42f, 0.1f);
+        var (torso, head, hand, _) = Figure(w, body);
 
         var looks = new List<SceneObject?>();
         for (int i = 0; i < 8; i++)
@@ -94,15 +152,15 @@ public static class PlayerTemplate
 
         // Zelvra: the red scarf whose tail flutters as she walks.
         var scarf = w.CreateObject("Zelvra Scarf", head);
-        scarf.LocalPosition = new Vector3(0, -0.22f, 0);
-        scarf.Add(new Shape(ShapeKind.Cylinder, new Material("Syal", new Color(0.75f, 0.08f, 0.1f))) { Size = new Vector3(0.42f, 0.1f, 0.42f) });
-        Part(w, "Tail", scarf, ShapeKind.Box, new Material("Syal", new Color(0.7f, 0.07f, 0.09f)), new Vector3(0.08f, -0.2f, -0.22f), new Vector3(0.1f, 0.4f, 0.04f));
+        scarf.LocalPosition = new Vector3(0, -0.16f, 0);
+        scarf.Add(new Shape(FigureKit.Knot(0.14f, 0.045f), new Material("Syal", new Color(0.75f, 0.08f, 0.1f), surface: Surface.Cloth)));
+        Part(w, "Tail", scarf, ShapeKind.Box, new Material("Syal", new Color(0.7f, 0.07f, 0.09f), surface: Surface.Cloth), new Vector3(0.08f, -0.2f, -0.16f), new Vector3(0.1f, 0.4f, 0.04f));
         var scarfAnim = scarf.Add(new Animator { Controller = ScarfController() });
         scarf.SetActive(false);
         // Orno: a wide straw hat and a blue cloak over the shoulders.
-        var hat = Part(w, "Orno Hat", head, ShapeKind.Cone, new Material("Caping", new Color(0.78f, 0.66f, 0.36f)), new Vector3(0, 0.2f, 0), new Vector3(0.9f, 0.25f, 0.9f));
+        var hat = Part(w, "Orno Hat", head, ShapeKind.Cone, new Material("Caping", new Color(0.78f, 0.66f, 0.36f), surface: Surface.Wood), new Vector3(0, 0.19f, -0.03f), new Vector3(0.8f, 0.22f, 0.8f));
         hat.SetActive(false);
-        var cloak = Part(w, "Orno Cloak", torso, ShapeKind.Cone, new Material("Jubah", new Color(0.12f, 0.2f, 0.45f)), new Vector3(0, 0.1f, -0.05f), new Vector3(0.78f, 1.05f, 0.78f));
+        var cloak = KitMesh.Part(w, torso, "Orno Cloak", FigureKit.Robe(0.98f, 0.33f, 0.225f), new Material("Jubah", new Color(0.12f, 0.2f, 0.45f), surface: Surface.Cloth) { Rim = 0.5f }, new Vector3(0, 0.03f, -0.02f));
         cloak.SetActive(false);
 
         var save = w.CreateObject("Save Effect", root);
@@ -122,10 +180,11 @@ public static class PlayerTemplate
             playerBody = body,
             playerLookAts = looks,
             controller = mover,
-            anim = body.Add(new Animator { Controller = BodyController() }),
+            anim = AddFootsteps(body).Add(new Animator { Controller = BodyController() }),
             scarfAnim = scarfAnim,
             roastedMat = Burnt,
-            _skinnedMeshRenderer = { torsoShape, head.Get<Shape>()! },
+            // Burnt, the whole figure blackens: cloak, hood, limbs and face.
+            _skinnedMeshRenderer = body.GetAllInChildren<Shape>().Where(x => x.Material == Cloth || x.Material == Trousers || x.Material == Skin).ToList(),
             saveGameVFX = saveFx,
             teleportPlayer = true,
             zelvraSkin = new PlayerController.PlayerSkin { skinName = "Zelvra", skinId = 1, skinParts = { scarf } },
@@ -207,7 +266,8 @@ public static class PlayerTemplate
         var layer = hudRoot.Find(HudTemplate.LookLayerName)
             ?? throw new InvalidOperationException($"The HUD has no '{HudTemplate.LookLayerName}' for the look field.");
         var eye = w.CreateObject("FPS Camera", player);
-        eye.LocalPosition = new Vector3(0, 1.6f, 0.1f);
+        // Just in front of the face, clear of the hood round it.
+        eye.LocalPosition = new Vector3(0, 1.58f, 0.22f);
         eye.Add(new Camera { Priority = 20, FieldOfView = 70f });
         var field = w.CreateObject("Look Field", layer);
         field.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });

@@ -57,6 +57,11 @@ public sealed class AudioMixer : EngineSystem
     /// does not grow without end.</summary>
     public int HistoryLimit { get; set; } = 16384;
 
+    /// <summary>Whether starts and stops are recorded at all. The record is for tests and tools;
+    /// it holds on to clips and sources, so a scene's music would outlive the scene. The program
+    /// switches it off.</summary>
+    public bool KeepsHistory { get; set; } = true;
+
     public IReadOnlyList<AudioVoice> Voices => voices;
     /// <summary>Every start, stop, end and drop, oldest first.</summary>
     public IReadOnlyList<AudioEvent> History => history;
@@ -181,6 +186,7 @@ public sealed class AudioMixer : EngineSystem
 
     private void Record(AudioEventKind kind, AudioVoice v)
     {
+        if (!KeepsHistory) return;
         if (history.Count >= HistoryLimit && HistoryLimit > 0) history.RemoveRange(0, Math.Max(1, history.Count / 2));
         history.Add(new AudioEvent(kind, v.source, v.clip, v.volume, v.oneShot, v.source.Music, World?.Clock.UnscaledTime ?? 0));
     }

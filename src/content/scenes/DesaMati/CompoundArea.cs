@@ -41,7 +41,7 @@ public static class CompoundArea
         // The pendopo's own lamps hang from its crown beam; a gamelan's gong stands silent by it.
         var glow = w.CreateObject("Pendopo Lamp", DesaMati.PendopoAt + new Vector3(0, 3.4f, 0), null, area);
         glow.Add(new Shape(ShapeKind.Box, VillageKit.Flame) { Size = new Vector3(0.25f, 0.3f, 0.25f) });
-        glow.Add(new PointLight { Color = VillageKit.LampLight, Intensity = 2.6f, Range = 11f });
+        glow.Add(new PointLight { Color = VillageKit.LampLight, Intensity = 1.5f, Range = 10f });
         glow.Add(new Flicker());
         var gong = w.CreateObject("Gong", DesaMati.PendopoAt + new Vector3(-5f, 1f, 4.5f), null, area);
         gong.LocalEulerAngles = new Vector3(90f, 0, 0);

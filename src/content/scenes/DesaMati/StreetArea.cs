@@ -40,9 +40,10 @@ public static class StreetArea
         area.Add(new HoldHint { Kind = TypeItem.MataBatin, Text = MataBatinHint });
         DesaMati.Sign(w, area, new Vector3(-3.2f, 0, 59f), "Ada yang tak terlihat...");
 
-        foreach (float z in UnseenZ)
+        for (int i = 0; i < UnseenZ.Length; i++)
         {
-            float from = z == UnseenZ[0] ? -UnseenHalfSpan : UnseenHalfSpan;
+            // They start at opposite ends, so the two are never on the same side at once.
+            float z = UnseenZ[i], from = i % 2 == 0 ? -UnseenHalfSpan : UnseenHalfSpan;
             var a = w.CreateObject("Unseen Point A", new Vector3(from, 0, z), null, area);
             var b = w.CreateObject("Unseen Point B", new Vector3(-from, 0, z), null, area);
             w.Clone(VillageGhostTemplates.HantuJerukPurut(new[] { b, a }), a.Position, Quaternion.Identity, area);

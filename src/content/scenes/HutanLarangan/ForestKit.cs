@@ -5,28 +5,39 @@ using Lentera.Platform;
 namespace Lentera.Content;
 
 /// <summary>
-/// The pieces the forest is made of: trees, graves, rocks, lantern posts, fog banks and the
-/// invisible walls that keep the player on the path. Everything that never moves is marked
-/// static so the renderer merges it; round shapes are few and small.
+/// The pieces the forest is made of: trees with flared roots and lumpy crowns, dead trees with
+/// bare arms, batu nisan graves (some tied with kain kafan), mossy stones, lantern posts, fog
+/// banks, banked and rutted ground, and the invisible walls that keep the player on the path.
+/// Everything that never moves is marked static so the renderer merges it; trees share a few
+/// meshes, each tree its own size and turn.
 /// </summary>
 public static class ForestKit
 {
-    public static readonly Material Earth = new("tanah hutan", Color.Hex("#17221c"));
-    public static readonly Material PathEarth = new("jalan setapak", Color.Hex("#3a3426"));
-    public static readonly Material Mud = new("lumpur rawa", Color.Hex("#1d2418"), new Color(0.01f, 0.03f, 0.02f), 0.5f);
-    public static readonly Material Bark = new("kulit kayu", Color.Hex("#2b2119"));
-    public static readonly Material DeadBark = new("kayu mati", Color.Hex("#4a4036"));
-    public static readonly Material Leaves = new("daun malam", Color.Hex("#10271e"));
-    public static readonly Material LeavesDark = new("daun gelap", Color.Hex("#0b1c16"));
-    public static readonly Material Stone = new("batu nisan", Color.Hex("#5d5f59"), shininess: 0.1f);
-    public static readonly Material Moss = new("batu berlumut", Color.Hex("#34402f"));
-    public static readonly Material Mound = new("gundukan makam", Color.Hex("#2a261d"));
-    public static readonly Material Wood = new("kayu tiang", Color.Hex("#3b2a1b"));
+    // Colours sit a little above what they would be by day: the night's light is dim, and the
+    // path, the graves and the trunks must still read against the ground.
+    public static readonly Material Earth = new("tanah hutan", Color.Hex("#ffffff"), surface: Surface.Soil);
+    public static readonly Material PathEarth = new("jalan setapak", Color.Hex("#6e614a"), surface: Surface.Soil);
+    public static readonly Material Mud = new("lumpur rawa", Color.Hex("#2a3422"), new Color(0.01f, 0.03f, 0.02f), 0.5f, Surface.Mud);
+    public static readonly Material Bark = new("kulit kayu", Color.Hex("#4a382a"), surface: Surface.Bark);
+    public static readonly Material DeadBark = new("kayu mati", Color.Hex("#7a6e60"), surface: Surface.Bark);
+    public static readonly Material Leaves = new("daun malam", Color.Hex("#1e4232"), surface: Surface.Foliage);
+    public static readonly Material LeavesDark = new("daun gelap", Color.Hex("#14302a"), surface: Surface.Foliage);
+    public static readonly Material Stone = new("batu nisan", Color.Hex("#8a8a80"), shininess: 0.1f, surface: Surface.Stone);
+    public static readonly Material Moss = new("batu berlumut", Color.Hex("#56644a"), surface: Surface.Stone);
+    public static readonly Material Mound = new("gundukan makam", Color.Hex("#4a4030"), surface: Surface.Soil);
+    public static readonly Material Wood = new("kayu tiang", Color.Hex("#5e4430"), surface: Surface.Wood);
     public static readonly Material Flame = new("api pelita", Color.Hex("#ffb050"), new Color(1.5f, 0.9f, 0.4f));
-    public static readonly Material Shrine = new("gerbang kuil", Color.Hex("#7a2a1c"), new Color(0.08f, 0.01f, 0f));
-    public static readonly Material Bone = new("tulang retak", Color.Hex("#b8ae96"));
-    public static readonly Material Fern = new("pakis", Color.Hex("#1a3a24"));
+    public static readonly Material Shrine = new("batu candi", Color.Hex("#7c7466"), new Color(0.03f, 0.02f, 0.01f), surface: Surface.Stone);
+    public static readonly Material Bone = new("tulang retak", Color.Hex("#c8bea6"));
+    public static readonly Material Fern = new("pakis", Color.Hex("#2a5234"), surface: Surface.Foliage);
     public static readonly Material Heart = new("jantung bocil", Color.Hex("#c0202a"), new Color(0.6f, 0.05f, 0.08f));
+    public static readonly Material Shroud = new("kain kafan", Color.Hex("#e6e0d0"), new Color(0.05f, 0.05f, 0.045f), surface: Surface.Cloth);
+    public static readonly Material LampFrame = new("rangka pelita", Color.Hex("#3a3026"), shininess: 0.4f);
+
+    /// <summary>The ground's colours: dark leaf mould, moss-green patches, leaf litter, black mud
+    /// in the hollows, and worn earth along the path's edges.</summary>
+    public static readonly GroundKit.GroundLook Ground = new(
+        new Vector3(0.13f, 0.13f, 0.1f), new Vector3(0.1f, 0.17f, 0.1f), new Vector3(0.2f, 0.15f, 0.09f), new Vector3(0.07f, 0.08f, 0.06f), new Vector3(0.27f, 0.24f, 0.18f));
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size, Vector3 offset = default)
     {
@@ -34,6 +45,63 @@ public static class ForestKit
         o.Add(new Shape(kind, m) { Size = size, Offset = offset, Static = true });
         return o;
     }
+
+    // A cheap hash of a place, so a tree looks the same on every load.
+    private static int Pick(Vector3 at, int count) => (int)((uint)(at.X * 73856093f) ^ (uint)(at.Z * 19349663f)) % count;
+
+    // Trunks and crowns in three shapes each, one metre tall: trees are these, sized and turned.
+    private static ShapeMesh Trunk(int variant) => KitMesh.Get(KitMesh.Key("forest trunk", variant), sides =>
+    {
+        int n = Math.Min(sides, 8);
+        var rng = new Random(31 + variant);
+        float lean = 0.03f + 0.03f * variant;
+        var trunk = MeshBuilder.Lathe(new[]
+        {
+            new Vector2(0.32f, 0f), new Vector2(0.2f, 0.06f), new Vector2(0.16f, 0.2f), new Vector2(0.13f, 0.7f), new Vector2(0.1f, 1f),
+        }, n, caps: false);
+        for (int i = 0; i < trunk.Positions.Count; i++)
+        {
+            var p = trunk.Positions[i];
+            trunk.Positions[i] = p + new Vector3(lean * p.Y * p.Y, 0, 0);
+        }
+        var parts = new List<(MeshData, Matrix4x4)> { (trunk, Matrix4x4.Identity) };
+        // Two roots snaking out over the ground.
+        for (int r = 0; r < 2; r++)
+        {
+            float a = (float)(rng.NextDouble() * MathF.Tau);
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var path = new[] { d * 0.1f + new Vector3(0, 0.08f, 0), d * 0.35f + new Vector3(0, 0.03f, 0), d * 0.6f + new Vector3(0, -0.01f, 0) };
+            parts.Add((MeshBuilder.Tube(path, new[] { 0.07f, 0.045f, 0.02f }, 4), Matrix4x4.Identity));
+        }
+        return MeshBuilder.Merge(parts);
+    });
+
+    private static ShapeMesh Crown(int variant) => KitMesh.Get(KitMesh.Key("forest crown", variant), sides =>
+    {
+        int n = Math.Min(sides, 8);
+        var blob = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.8f, -0.25f), new Vector2(1f, 0.1f), new Vector2(0.7f, 0.55f), new Vector2(0f, 0.75f) }, n);
+        var rng = new Random(57 + variant);
+        var parts = new List<(MeshData, Matrix4x4)> { (blob, Matrix4x4.Identity) };
+        // A second, smaller lump off to one side breaks the round outline.
+        float a = (float)(rng.NextDouble() * MathF.Tau);
+        parts.Add((blob, KitMesh.Place(new Vector3(MathF.Cos(a) * 0.55f, 0.35f, MathF.Sin(a) * 0.55f), new Vector3(0, a * 57f, 0), new Vector3(0.62f))));
+        return MeshBuilder.Merge(parts);
+    });
+
+    private static ShapeMesh DeadArms(int variant) => KitMesh.Get(KitMesh.Key("dead arms", variant), sides =>
+    {
+        var rng = new Random(11 + variant);
+        var trunk = MeshBuilder.Lathe(new[] { new Vector2(0.26f, 0f), new Vector2(0.16f, 0.06f), new Vector2(0.12f, 0.5f), new Vector2(0.06f, 1f), new Vector2(0f, 1.04f) }, Math.Min(sides, 6));
+        var parts = new List<(MeshData, Matrix4x4)> { (trunk, Matrix4x4.Identity) };
+        for (int b = 0; b < 3; b++)
+        {
+            float a = (float)(rng.NextDouble() * MathF.Tau), y = 0.45f + 0.18f * b;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var path = new[] { new Vector3(0, y, 0), d * 0.22f + new Vector3(0, y + 0.12f, 0), d * 0.4f + new Vector3(0, y + 0.3f, 0), d * 0.46f + new Vector3(0, y + 0.42f, 0) };
+            parts.Add((MeshBuilder.Tube(path, new[] { 0.05f, 0.035f, 0.02f, 0.008f }, 4), Matrix4x4.Identity));
+        }
+        return MeshBuilder.Merge(parts);
+    });
 
     /// <summary>A solid the player and the ghosts cannot pass; seen only through what stands on it, so the camera passes it.</summary>
     public static SceneObject Wall(World w, SceneObject? parent, Vector3 center, Vector3 size)
@@ -52,19 +120,31 @@ public static class ForestKit
         return o;
     }
 
-    /// <summary>A strip of lighter earth laid on the floor: where the path runs.</summary>
-    public static void PathStrip(World w, SceneObject? parent, Vector3 center, Vector2 size, Material? m = null) =>
-        Static(w, "Path", parent, center + new Vector3(0, 0.02f, 0), ShapeKind.Plane, m ?? PathEarth, new Vector3(size.X, 1f, size.Y));
+    /// <summary>A strip of worn earth with two ruts laid on the ground where the path runs, the
+    /// long side of <paramref name="size"/> along the path.</summary>
+    public static void PathStrip(World w, SceneObject? parent, Vector3 center, Vector2 size, Material? m = null)
+    {
+        bool alongZ = size.Y >= size.X;
+        float length = alongZ ? size.Y : size.X, width = alongZ ? size.X : size.Y;
+        var half = alongZ ? new Vector3(0, 0, length * 0.5f) : new Vector3(length * 0.5f, 0, 0);
+        m ??= PathEarth;
+        // Its edges fade to the ground's own worn edge, whatever the strip's colour.
+        var edge = Ground.PathEdge / Vector3.Max(new Vector3(m.Color.R, m.Color.G, m.Color.B), new Vector3(0.01f));
+        GroundKit.PathStrip(w, parent, center - half, center + half, width, m, edge, rutDepth: width > 2f ? 0.05f : 0f);
+    }
 
     public static SceneObject Tree(World w, SceneObject? parent, Vector3 at, float height, float girth = 1f, bool dark = false)
     {
         var t = w.CreateObject("Tree", at, null, parent);
-        Static(w, "Trunk", t, at, ShapeKind.Cylinder, Bark, new Vector3(0.35f * girth, height, 0.35f * girth), new Vector3(0, height * 0.5f, 0));
-        var crown = Static(w, "Crown", t, at, ShapeKind.Cone, dark ? LeavesDark : Leaves, new Vector3(2.4f * girth, 3f, 2.4f * girth), new Vector3(0, height + 0.6f, 0));
+        int v = Pick(at, 3);
+        float yaw = Pick(at + new Vector3(5, 0, 3), 360);
+        KitMesh.Still(w, t, "Trunk", Trunk(v), Bark, at, yaw, new Vector3(girth, height, girth));
+        // The crown sits on the trunk's top, wider than tall, its underside over the camera's path.
+        var crown = KitMesh.Still(w, t, "Crown", Crown(v), dark ? LeavesDark : Leaves, at + new Vector3(0, height + 0.5f, 0), yaw * 1.7f, new Vector3(1.3f * girth, 1.6f, 1.3f * girth));
         // The crowns hang over the path at the camera's height: the camera stops short of them
         // rather than sinking into the leaves; nothing else feels them.
         float r = 1.15f * girth;
-        crown.Add(new CapsuleVolume { CameraOnly = true, Radius = r, Height = 2f * r + 1.2f, Center = new Vector3(0, height + 0.2f, 0) });
+        crown.Add(new CapsuleVolume { CameraOnly = true, Radius = r, Height = 2f * r + 1.2f, Center = new Vector3(0, -0.3f, 0) });
         return t;
     }
 
@@ -72,39 +152,45 @@ public static class ForestKit
     public static SceneObject DeadTreeLook(World w, SceneObject? parent, Vector3 at, float height)
     {
         var t = w.CreateObject("Dead Tree", at, null, parent);
-        Static(w, "Trunk", t, at, ShapeKind.Cylinder, DeadBark, new Vector3(0.3f, height, 0.3f), new Vector3(0, height * 0.5f, 0));
-        var branch = w.CreateObject("Branch", at + new Vector3(0, height * 0.75f, 0), null, t);
-        branch.LocalEulerAngles = new Vector3(0, 0, 55f);
-        branch.Add(new Shape(ShapeKind.Cylinder, DeadBark) { Size = new Vector3(0.12f, height * 0.45f, 0.12f), Offset = new Vector3(0, height * 0.22f, 0), Static = true });
+        KitMesh.Still(w, t, "Trunk", DeadArms(Pick(at, 3)), DeadBark, at, Pick(at, 360), new Vector3(1f, height, 1f) * new Vector3(1.1f, 1f, 1.1f));
         return t;
     }
 
+    /// <summary>A grave: a batu nisan at the head of its mound; now and then a strip of kain kafan
+    /// still tied round the stone.</summary>
     public static SceneObject Grave(World w, SceneObject? parent, Vector3 at, float yaw = 0f, float lean = 0f)
     {
         var g = w.CreateObject("Grave", at, null, parent);
-        var stone = Static(w, "Nisan", g, at + new Vector3(0, 0.42f, 0), ShapeKind.Box, Stone, new Vector3(0.55f, 0.85f, 0.16f));
+        var stone = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.85f, 0.42f), Stone, at + new Vector3(0, -0.05f, 0));
         stone.LocalEulerAngles = new Vector3(lean, yaw, 0);
-        Static(w, "Mound", g, at + new Vector3(0, 0.08f, -0.9f), ShapeKind.Box, Mound, new Vector3(0.8f, 0.16f, 1.6f)).LocalEulerAngles = new Vector3(0, yaw, 0);
+        if (Pick(at, 3) == 0)
+            KitMesh.Still(w, stone, "Kain Kafan", FigureKit.Knot(0.2f, 0.03f), Shroud, at + new Vector3(0, 0.55f, 0), yaw).Get<Shape>()!.Size = new Vector3(1.1f, 1f, 0.5f);
+        var mound = KitMesh.Still(w, g, "Mound", KitMesh.Get(KitMesh.Key("grave mound"), _ => MeshBuilder.Frustum(new Vector2(0.85f, 1.7f), new Vector2(0.55f, 1.35f), 0.2f)),
+            Mound, at + new Vector3(0, -0.02f, 0));
+        mound.LocalEulerAngles = new Vector3(0, yaw, 0);
+        mound.LocalPosition += Vector3.Transform(new Vector3(0, 0, -0.95f), Euler.FromEuler(0, yaw, 0));
         return g;
     }
 
-    public static SceneObject Rock(World w, SceneObject? parent, Vector3 at, Vector3 size, float yaw = 0f)
-    {
-        var r = Static(w, "Rock", parent, at + new Vector3(0, size.Y * 0.45f, 0), ShapeKind.Box, Moss, size);
-        r.LocalEulerAngles = new Vector3(4f, yaw, 3f);
-        return r;
-    }
+    public static SceneObject Rock(World w, SceneObject? parent, Vector3 at, Vector3 size, float yaw = 0f) =>
+        KitMesh.Still(w, parent, "Rock", PropKit.Rock(Vector3.One, Pick(at, 4)), Moss, at + new Vector3(0, -0.05f, 0), yaw, size);
 
-    /// <summary>A post with a burning lamp; only some carry a light, the rest glow.</summary>
+    /// <summary>A post with a burning lamp hung from its arm; only some carry a light, the rest glow.</summary>
     public static SceneObject Lantern(World w, SceneObject? parent, Vector3 at, bool light)
     {
-        var post = Static(w, "Lantern Post", parent, at, ShapeKind.Cylinder, Wood, new Vector3(0.1f, 1.5f, 0.1f), new Vector3(0, 0.75f, 0));
-        var lamp = w.CreateObject("Lamp", at + new Vector3(0, 1.6f, 0), null, post);
-        lamp.Add(new Shape(ShapeKind.Box, Flame) { Size = new Vector3(0.2f, 0.26f, 0.2f) });
+        var post = KitMesh.Still(w, parent, "Lantern Post", PropKit.TombPost(1.75f, 0.14f), Wood, at);
+        // The arm reaches toward the path, so the lamp hangs over its edge.
+        float lane = at.X > HutanLarangan.LaneB * 0.5f ? HutanLarangan.LaneB : 0f;
+        float side = at.X > lane ? -1f : 1f;
+        Static(w, "Arm", post, at + new Vector3(side * 0.22f, 1.62f, 0), ShapeKind.Box, Wood, new Vector3(0.5f, 0.06f, 0.06f));
+        var hang = at + new Vector3(side * 0.42f, 1.3f, 0);
+        KitMesh.Still(w, post, "Lamp Frame", PropKit.LanternFrame(0.3f), LampFrame, hang);
+        var lamp = KitMesh.Still(w, post, "Lamp", PropKit.LanternGlass(0.3f), Flame, hang);
         if (light)
         {
-            lamp.Add(new PointLight { Color = new Color(1f, 0.66f, 0.3f), Intensity = 2.4f, Range = 9f });
-            lamp.Add(new Flicker());
+            var glow = w.CreateObject("Lamp Light", hang + new Vector3(0, 0.15f, 0), null, lamp);
+            glow.Add(new PointLight { Color = new Color(1f, 0.66f, 0.3f), Intensity = 2.4f, Range = 9f });
+            glow.Add(new Flicker());
         }
         return post;
     }
@@ -129,7 +215,7 @@ public static class ForestKit
         {
             float t = (float)rng.NextDouble();
             var p = Vector3.Lerp(from, to, t) + new Vector3((float)rng.NextDouble() * 2f - 1f, 0, (float)rng.NextDouble() * 2f - 1f);
-            if (i % 3 == 0) Static(w, "Stone", parent, p + new Vector3(0, 0.1f, 0), ShapeKind.Box, Stone, new Vector3(0.3f, 0.2f, 0.25f));
+            if (i % 3 == 0) KitMesh.Still(w, parent, "Stone", PropKit.Rock(Vector3.One, i % 4), Moss, p, i * 37f, new Vector3(0.32f, 0.2f, 0.26f));
             else Static(w, "Fern", parent, p, ShapeKind.Cone, Fern, new Vector3(0.7f, 0.5f, 0.7f), new Vector3(0, 0.25f, 0));
         }
     }

@@ -18,13 +18,23 @@ public static class HutanLarangan
     public const float ChuteOne = 5f, ChuteTwo = 12f;
     public const float End = 274f;
 
+    /// <summary>How far the ground stays flat either side of the path's middle.</summary>
+    public const float FlatHalfWidth = 3.3f;
+
+    /// <summary>Distance from (x, z) to the middle of the way: lane A, the jog, lane B and the
+    /// tuyul's yard.</summary>
+    public static readonly Func<float, float, float> PathDistance = GroundKit.DistanceTo(
+        new[] { new Vector2(0f, -40f), new Vector2(0f, 129f), new Vector2(LaneB, 129f), new Vector2(LaneB, 300f) },
+        new[] { new Vector2(-8.5f, 86f), new Vector2(-8.5f, 106f) });
+
     public static void Build(World w, LevelManager lm)
     {
         var rng = new Random(1107);
         var world = w.CreateObject("Forest");
-        // The floor leaves the chasm under the bridge open.
+        // The floor leaves the chasm under the bridge open. It lies flat along the path and in the
+        // tuyul's yard, and rises into banks beyond the walls.
         void Floor(float x0, float x1, float z0, float z1) =>
-            ForestKit.Floor(w, world, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), ForestKit.Earth);
+            GroundKit.Terrain(w, world, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), PathDistance, FlatHalfWidth, ForestKit.Earth, ForestKit.Ground);
         float cx = SwampShrineArea.ChasmCenter.X, cz = SwampShrineArea.ChasmCenter.Z;
         float chw = TrapTemplates.ChasmWidth * 0.5f, chl = TrapTemplates.ChasmLength * 0.5f;
         Floor(-26f, 44f, -32f, cz - chl);

@@ -8,7 +8,8 @@ namespace Lentera.Content;
 /// Area 2, from the swamp to the shrine: mud that slows the feet while a restless spirit glides
 /// across it; a sundel bolong perched in a dead tree who dives when the player comes near (stand
 /// back until she hits the ground); a knife by a grave and a bone spike that drops into the stone
-/// gate (throw the knife to break it, take the kris it leaves); a heart; the shrine gate.
+/// gate (throw the knife to break it, take the kris it leaves); a heart; the split stone gate of
+/// the shrine (a candi bentar).
 /// </summary>
 public static class SwampShrineArea
 {
@@ -132,12 +133,10 @@ public static class SwampShrineArea
         var portal = w.CreateObject("Portal", PortalAt, null, area);
         portal.Tag = Tags.Portal;
         portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        void Part(string name, Vector3 offset, Vector3 size) =>
-            w.CreateObject(name, PortalAt + offset, null, portal).Add(new Shape(ShapeKind.Box, ForestKit.Shrine) { Size = size, Static = true });
-        Part("Post L", new Vector3(-1.7f, 1.7f, 0), new Vector3(0.35f, 3.4f, 0.35f));
-        Part("Post R", new Vector3(1.7f, 1.7f, 0), new Vector3(0.35f, 3.4f, 0.35f));
-        Part("Beam", new Vector3(0, 3.5f, 0), new Vector3(4.8f, 0.3f, 0.5f));
-        Part("Lintel", new Vector3(0, 2.9f, 0), new Vector3(3.8f, 0.22f, 0.3f));
+        // A candi bentar: the stone gate split in two, the way between its halves.
+        var half = PropKit.CandiBentarHalf(1.45f, 2.2f, 6.2f);
+        KitMesh.Still(w, portal, "Candi Bentar L", half, ForestKit.Shrine, PortalAt + new Vector3(-1.6f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
+        KitMesh.Still(w, portal, "Candi Bentar R", half, ForestKit.Shrine, PortalAt + new Vector3(1.6f, 0, 0));
         var glow = w.CreateObject("Shrine Glow", PortalAt + new Vector3(0, 1.6f, 1.5f), null, portal);
         glow.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 2.5f, Range = 10f });
         glow.Add(new Flicker());

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// Area 3, the dukun's ritual yard behind the house: a walled square of scorched earth ringed by
+/// fire, the dukun at the far end before its altar, the dead genderuwo by the fire, a skull turret
+/// at each back corner. Crossing the line of skulls past the house's back door starts the
+/// introduction; the fight follows.
+/// </summary>
+public static class DukunArena
+{
+    public const float South = RumahDukun.ArenaSouth, North = RumahDukun.ArenaNorth, HalfWidth = RumahDukun.ArenaHalfWidth;
+    public static readonly Vector3 DukunAt = new(0f, 0f, 200f);
+    public static readonly Vector3 CorpseAt = new(-8f, 0f, 205f);
+    public static readonly Vector3 LavaCenter = new(0f, 0.02f, 187f);
+    public static readonly Vector3 LavaSize = new(22f, 0f, 20f);
+    public const float FightZoneZ = 175f;
+    /// <summary>The corner turrets only guard the corners: the middle of the yard is the dukun's.</summary>
+    public const float CornerTurretRange = 8f;
+    public const float DukunHp = 70f;
+    public const string DukunWords = "Dukun Kematian mengutukmu jadi abu";
+
+    /// <summary>The introduction. On line 1 the dukun names itself.</summary>
+    public static readonly string[] IntroLines =
+    {
+        "Jadi kau yang membawa lentera itu sampai ke rumahku.",
+        "Akulah Dukun Kematian. Hutan itu, desa itu, mayat-mayat yang berjalan: semua kutukanku.",
+        "Genderuwo peliharaanku mati karenamu. Tak apa, budakku masih banyak.",
+        "Cahaya kecilmu padam di sini. Matilah!",
+    };
+    public const string IntroSpeaker = "???";
+
+    public static readonly Vector3[] SummonPoints =
+    {
+        new(-10f, 0f, 179f), new(10f, 0f, 179f), new(-10f, 0f, 197f), new(10f, 0f, 197f),
+    };
+
+    private static readonly Material AltarStone = new("altar batu", Color.Hex("#2a1a16"));
+    private static readonly Material Skulls = new("tumpukan tengkorak", Color.Hex("#b8ad94"));
+
+    public static SceneObject Build(World w, LevelManager lm, HudParts hud, SceneObject ending)
+    {
+        var area = w.CreateObject("Area 3");
+        var audio = AudioManager.instance;
+
+        // Fire all round the yard, so its edges read from anywhere in it.
+        for (int i = 0; i < 6; i++)
+        {
+            float z = South + 4f + i * 7f;
+            DukunKit.Torch(w, area, new Vector3(-HalfWidth + 0.6f, 0, z), i % 2 == 0);
+            DukunKit.Torch(w, area, new Vector3(HalfWidth - 0.6f, 0, z), i % 2 == 1);
+        }
+        DukunKit.Embers(w, area, new Vector3(-9f, 0, 204f), 1.3f);
+        DukunKit.Embers(w, area, new Vector3(9f, 0, 204f), 1.3f);
+        DukunKit.Embers(w, area, CorpseAt + new Vector3(-3f, 0, 2f), 1f, light: false);
+        for (float x = -12f; x <= 12f; x += 3f)
+            if (MathF.Abs(x) > 2f) DukunKit.SkullStake(w, area, new Vector3(x, 0, FightZoneZ - 1f));
+        Altar(w, area);
+
+        var corpse = GenderuwoFigure.Corpse(w, area, CorpseAt, 70f);
+        var woundedCam = StillCamera(w, area, "Genderuwo Camera", new Vector3(-3f, 3f, 196f), CorpseAt + new Vector3(0, 1.8f, 0));
+        var wounded = GenderuwoFigure.Wounded(w, area, CorpseAt, 150f, woundedCam);
+
+        var dialogueCam = StillCamera(w, area, "Dialogue Camera", new Vector3(2.6f, 2.4f, 193.5f), DukunAt + new Vector3(0, 2.6f, 0));
+        var phaseCam = StillCamera(w, area, "Phase Camera", new Vector3(3f, 4.5f, 190f), new Vector3(-3.5f, 1.6f, 202f));
+
+        var summons = w.CreateObject("Summon Points", area);
+        var summonGlow = w.CreateObject("Summon Glow", area);
+        for (int p = 0; p < SummonPoints.Length; p++)
+        {
+            var point = w.CreateObject($"Summon Point {p}", SummonPoints[p], Euler.FromEuler(0, 180f, 0), summons);
+            for (int s = 0; s < 3; s++)
+                w.CreateObject($"Spawn Point {s}", SummonPoints[p] + new Vector3((s - 1) * 1.6f, 0, (s % 2) * 1.2f), null, point);
+            var glow = w.CreateObject($"Summon Circle {p}", SummonPoints[p] + new Vector3(0, 0.05f, 0.4f), null, summonGlow);
+            glow.Add(new Shape(ShapeKind.Cylinder, new Material("lingkaran panggilan", new Color(0.3f, 0.9f, 0.3f, 0.6f), new Color(0.3f, 1f, 0.3f))) { Size = new Vector3(4.2f, 0.02f, 3f) });
+            glow.Add(new PointLight { Color = new Color(0.4f, 1f, 0.35f), Intensity = 1.6f, Range = 6f });
+        }
+        var lavaGlow = w.CreateObject("Lava Glow", LavaCenter + new Vector3(0, 2.5f, 0), null, area);
+        lavaGlow.Add(new PointLight { Color = new Color(1f, 0.2f, 0.05f), Intensity = 3f, Range = 20f });
+        lavaGlow.Add(new ParticleEffect
+        {
+            Rate = 40f, Lifetime = new FloatRange(0.6f, 1.2f), StartSpeed = new FloatRange(0.5f, 2f), Direction = Vector3.UnitY, SpreadAngle = 10f,
+            EmitRadius = 10f, Offset = new Vector3(0, -2.4f, 0), StartColor = new Color(1f, 0.35f, 0.05f), EndColor = new Color(1f, 0.1f, 0f, 0f),
+            StartSize = 0.18f, EndSize = 0.04f, MaxParticles = 60,
+        });
+
+        var dukun = Dukun(w, area, hud, audio, out var boss);
+        boss.genderuwoDying = wounded;
+        boss.genderuwoDeadBody = corpse;
+        boss.changePhaseCam = phaseCam;
+        boss.dialogueCam = dialogueCam;
+        boss.area4 = area;
+        boss.ghostSpawnPoint = summons;
+        boss.endingCutscene = ending;
+        var tells = dukun.Get<DukunTells>()!;
+        tells.SummonGlow = summonGlow;
+        tells.LavaGlow = lavaGlow;
+
+        // Two turrets at the back corners keep the player off the dukun's flanks.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var turret = w.Clone(DukunTemplates.SkullShooter, new Vector3(side * (HalfWidth - 1.5f), 1.1f, North - 2.5f), Quaternion.Identity, area);
+            turret.Get<Game.SkullShooter>()!.radiusAttack = CornerTurretRange;
+        }
+
+        // The fight begins where the player crosses the line of skulls.
+        RumahDukun.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);
+        DialogueTemplate.Place(hud, IntroSpeaker, IntroLines);
+        return area;
+    }
+
+    private static SceneObject Dukun(World w, SceneObject area, HudParts hud, AudioManager? audio, out Dukun boss)
+    {
+        var o = w.CreateObject(Game.Dukun.BossName, DukunAt, Euler.FromEuler(0, 180f, 0), area);
+        o.Tag = Tags.Boss;
+        o.Add(new ObstacleType { typeObstacle = TypeObstacle.Dukun, deathDescription = DukunWords });
+        o.Add(new CapsuleVolume { IsTrigger = true, Radius = 1f, Height = DukunFigure.Height, Center = new Vector3(0, DukunFigure.Height * 0.5f, 0) });
+        var staffSkull = DukunFigure.Build(w, o);
+        var anim = o.Add(new Animator { Controller = DukunFigure.Controller() });
+        var skullPoint = w.CreateObject("Skull Point", o);
+        skullPoint.LocalPosition = new Vector3(0, DukunTemplates.FlyingSkullHeight, 0);
+
+        var basic = Aura(w, o, "Basic Aura", new Color(0.9f, 0.1f, 0.05f), 1.2f, 14f);
+        var rage = Aura(w, o, "Rage Aura", new Color(1f, 0.45f, 0.05f), 1.8f, 40f);
+        var dead = Aura(w, o, "Dead Aura", new Color(0.35f, 0.32f, 0.3f), 1.4f, 12f, additive: false);
+
+        var skullGlow = w.CreateObject("Skull Glow", o);
+        skullGlow.LocalPosition = new Vector3(0, DukunFigure.Height + 0.6f, 0);
+        skullGlow.Add(new PointLight { Color = new Color(1f, 0.9f, 0.7f), Intensity = 2.5f, Range = 9f });
+        skullGlow.Add(new ParticleEffect
+        {
+            Rate = 30f, Lifetime = new FloatRange(0.4f, 0.8f), StartSpeed = new FloatRange(1f, 2f), SpreadAngle = 180f, EmitRadius = 0.6f,
+            StartColor = new Color(1f, 0.95f, 0.8f), EndColor = new Color(1f, 0.5f, 0.2f, 0f), StartSize = 0.2f, EndSize = 0.05f, MaxParticles = 30,
+        });
+
+        boss = new Dukun
+        {
+            hp = DukunHp, attackCooldown = 3f, attackCDMin = 4f, AttackCDMax = 6f, deadDelay = 3f, finalBoss = true,
+            moveSpeed = 1f,
+            bossBGM = SoundBank.Music(SoundBank.DukunMusic),
+            deadSfx = audio?.bansheeDeadSfx,
+            skull = DukunTemplates.FlyingSkull, throwAbleSkull = DukunTemplates.ThrowableSkull, floorLava = DukunTemplates.LavaPatch,
+            ghosts = new[] { DukunTemplates.SummonedTuyul },
+            basicAura = basic, rageAura = rage, deadAura = dead,
+            skullSpawnPoint = skullPoint,
+            centerSpawnPos = LavaCenter, sizeSpawnPos = LavaSize,
+            dukunActionIndex = new[] { 1 },
+            Anim = anim,
+            AudioSource = o.Add(new AudioSource { Spatial = true, MinDistance = 4f, MaxDistance = 40f }),
+        };
+        o.Add(boss);
+        o.Add(new DukunTells { Boss = boss, Anim = anim, SkullGlow = skullGlow });
+        // The staff's skull always smoulders a little: the dukun's shape reads in the dark.
+        var ember = w.CreateObject("Staff Glow", staffSkull);
+        ember.Add(new PointLight { Color = new Color(1f, 0.3f, 0.1f), Intensity = 1.2f, Range = 5f });
+        return o;
+    }
+
+    private static SceneObject Aura(World w, SceneObject dukun, string name, Color color, float radius, float rate, bool additive = true)
+    {
+        var a = w.CreateObject(name, dukun);
+        a.LocalPosition = new Vector3(0, 0.2f, 0);
+        a.Add(new ParticleEffect
+        {
+            Rate = rate, Lifetime = new FloatRange(1.2f, 2.2f), StartSpeed = new FloatRange(0.4f, 1.4f), Direction = Vector3.UnitY, SpreadAngle = 15f,
+            EmitRadius = radius, StartColor = color.WithAlpha(0.8f), EndColor = color.WithAlpha(0f), StartSize = 0.35f, EndSize = 0.1f,
+            Additive = additive, MaxParticles = (int)(rate * 2.5f),
+        });
+        var light = w.CreateObject("Aura Light", a);
+        light.LocalPosition = new Vector3(0, 2f, 0.8f);
+        light.Add(new PointLight { Color = color, Intensity = 1.8f, Range = 8f });
+        a.SetActive(false);
+        return a;
+    }
+
+    private static void Altar(World w, SceneObject area)
+    {
+        var at = DukunAt + new Vector3(0, 0, 3.5f);
+        var altar = w.CreateObject("Altar", at, null, area);
+        altar.Add(new Shape(ShapeKind.Box, AltarStone) { Size = new Vector3(5f, 1.2f, 1.6f), Offset = new Vector3(0, 0.6f, 0), Static = true });
+        altar.Add(new BoxVolume { Size = new Vector3(5f, 1.2f, 1.6f), Center = new Vector3(0, 0.6f, 0) });
+        for (int i = 0; i < 5; i++)
+        {
+            var s = w.CreateObject("Skull Pile", at + new Vector3(-2f + i, 1.35f, 0), null, altar);
+            s.Add(new Shape(ShapeKind.Sphere, Skulls) { Size = new Vector3(0.34f, 0.3f, 0.36f), Static = true });
+        }
+        DukunKit.Offerings(w, altar, at + new Vector3(-1.6f, 1.2f, -0.2f));
+        DukunKit.Offerings(w, altar, at + new Vector3(1.6f, 1.2f, -0.2f));
+    }
+
+    /// <summary>A camera that holds one view, off until a scene switches it on.</summary>
+    private static SceneObject StillCamera(World w, SceneObject parent, string name, Vector3 at, Vector3 lookAt)
+    {
+        var c = w.CreateObject(name, at, null, parent);
+        c.LookAt(lookAt);
+        c.Add(new Camera { Priority = 20, FieldOfView = 50f });
+        c.SetActive(false);
+        return c;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// What the dukun sends at the player, and the turret of its yard. Every one ends by itself, so a
+/// long fight never piles objects up: a flying skull lives <see cref="FlyingSkullLifetime"/>
+/// seconds (it is out of the arena long before), a skull nobody picks up crumbles after
+/// <see cref="TengkorakLifetime"/>, a lava patch burns out after <see cref="LavaPatchLifetime"/>
+/// (two of them its harmless warning), a summoned tuyul goes back to the ground after
+/// <see cref="SummonedTuyulLifetime"/>. At the fastest attack rate that bounds the arena to a
+/// few dozen pieces at once.
+/// </summary>
+public static class DukunTemplates
+{
+    public const float FlyingSkullSpeed = 6f;
+    public const float FlyingSkullLifetime = 5f;
+    public const float FlyingSkullHeight = 1.1f;
+    public const float ThrowableSkullSpeed = 7.5f;
+    public const float ThrowableSkullRise = 3f;
+    public const float ThrowableSkullLifetime = 4f;
+    public const float TengkorakLifetime = 20f;
+    public const float LavaPatchRadius = 1.1f;
+    public const float LavaPatchLifetime = 9f;
+    public const float SummonedTuyulSpeed = 3f;
+    public const float SummonedTuyulLifetime = 8f;
+    public const float SummonedTuyulChaseRadius = 40f;
+
+    public const string FlyingSkullWords = "Tengkorak terbang menghantam kepalamu";
+    public const string LavaPatchWords = "Kakimu meleleh di lahar dukun, panas ya?";
+    public const string SummonedTuyulWords = "Tuyul suruhan dukun mencabikmu";
+
+    private static readonly Material SkullBone = new("tengkorak terbang", Color.Hex("#d9cfb6"), new Color(0.18f, 0.08f, 0.03f));
+    private static readonly Material SkullPale = new("tengkorak bisa diambil", Color.Hex("#e8f0e0"), new Color(0.35f, 0.55f, 0.4f));
+    private static readonly Material Socket = new("rongga mata", Color.Hex("#0b0605"));
+    private static readonly Material Lava = new("lahar", Color.Hex("#ff4a10"), new Color(1.4f, 0.35f, 0.05f));
+    private static readonly Material LavaWarm = new("lahar mendingin", Color.Hex("#3a0d06"), new Color(0.35f, 0.06f, 0f));
+    private static readonly Material TurretStone = new("tiang tengkorak", Color.Hex("#2e1a14"));
+
+    private static readonly Color SkullFire = new(1f, 0.35f, 0.1f);
+    private static readonly Color PaleGlow = new(0.6f, 1f, 0.7f);
+
+    /// <summary>A burning skull flying straight ahead at head height: the ring's and the turret's.</summary>
+    public static readonly Template FlyingSkull = new("Flying Skull", w =>
+    {
+        var s = w.CreateObject("Flying Skull");
+        Parts.Lethal(s, TypeObstacle.Skull, FlyingSkullWords, burning: true);
+        s.Add(new SphereVolume { IsTrigger = true, Radius = 0.35f });
+        SkullLook(w, s, SkullBone, SkullFire);
+        s.Add(new ForwardObstacle { moveSpeed = FlyingSkullSpeed });
+        s.Add(new SelfDestroy { destroyTime = FlyingSkullLifetime });
+        return s;
+    });
+
+    /// <summary>A pale skull that flies out in an arc and, where it lands, lies as a skull to take.</summary>
+    public static readonly Template ThrowableSkull = new("Throwable Skull", w =>
+    {
+        var s = w.CreateObject("Throwable Skull");
+        s.Add(new SphereVolume { IsTrigger = true, Radius = 0.3f });
+        s.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        SkullLook(w, s, SkullPale, PaleGlow);
+        s.Add(new ThrowAbleSkull { skullGrab = Tengkorak });
+        s.Add(new ArcFlight { Speed = ThrowableSkullSpeed, Rise = ThrowableSkullRise });
+        // Landing on something that is not the ground (a roof) must not keep it forever.
+        s.Add(new SelfDestroy { destroyTime = ThrowableSkullLifetime });
+        return s;
+    });
+
+    /// <summary>The skull to pick up and throw back at the dukun; it crumbles if left.</summary>
+    public static readonly Template Tengkorak = new("Tengkorak", w =>
+    {
+        var record = ItemRecords.All()[(int)TypeItem.Skull]!;
+        var o = w.Clone(record.itemGrab!, Vector3.Zero, Quaternion.Identity);
+        o.Add(new SelfDestroy { destroyTime = TengkorakLifetime });
+        return o;
+    });
+
+    /// <summary>A patch of lava: dark red and harmless while it wells up, then bright and deadly.</summary>
+    public static readonly Template LavaPatch = new("Lava Patch", w =>
+    {
+        var p = w.CreateObject("Lava Patch");
+        Parts.Lethal(p, TypeObstacle.Lava, LavaPatchWords, burning: true);
+        var col = p.Add(new SphereVolume { IsTrigger = true, Radius = LavaPatchRadius, Center = new Vector3(0, 0.2f, 0) });
+        col.Enabled = false;
+        var src = p.Add(new AudioSource { Spatial = true, Loop = true, MinDistance = 2f, MaxDistance = 22f });
+        var warm = Parts.Part(w, "Welling", p, new Shape(ShapeKind.Cylinder, LavaWarm) { Size = new Vector3(2f * LavaPatchRadius, 0.04f, 2f * LavaPatchRadius) }, new Vector3(0, 0.03f, 0));
+        var hot = Parts.Part(w, "Molten", p, new Shape(ShapeKind.Cylinder, Lava) { Size = new Vector3(2f * LavaPatchRadius, 0.06f, 2f * LavaPatchRadius) }, new Vector3(0, 0.05f, 0));
+        hot.SetActive(false);
+        var bubbles = w.CreateObject("Bubbles", hot);
+        bubbles.Add(new ParticleEffect
+        {
+            Rate = 5f, Lifetime = new FloatRange(0.6f, 1.2f), StartSpeed = new FloatRange(0.5f, 1.2f), SpreadAngle = 20f, EmitRadius = LavaPatchRadius * 0.8f,
+            StartColor = new Color(1f, 0.55f, 0.15f), EndColor = new Color(1f, 0.1f, 0f, 0f), StartSize = 0.14f, EndSize = 0.04f, MaxParticles = 10,
+        });
+        p.Add(new LavaDukun { col = col, AudioSource = src });
+        p.Add(new LavaGlow { Volume = col, Warning = warm, Molten = hot });
+        p.Add(new SelfDestroy { destroyTime = LavaPatchLifetime });
+        return p;
+    });
+
+    /// <summary>A tuyul the dukun calls out of the ground: it runs at the player at once, slower than
+    /// the player, and sinks back after a while.</summary>
+    public static readonly Template SummonedTuyul = new("Summoned Tuyul", w =>
+    {
+        var g = w.Clone(GhostTemplates.Tuyul, Vector3.Zero, Quaternion.Identity);
+        g.Name = "Summoned Tuyul";
+        var marker = g.Get<ObstacleType>();
+        if (marker != null) marker.deathDescription = SummonedTuyulWords;
+        var chase = g.Get<WalkingChase>();
+        if (chase != null)
+        {
+            chase.moveSpeed = SummonedTuyulSpeed;
+            chase.chaseRadius = SummonedTuyulChaseRadius;
+        }
+        var rise = w.CreateObject("Rising Smoke", g);
+        rise.Add(new ParticleEffect
+        {
+            Loop = false, Duration = 0.6f, Rate = 30f, Lifetime = new FloatRange(0.6f, 1.1f), StartSpeed = new FloatRange(0.8f, 1.8f), SpreadAngle = 40f,
+            EmitRadius = 0.4f, StartColor = new Color(0.5f, 1f, 0.4f, 0.6f), EndColor = new Color(0.2f, 0.4f, 0.1f, 0f), StartSize = 0.5f, EndSize = 1.1f,
+            Additive = true, MaxParticles = 24,
+        });
+        g.Add(new SelfDestroy { destroyTime = SummonedTuyulLifetime });
+        return g;
+    });
+
+    /// <summary>A skull on a stone post that turns after the player and spits burning skulls.</summary>
+    public static readonly Template SkullShooter = new("Skull Shooter", w =>
+    {
+        var root = w.CreateObject("Skull Shooter");
+        var post = Parts.Part(w, "Post", root, new Shape(ShapeKind.Box, TurretStone) { Size = new Vector3(0.6f, 1.1f, 0.6f), Offset = new Vector3(0, -0.55f, 0), Static = true });
+        post.Add(new BoxVolume { Size = new Vector3(0.6f, 1.1f, 0.6f), Center = new Vector3(0, -0.55f, 0) });
+        var head = w.CreateObject("Head", root);
+        head.LocalPosition = new Vector3(0, 0.25f, 0);
+        SkullLook(w, head, SkullBone, SkullFire, big: true);
+        var turret = new Game.SkullShooter
+        {
+            skull = FlyingSkull, radiusAttack = 11f, attackTimer = 1.5f, attackCDMin = 2.5f, attackCDMax = 4f,
+            audioSource = GhostLook.Voice(root),
+        };
+        root.Add(turret);
+        return root;
+    });
+
+    // A skull facing +z: the cranium, two burning sockets, the jaw; a small flame trail behind it.
+    private static void SkullLook(World w, SceneObject s, Material bone, Color glow, bool big = false)
+    {
+        float k = big ? 1.5f : 1f;
+        var head = Parts.Part(w, "Skull", s, new Shape(ShapeKind.Sphere, bone) { Size = new Vector3(0.42f, 0.44f, 0.48f) * k });
+        Parts.Part(w, "Jaw", head, new Shape(ShapeKind.Box, bone) { Size = new Vector3(0.26f, 0.1f, 0.2f) * k }, new Vector3(0, -0.2f, 0.12f) * k);
+        var eye = new Material("mata tengkorak", glow, glow);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Parts.Part(w, side < 0 ? "Socket L" : "Socket R", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.13f, 0.11f, 0.06f) * k }, new Vector3(side * 0.09f, 0.03f, 0.21f) * k);
+            Parts.Part(w, side < 0 ? "Eye L" : "Eye R", head, new Shape(ShapeKind.Sphere, eye) { Size = new Vector3(0.06f) * k }, new Vector3(side * 0.09f, 0.03f, 0.23f) * k);
+        }
+        var trail = w.CreateObject("Trail", s);
+        trail.LocalPosition = new Vector3(0, 0, -0.25f * k);
+        trail.Add(new ParticleEffect
+        {
+            Rate = 14f, Lifetime = new FloatRange(0.25f, 0.45f), StartSpeed = new FloatRange(0.2f, 0.6f), Direction = -Vector3.UnitZ, SpreadAngle = 25f,
+            EmitRadius = 0.12f * k, StartColor = glow.WithAlpha(0.9f), EndColor = glow.WithAlpha(0f), StartSize = 0.22f * k, EndSize = 0.05f, MaxParticles = 8,
+        });
+    }
+}
