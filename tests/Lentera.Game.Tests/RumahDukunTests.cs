@@ -124,6 +124,33 @@ public sealed class RumahDukunTests
         return (lines, bot, most);
     }
 
+    [Theory]
+    // the level stored before the program starts in it (-1: none), its checkpoint
+    [InlineData(-1, 0)]
+    [InlineData(0, 2)]
+    [InlineData(4, 3)]
+    public void The_level_opened_on_its_own_shows_its_own_name(int storedLevel, int storedCheckpoint)
+    {
+        var first = new TestGame();
+        if (storedLevel >= 0)
+        {
+            GameContent.Register(first.World);
+            first.World.Scenes.Load(MainMenuScene.Name);
+            first.Step(3);
+            var gm = GameManager.instance!;
+            gm.level = storedLevel;
+            gm.checkpoint = storedCheckpoint;
+            gm.hasSaveFile = 1;
+            SaveManager.SavePlayer(gm);
+        }
+        using var game = first.Restart();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(RumahDukunScene.Name);
+        var ui = () => UIManager.instance;
+        game.StepUntil(() => ui()?.popUpMessage is { ActiveInHierarchy: true }, 10f, "the level's name");
+        Assert.Equal(LevelManager.LevelNamePrefix + "Rumah Dukun", ui()!.popUpMessageText!.Text);
+    }
+
     [Fact]
     public void The_ending_can_be_left_with_a_click_once_the_credits_roll_but_not_before()
     {
