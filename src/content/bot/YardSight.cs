@@ -33,7 +33,7 @@ public sealed class YardSight
     public static readonly Dictionary<string, (float speed, float touch)> HunterKinds = new()
     {
         [DukunTemplates.SummonedTuyul.Name] = (DukunTemplates.SummonedTuyulSpeed, 0.75f),
-        [GenderuwoFigure.WoundedName] = (GenderuwoFigure.WoundedSpeed, 1.2f),
+        [GenderuwoFigure.WoundedName] = (GenderuwoFigure.WoundedSpeed, GenderuwoFigure.WoundedTouch),
     };
 
     public double Now { get; private set; }

@@ -17,6 +17,10 @@ public sealed class EndingSequence : Behaviour
     public Color DawnAmbient = new(0.45f, 0.32f, 0.24f);
     public Color DawnSky = Color.Hex("#e0906a");
     public Color DawnFog = Color.Hex("#c08a70");
+    public Color DawnSkyTop = Color.Hex("#5a6a8a");
+    /// <summary>The smoke lying over the ground turns to morning mist, the blood moon to the sun.</summary>
+    public Color DawnHaze = Color.Hex("#d8b090");
+    public Color DawnMoon = Color.Hex("#fff0c8");
     public Color SunColor = new(1f, 0.72f, 0.45f);
     public float SunIntensity = 1.1f;
     public float DawnFogStart = 25f, DawnFogEnd = 90f;
@@ -57,7 +61,8 @@ public sealed class EndingSequence : Behaviour
     {
         var a = Atmosphere;
         if (a == null) yield break;
-        Color ambient = a.Ambient, sky = a.Sky, fog = a.FogColor;
+        Color ambient = a.Ambient, sky = a.Sky, fog = a.FogColor, haze = a.HeightFogColor, moon = a.MoonColor;
+        Color top = a.SkyTop ?? a.Sky;
         float start = a.FogStart, end = a.FogEnd;
         Color sunColor = Sun?.Color ?? SunColor;
         float sunIntensity = Sun?.Intensity ?? SunIntensity;
@@ -67,6 +72,9 @@ public sealed class EndingSequence : Behaviour
             a.Ambient = Color.Lerp(ambient, DawnAmbient, k);
             a.Sky = Color.Lerp(sky, DawnSky, k);
             a.FogColor = Color.Lerp(fog, DawnFog, k);
+            a.SkyTop = Color.Lerp(top, DawnSkyTop, k);
+            a.HeightFogColor = Color.Lerp(haze, DawnHaze, k);
+            a.MoonColor = Color.Lerp(moon, DawnMoon, k);
             a.FogStart = start + (DawnFogStart - start) * k;
             a.FogEnd = end + (DawnFogEnd - end) * k;
             if (Sun != null)

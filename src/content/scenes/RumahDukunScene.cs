@@ -33,15 +33,20 @@ public static class RumahDukunScene
         FillMusic(audio);
         var vfx = EffectTemplates.Place(w);
 
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.1f, 0.05f, 0.045f);
-        atm.Sky = Color.Hex("#0d0504");
-        atm.FogColor = Color.Hex("#1a0806");
-        atm.FogStart = 8f;
-        atm.FogEnd = 34f;
+        // A blood moon over smoke: the sky glows red low down, the smoke lies red over the ground,
+        // burnt trees ring the horizon. Dark, but the moon's light keeps the yards readable.
+        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        {
+            Ambient = new Color(0.17f, 0.085f, 0.07f), Sky = Color.Hex("#3a0f08"), SkyTop = Color.Hex("#070202"),
+            FogColor = Color.Hex("#2c0e09"), FogStart = 12f, FogEnd = 46f,
+            MoonSize = 5f, MoonColor = Color.Hex("#e0502c"), MoonGlow = 9f,
+            TreeLines = 2, TreeLineColor = Color.Hex("#0a0403"),
+            HeightFogDensity = 0.4f, HeightFogTop = 0.3f, HeightFogDepth = 0.8f, HeightFogColor = Color.Hex("#6a2a1a"),
+        });
         var moon = w.CreateObject("Moon");
-        moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
-        var light = moon.Add(new DirectionalLight { Color = new Color(0.6f, 0.32f, 0.28f), Intensity = 0.35f });
+        // It hangs over the dukun's house, ahead of the player all the way.
+        moon.LookAt(new Vector3(0.25f, -0.55f, -0.8f));
+        var light = moon.Add(new DirectionalLight { Color = new Color(0.85f, 0.42f, 0.34f), Intensity = 0.6f });
 
         var lm = w.CreateObject("Level Manager").Add(new LevelManager
         {

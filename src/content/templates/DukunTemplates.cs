@@ -32,12 +32,11 @@ public static class DukunTemplates
     public const string LavaPatchWords = "Kakimu meleleh di lahar dukun, panas ya?";
     public const string SummonedTuyulWords = "Tuyul suruhan dukun mencabikmu";
 
-    private static readonly Material SkullBone = new("tengkorak terbang", Color.Hex("#d9cfb6"), new Color(0.18f, 0.08f, 0.03f));
-    private static readonly Material SkullPale = new("tengkorak bisa diambil", Color.Hex("#e8f0e0"), new Color(0.35f, 0.55f, 0.4f));
-    private static readonly Material Socket = new("rongga mata", Color.Hex("#0b0605"));
+    private static readonly Material SkullBone = new("tengkorak terbang", Color.Hex("#d9cfb6"), new Color(0.22f, 0.09f, 0.03f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };
+    private static readonly Material SkullPale = new("tengkorak bisa diambil", Color.Hex("#e8f0e0"), new Color(0.35f, 0.55f, 0.4f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };
     private static readonly Material Lava = new("lahar", Color.Hex("#ff4a10"), new Color(1.4f, 0.35f, 0.05f));
     private static readonly Material LavaWarm = new("lahar mendingin", Color.Hex("#3a0d06"), new Color(0.35f, 0.06f, 0f));
-    private static readonly Material TurretStone = new("tiang tengkorak", Color.Hex("#2e1a14"));
+    private static readonly Material TurretStone = new("tiang tengkorak", Color.Hex("#3a221a"), surface: Surface.Stone);
 
     private static readonly Color SkullFire = new(1f, 0.35f, 0.1f);
     private static readonly Color PaleGlow = new(0.6f, 1f, 0.7f);
@@ -85,8 +84,10 @@ public static class DukunTemplates
         var col = p.Add(new SphereVolume { IsTrigger = true, Radius = LavaPatchRadius, Center = new Vector3(0, 0.2f, 0) });
         col.Enabled = false;
         var src = p.Add(new AudioSource { Spatial = true, Loop = true, MinDistance = 2f, MaxDistance = 22f });
-        var warm = Parts.Part(w, "Welling", p, new Shape(ShapeKind.Cylinder, LavaWarm) { Size = new Vector3(2f * LavaPatchRadius, 0.04f, 2f * LavaPatchRadius) }, new Vector3(0, 0.03f, 0));
-        var hot = Parts.Part(w, "Molten", p, new Shape(ShapeKind.Cylinder, Lava) { Size = new Vector3(2f * LavaPatchRadius, 0.06f, 2f * LavaPatchRadius) }, new Vector3(0, 0.05f, 0));
+        // Welling: a dark crust with a glowing crack round its edge. Molten: bright, its edge ragged.
+        var warm = KitMesh.Part(w, p, "Welling", LavaMesh(0.35f), LavaWarm, new Vector3(0, 0.02f, 0));
+        KitMesh.Part(w, warm, "Crack", LavaRing(), Lava, new Vector3(0, 0.01f, 0));
+        var hot = KitMesh.Part(w, p, "Molten", LavaMesh(1f), Lava, new Vector3(0, 0.03f, 0));
         hot.SetActive(false);
         var bubbles = w.CreateObject("Bubbles", hot);
         bubbles.Add(new ParticleEffect
@@ -129,8 +130,8 @@ public static class DukunTemplates
     public static readonly Template SkullShooter = new("Skull Shooter", w =>
     {
         var root = w.CreateObject("Skull Shooter");
-        var post = Parts.Part(w, "Post", root, new Shape(ShapeKind.Box, TurretStone) { Size = new Vector3(0.6f, 1.1f, 0.6f), Offset = new Vector3(0, -0.55f, 0), Static = true });
-        post.Add(new BoxVolume { Size = new Vector3(0.6f, 1.1f, 0.6f), Center = new Vector3(0, -0.55f, 0) });
+        var post = KitMesh.Part(w, root, "Post", PropKit.TombPost(1.1f, 0.6f), TurretStone, new Vector3(0, -1.1f, 0));
+        post.Add(new BoxVolume { Size = new Vector3(0.6f, 1.1f, 0.6f), Center = new Vector3(0, 0.55f, 0) });
         var head = w.CreateObject("Head", root);
         head.LocalPosition = new Vector3(0, 0.25f, 0);
         SkullLook(w, head, SkullBone, SkullFire, big: true);
@@ -143,24 +144,51 @@ public static class DukunTemplates
         return root;
     });
 
-    // A skull facing +z: the cranium, two burning sockets, the jaw; a small flame trail behind it.
+    // A patch of lava lying on the ground: a low dome with a ragged edge, lifted by <paramref name="swell"/>.
+    private static ShapeMesh LavaMesh(float swell) => KitMesh.Get(KitMesh.Key("lava patch", LavaPatchRadius, swell), sides =>
+    {
+        int around = Math.Max(10, sides * 2);
+        var m = MeshBuilder.Lathe(new[]
+        {
+            new Vector2(LavaPatchRadius, 0f), new Vector2(LavaPatchRadius * 0.85f, 0.05f * swell + 0.02f), new Vector2(LavaPatchRadius * 0.4f, 0.07f * swell + 0.03f), new Vector2(0f, 0.08f * swell + 0.03f),
+        }, around);
+        // A ragged outline: each spoke of the rim pushed in or out a little.
+        for (int i = 0; i < m.Positions.Count; i++)
+        {
+            var q = m.Positions[i];
+            float a = MathF.Atan2(q.Z, q.X);
+            float k = 1f + 0.12f * MathF.Sin(a * 5f) + 0.07f * MathF.Sin(a * 11f + 1.3f);
+            m.Positions[i] = new Vector3(q.X * k, q.Y, q.Z * k);
+        }
+        return m;
+    });
+
+    // The glowing crack round a welling patch's crust.
+    private static ShapeMesh LavaRing() => KitMesh.Get(KitMesh.Key("lava crack", LavaPatchRadius), sides =>
+    {
+        var ring = new List<Vector3>();
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16f;
+            float r = LavaPatchRadius * (0.92f + 0.08f * MathF.Sin(a * 5f));
+            ring.Add(new Vector3(MathF.Cos(a) * r, 0.02f, MathF.Sin(a) * r));
+        }
+        return MeshBuilder.Tube(ring, 0.045f, 4, closed: true);
+    });
+
+    // A skull facing +z with fire in its sockets and a trail of flame behind it.
     private static void SkullLook(World w, SceneObject s, Material bone, Color glow, bool big = false)
     {
         float k = big ? 1.5f : 1f;
-        var head = Parts.Part(w, "Skull", s, new Shape(ShapeKind.Sphere, bone) { Size = new Vector3(0.42f, 0.44f, 0.48f) * k });
-        Parts.Part(w, "Jaw", head, new Shape(ShapeKind.Box, bone) { Size = new Vector3(0.26f, 0.1f, 0.2f) * k }, new Vector3(0, -0.2f, 0.12f) * k);
-        var eye = new Material("mata tengkorak", glow, glow);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            Parts.Part(w, side < 0 ? "Socket L" : "Socket R", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.13f, 0.11f, 0.06f) * k }, new Vector3(side * 0.09f, 0.03f, 0.21f) * k);
-            Parts.Part(w, side < 0 ? "Eye L" : "Eye R", head, new Shape(ShapeKind.Sphere, eye) { Size = new Vector3(0.06f) * k }, new Vector3(side * 0.09f, 0.03f, 0.23f) * k);
-        }
+        var head = KitMesh.Part(w, s, "Skull", DukunKit.SkullMesh(), bone, size: new Vector3(k));
+        DukunKit.SkullSockets(w, head, k, glow);
         var trail = w.CreateObject("Trail", s);
-        trail.LocalPosition = new Vector3(0, 0, -0.25f * k);
+        trail.LocalPosition = new Vector3(0, 0.02f, -0.22f * k);
         trail.Add(new ParticleEffect
         {
-            Rate = 14f, Lifetime = new FloatRange(0.25f, 0.45f), StartSpeed = new FloatRange(0.2f, 0.6f), Direction = -Vector3.UnitZ, SpreadAngle = 25f,
-            EmitRadius = 0.12f * k, StartColor = glow.WithAlpha(0.9f), EndColor = glow.WithAlpha(0f), StartSize = 0.22f * k, EndSize = 0.05f, MaxParticles = 8,
+            Rate = 22f, Lifetime = new FloatRange(0.25f, 0.5f), StartSpeed = new FloatRange(0.3f, 0.8f), Direction = -Vector3.UnitZ, SpreadAngle = 25f,
+            EmitRadius = 0.14f * k, StartColor = glow.WithAlpha(0.9f), EndColor = glow.WithAlpha(0f), StartSize = 0.3f * k, EndSize = 0.06f,
+            Additive = true, MaxParticles = 12,
         });
     }
 }

@@ -40,20 +40,18 @@ public static class DukunArena
         new(-10f, 0f, 179f), new(10f, 0f, 179f), new(-10f, 0f, 197f), new(10f, 0f, 197f),
     };
 
-    private static readonly Material AltarStone = new("altar batu", Color.Hex("#2a1a16"));
-    private static readonly Material Skulls = new("tumpukan tengkorak", Color.Hex("#b8ad94"));
 
     public static SceneObject Build(World w, LevelManager lm, HudParts hud, SceneObject ending)
     {
         var area = w.CreateObject("Area 3");
         var audio = AudioManager.instance;
 
-        // Fire all round the yard, so its edges read from anywhere in it.
+        // A ring of fire bowls along the walls, so the yard's edges read from anywhere in it.
         for (int i = 0; i < 6; i++)
         {
             float z = South + 4f + i * 7f;
-            DukunKit.Torch(w, area, new Vector3(-HalfWidth + 0.6f, 0, z), i % 2 == 0);
-            DukunKit.Torch(w, area, new Vector3(HalfWidth - 0.6f, 0, z), i % 2 == 1);
+            DukunKit.FireBowl(w, area, new Vector3(-HalfWidth + 0.7f, 0, z), i % 2 == 0);
+            DukunKit.FireBowl(w, area, new Vector3(HalfWidth - 0.7f, 0, z), i % 2 == 1);
         }
         DukunKit.Embers(w, area, new Vector3(-9f, 0, 204f), 1.3f);
         DukunKit.Embers(w, area, new Vector3(9f, 0, 204f), 1.3f);
@@ -66,7 +64,8 @@ public static class DukunArena
         var woundedCam = StillCamera(w, area, "Genderuwo Camera", new Vector3(-3f, 3f, 196f), CorpseAt + new Vector3(0, 1.8f, 0));
         var wounded = GenderuwoFigure.Wounded(w, area, CorpseAt, 150f, woundedCam);
 
-        var dialogueCam = StillCamera(w, area, "Dialogue Camera", new Vector3(2.6f, 2.4f, 193.5f), DukunAt + new Vector3(0, 2.6f, 0));
+        // The dukun from the waist up, above the dialogue box.
+        var dialogueCam = StillCamera(w, area, "Dialogue Camera", new Vector3(2.2f, 3.1f, 193.2f), DukunAt + new Vector3(0, 2.1f, 0));
         var phaseCam = StillCamera(w, area, "Phase Camera", new Vector3(3f, 4.5f, 190f), new Vector3(-3.5f, 1.6f, 202f));
 
         var summons = w.CreateObject("Summon Points", area);
@@ -97,6 +96,8 @@ public static class DukunArena
         boss.area4 = area;
         boss.ghostSpawnPoint = summons;
         boss.endingCutscene = ending;
+        // In the fight the camera stands back and looks past the player to the dukun.
+        area.Add(new BossFraming { Camera = w.FindByName("Main Camera")?.Get<VirtualCamera>(), Boss = dukun });
         var tells = dukun.Get<DukunTells>()!;
         tells.SummonGlow = summonGlow;
         tells.LavaGlow = lavaGlow;
@@ -181,13 +182,19 @@ public static class DukunArena
     private static void Altar(World w, SceneObject area)
     {
         var at = AltarAt;
-        var altar = w.CreateObject("Altar", at, null, area);
-        altar.Add(new Shape(ShapeKind.Box, AltarStone) { Size = AltarSize, Offset = new Vector3(0, AltarSize.Y * 0.5f, 0), Static = true });
+        var altar = KitMesh.Still(w, area, "Altar", KitMesh.Get(KitMesh.Key("altar", AltarSize.X, AltarSize.Y, AltarSize.Z), sides =>
+            MeshBuilder.Merge(new[]
+            {
+                (MeshBuilder.RoundedBox(AltarSize, 0.08f, sides), Matrix4x4.CreateTranslation(0, AltarSize.Y * 0.5f, 0)),
+                (MeshBuilder.RoundedBox(AltarSize + new Vector3(0.4f, -AltarSize.Y + 0.16f, 0.4f), 0.05f, sides), Matrix4x4.CreateTranslation(0, 0.08f, 0)),
+                (MeshBuilder.RoundedBox(AltarSize + new Vector3(0.2f, -AltarSize.Y + 0.12f, 0.2f), 0.04f, sides), Matrix4x4.CreateTranslation(0, AltarSize.Y, 0)),
+            })), DukunKit.Stone, at);
         altar.Add(new BoxVolume { Size = AltarSize, Center = new Vector3(0, AltarSize.Y * 0.5f, 0) });
-        for (int i = 0; i < 5; i++)
+        // Skulls heaped along its top, staring at the yard.
+        for (int i = 0; i < 7; i++)
         {
-            var s = w.CreateObject("Skull Pile", at + new Vector3(-2f + i, 1.35f, 0), null, altar);
-            s.Add(new Shape(ShapeKind.Sphere, Skulls) { Size = new Vector3(0.34f, 0.3f, 0.36f), Static = true });
+            var skull = KitMesh.Still(w, altar, "Skull Pile", DukunKit.SkullMesh(), DukunKit.Bone, at + new Vector3(-2.1f + i * 0.7f, AltarSize.Y + 0.25f, -0.1f + (i % 2) * 0.3f), 180f + (i - 3) * 12f, new Vector3(0.85f));
+            DukunKit.SkullSockets(w, skull, 0.85f, still: true);
         }
         DukunKit.Offerings(w, altar, at + new Vector3(-1.6f, 1.2f, -0.2f));
         DukunKit.Offerings(w, altar, at + new Vector3(1.6f, 1.2f, -0.2f));

@@ -22,18 +22,18 @@ public static class DukunHouseArea
         float h = RumahDukun.HalfWidth - 0.4f;
         var floor = w.CreateObject("Lantai", new Vector3(0, 0.03f, (HallStart + HallEnd) * 0.5f), null, area);
         floor.Add(new Shape(ShapeKind.Plane, DukunKit.DarkBrick) { Size = new Vector3(2f * h, 1f, HallEnd - HallStart), Static = true });
-        // The pillars stand in two rows, clear of the lane; only charred beams are left overhead.
-        for (float z = HallStart + 2f; z <= HallEnd; z += 7f)
-        {
-            foreach (float side in new[] { -1f, 1f })
+        // Bay after bay of the burnt joglo: charred pillars clear of the lane, their tie beams, and
+        // every other roof fallen in beside the house, over the low walls left standing.
+        int bay = 0;
+        for (float z = HallStart + 3.5f; z < HallEnd; z += 7f, bay++)
+            DukunKit.BurntJoglo(w, area, new Vector3(0, 0, z), 2f * (RumahDukun.HalfWidth - 0.15f), 7f, 3.4f, roofFell: bay % 2 == 0);
+        foreach (float side in new[] { -1f, 1f })
+            for (float z = HallStart; z < HallEnd; z += 5.5f)
             {
-                var p = DukunKit.BrickWall(w, area, new Vector3(side * (h - 0.2f), 1.6f, z), new Vector3(0.3f, 3.2f, 0.3f), DukunKit.Timber);
-                p.Name = "Saka";
+                // Broken to different heights, as fire leaves a wall.
+                float tall = 0.9f + 0.5f * MathF.Abs(MathF.Sin(z * 1.7f + side));
+                DukunKit.BrickWall(w, area, new Vector3(side * (RumahDukun.HalfWidth + 0.4f), tall * 0.5f, z + 2.5f), new Vector3(0.8f, tall, 5f));
             }
-            var beam = w.CreateObject("Balok", new Vector3(0, 3.3f, z), null, area);
-            beam.LocalEulerAngles = new Vector3(0, 0, z % 2f < 1f ? 4f : -6f);
-            beam.Add(new Shape(ShapeKind.Box, DukunKit.Timber) { Size = new Vector3(2f * h, 0.25f, 0.25f), Static = true });
-        }
         for (int i = 0; i < 5; i++)
         {
             float z = HallStart + 4f + i * 9f;

@@ -18,9 +18,9 @@ public static class RumahDukun
     public static void Build(World w, LevelManager lm, HudParts hud, SceneObject ending)
     {
         var grounds = w.CreateObject("Grounds");
-        DukunKit.Floor(w, grounds, new Vector3(0, 0, (Start - 20f + ArenaSouth) * 0.5f), new Vector2(40f, ArenaSouth - Start + 20f));
-        DukunKit.Floor(w, grounds, new Vector3(0, 0, (ArenaSouth + ArenaNorth + 8f) * 0.5f), new Vector2(2f * ArenaHalfWidth + 10f, ArenaNorth - ArenaSouth + 8f));
-        DukunKit.PathStrip(w, grounds, new Vector3(0, 0, (Start + ArenaSouth) * 0.5f), new Vector2(4.5f, ArenaSouth - Start));
+        // Flat along the lane and all over the ritual yard; banked and swelling beyond their walls.
+        DukunKit.Floor(w, grounds, -ArenaHalfWidth - 8f, ArenaHalfWidth + 8f, Start - 20f, ArenaNorth + 10f, WayDistance, HalfWidth);
+        DukunKit.PathStrip(w, grounds, new Vector3(0, 0, Start), new Vector3(0, 0, ArenaSouth + 1f), 4.5f);
         Walls(w, grounds);
         Outskirts(w, grounds);
 
@@ -33,6 +33,14 @@ public static class RumahDukun
         };
         foreach (var a in areas) a.SetActive(false);
         lm.areas = areas;
+    }
+
+    /// <summary>How far (x, z) is from the ground one walks on: the lane and the ritual yard.</summary>
+    public static float WayDistance(float x, float z)
+    {
+        if (z >= ArenaSouth && z <= ArenaNorth) return MathF.Max(0f, MathF.Abs(x) - ArenaHalfWidth + HalfWidth);
+        float along = z < Start ? Start - z : z > ArenaNorth ? z - ArenaNorth : 0f;
+        return MathF.Sqrt(x * x + along * along);
     }
 
     private static void Walls(World w, SceneObject parent)

@@ -56,21 +56,15 @@ public static class RumahDukunEnding
         cam.Add(new Camera { Priority = 30, FieldOfView = 50f });
 
         // The one who carried the lantern, lamp still burning in the morning.
+        // The player's own figure, standing still now.
         var stand = w.CreateObject("Lantern Bearer", StandAt, Euler.FromEuler(0, 180f, 0), ending);
-        w.CreateObject("Cloak", stand).Add(new Shape(ShapeKind.Cone, PlayerTemplate.Cloth) { Size = new Vector3(0.7f, 1.3f, 0.7f), Offset = new Vector3(0, 0.65f, 0) });
-        w.CreateObject("Head", stand).Add(new Shape(ShapeKind.Sphere, PlayerTemplate.Skin) { Size = new Vector3(0.38f), Offset = new Vector3(0, 1.45f, 0) });
-        var lamp = w.CreateObject("Lantern", stand);
-        lamp.LocalPosition = new Vector3(0.35f, 0.75f, 0.35f);
-        lamp.Add(new Shape(ShapeKind.Box, PlayerTemplate.Lamp) { Size = new Vector3(0.16f, 0.22f, 0.16f) });
-        lamp.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 1.6f, Range = 7f });
+        var figure = PlayerTemplate.WalkingFigure(w, stand);
+        if (figure.Get<Animator>() is { } stride) stride.Enabled = false;
 
-        var child = w.CreateObject(Bocil, ChildFrom, null, ending);
-        BocilFigure.Build(w, child);
+        // The ghost child as the player met her, her heart still beating.
+        var child = w.Clone(CharacterTemplates.BocilKematian, ChildFrom, Quaternion.Identity, ending);
         var target = w.CreateObject("Child Target", ChildTo, null, ending);
-        child.Add(new BocilKematianEnding
-        {
-            targetPos = target, playerPos = stand, anim = child.Add(new Animator { Controller = BocilFigure.Controller() }),
-        });
+        child.Add(new BocilKematianEnding { targetPos = target, playerPos = stand, anim = child.Get<Animator>() });
 
         // Morning light through the last smoke.
         var smoke = w.CreateObject("Morning Smoke", new Vector3(0, 0.5f, 195f), null, ending);
