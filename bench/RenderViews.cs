@@ -13,8 +13,8 @@ internal static class RenderViews
         new("hutan-larangan-start", HutanLaranganScene.Name),
         new("hutan-larangan-busiest", HutanLaranganScene.Name, Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, 28f)),
         new("desa-mati-start", DesaMatiScene.Name),
-        // The well's yard: the ring of heads, the well, the lamps and the yard's walls in one view.
-        new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 2, PlayerAt: new Vector3(-7.5f, 0f, 165.5f)),
+        // Into the graveyard: rows of batu nisan, the fence, the chest and the letter plates ahead.
+        new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 3, PlayerAt: new Vector3(0f, 0f, 205f)),
         // A load heavier than any level's, to see where the renderer gives.
         new("stress", RenderBench.StressScene),
     };
