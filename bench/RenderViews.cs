@@ -13,8 +13,9 @@ internal static class RenderViews
         new("hutan-larangan-start", HutanLaranganScene.Name),
         new("hutan-larangan-busiest", HutanLaranganScene.Name, Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, 28f)),
         new("desa-mati-start", DesaMatiScene.Name),
-        // Into the graveyard: rows of batu nisan, the fence, the chest and the letter plates ahead.
-        new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 3, PlayerAt: new Vector3(0f, 0f, 205f)),
+        // The main street by the second kuntilanak: houses and fences down both sides, the
+        // kuntilanak, the Mata Batin's offering ahead (the most drawn of eight places tried).
+        new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 0, PlayerAt: new Vector3(0f, 0f, 36f)),
         // A load heavier than any level's, to see where the renderer gives.
         new("stress", RenderBench.StressScene),
     };
