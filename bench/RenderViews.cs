@@ -16,6 +16,11 @@ internal static class RenderViews
         // The main street by the second kuntilanak: houses and fences down both sides, the
         // kuntilanak, the Mata Batin's offering ahead (the most drawn of eight places tried).
         new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 0, PlayerAt: new Vector3(0f, 0f, 36f)),
+        new("lembah-genderuwo-start", LembahGenderuwoScene.Name),
+        // The ravine and the rope bridge from the ledge: spikes, cliffs and the broken gorge.
+        new("lembah-genderuwo-busiest", LembahGenderuwoScene.Name, Checkpoint: 2, PlayerAt: new Vector3(96f, 0f, LembahGenderuwo.LaneBZ)),
+        // The genderuwo's appearance at the cave and its run at the player (who cannot die here).
+        new("lembah-genderuwo-chase", LembahGenderuwoScene.Name, Checkpoint: 2, PlayerAt: new Vector3(GorgeChaseArea.SpawnZoneX, 0f, LembahGenderuwo.LaneBZ)),
         // A load heavier than any level's, to see where the renderer gives.
         new("stress", RenderBench.StressScene),
     };

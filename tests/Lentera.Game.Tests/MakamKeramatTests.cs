@@ -14,12 +14,15 @@ public sealed class MakamKeramatTests
 {
     private static readonly Regex BossLine = new(@"^autoplay boss=Pocong seconds=(\d+\.\d) throws=(\d+) hits=(\d+)$");
 
+    // The last row plays at a slow machine's ten frames a second: what the bot reads of motion
+    // must not hang on the frame rate.
     [Theory]
-    [InlineData(0, 100f)]
-    [InlineData(1, 125f)]
-    public void The_bot_follows_the_lure_beats_Pocong_Kematian_and_reaches_the_split_gate(int mode, float hp)
+    [InlineData(0, 100f, 60)]
+    [InlineData(1, 125f, 60)]
+    [InlineData(1, 125f, 10)]
+    public void The_bot_follows_the_lure_beats_Pocong_Kematian_and_reaches_the_split_gate(int mode, float hp, int fps)
     {
-        using var game = new TestGame(seed: 20 + mode);
+        using var game = new TestGame(seed: 20 + mode, frameTime: 1f / fps);
         GameContent.Register(game.World);
         game.Prefs.SetInt(PrefSaveManager.gameMode, mode);
         game.World.Scenes.Load(MakamKeramatScene.Name);

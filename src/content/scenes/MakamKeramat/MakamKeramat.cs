@@ -158,7 +158,8 @@ public static class MakamKeramat
                 float z = z0 + (z1 - z0) * (float)rng.NextDouble();
                 float side = rng.Next(2) == 0 ? -1f : 1f;
                 float x = side * (z >= TurnOneSouth && z < ArenaSouth ? PathHalf - 0.3f : GateHalf - 0.3f);
-                if (!Inside(x, z, 0f)) continue;
+                // By the walls of the way only: none in the arena, where they would read as spikes.
+                if (!Inside(x, z, 0f) || (z > ArenaSouth - 1f && z < ArenaNorth + 1f)) continue;
                 w.CreateObject("Pebble", new Vector3(x, 0.08f, z), null, removable)
                     .Add(new Shape(ShapeKind.Box, GraveKit.Kijing) { Size = new Vector3(0.25f, 0.16f, 0.2f), Static = true });
             }
