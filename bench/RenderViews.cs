@@ -14,6 +14,10 @@ internal static class RenderViews
     {
         new("hutan-larangan-start", HutanLaranganScene.Name),
         new("hutan-larangan-busiest", HutanLaranganScene.Name, Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, 28f)),
+        new("desa-mati-start", DesaMatiScene.Name),
+        // The main street by the second kuntilanak: houses and fences down both sides, the
+        // kuntilanak, the Mata Batin's offering ahead (the most drawn of eight places tried).
+        new("desa-mati-busiest", DesaMatiScene.Name, Checkpoint: 0, PlayerAt: new Vector3(0f, 0f, 36f)),
         new("lembah-genderuwo-start", LembahGenderuwoScene.Name),
         // The ravine and the rope bridge from the ledge: spikes, cliffs and the broken gorge.
         new("lembah-genderuwo-busiest", LembahGenderuwoScene.Name, Checkpoint: 2, PlayerAt: new Vector3(96f, 0f, LembahGenderuwo.LaneBZ)),

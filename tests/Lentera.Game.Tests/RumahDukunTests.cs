@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Lentera.Content;
@@ -45,13 +46,64 @@ public sealed class RumahDukunTests
         return game;
     }
 
-    [Theory]
-    // mode, seed
-    [InlineData(0, 2)]
-    [InlineData(1, 1)]
-    public void The_bot_beats_the_dukun_watches_the_ending_and_the_menu_announces_the_next_mode(int mode, int seed)
+    /// <summary>Fights are short and clean: few deaths, a small part of the headless run's hour.</summary>
+    private const int MostDeaths = 1;
+    private const double LongestFight = 360;
+
+    // Six seeds a mode at sixty frames a second, and two at ten (a window drawn slowly); the first
+    // seed of each mode plays on through the ending to the menu, the rest end with the fight.
+    public static TheoryData<int, int, int> Seeds()
     {
-        using var game = Fresh(mode, unlocked: mode, seed);
+        var data = new TheoryData<int, int, int>();
+        foreach (int mode in new[] { 0, 1 })
+        {
+            for (int seed = 1; seed <= 6; seed++) data.Add(mode, seed, 60);
+            data.Add(mode, 7, 10);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_bot_beats_the_dukun_in_every_seed_with_few_deaths_and_soon(int mode, int seed, int framesPerSecond)
+    {
+        using var game = AtTheYard(mode, unlocked: mode, seed);
+        game.FrameTime = 1f / framesPerSecond;
+        bool toTheMenu = seed == 1;
+        var (lines, bot, most) = Play(game, mode, toTheMenu);
+
+        var boss = lines.Select(l => Regex.Match(l, @"^autoplay boss=Dukun seconds=(\d+\.\d) throws=(\d+) hits=(\d+)$")).First(m => m.Success);
+        Assert.True(double.Parse(boss.Groups[1].Value, CultureInfo.InvariantCulture) <= LongestFight, $"the fight took too long: {boss.Value}");
+        Assert.True(bot.Deaths <= MostDeaths, $"{bot.Deaths} deaths: {string.Join(" | ", lines)}");
+        Assert.InRange(most, 1, 80);
+        Assert.Equal("beatthegame", PrefSaveManager.instance!.GetBeatTheGame());
+        Assert.Equal(mode + 1, PrefSaveManager.instance.GetUnlockedGameMode());
+        if (!toTheMenu) return;
+
+        Assert.Contains(lines, l => Regex.IsMatch(l, @"^autoplay level=5 reached=ending deaths=\d+ seconds=\d+\.\d peak_rss_mb=-?\d+$"));
+        Assert.Matches(new Regex($@"^autoplay reached=ending mode={mode} unlocked={mode + 1} seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
+        Assert.Equal(MainMenuScene.Name, game.World.Scenes.CurrentName);
+        var menu = MenuManager.instance!;
+        Assert.True(menu.unlockMode!.ActiveInHierarchy, "the menu does not announce the new mode");
+        Assert.Equal(MenuManager.UnlockNoticeStart + ModeRecords.All()[mode + 1].modeName + MenuManager.UnlockNoticeEnd, menu.unlockModeText!.Text);
+        Assert.True(menu.gameModeRoot!.GetChild(mode + 1).Get<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_bot_plays_the_level_opened_on_its_own_from_its_start_to_the_ending()
+    {
+        using var game = Fresh(0, unlocked: 0, seed: 2);
+        var (lines, bot, _) = Play(game, 0, toTheMenu: true);
+        Assert.Equal(3, lines.Count(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith("autoplay boss=Dukun ", StringComparison.Ordinal));
+        Assert.True(bot.Deaths <= MostDeaths, $"{bot.Deaths} deaths: {string.Join(" | ", lines)}");
+        Assert.Matches(new Regex(@"^autoplay reached=ending mode=0 unlocked=1 "), lines[^1]);
+    }
+
+    // The bot from wherever the game stands until the dukun is beaten, or on until it is back in
+    // the menu after the ending; the most fight clones seen at once on the way.
+    private static (List<string> lines, AutoplayBot bot, int most) Play(TestGame game, int mode, bool toTheMenu)
+    {
         var lines = new List<string>();
         var bot = AutoplayBot.Install(game.World, lines.Add, mode: mode, quitDelay: float.PositiveInfinity);
         int most = 0;
@@ -62,27 +114,41 @@ public sealed class RumahDukunTests
                 // What the fight clones must end by itself: the yard never fills up.
                 most = Math.Max(most, game.World.FindAllWithTag(Tags.Obstacle).Count(o => o.Name is "Flying Skull" or "Lava Patch" or "Summoned Tuyul")
                     + game.World.FindAllWithTag(Tags.Item).Count(o => o.Name == "Tengkorak"));
-                return bot.Finished;
-            }, 1500f, "the bot back in the menu after the ending");
+                return toTheMenu ? bot.Finished : bot.BossesBeaten > 0;
+            }, 900f, toTheMenu ? "the bot back in the menu after the ending" : "the dukun beaten");
         }
         catch (TimeoutException e)
         {
             throw new TimeoutException($"{e.Message} Last step: {bot.CurrentStep}; deaths {bot.Deaths}; said: {string.Join(" | ", lines)}");
         }
+        return (lines, bot, most);
+    }
 
-        Assert.Contains(lines, l => Regex.IsMatch(l, @"^autoplay boss=Dukun seconds=\d+\.\d throws=\d+ hits=\d+$"));
-        Assert.Contains(lines, l => Regex.IsMatch(l, @"^autoplay level=5 reached=ending deaths=\d+ seconds=\d+\.\d peak_rss_mb=-?\d+$"));
-        Assert.Matches(new Regex($@"^autoplay reached=ending mode={mode} unlocked={mode + 1} seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
-        Assert.InRange(most, 1, 80);
-
-        var prefs = PrefSaveManager.instance!;
-        Assert.Equal("beatthegame", prefs.GetBeatTheGame());
-        Assert.Equal(mode + 1, prefs.GetUnlockedGameMode());
-        Assert.Equal(MainMenuScene.Name, game.World.Scenes.CurrentName);
-        var menu = MenuManager.instance!;
-        Assert.True(menu.unlockMode!.ActiveInHierarchy, "the menu does not announce the new mode");
-        Assert.Equal(MenuManager.UnlockNoticeStart + ModeRecords.All()[mode + 1].modeName + MenuManager.UnlockNoticeEnd, menu.unlockModeText!.Text);
-        Assert.True(menu.gameModeRoot!.GetChild(mode + 1).Get<Button>()!.Interactable);
+    [Theory]
+    // the level stored before the program starts in it (-1: none), its checkpoint
+    [InlineData(-1, 0)]
+    [InlineData(0, 2)]
+    [InlineData(4, 3)]
+    public void The_level_opened_on_its_own_shows_its_own_name(int storedLevel, int storedCheckpoint)
+    {
+        var first = new TestGame();
+        if (storedLevel >= 0)
+        {
+            GameContent.Register(first.World);
+            first.World.Scenes.Load(MainMenuScene.Name);
+            first.Step(3);
+            var gm = GameManager.instance!;
+            gm.level = storedLevel;
+            gm.checkpoint = storedCheckpoint;
+            gm.hasSaveFile = 1;
+            SaveManager.SavePlayer(gm);
+        }
+        using var game = first.Restart();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(RumahDukunScene.Name);
+        var ui = () => UIManager.instance;
+        game.StepUntil(() => ui()?.popUpMessage is { ActiveInHierarchy: true }, 10f, "the level's name");
+        Assert.Equal(LevelManager.LevelNamePrefix + "Rumah Dukun", ui()!.popUpMessageText!.Text);
     }
 
     [Fact]

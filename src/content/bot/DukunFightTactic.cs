@@ -5,162 +5,224 @@ using Lentera.Platform;
 namespace Lentera.Content;
 
 /// <summary>
-/// How the bot fights Dukun Kematian, from what is on screen: it keeps clear of every flying
-/// skull's path, of lava patches (from the moment they well up), of the summoned tuyul and of the
-/// wounded genderuwo; it picks up the pale skulls that land ("Tengkorak" in the hand shows in the
-/// HUD's item box), walks to a spot straight in front of the dukun, turns to it and throws.
-/// Done when the boss bar has emptied and gone.
+/// How the bot fights Dukun Kematian, from what is on screen. Each frame it picks where it wants
+/// to be (a skull lying to be taken, a spot on one of the eight lines through the dukun when it
+/// holds one, else a safe place to wait) by weighing every spot of the yard against what it sees
+/// coming: hunters that would get there first, lava where it has fallen or is falling, the
+/// turrets' reach, the ring of skulls the dukun's glowing hands announce. Its feet
+/// (<see cref="DodgePlanner"/>) take it there without touching anything. On a line it turns to
+/// the dukun, waits until it faces it and throws. Done when the boss bar has emptied and gone.
 /// </summary>
 public sealed class DukunFightTactic : IRouteAction
 {
-    private const float ThrowDistance = 7.5f;
-    private const float WaitDistance = 11f;
-    /// <summary>A hunter this close and the bot runs to open ground first.</summary>
-    private const float FleeDistance = 6.5f;
-    /// <summary>Skulls or throwing spots this close to a hunter are left for later.</summary>
-    private const float HunterRoom = 6f;
+    /// <summary>Nearest and farthest a throw is made from (metres from the dukun).</summary>
+    private const float ThrowNear = 5f, ThrowFar = 24f;
+    /// <summary>How far off a line the bot may stand and still hit (the dukun's width, with room).</summary>
+    private const float OnLine = 0.35f;
+    private const float Run = 5f;
 
-    private readonly ThreatField threats = new()
-    {
-        Bounds = new Vector4(-RumahDukun.ArenaHalfWidth + 1.2f, RumahDukun.ArenaSouth + 1.5f, RumahDukun.ArenaHalfWidth - 1.2f, RumahDukun.ArenaNorth - 1.5f),
-    };
-    private double last;
+    private readonly YardSight sight = new();
+    private readonly DodgePlanner feet;
+    private readonly List<(Vector2 at, float purpose)> spots = new();
+    private readonly Vector4 ground;
+    private readonly Vector2 home;
+    private Vector2? goal;
+    private double chooseAt;
+    private bool choseHolding;
+    private int choseSkulls;
     private bool sawBar;
-    private double aimUntil = -1, throwAt = -1, holdUntil = -1;
     private double grabAt = -1;
-    private float circling;
-    private bool fleeing;
+    // The throw: the stick turned to the dukun at aimFrom, the key pressed at thrownAt.
+    private double aimFrom = -1, thrownAt = -1;
+    private Vector2 aimStick;
+
+    public DukunFightTactic()
+    {
+        const float me = 0.4f;
+        ground = new Vector4(-RumahDukun.ArenaHalfWidth + me, RumahDukun.ArenaSouth + 1f, RumahDukun.ArenaHalfWidth - me, RumahDukun.ArenaNorth - me);
+        feet = new DodgePlanner { Bounds = ground };
+        var altar = DukunArena.AltarAt;
+        feet.Blocks.Add(new Vector4(altar.X - DukunArena.AltarSize.X * 0.5f - me, altar.Z - DukunArena.AltarSize.Z * 0.5f - me,
+            altar.X + DukunArena.AltarSize.X * 0.5f + me, altar.Z + DukunArena.AltarSize.Z * 0.5f + me));
+        home = new Vector2(DukunArena.DukunAt.X, DukunArena.DukunAt.Z - 12f);
+    }
 
     public bool Step(BotContext c)
     {
         double now = c.StepSeconds;
-        float dt = (float)Math.Max(0.0, now - last);
-        last = now;
-        var ui = UIManager.instance;
-        if (ui?.bossPanel is { ActiveSelf: true }) sawBar = true;
-        else if (sawBar && ui?.bossHPBar is { FillAmount: <= 0f }) return true;
+        sight.Look(c, now);
+        if (sight.BarShown) sawBar = true;
+        else if (sawBar && sight.BarFill <= 0f) return true;
+        if (sight.Boss is not { } boss) return sawBar;
 
-        var dukun = c.Find(Dukun.BossName);
-        if (dukun == null) return sawBar;
-        threats.Look(c.World, dt);
-        var me = c.Where;
-        var boss = new Vector2(dukun.Position.X, dukun.Position.Z);
-        bool holding = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == DukunTemplates.Tengkorak.Name;
+        if (!sight.Holding) { aimFrom = -1; thrownAt = -1; }
+        if (Throwing(c, boss, now)) return false;
 
-        // A throw under way: turn to the dukun, let go, and hold the aim while the arm swings.
-        if (throwAt >= 0 || holdUntil > now)
+        if (!sight.Holding && sight.CanGrab && now >= grabAt)
         {
-            if (!threats.SafeAt(me)) { throwAt = -1; holdUntil = -1; aimUntil = -1; }
-            else
-            {
-                c.Stick(new Vector2(0f, 0.3f));   // below the stick's dead zone: stand, keep the facing
-                if (throwAt >= 0 && now >= throwAt)
-                {
-                    c.Tap(PlayerInput.ThrowKey);
-                    throwAt = -1;
-                    holdUntil = now + 0.5;
-                }
-                return false;
-            }
-        }
-        if (aimUntil > now)
-        {
-            if (threats.SafeAt(me))
-            {
-                c.Stick(new Vector2(0f, 1f));
-                return false;
-            }
-            aimUntil = -1;
+            c.Tap(PlayerInput.GrabKey);
+            grabAt = now + 0.3;
         }
 
-        Vector2 goal;
-        float hunted = threats.NearestHunter(me);
-        // Start running close, stop only once well clear: no dithering at the edge.
-        fleeing = hunted < (fleeing ? FleeDistance + 2.5f : FleeDistance);
-        if (fleeing) goal = FleePoint(me);
-        else if (holding)
+        // Where to be is weighed ten times a second, and at once when a skull is taken or thrown.
+        if (goal == null || now >= chooseAt || sight.Holding != choseHolding || sight.Skulls.Count != choseSkulls)
         {
-            goal = boss - new Vector2(0f, ThrowDistance);
-            if (threats.NearestHunter(goal) < HunterRoom || threats.NearestHunter(me) < HunterRoom + 1f) goal = FleePoint(me);
-            else if (Vector2.Distance(me, goal) < 0.45f && threats.SafeAt(me) && threats.SafeAt(me + new Vector2(0, 0.6f)))
-            {
-                // Facing north takes a moment; the short step it costs is planned for.
-                aimUntil = now + 0.12;
-                throwAt = now + 0.35;
-                c.Stick(new Vector2(0f, 1f));
-                return false;
-            }
+            goal = Choose(boss);
+            chooseAt = now + 0.1;
+            choseHolding = sight.Holding;
+            choseSkulls = sight.Skulls.Count;
         }
-        else if (NearestSkull(c, boss, me) is { } pick)
+        var (stick, clear) = feet.Choose(sight, goal.Value);
+        float left = Vector2.Distance(sight.Player, goal.Value);
+        // The last steps to a spot are short taps along its axes, so it is reached exactly.
+        if (left < 1.2f && clear && feet.SafeToStand(sight, 0.6f, 0.5f))
         {
-            goal = pick;
-            if (Vector2.Distance(me, pick) < 0.5f && now >= grabAt)
-            {
-                c.Tap(PlayerInput.GrabKey);
-                grabAt = now + 0.4;
-            }
+            var d = goal.Value - sight.Player;
+            float tol = sight.Holding ? 0.12f : 0.3f;
+            stick = new Vector2(MathF.Abs(d.X) > tol ? MathF.Sign(d.X) : 0f, MathF.Abs(d.Y) > tol ? MathF.Sign(d.Y) : 0f);
         }
-        else goal = boss - new Vector2(0f, WaitDistance);
+        if (stick != Vector2.Zero) c.Stick(stick);
 
-        var way = threats.Choose(me, goal, goalWeight: 1f);
-        // Close to the goal with nothing about: stand still rather than step past it.
-        if (way != Vector2.Zero && Vector2.Distance(me, goal) < 0.35f && threats.SafeAt(me)) way = Vector2.Zero;
-        if (way == Vector2.Zero && Vector2.Distance(me, goal) > 0.35f && threats.SafeAt(me))
+        // On a line with a skull in hand and nothing coming: turn to the dukun.
+        if (sight.Holding && LineTo(boss, sight.Player) is { } line && feet.SafeToStand(sight, 0.9f, 1.5f))
         {
-            // Nothing better than standing by the score, but the goal is still away: go straight.
-            if (threats.SafeAt(me + Vector2.Normalize(goal - me) * 1.2f)) way = Axis(goal - me);
+            aimStick = line;
+            aimFrom = now;
+            c.Stick(line);
         }
-        if (way != Vector2.Zero) c.Stick(way);
         return false;
     }
 
-    // Running from a hunter the way a player circles a yard: away from it and round the middle,
-    // always the same way round, so the run never ends in a corner.
-    private Vector2 FleePoint(Vector2 me)
+    // Turned to the dukun: stand (the stick held under its dead zone keeps the facing) until the
+    // body faces it, throw, and stand while the arm swings. Anything coming first breaks it off.
+    private bool Throwing(BotContext c, Vector2 boss, double now)
     {
-        var b = threats.Bounds;
-        var centre = new Vector2((b.X + b.Z) * 0.5f, (b.Y + b.W) * 0.5f);
-        Vector2 hunter = me;
-        float nearest = float.MaxValue;
-        foreach (var h in threats.HunterPositions)
+        if (aimFrom < 0) return false;
+        bool swinging = thrownAt >= 0 && now - thrownAt < 0.4;
+        if (thrownAt >= 0 && !swinging) { aimFrom = -1; thrownAt = -1; return false; }
+        if (!swinging && (!feet.SafeToStand(sight, 0.6f, 1f) || now - aimFrom > 1.2))
         {
-            float d = Vector2.Distance(h, me);
-            if (d < nearest) { nearest = d; hunter = h; }
+            aimFrom = -1;
+            return false;
         }
-        var away = me - hunter;
-        away = away.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(away);
-        var radial = me - centre;
-        if (radial.LengthSquared() < 1e-6f) radial = Vector2.UnitX;
-        var tangent = new Vector2(-radial.Y, radial.X) / radial.Length();
-        // Pick the way round that leads away from the hunter, and keep it while it still does.
-        if (Vector2.Dot(tangent, away) * circling < -0.3f || circling == 0f) circling = Vector2.Dot(tangent, away) >= 0f ? 1f : -1f;
-        var dir = away * 0.6f + tangent * circling;
-        // Keep to a ring well inside the walls.
-        float r = radial.Length();
-        float ring = MathF.Min(b.Z - b.X, b.W - b.Y) * 0.32f;
-        dir -= Vector2.Normalize(radial) * Math.Clamp((r - ring) * 0.25f, -0.6f, 0.8f);
-        return me + Vector2.Normalize(dir) * 4f;
+        if (swinging && !feet.SafeToStand(sight, 0.3f, 0f))
+        {
+            aimFrom = -1;
+            thrownAt = -1;
+            return false;
+        }
+        c.Stick(aimStick * 0.3f);
+        var want = Vector2.Normalize(boss - sight.Player);
+        if (thrownAt < 0 && Vector2.Dot(sight.PlayerFacing, Vector2.Normalize(aimStick)) > MathF.Cos(3f * MathF.PI / 180f)
+            && Vector2.Dot(want, Vector2.Normalize(aimStick)) > 0.99f)
+        {
+            c.Tap(PlayerInput.ThrowKey);
+            thrownAt = now;
+        }
+        return true;
     }
 
-    // A skull lying where a player would dare to take it: not at the dukun's feet, not in lava.
-    private Vector2? NearestSkull(BotContext c, Vector2 boss, Vector2 me)
+    /// <summary>The stick that faces the dukun from <paramref name="p"/> when p is on one of the
+    /// eight lines through it, at a throwing distance; null elsewhere.</summary>
+    private static Vector2? LineTo(Vector2 boss, Vector2 p)
     {
-        Vector2? best = null;
-        float bestD = float.MaxValue;
-        foreach (var o in c.World.FindAllWithTag(Tags.Item))
+        var to = boss - p;
+        float dist = to.Length();
+        if (dist < ThrowNear || dist > ThrowFar) return null;
+        foreach (var stick in DodgePlanner.Sticks)
         {
-            if (!o.ActiveInHierarchy || o.Name != DukunTemplates.Tengkorak.Name) continue;
-            var p = new Vector2(o.Position.X, o.Position.Z);
-            if (Vector2.Distance(p, boss) < 3.2f || !threats.SafeAt(p) || threats.NearestHunter(p) < HunterRoom) continue;
-            var b = threats.Bounds;
-            if (p.X < b.X || p.Y < b.Y || p.X > b.Z || p.Y > b.W) continue;
-            float d = Vector2.Distance(p, me);
-            if (d < bestD) { bestD = d; best = p; }
+            if (stick == Vector2.Zero) continue;
+            var dir = Vector2.Normalize(stick);
+            float along = Vector2.Dot(to, dir);
+            if (along <= 0f) continue;
+            float off = MathF.Abs(to.X * dir.Y - to.Y * dir.X);
+            if (off <= OnLine) return stick;
         }
-        return best;
+        return null;
     }
 
-    // The stick along the goal's axes, as the walking steps tilt it.
-    private static Vector2 Axis(Vector2 d) =>
-        new(MathF.Abs(d.X) > 0.3f ? MathF.Sign(d.X) : 0f, MathF.Abs(d.Y) > 0.3f ? MathF.Sign(d.Y) : 0f);
+    // Every spot worth standing on, scored by what it is for and what threatens it; the cheapest
+    // wins, and the one chosen before keeps winning unless another is clearly better.
+    private Vector2 Choose(Vector2 boss)
+    {
+        spots.Clear();
+        if (sight.Holding)
+        {
+            foreach (var stick in DodgePlanner.Sticks)
+            {
+                if (stick == Vector2.Zero) continue;
+                var dir = Vector2.Normalize(stick);
+                for (float r = ThrowNear + 1f; r <= ThrowFar; r += 0.75f)
+                    spots.Add((boss - dir * r, -10f + 0.12f * MathF.Max(0f, r - 9f)));
+            }
+        }
+        else
+        {
+            foreach (var skull in sight.Skulls) spots.Add((skull, -10f));
+        }
+        for (float x = ground.X + 0.6f; x <= ground.Z; x += 1.5f)
+        for (float z = ground.Y + 0.5f; z <= ground.W; z += 1.5f)
+            spots.Add((new Vector2(x, z), 0.08f * Vector2.Distance(new Vector2(x, z), home)));
+
+        float bestCost = float.MaxValue, keptCost = float.MaxValue;
+        Vector2 best = home;
+        foreach (var (at, purpose) in spots)
+        {
+            if (!Inside(at)) continue;
+            float cost = purpose + Threat(at, boss) + 0.25f * Vector2.Distance(at, sight.Player);
+            if (cost < bestCost) { bestCost = cost; best = at; }
+            if (goal is { } g && Vector2.DistanceSquared(g, at) < 0.01f) keptCost = MathF.Min(keptCost, cost);
+        }
+        return keptCost <= bestCost + 1.5f && goal is { } kept ? kept : best;
+    }
+
+    private bool Inside(Vector2 p) => p.X >= ground.X && p.X <= ground.Z && p.Y >= ground.Y && p.Y <= ground.W && !feet.Blocked(p);
+
+    // What makes a spot a bad place to go: who gets there first, what burns there, what shoots.
+    private float Threat(Vector2 at, Vector2 boss)
+    {
+        var me = sight.Player;
+        float arrive = Vector2.Distance(me, at) / Run;
+        float cost = 0f;
+        foreach (var h in sight.Hunters)
+        {
+            // Seconds the bot could stay there before the hunter arrives.
+            float spare = (Vector2.Distance(h.At, at) - h.Touch) / h.Speed - arrive;
+            if (spare < 4f) cost += 1.5f * (4f - spare) * (4f - spare);
+            // And the way there must not run through it.
+            for (float f = 0.35f; f < 1f; f += 0.3f)
+            {
+                var via = me + (at - me) * f;
+                float gap = (Vector2.Distance(h.At, via) - h.Touch) / h.Speed - arrive * f;
+                if (gap < 0.8f) cost += 10f * (0.8f - gap);
+            }
+        }
+        foreach (var lava in sight.Patches)
+        {
+            if (Vector2.Distance(lava.At, at) < YardSight.PatchTouch + 0.6f) cost += 50f;
+            for (float f = 0.35f; f < 1f; f += 0.3f)
+            {
+                var via = me + (at - me) * f;
+                if (sight.Now + arrive * f >= lava.BurnsAt && Vector2.Distance(lava.At, via) < YardSight.PatchTouch) cost += 15f;
+            }
+        }
+        if (sight.LavaFalling && InLavaBox(at)) cost += 6f;
+        foreach (var circle in sight.Summoning)
+            if (Vector2.Distance(circle, at) < YardSight.CircleReach + 2f) cost += 30f;
+        foreach (var t in sight.Turrets)
+            if (Vector2.Distance(t, at) < feet.TurretReach + 0.5f) cost += 40f;
+        float toBoss = Vector2.Distance(boss, at);
+        if (toBoss < 3f) cost += 40f;
+        if (sight.SkullTell && toBoss < 8f) cost += 3f * (8f - toBoss);
+        float wall = MathF.Min(MathF.Min(at.X - ground.X, ground.Z - at.X), MathF.Min(at.Y - ground.Y, ground.W - at.Y));
+        if (wall < 1.5f) cost += 2f * (1.5f - wall);
+        return cost;
+    }
+
+    private static bool InLavaBox(Vector2 p)
+    {
+        var c = DukunArena.LavaCenter;
+        var h = DukunArena.LavaSize * 0.5f;
+        return MathF.Abs(p.X - c.X) <= h.X + YardSight.PatchTouch && MathF.Abs(p.Y - c.Z) <= h.Z + YardSight.PatchTouch;
+    }
 }

@@ -17,6 +17,8 @@ public static class DukunArena
     public static readonly Vector3 CorpseAt = new(-8f, 0f, 205f);
     public static readonly Vector3 LavaCenter = new(0f, 0.02f, 187f);
     public static readonly Vector3 LavaSize = new(22f, 0f, 20f);
+    public static readonly Vector3 AltarAt = DukunAt + new Vector3(0, 0, 3.5f);
+    public static readonly Vector3 AltarSize = new(5f, 1.2f, 1.6f);
     public const float FightZoneZ = 175f;
     /// <summary>The corner turrets only guard the corners: the middle of the yard is the dukun's.</summary>
     public const float CornerTurretRange = 8f;
@@ -178,10 +180,10 @@ public static class DukunArena
 
     private static void Altar(World w, SceneObject area)
     {
-        var at = DukunAt + new Vector3(0, 0, 3.5f);
+        var at = AltarAt;
         var altar = w.CreateObject("Altar", at, null, area);
-        altar.Add(new Shape(ShapeKind.Box, AltarStone) { Size = new Vector3(5f, 1.2f, 1.6f), Offset = new Vector3(0, 0.6f, 0), Static = true });
-        altar.Add(new BoxVolume { Size = new Vector3(5f, 1.2f, 1.6f), Center = new Vector3(0, 0.6f, 0) });
+        altar.Add(new Shape(ShapeKind.Box, AltarStone) { Size = AltarSize, Offset = new Vector3(0, AltarSize.Y * 0.5f, 0), Static = true });
+        altar.Add(new BoxVolume { Size = AltarSize, Center = new Vector3(0, AltarSize.Y * 0.5f, 0) });
         for (int i = 0; i < 5; i++)
         {
             var s = w.CreateObject("Skull Pile", at + new Vector3(-2f + i, 1.35f, 0), null, altar);
