@@ -59,6 +59,15 @@ public static class RenderBench
                 // and applies the stored preset as it starts.
                 world.Preferences.SetInt(PrefSaveManager.graphicsSetting, preset);
                 AtomicFile.Write(SaveManager.PathIn(world.Data), PlayerDataFormat.Encode(new PlayerData(level, view.Checkpoint, "", 1)));
+                // Taken up as the menu's continue takes it up: the level starts at that checkpoint's area.
+                if (GameManager.instance is { } gm)
+                {
+                    gm.level = level;
+                    gm.checkpoint = view.Checkpoint;
+                    gm.healderIds = "";
+                    gm.hasSaveFile = 1;
+                    gm.newGame = false;
+                }
             }
             else
             {

@@ -28,6 +28,12 @@ internal static class RenderViews
         new("makam-keramat-busiest", MakamKeramatScene.Name, Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, GraveGateArea.PocongZ - 5.5f)),
         // Pocong Kematian's fight: the boss awake, spikes raining, kris lying, the boss panel up.
         new("makam-keramat-fight", MakamKeramatScene.Name, Checkpoint: 1, PlayerAt: new Vector3(0f, 0f, MakamKeramat.ArenaCenter.Z - 4f), Stage: WakePocongKematian),
+        new("rumah-dukun-start", RumahDukunScene.Name),
+        // Through the split gate into the skull garden: the candi bentar, the fences, the turrets.
+        new("rumah-dukun-busiest", RumahDukunScene.Name, Checkpoint: 1, PlayerAt: new Vector3(0f, 0f, SkullGardenArea.GateZ - 2f)),
+        // The dukun's second phase: lava burning, skulls flying, tuyul summoned, the wounded
+        // genderuwo chasing, the rage aura, the fight's camera standing back.
+        new("rumah-dukun-phase-two", RumahDukunScene.Name, Checkpoint: 3, PlayerAt: new Vector3(0f, 0f, 185f), Stage: DukunPhaseTwo.Stage),
         // A load heavier than any level's, to see where the renderer gives.
         new("stress", RenderBench.StressScene),
     };

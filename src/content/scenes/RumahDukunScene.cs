@@ -62,7 +62,7 @@ public static class RumahDukunScene
         lm.player = player;
 
         var ending = RumahDukunEnding.Build(w, atm, light, audio);
-        RumahDukun.Build(w, lm, hud, ending);
+        RumahDukun.Build(w, lm, hud, ending, cam.Get<VirtualCamera>());
         // No opening of its own: a level started fresh walks in from the yard's edge.
         lm.cutscene = null;
     }

@@ -34,7 +34,8 @@ public static class DukunTemplates
 
     private static readonly Material SkullBone = new("tengkorak terbang", Color.Hex("#d9cfb6"), new Color(0.22f, 0.09f, 0.03f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };
     private static readonly Material SkullPale = new("tengkorak bisa diambil", Color.Hex("#e8f0e0"), new Color(0.35f, 0.55f, 0.4f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };
-    private static readonly Material Lava = new("lahar", Color.Hex("#ff4a10"), new Color(1.4f, 0.35f, 0.05f));
+    private static readonly Material Lava = new("lahar", Color.Hex("#e8420c"), new Color(0.95f, 0.22f, 0.03f));
+    private static readonly Material Crust = new("kerak lahar", Color.Hex("#1a0805"), new Color(0.12f, 0.02f, 0f), surface: Surface.Stone);
     private static readonly Material LavaWarm = new("lahar mendingin", Color.Hex("#3a0d06"), new Color(0.35f, 0.06f, 0f));
     private static readonly Material TurretStone = new("tiang tengkorak", Color.Hex("#3a221a"), surface: Surface.Stone);
 
@@ -88,6 +89,7 @@ public static class DukunTemplates
         var warm = KitMesh.Part(w, p, "Welling", LavaMesh(0.35f), LavaWarm, new Vector3(0, 0.02f, 0));
         KitMesh.Part(w, warm, "Crack", LavaRing(), Lava, new Vector3(0, 0.01f, 0));
         var hot = KitMesh.Part(w, p, "Molten", LavaMesh(1f), Lava, new Vector3(0, 0.03f, 0));
+        KitMesh.Part(w, hot, "Crust", LavaRing(), Crust, new Vector3(0, 0.02f, 0), size: new Vector3(1.05f, 1f, 1.05f));
         hot.SetActive(false);
         var bubbles = w.CreateObject("Bubbles", hot);
         bubbles.Add(new ParticleEffect
@@ -105,16 +107,17 @@ public static class DukunTemplates
     /// the player, and sinks back after a while.</summary>
     public static readonly Template SummonedTuyul = new("Summoned Tuyul", w =>
     {
-        var g = w.Clone(GhostTemplates.Tuyul, Vector3.Zero, Quaternion.Identity);
-        g.Name = "Summoned Tuyul";
-        var marker = g.Get<ObstacleType>();
-        if (marker != null) marker.deathDescription = SummonedTuyulWords;
-        var chase = g.Get<WalkingChase>();
-        if (chase != null)
+        var g = w.CreateObject("Summoned Tuyul");
+        var controller = SummonedTuyulLook.Build(w, g);
+        GhostLook.Lethal(g, GhostRecords.Tuyul);
+        if (g.Get<ObstacleType>() is { } marker) marker.deathDescription = SummonedTuyulWords;
+        g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.35f, Height = 1.1f, Center = new Vector3(0, 0.55f, 0) });
+        g.Add(new NavAgent { AngularSpeed = 540f, Acceleration = 20f });
+        var anim = g.Add(new Animator { Controller = controller });
+        g.Add(new WalkingChase
         {
-            chase.moveSpeed = SummonedTuyulSpeed;
-            chase.chaseRadius = SummonedTuyulChaseRadius;
-        }
+            ghostSo = GhostRecords.Tuyul, moveSpeed = SummonedTuyulSpeed, chaseRadius = SummonedTuyulChaseRadius, AudioSource = GhostLook.Voice(g), Anim = anim,
+        });
         var rise = w.CreateObject("Rising Smoke", g);
         rise.Add(new ParticleEffect
         {
@@ -147,7 +150,7 @@ public static class DukunTemplates
     // A patch of lava lying on the ground: a low dome with a ragged edge, lifted by <paramref name="swell"/>.
     private static ShapeMesh LavaMesh(float swell) => KitMesh.Get(KitMesh.Key("lava patch", LavaPatchRadius, swell), sides =>
     {
-        int around = Math.Max(10, sides * 2);
+        int around = Math.Max(8, sides);
         var m = MeshBuilder.Lathe(new[]
         {
             new Vector2(LavaPatchRadius, 0f), new Vector2(LavaPatchRadius * 0.85f, 0.05f * swell + 0.02f), new Vector2(LavaPatchRadius * 0.4f, 0.07f * swell + 0.03f), new Vector2(0f, 0.08f * swell + 0.03f),
@@ -167,13 +170,13 @@ public static class DukunTemplates
     private static ShapeMesh LavaRing() => KitMesh.Get(KitMesh.Key("lava crack", LavaPatchRadius), sides =>
     {
         var ring = new List<Vector3>();
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * MathF.Tau / 16f;
+            float a = i * MathF.Tau / 12f;
             float r = LavaPatchRadius * (0.92f + 0.08f * MathF.Sin(a * 5f));
             ring.Add(new Vector3(MathF.Cos(a) * r, 0.02f, MathF.Sin(a) * r));
         }
-        return MeshBuilder.Tube(ring, 0.045f, 4, closed: true);
+        return MeshBuilder.Tube(ring, 0.045f, 3, closed: true);
     });
 
     // A skull facing +z with fire in its sockets and a trail of flame behind it.

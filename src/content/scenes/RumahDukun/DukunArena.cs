@@ -41,7 +41,7 @@ public static class DukunArena
     };
 
 
-    public static SceneObject Build(World w, LevelManager lm, HudParts hud, SceneObject ending)
+    public static SceneObject Build(World w, LevelManager lm, HudParts hud, SceneObject ending, VirtualCamera? view)
     {
         var area = w.CreateObject("Area 3");
         var audio = AudioManager.instance;
@@ -97,7 +97,7 @@ public static class DukunArena
         boss.ghostSpawnPoint = summons;
         boss.endingCutscene = ending;
         // In the fight the camera stands back and looks past the player to the dukun.
-        area.Add(new BossFraming { Camera = w.FindByName("Main Camera")?.Get<VirtualCamera>(), Boss = dukun });
+        area.Add(new BossFraming { Camera = view, Boss = dukun });
         var tells = dukun.Get<DukunTells>()!;
         tells.SummonGlow = summonGlow;
         tells.LavaGlow = lavaGlow;

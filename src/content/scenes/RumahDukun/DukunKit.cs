@@ -220,9 +220,10 @@ public static class DukunKit
         {
             new Vector2(0f, -0.16f), new Vector2(0.13f, -0.13f), new Vector2(0.2f, -0.02f), new Vector2(0.21f, 0.08f),
             new Vector2(0.17f, 0.17f), new Vector2(0.09f, 0.22f), new Vector2(0f, 0.23f),
-        }, sides);
-        var face = MeshBuilder.RoundedBox(new Vector3(0.26f, 0.18f, 0.16f), 0.05f, Math.Max(4, sides / 2));
-        var jaw = MeshBuilder.RoundedBox(new Vector3(0.2f, 0.09f, 0.15f), 0.035f, Math.Max(4, sides / 2));
+        }, Math.Min(sides, 8));
+        // Plain blocks below the dome: at a skull's size their edges are not seen.
+        var face = MeshBuilder.Box(new Vector3(0.26f, 0.18f, 0.16f));
+        var jaw = MeshBuilder.Box(new Vector3(0.2f, 0.09f, 0.15f));
         return MeshBuilder.Merge(new[]
         {
             (dome, Matrix4x4.CreateScale(1f, 1f, 1.15f)),
@@ -231,18 +232,39 @@ public static class DukunKit
         });
     });
 
-    /// <summary>The sockets and the nose of a <see cref="SkullMesh"/> scaled by <paramref name="scale"/>,
-    /// and, when <paramref name="glow"/> is given, a fire burning in each socket.</summary>
+    /// <summary>The sockets and the nose of a <see cref="SkullMesh"/> scaled by <paramref name="scale"/>
+    /// (one dark piece), and, when <paramref name="glow"/> is given, a fire burning in each socket.</summary>
     public static void SkullSockets(World w, SceneObject skull, float scale, Color? glow = null, bool still = false)
     {
-        foreach (float side in new[] { -1f, 1f })
-        {
-            Parts.Part(w, side < 0 ? "Socket L" : "Socket R", skull, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.1f, 0.085f, 0.06f) * scale, Static = still }, new Vector3(side * 0.075f, -0.03f, 0.205f) * scale);
-            if (glow is { } g)
-                Parts.Part(w, side < 0 ? "Eye L" : "Eye R", skull, new Shape(ShapeKind.Sphere, new Material("mata tengkorak", g, g)) { Size = new Vector3(0.045f) * scale, Static = still }, new Vector3(side * 0.075f, -0.03f, 0.225f) * scale);
-        }
-        Parts.Part(w, "Nose", skull, new Shape(ShapeKind.Cone, Socket) { Size = new Vector3(0.05f, 0.06f, 0.03f) * scale, Static = still }, new Vector3(0, -0.1f, 0.21f) * scale);
+        var size = new Vector3(scale);
+        var holes = w.CreateObject("Sockets", skull);
+        holes.Add(new Shape(SocketsMesh(), Socket) { Size = size, Static = still });
+        if (glow is not { } g) return;
+        var eyes = w.CreateObject("Eyes", skull);
+        eyes.Add(new Shape(EyesMesh(), new Material("mata tengkorak", g, g)) { Size = size, Static = still });
     }
+
+    // Two sockets and the nose, flattened balls of few sides: a face reads at a skull's size.
+    private static ShapeMesh SocketsMesh() => KitMesh.Get(KitMesh.Key("skull sockets", 0.4f), _ =>
+    {
+        var ball = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f) }, 5);
+        return MeshBuilder.Merge(new[]
+        {
+            (ball, Matrix4x4.CreateScale(0.1f, 0.085f, 0.06f) * Matrix4x4.CreateTranslation(-0.075f, -0.03f, 0.205f)),
+            (ball, Matrix4x4.CreateScale(0.1f, 0.085f, 0.06f) * Matrix4x4.CreateTranslation(0.075f, -0.03f, 0.205f)),
+            (ball, Matrix4x4.CreateScale(0.05f, 0.06f, 0.03f) * Matrix4x4.CreateTranslation(0f, -0.1f, 0.21f)),
+        });
+    });
+
+    private static ShapeMesh EyesMesh() => KitMesh.Get(KitMesh.Key("skull eyes", 0.4f), _ =>
+    {
+        var ball = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f) }, 4);
+        return MeshBuilder.Merge(new[]
+        {
+            (ball, Matrix4x4.CreateScale(0.045f) * Matrix4x4.CreateTranslation(-0.075f, -0.03f, 0.225f)),
+            (ball, Matrix4x4.CreateScale(0.045f) * Matrix4x4.CreateTranslation(0.075f, -0.03f, 0.225f)),
+        });
+    });
 
     /// <summary>A round pole standing on the ground, a little thicker at its foot.</summary>
     public static ShapeMesh Pole(float height, float radius) => KitMesh.Get(KitMesh.Key("dukun pole", height, radius), sides =>

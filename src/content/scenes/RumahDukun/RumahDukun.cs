@@ -15,7 +15,7 @@ public static class RumahDukun
     public const float Start = -8f;
     public const float ArenaSouth = 168f, ArenaNorth = 214f, ArenaHalfWidth = 14f;
 
-    public static void Build(World w, LevelManager lm, HudParts hud, SceneObject ending)
+    public static void Build(World w, LevelManager lm, HudParts hud, SceneObject ending, VirtualCamera? view)
     {
         var grounds = w.CreateObject("Grounds");
         // Flat along the lane and all over the ritual yard; banked and swelling beyond their walls.
@@ -29,7 +29,7 @@ public static class RumahDukun
             BurningYardArea.Build(w, lm),
             SkullGardenArea.Build(w, lm),
             DukunHouseArea.Build(w, lm),
-            DukunArena.Build(w, lm, hud, ending),
+            DukunArena.Build(w, lm, hud, ending, view),
         };
         foreach (var a in areas) a.SetActive(false);
         lm.areas = areas;
