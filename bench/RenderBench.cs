@@ -88,6 +88,7 @@ public static class RenderBench
                 else if (inPhase >= Warmup - Counted) { draws.Add(host.Renderer.DrawCalls); tris.Add(host.Renderer.Triangles); }
                 if (inPhase == 1 && phases[phase].View.PlayerAt is { } at && LevelManager.instance?.player is { } player)
                     player.Position = at with { Y = at.Y == 0f ? player.Position.Y : at.Y };
+                if (inPhase == 1) phases[phase].View.Stage?.Invoke(world);
                 if (inPhase == Warmup - 1)
                 {
                     limit = new BareFrame(Median(tris), Median(draws));

@@ -29,7 +29,16 @@ public sealed class MakamKeramatTests
         var lines = new List<string>();
         var bot = AutoplayBot.Install(game.World, lines.Add, mode: mode, quitDelay: float.PositiveInfinity);
 
-        game.StepUntil(() => bot.ReachedPortal, 900f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+        bool named = false;
+        game.StepUntil(() =>
+        {
+            named |= UIManager.instance?.popUpMessage is { ActiveInHierarchy: true } && UIManager.instance.popUpMessageText?.Text == "Kamu Di Makam Keramat";
+            return bot.ReachedPortal;
+        }, 900f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+
+        Assert.True(named, "the level never said its name");
+        // Opened on its own it was a new game at this level: its exit names the next, the dukun's house.
+        Assert.Equal(MakamKeramatScene.LevelIndex + 1, LevelKit.ReadSave(game.World).level);
 
         Assert.Equal(new[] { "checkpoint=1", "checkpoint=2" },
             lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));

@@ -70,8 +70,8 @@ public sealed class FightSight
         }
 
         var ui = UIManager.instance;
-        HoldingKeris = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == "Keris";
-        CanGrab = c.Find("Grab Button") != null;
+        HoldingKeris = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == HazardTemplates.Keris.Name;
+        CanGrab = c.Find(HudTemplate.GrabButtonName) != null;
         PanelShown = ui?.bossPanel is { ActiveInHierarchy: true };
         BarFill = ui?.bossHPBar?.FillAmount ?? 0f;
     }

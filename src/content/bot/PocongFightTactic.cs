@@ -26,6 +26,8 @@ public sealed class PocongFightTactic : IRouteAction
     private const float BossWalk = 2f;
     // A throw holds still for half a second; closer than this the boss would be on top by then.
     private const float ThrowFrom = 4.8f;
+    // How much better another way out must be to leave the one being run.
+    private const float Stickiness = 0.5f;
 
     private readonly FightSight sight = new();
     private readonly SafeSteer steer;
@@ -43,7 +45,6 @@ public sealed class PocongFightTactic : IRouteAction
     // The last way run when dodging or escaping: kept unless another is clearly better, so the
     // bot does not shake on the spot between two equal ways out.
     private Vector2 lastDir;
-    private const float Stickiness = 0.5f;
 
     /// <param name="min">The arena's south-west inner corner (x, z).</param>
     /// <param name="max">Its north-east inner corner.</param>

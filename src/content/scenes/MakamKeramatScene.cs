@@ -13,6 +13,8 @@ namespace Lentera.Content;
 public static class MakamKeramatScene
 {
     public const string Name = "Makam Keramat";
+    /// <summary>Its place in the game's level list.</summary>
+    public const int LevelIndex = 3;
 
     /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
     public static readonly Vector3[] ResumePositions =
@@ -47,7 +49,7 @@ public static class MakamKeramatScene
 
         var lm = w.CreateObject("Level Manager").Add(new LevelManager
         {
-            levelSo = levels[3],
+            levelSo = levels[LevelIndex],
             checkPointPos = new List<Vector3>(ResumePositions),
         });
 

@@ -108,7 +108,7 @@ public static class MakamKeramat
                 float jx = x + (float)rng.NextDouble() * 0.6f - 0.3f, jz = z + (float)rng.NextDouble() * 0.8f;
                 if (Clear(jx, jz) || Clear(jx, jz - 2f)) continue;
                 // Thin out far from the path: the fog hides them there anyway.
-                if (MathF.Abs(jx) > 13f && rng.Next(3) == 0) continue;
+                if (MathF.Abs(jx) > 10f && rng.Next(2) == 0) continue;
                 if (rng.Next(11) == 0)
                 {
                     GraveKit.Kamboja(w, parent, new Vector3(jx, 0, jz), 2.6f + (float)rng.NextDouble(), (float)rng.NextDouble() * 360f);
