@@ -228,7 +228,7 @@ public static class VillageGhostTemplates
         var g = w.CreateObject("Hantu Penari");
         var body = w.CreateObject("Body", g);
         // Wrapped tight to the ankles in batik, the kebaya over it from the waist up.
-        KitMesh.Part(w, body, "Kain", FigureKit.Robe(1.5f, 0.2f, 0.19f), Batik);
+        KitMesh.Part(w, body, "Kain", FigureKit.Robe(1.5f, 0.3f, 0.18f), Batik);
         Parts.Part(w, "Kebaya", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.38f, 0.26f, 0.28f), CastsShadow = true }, new Vector3(0, 1.26f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
