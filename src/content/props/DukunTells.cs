@@ -17,6 +17,8 @@ public sealed class DukunTells : Behaviour
     public SceneObject? SummonGlow;
     public SceneObject? LavaGlow;
     public float Seconds = 1.4f;
+    /// <summary>A camera switched on when the dukun falls, so its death is seen; off with the arena.</summary>
+    public SceneObject? DeathCamera;
 
     private bool wasWaiting = true;
     private float left;
@@ -26,6 +28,7 @@ public sealed class DukunTells : Behaviour
     protected override void OnFrame()
     {
         if (Boss == null) return;
+        if (Boss.hasDead && DeathCamera is { ActiveSelf: false } death) death.SetActive(true);
         bool waiting = Boss.doMove;
         if (wasWaiting && !waiting && !Boss.isDead)
         {

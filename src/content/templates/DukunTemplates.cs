@@ -48,7 +48,7 @@ public static class DukunTemplates
         var s = w.CreateObject("Flying Skull");
         Parts.Lethal(s, TypeObstacle.Skull, FlyingSkullWords, burning: true);
         s.Add(new SphereVolume { IsTrigger = true, Radius = 0.35f });
-        SkullLook(w, s, SkullBone, SkullFire);
+        SkullLook(w, s, SkullBone, SkullFire, scale: 1.3f);
         s.Add(new ForwardObstacle { moveSpeed = FlyingSkullSpeed });
         s.Add(new SelfDestroy { destroyTime = FlyingSkullLifetime });
         return s;
@@ -60,7 +60,7 @@ public static class DukunTemplates
         var s = w.CreateObject("Throwable Skull");
         s.Add(new SphereVolume { IsTrigger = true, Radius = 0.3f });
         s.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
-        SkullLook(w, s, SkullPale, PaleGlow);
+        SkullLook(w, s, SkullPale, PaleGlow, scale: 1.3f);
         s.Add(new ThrowAbleSkull { skullGrab = Tengkorak });
         s.Add(new ArcFlight { Speed = ThrowableSkullSpeed, Rise = ThrowableSkullRise });
         // Landing on something that is not the ground (a roof) must not keep it forever.
@@ -137,7 +137,7 @@ public static class DukunTemplates
         post.Add(new BoxVolume { Size = new Vector3(0.6f, 1.1f, 0.6f), Center = new Vector3(0, 0.55f, 0) });
         var head = w.CreateObject("Head", root);
         head.LocalPosition = new Vector3(0, 0.25f, 0);
-        SkullLook(w, head, SkullBone, SkullFire, big: true);
+        SkullLook(w, head, SkullBone, SkullFire, scale: 1.5f);
         var turret = new Game.SkullShooter
         {
             skull = FlyingSkull, radiusAttack = 11f, attackTimer = 1.5f, attackCDMin = 2.5f, attackCDMax = 4f,
@@ -180,9 +180,9 @@ public static class DukunTemplates
     });
 
     // A skull facing +z with fire in its sockets and a trail of flame behind it.
-    private static void SkullLook(World w, SceneObject s, Material bone, Color glow, bool big = false)
+    private static void SkullLook(World w, SceneObject s, Material bone, Color glow, float scale = 1f)
     {
-        float k = big ? 1.5f : 1f;
+        float k = scale;
         var head = KitMesh.Part(w, s, "Skull", DukunKit.SkullMesh(), bone, size: new Vector3(k));
         DukunKit.SkullSockets(w, head, k, glow);
         var trail = w.CreateObject("Trail", s);

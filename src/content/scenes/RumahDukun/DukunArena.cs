@@ -41,6 +41,36 @@ public static class DukunArena
     };
 
 
+    private static readonly Material SummonFire = new("lingkaran panggilan", new Color(0.35f, 0.95f, 0.3f), new Color(0.35f, 1.1f, 0.3f));
+
+    // Two rings round a summon point's spots, a little wider than deep, tied by short spokes
+    // like a rajah drawn on the ground.
+    private static ShapeMesh SummonRing() => KitMesh.Get(KitMesh.Key("summon ring", 2.1f), _ =>
+    {
+        List<Vector3> Ring(float rx, float rz)
+        {
+            var ring = new List<Vector3>();
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.Tau / 16f;
+                ring.Add(new Vector3(MathF.Cos(a) * rx, 0f, MathF.Sin(a) * rz));
+            }
+            return ring;
+        }
+        var parts = new List<(MeshData, Matrix4x4)>
+        {
+            (MeshBuilder.Tube(Ring(2.1f, 1.5f), 0.06f, 3, closed: true), Matrix4x4.Identity),
+            (MeshBuilder.Tube(Ring(1.6f, 1.12f), 0.04f, 3, closed: true), Matrix4x4.Identity),
+        };
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.Tau / 8f;
+            var spoke = new List<Vector3> { new(MathF.Cos(a) * 1.6f, 0f, MathF.Sin(a) * 1.12f), new(MathF.Cos(a) * 2.1f, 0f, MathF.Sin(a) * 1.5f) };
+            parts.Add((MeshBuilder.Tube(spoke, 0.035f, 3), Matrix4x4.Identity));
+        }
+        return MeshBuilder.Merge(parts);
+    });
+
     public static SceneObject Build(World w, LevelManager lm, HudParts hud, SceneObject ending, VirtualCamera? view)
     {
         var area = w.CreateObject("Area 3");
@@ -75,9 +105,16 @@ public static class DukunArena
             var point = w.CreateObject($"Summon Point {p}", SummonPoints[p], Euler.FromEuler(0, 180f, 0), summons);
             for (int s = 0; s < 3; s++)
                 w.CreateObject($"Spawn Point {s}", SummonPoints[p] + new Vector3((s - 1) * 1.6f, 0, (s % 2) * 1.2f), null, point);
+            // A ring of green fire on the ground and a sickly smoke rising in it: the ghosts come up here.
             var glow = w.CreateObject($"Summon Circle {p}", SummonPoints[p] + new Vector3(0, 0.05f, 0.4f), null, summonGlow);
-            glow.Add(new Shape(ShapeKind.Cylinder, new Material("lingkaran panggilan", new Color(0.3f, 0.9f, 0.3f, 0.6f), new Color(0.3f, 1f, 0.3f))) { Size = new Vector3(4.2f, 0.02f, 3f) });
+            glow.Add(new Shape(SummonRing(), SummonFire));
             glow.Add(new PointLight { Color = new Color(0.4f, 1f, 0.35f), Intensity = 1.6f, Range = 6f });
+            glow.Add(new ParticleEffect
+            {
+                Rate = 14f, Lifetime = new FloatRange(0.8f, 1.4f), StartSpeed = new FloatRange(0.5f, 1.2f), Direction = Vector3.UnitY, SpreadAngle = 10f,
+                EmitRadius = 1.8f, StartColor = new Color(0.45f, 1f, 0.35f, 0.7f), EndColor = new Color(0.1f, 0.4f, 0.1f, 0f), StartSize = 0.25f, EndSize = 0.05f,
+                Additive = true, MaxParticles = 20,
+            });
         }
         var lavaGlow = w.CreateObject("Lava Glow", LavaCenter + new Vector3(0, 2.5f, 0), null, area);
         lavaGlow.Add(new PointLight { Color = new Color(1f, 0.2f, 0.05f), Intensity = 3f, Range = 20f });
@@ -99,6 +136,8 @@ public static class DukunArena
         // In the fight the camera stands back and looks past the player to the dukun.
         area.Add(new BossFraming { Camera = view, Boss = dukun });
         var tells = dukun.Get<DukunTells>()!;
+        // Its fall seen from the yard: the dukun on its knees before the altar, the dead aura rising.
+        tells.DeathCamera = StillCamera(w, area, "Death Camera", DukunAt + new Vector3(-3.5f, 3.4f, -7.5f), DukunAt + new Vector3(0, 1.2f, 0));
         tells.SummonGlow = summonGlow;
         tells.LavaGlow = lavaGlow;
 

@@ -37,7 +37,7 @@ public static class DukunFigure
         var body = w.CreateObject("Body", root);
         // The blood-dark robe spreads on the ground; a black mantle over the shoulders falls to the knees.
         KitMesh.Part(w, body, "Robe", FigureKit.Robe(2.55f, 0.8f, 0.48f), Robe);
-        KitMesh.Part(w, body, "Mantle", FigureKit.Robe(1.35f, 0.68f, 0.56f), Mantle, new Vector3(0, 1.32f, -0.05f));
+        KitMesh.Part(w, body, "Mantle", FigureKit.Robe(1.3f, 0.9f, 0.5f), Mantle, new Vector3(0, 1.35f, -0.05f));
         KitMesh.Part(w, body, "Sash", FigureKit.Knot(0.36f, 0.06f), Sash, new Vector3(0, 1.55f, 0.02f), size: new Vector3(1f, 1f, 0.85f));
         KitMesh.Part(w, body, "Selendang", FigureKit.Slendang(1.35f, 0.2f), Sash, new Vector3(0.3f, 2.5f, 0.3f), new Vector3(0, 180f, -18f));
 
@@ -56,13 +56,14 @@ public static class DukunFigure
             KitMesh.Part(w, head, "Hair", FigureKit.HairLock(i == 2 ? 1.05f : 0.85f, 0.17f), Hair,
                 new Vector3(MathF.Sin(a) * 0.2f, 0.02f, -MathF.Cos(a) * 0.17f), new Vector3(0, -(i - 2) * 25f, 0));
         }
+        // Two locks fall before the shoulders, either side of the face.
         foreach (float side in new[] { -1f, 1f })
-            KitMesh.Part(w, head, "Hair Front", FigureKit.HairLock(0.9f, 0.12f), Hair, new Vector3(side * 0.19f, -0.02f, 0.04f), new Vector3(0, 180f + side * 20f, side * 6f));
+            KitMesh.Part(w, head, "Hair Front", FigureKit.HairLock(0.95f, 0.12f), Hair, new Vector3(side * 0.25f, -0.08f, -0.02f), new Vector3(0, side * 70f, side * 14f));
         KitMesh.Part(w, head, "Beard", FigureKit.HairLock(0.5f, 0.12f), Hair, new Vector3(0, -0.2f, 0.16f), new Vector3(0, 180f, 0));
         // Fire from below lights the face: it is seen across the yard.
         var under = w.CreateObject("Face Light", body);
         under.LocalPosition = new Vector3(0, 2.2f, 1.3f);
-        under.Add(new PointLight { Color = new Color(1f, 0.4f, 0.15f), Intensity = 1.1f, Range = 3.6f });
+        under.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 0.7f, Range = 3.4f });
         var eyes = w.CreateObject("Eyes", head);
         eyes.LocalPosition = new Vector3(0, 0.03f, 0.01f);
         GhostLook.Eyes(w, eyes, EyeGlow, 0.085f, 0.06f, 0.19f);

@@ -24,7 +24,7 @@ public static class DukunKit
     public static readonly Material Clay = new("gerabah", Color.Hex("#5a2e1e"), surface: Surface.Stone with { Grain = 0.1f });
     public static readonly Material Cloth = new("kain mori", Color.Hex("#c9bfa8"), new Color(0.05f, 0.04f, 0.03f), surface: Surface.Cloth);
     public static readonly Material Blood = new("kain merah", Color.Hex("#6e0c0c"), new Color(0.12f, 0f, 0f), surface: Surface.Cloth);
-    public static readonly Material Coal = new("bara", Color.Hex("#ff5a1a"), new Color(1.2f, 0.3f, 0.05f));
+    public static readonly Material Coal = new("bara", Color.Hex("#c0400e"), new Color(0.7f, 0.16f, 0.02f), surface: Surface.Stone);
     public static readonly Material Flame = new("api obor", Color.Hex("#ffb050"), new Color(1.5f, 0.8f, 0.3f));
     public static readonly Material Bone = new("tulang", Color.Hex("#cfc4aa"), new Color(0.06f, 0.05f, 0.035f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.4f };
     public static readonly Material Socket = new("rongga mata", Color.Hex("#070403"));
@@ -105,8 +105,13 @@ public static class DukunKit
     /// <summary>Embers rising from a burning heap: the yard never stops smouldering.</summary>
     public static SceneObject Embers(World w, SceneObject? parent, Vector3 at, float radius = 1.2f, bool light = true)
     {
-        var heap = KitMesh.Still(w, parent, "Bara", PropKit.Rock(new Vector3(radius * 1.5f, 0.25f, radius * 1.3f), 3), Coal, at);
-        KitMesh.Still(w, heap, "Arang", PropKit.Rock(new Vector3(radius * 1.1f, 0.35f, radius), 5), Charred, at + new Vector3(radius * 0.2f, 0.05f, -radius * 0.1f), 40f);
+        // A bed of glowing coals with a ragged edge, charred logs fallen across it.
+        var heap = KitMesh.Still(w, parent, "Bara", EmberBed(), Coal, at, 0f, new Vector3(radius, 1f, radius));
+        for (int i = 0; i < 3; i++)
+        {
+            var log = KitMesh.Still(w, heap, "Arang", MeshBox(new Vector3(0.16f, 0.14f, 1.3f)), Charred, at + new Vector3((i - 1) * 0.3f * radius, 0.1f, 0), 30f + i * 55f, new Vector3(1f, 1f, radius));
+            log.LocalEulerAngles = new Vector3(4f * (i - 1), 30f + i * 55f, 0);
+        }
         var sparks = w.CreateObject("Percikan", at + new Vector3(0, 0.2f, 0), null, heap);
         sparks.Add(new ParticleEffect
         {
@@ -176,6 +181,20 @@ public static class DukunKit
         }
         return j;
     }
+
+    // A low bed of coals a metre across, its outline ragged.
+    private static ShapeMesh EmberBed() => KitMesh.Get(KitMesh.Key("ember bed", 1f), sides =>
+    {
+        var m = MeshBuilder.Lathe(new[] { new Vector2(1f, 0f), new Vector2(0.8f, 0.08f), new Vector2(0.35f, 0.12f), new Vector2(0f, 0.13f) }, Math.Max(8, sides));
+        for (int i = 0; i < m.Positions.Count; i++)
+        {
+            var q = m.Positions[i];
+            float a = MathF.Atan2(q.Z, q.X);
+            float k = 1f + 0.15f * MathF.Sin(a * 4f + 0.7f) + 0.08f * MathF.Sin(a * 9f);
+            m.Positions[i] = new Vector3(q.X * k, q.Y, q.Z * k);
+        }
+        return m;
+    });
 
     private static ShapeMesh MeshBox(Vector3 size) => KitMesh.Get(KitMesh.Key("dukun box", size.X, size.Y, size.Z), _ => MeshBuilder.Box(size));
 
