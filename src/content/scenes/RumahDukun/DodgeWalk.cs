@@ -1,18 +1,21 @@
 using System.Numerics;
+using Lentera.Platform;
 
 namespace Lentera.Content;
 
-/// <summary>Walks to a spot on the lane, stepping aside from any flying skull whose path comes
-/// near and waiting for it to pass.</summary>
+/// <summary>Walks to a spot on the lane, its feet planned against what it sees flying at it (the
+/// turrets' skulls, on their lines), stepping aside and waiting for a skull to pass.</summary>
 public sealed class DodgeWalk : IRouteAction
 {
     private readonly Vector2 target;
     private readonly float tolerance;
-    private readonly ThreatField threats = new()
+    private readonly YardSight sight = new();
+    // The lane's width; a turret's reach is no reason to stop here, only its skulls are.
+    private readonly DodgePlanner feet = new()
     {
-        Bounds = new System.Numerics.Vector4(-RumahDukun.HalfWidth + 0.6f, -1e6f, RumahDukun.HalfWidth - 0.6f, 1e6f),
+        Bounds = new Vector4(-RumahDukun.HalfWidth + 0.5f, -1e6f, RumahDukun.HalfWidth - 0.5f, 1e6f),
+        TurretReach = 0f,
     };
-    private double last;
 
     public DodgeWalk(Vector2 target, float tolerance = 0.4f)
     {
@@ -22,16 +25,13 @@ public sealed class DodgeWalk : IRouteAction
 
     public bool Step(BotContext c)
     {
-        float dt = (float)Math.Max(0.0, c.StepSeconds - last);
-        last = c.StepSeconds;
-        threats.Look(c.World, dt);
+        sight.Look(c, c.StepSeconds);
         var me = c.Where;
-        if (threats.FlyerCount == 0 || threats.SafeAt(me) && threats.SafeAt(me + Step(target - me)))
-            return c.WalkTo(target, tolerance);
-        var way = threats.Choose(me, target);
-        if (way != Vector2.Zero) c.Stick(way);
+        if (MathF.Abs(target.X - me.X) <= tolerance && MathF.Abs(target.Y - me.Y) <= tolerance) return true;
+        var (stick, clear) = feet.Choose(sight, target);
+        // Nothing coming: the last steps go straight along the axes, so the spot is reached exactly.
+        if (clear && Vector2.Distance(me, target) < 1.5f && feet.SafeToStand(sight, 0.6f, 0f)) return c.WalkTo(target, tolerance);
+        if (stick != Vector2.Zero) c.Stick(stick);
         return false;
     }
-
-    private static Vector2 Step(Vector2 d) => d.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(d) * 1.2f;
 }

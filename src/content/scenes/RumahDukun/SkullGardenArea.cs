@@ -11,8 +11,9 @@ namespace Lentera.Content;
 public static class SkullGardenArea
 {
     public const float GateZ = 62f;
-    public static readonly Vector3 TurretOneAt = new(3.2f, 1.1f, 78f);
-    public static readonly Vector3 TurretTwoAt = new(-3.2f, 1.1f, 92f);
+    public static readonly Vector3 TurretOneAt = new(3.2f, 1.1f, 76f);
+    // Out of reach of the fire gate: a player waiting for the fire is not shot at as well.
+    public static readonly Vector3 TurretTwoAt = new(-3.2f, 1.1f, 88f);
     public const float FireGateZ = 104f;
     public static readonly Vector3 HeartAt = new(-2.4f, 0f, 98f);
     public const float CheckpointZ = 114f;
