@@ -59,6 +59,15 @@ public static class RenderBench
                 // and applies the stored preset as it starts.
                 world.Preferences.SetInt(PrefSaveManager.graphicsSetting, preset);
                 AtomicFile.Write(SaveManager.PathIn(world.Data), PlayerDataFormat.Encode(new PlayerData(level, view.Checkpoint, "", 1)));
+                // Taken up as the menu's continue takes it up: the level starts at that checkpoint's area.
+                if (GameManager.instance is { } gm)
+                {
+                    gm.level = level;
+                    gm.checkpoint = view.Checkpoint;
+                    gm.healderIds = "";
+                    gm.hasSaveFile = 1;
+                    gm.newGame = false;
+                }
             }
             else
             {
@@ -88,6 +97,7 @@ public static class RenderBench
                 else if (inPhase >= Warmup - Counted) { draws.Add(host.Renderer.DrawCalls); tris.Add(host.Renderer.Triangles); }
                 if (inPhase == 1 && phases[phase].View.PlayerAt is { } at && LevelManager.instance?.player is { } player)
                     player.Position = at with { Y = at.Y == 0f ? player.Position.Y : at.Y };
+                if (inPhase == 1) phases[phase].View.Stage?.Invoke(world);
                 if (inPhase == Warmup - 1)
                 {
                     limit = new BareFrame(Median(tris), Median(draws));

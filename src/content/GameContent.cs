@@ -14,6 +14,7 @@ public static class GameContent
         world.Scenes.Add(DesaMatiScene.Name, DesaMatiScene.Build);             // the second
         world.Scenes.Add(LembahGenderuwoScene.Name, LembahGenderuwoScene.Build);   // the third
         world.Scenes.Add(MakamKeramatScene.Name, MakamKeramatScene.Build);         // the fourth
+        world.Scenes.Add(RumahDukunScene.Name, RumahDukunScene.Build);         // the last
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);

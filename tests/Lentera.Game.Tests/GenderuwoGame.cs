@@ -74,6 +74,8 @@ public sealed class GenderuwoGame : IDisposable
         g.Add(new ObstacleType { typeObstacle = TypeObstacle.Genderuwo, deathDescription = "Genderuwo" });
         var col = g.Add(new CapsuleVolume { IsTrigger = true, Radius = 0.8f, Height = 3f, Center = new Vector3(0, 1.5f, 0), Enabled = !isDying });
         g.Add(new PhysicsBody { UseGravity = false });
+        // As the level's: a small solid at the feet, inside the trigger, so the body can land.
+        w.CreateObject("Feet", g).Add(new SphereVolume { Radius = 0.35f, Center = new Vector3(0, 0.4f, 0) });
         g.Add(new NavAgent());
         var anim = g.Add(new Animator { Controller = controller });
         anim.StateEntered += (_, s) => Triggers.Add(s.Name);

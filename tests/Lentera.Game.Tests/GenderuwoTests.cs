@@ -106,6 +106,30 @@ public sealed class GenderuwoTests
         Assert.Equal(0, g.Mixer.CountStarts(GenderuwoGame.ChaseMusic));
     }
 
+    [Fact]
+    public void The_wounded_one_touching_the_player_before_its_volume_is_on_does_not_kill_and_a_fallen_one_falls_once()
+    {
+        using var g = new GenderuwoGame(isDying: true);
+        g.Wake();
+        g.Player.Position = g.Ghost.SceneObject.Position + new Vector3(0.2f, 0, 0);
+        g.StepSeconds(2f);
+        Assert.False(g.Ghost.isKillingPlayer);
+        Assert.DoesNotContain("Kill", g.Triggers);
+
+        // A second trap zone reached while falling springs nothing and starts no second fall.
+        var trap = new Recorder { Enabled = false };
+        g.Hud.World.CreateObject("Trap").Add(trap);
+        g.Ghost.isDead = true;
+        g.Ghost.col!.Enabled = true;
+        var zone = g.Hud.World.CreateObject("Second Zone", g.Ghost.SceneObject.Position);
+        zone.Tag = Tags.DamageEnemy;
+        zone.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3, 3, 3) });
+        zone.Add(new TriggerType(trap));
+        g.Step(2);
+        Assert.False(trap.Enabled);
+        Assert.DoesNotContain("MATI GENDERUWO", g.Hud.World.Log.Recent);
+    }
+
     [Theory]
     [InlineData(3f, false)]
     [InlineData(2.99f, true)]
@@ -164,6 +188,7 @@ public sealed class GenderuwoTests
         Assert.True(g.Ghost.rb!.UseGravity);
         Assert.False(g.Ghost.col!.Enabled);
         Assert.Contains("MATI GENDERUWO", g.Hud.World.Log.Recent);
+        g.Hud.World.FindByName("Ground")!.SetActive(false);   // as the bridge gives way under it
         float y = g.Ghost.SceneObject.Position.Y;
 
         g.StepSeconds(0.5f);

@@ -44,7 +44,9 @@ public sealed class LembahGenderuwoTests
             var bot = AutoplayBot.Install(w, lines.Add, mode: 0, quitDelay: float.PositiveInfinity);
             var ui = UIManager.instance!;
             GameObjects? chase = null;
-            bool swapped = false, fellShown = false, chaseMusic = false, levelMusicBack = false;
+            bool swapped = false, fellShown = false, chaseMusic = false, levelMusicBack = false, swungRound = false;
+            var vcam = w.FindFirst<VirtualCamera>()!;
+            var rest = vcam.Offset;
             game.StepUntil(() =>
             {
                 chase ??= GameObjects.Find(w);
@@ -53,6 +55,7 @@ public sealed class LembahGenderuwoTests
                     if (c.First.SceneObject.IsAlive && !c.First.SceneObject.ActiveSelf && c.Second.SceneObject.ActiveSelf) swapped = true;
                     var music = AudioManager.instance?.m_AudioSource?.Clip;
                     if (c.First.startChasing && music == c.First.bossBGM) chaseMusic = true;
+                    if ((c.First.startChasing || c.Second.startChasing) && vcam.Offset.X > 3f) swungRound = true;
                     if (ui.popUpMessage!.ActiveSelf && ui.popUpMessageText!.Text == Genderuwo.FellWords) fellShown = true;
                     var levelMusic = LevelManager.instance?.levelSo?.bgmSong;
                     if (fellShown && music != null && music == levelMusic) levelMusicBack = true;
@@ -69,6 +72,8 @@ public sealed class LembahGenderuwoTests
             Assert.True(chase!.Second.isDead, "the second genderuwo fell");
             Assert.True(fellShown, "the fall was announced");
             Assert.True(levelMusicBack, "the level's music came back after the fall");
+            Assert.True(swungRound, "the camera swung round to show the chase");
+            Assert.True(Vector3.Distance(rest, vcam.Offset) < 0.1f, "the camera came back after the chase");
             Assert.False(w.FindByName("Intact Bridge")!.ActiveSelf);
             Assert.Equal(new[] { "checkpoint=1", "checkpoint=2", "checkpoint=3" },
                 lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));

@@ -14,19 +14,31 @@ public sealed class MakamKeramatTests
 {
     private static readonly Regex BossLine = new(@"^autoplay boss=Pocong seconds=(\d+\.\d) throws=(\d+) hits=(\d+)$");
 
+    // The last row plays at a slow machine's ten frames a second: what the bot reads of motion
+    // must not hang on the frame rate.
     [Theory]
-    [InlineData(0, 100f)]
-    [InlineData(1, 125f)]
-    public void The_bot_follows_the_lure_beats_Pocong_Kematian_and_reaches_the_split_gate(int mode, float hp)
+    [InlineData(0, 100f, 60)]
+    [InlineData(1, 125f, 60)]
+    [InlineData(1, 125f, 10)]
+    public void The_bot_follows_the_lure_beats_Pocong_Kematian_and_reaches_the_split_gate(int mode, float hp, int fps)
     {
-        using var game = new TestGame(seed: 20 + mode);
+        using var game = new TestGame(seed: 20 + mode, frameTime: 1f / fps);
         GameContent.Register(game.World);
         game.Prefs.SetInt(PrefSaveManager.gameMode, mode);
         game.World.Scenes.Load(MakamKeramatScene.Name);
         var lines = new List<string>();
         var bot = AutoplayBot.Install(game.World, lines.Add, mode: mode, quitDelay: float.PositiveInfinity);
 
-        game.StepUntil(() => bot.ReachedPortal, 900f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+        bool named = false;
+        game.StepUntil(() =>
+        {
+            named |= UIManager.instance?.popUpMessage is { ActiveInHierarchy: true } && UIManager.instance.popUpMessageText?.Text == "Kamu Di Makam Keramat";
+            return bot.ReachedPortal;
+        }, 900f, "the bot at the portal (last step: " + bot.CurrentStep + ")");
+
+        Assert.True(named, "the level never said its name");
+        // Opened on its own it was a new game at this level: its exit names the next, the dukun's house.
+        Assert.Equal(MakamKeramatScene.LevelIndex + 1, LevelKit.ReadSave(game.World).level);
 
         Assert.Equal(new[] { "checkpoint=1", "checkpoint=2" },
             lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));

@@ -144,6 +144,22 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_object_under_a_delayed_destruction_stays_alive_until_its_time_and_one_destroyed_now_does_not()
+    {
+        var later = game.Create("later");
+        var now = game.Create("now");
+        game.World.Destroy(later, 1f);
+        game.World.Destroy(now);
+        Assert.True(later.IsAlive, "a pickup that crumbles later could not be taken, nor be drawn, until then");
+        Assert.False(now.IsAlive);
+        game.StepSeconds(0.5f);
+        Assert.True(later.IsAlive);
+        game.StepSeconds(0.6f);
+        Assert.False(later.IsAlive);
+        Assert.True(later.IsDestroyed);
+    }
+
+    [Fact]
     public void A_delayed_destruction_counts_scaled_seconds()
     {
         var o = game.Create("o");

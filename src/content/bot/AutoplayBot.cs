@@ -28,6 +28,7 @@ public sealed class AutoplayBot : EngineSystem
     private LevelManager? portalOf;
     private BotContext? context;
     private readonly DialogueReader reader = new();
+    private readonly EndingWatch ending = new();
     private int segment;
     private int step;
     private double stepStart;
@@ -106,6 +107,13 @@ public sealed class AutoplayBot : EngineSystem
         adFrames = 0;
         if (World.Scenes.CurrentName == GameManager.MainMenuScene)
         {
+            // Back in the menu after the ending: the run is over.
+            if (ending.Line(Now) is { } endLine)
+            {
+                stepNote = "the menu after the ending";
+                EndRun(endLine);
+                return;
+            }
             Menu(state);
             return;
         }
@@ -148,6 +156,9 @@ public sealed class AutoplayBot : EngineSystem
             deathCounted = true;
             return;
         }
+        if (ending.See(World))
+            say(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay level={levelNumber} reached=ending deaths={Deaths - deathsBeforeLevel} seconds={Now:0.0} peak_rss_mb={PeakResidentMegabytes()}"));
         if (reader.Read(World, state)) return;
         if (gm.gameState != GameState.Playing || !lm.player!.ActiveInHierarchy) return;
         // The first frame of a reloaded level comes before its starts have put the player at the

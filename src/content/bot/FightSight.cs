@@ -19,8 +19,8 @@ public sealed class FightSight
     public Vector2 PlayerFacing;
     public Vector2? Boss;
     public Vector2 BossFacing;
-    /// <summary>How far the boss moved since the last frame (metres).</summary>
-    public float BossStep;
+    /// <summary>How fast the boss moved since the last frame (metres per second).</summary>
+    public float BossSpeed;
     public bool Telegraph;
     /// <summary>Spikes still in the air: where they will come down.</summary>
     public readonly List<Vector2> Falling = new();
@@ -45,7 +45,8 @@ public sealed class FightSight
         var boss = c.Find(bossName);
         Boss = boss != null ? Flat2(boss.Position) : null;
         BossFacing = boss != null ? Flat(boss.Forward) : Vector2.Zero;
-        BossStep = Boss is { } b && lastBoss is { } l ? Vector2.Distance(b, l) : 0f;
+        float dt = w.Clock.DeltaTime;
+        BossSpeed = Boss is { } b && lastBoss is { } l && dt > 0f ? Vector2.Distance(b, l) / dt : 0f;
         lastBoss = Boss;
         Telegraph = c.Find(glowName) != null;
 
@@ -69,8 +70,8 @@ public sealed class FightSight
         }
 
         var ui = UIManager.instance;
-        HoldingKeris = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == "Keris";
-        CanGrab = c.Find("Grab Button") != null;
+        HoldingKeris = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == HazardTemplates.Keris.Name;
+        CanGrab = c.Find(HudTemplate.GrabButtonName) != null;
         PanelShown = ui?.bossPanel is { ActiveInHierarchy: true };
         BarFill = ui?.bossHPBar?.FillAmount ?? 0f;
     }

@@ -11,5 +11,6 @@ public static class LevelRoutes
             [DesaMatiScene.Name] = DesaMatiRoute.Segments,
             [LembahGenderuwoScene.Name] = LembahGenderuwoRoute.Segments,
             [MakamKeramatScene.Name] = MakamKeramatRoute.Segments,
+            [RumahDukunScene.Name] = RumahDukunRoute.Segments,
         };
 }

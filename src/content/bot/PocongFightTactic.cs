@@ -22,6 +22,12 @@ public sealed class PocongFightTactic : IRouteAction
     private const float SpotSeconds = 0.25f;
     private const float PreferredDistance = 7f;
     private const float EscapeDistance = 3.4f;
+    // The boss walks at half its speed: 2 m/s.
+    private const float BossWalk = 2f;
+    // A throw holds still for half a second; closer than this the boss would be on top by then.
+    private const float ThrowFrom = 4.8f;
+    // How much better another way out must be to leave the one being run.
+    private const float Stickiness = 0.5f;
 
     private readonly FightSight sight = new();
     private readonly SafeSteer steer;
@@ -39,7 +45,6 @@ public sealed class PocongFightTactic : IRouteAction
     // The last way run when dodging or escaping: kept unless another is clearly better, so the
     // bot does not shake on the spot between two equal ways out.
     private Vector2 lastDir;
-    private const float Stickiness = 0.5f;
 
     /// <param name="min">The arena's south-west inner corner (x, z).</param>
     /// <param name="max">Its north-east inner corner.</param>
@@ -72,7 +77,8 @@ public sealed class PocongFightTactic : IRouteAction
             holdUntil = throwAt = double.NegativeInfinity;
         }
         glowSeen = sight.Telegraph;
-        bool dashing = sight.BossStep > 0.06f;
+        // Walking it covers 2 m/s; faster than twice that it is dashing.
+        bool dashing = sight.BossSpeed > 2f * BossWalk;
         if (t - dodgeStart < DodgeSeconds || (t - dodgeStart < 2.5 && (sight.Telegraph || dashing)))
         {
             Dodge(c);
@@ -126,23 +132,29 @@ public sealed class PocongFightTactic : IRouteAction
         if (best != Vector2.Zero) c.Stick(best);
     }
 
-    // Away from the boss over the next half second, keeping off spikes and walls; moving round it
-    // counts as well as moving straight away, so a wall at the back is no trap.
+    // Away from the boss: each way is played out for a second and a bit, the boss closing in at
+    // its walking pace and the walls stopping the player as they do (it slides along them), and
+    // the way that keeps the boss farthest at its closest wins. Round the boss beats into a corner.
     private void Escape(BotContext c, Vector2 boss)
     {
         var best = Vector2.Zero;
         float bestScore = float.NegativeInfinity;
+        var lo = min + new Vector2(0.6f);
+        var hi = max - new Vector2(0.6f);
         foreach (var dir in SafeSteer.Directions)
         {
-            float danger = 0f;
             var p = sight.Player;
-            for (int i = 1; i <= 3; i++)
+            var b = boss;
+            float closest = float.PositiveInfinity, danger = 0f;
+            for (int i = 0; i < 7; i++)
             {
-                p = sight.Player + dir * (steer.Speed * 0.17f * i);
-                danger = MathF.Max(danger, steer.Danger(p, sight, bossToo: false));
+                p = Vector2.Clamp(p + dir * (steer.Speed * 0.2f), lo, hi);
+                var chase = p - b;
+                if (chase.LengthSquared() > 1e-6f) b += Vector2.Normalize(chase) * (BossWalk * 0.2f);
+                closest = MathF.Min(closest, Vector2.Distance(p, b));
+                if (i < 3) danger = MathF.Max(danger, steer.Danger(p, sight, bossToo: false));
             }
-            float score = MathF.Min(Vector2.Distance(p, boss), 6f) - 4f * danger;
-            score -= 0.3f * Vector2.Distance(p, (min + max) * 0.5f) / 10f;
+            float score = MathF.Min(closest, 6f) - 4f * danger;
             if (dir == lastDir) score += Stickiness;
             if (score > bestScore) { bestScore = score; best = dir; }
         }
@@ -243,7 +255,7 @@ public sealed class PocongFightTactic : IRouteAction
     {
         var rel = boss - sight.Player;
         float d = rel.Length();
-        if (d < 3.5f || d > 10.5f)
+        if (d < ThrowFrom || d > 10.5f)
         {
             Kite(c, boss, t);
             return;

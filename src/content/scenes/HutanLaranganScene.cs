@@ -46,11 +46,13 @@ public static class HutanLaranganScene
             FogStart = 7f,
             FogEnd = 30f,
             MoonSize = 5f,
-            MoonDirection = new Vector3(0.25f, 0.42f, 1f),
+            // Low over the trees behind the start, where the opening's camera looks, and where
+            // the moonlight comes from.
+            MoonDirection = new Vector3(-0.35f, 0.155f, -1f),
             MoonColor = new Color(0.86f, 0.9f, 0.82f),
             TreeLines = 3,
             TreeLineColor = Color.Hex("#05090b"),
-            TreeLineHeight = 10f,
+            TreeLineHeight = 5.5f,
             HeightFogDensity = 0.5f,
             HeightFogTop = 0.22f,
             HeightFogDepth = 0.6f,

@@ -13,6 +13,8 @@ namespace Lentera.Content;
 public static class MakamKeramatScene
 {
     public const string Name = "Makam Keramat";
+    /// <summary>Its place in the game's level list.</summary>
+    public const int LevelIndex = 3;
 
     /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
     public static readonly Vector3[] ResumePositions =
@@ -32,20 +34,22 @@ public static class MakamKeramatScene
         FillMusic(audio);
         var vfx = EffectTemplates.Place(w);
 
-        // Cold moonlight over pale stone; the fog is pale too, so white shapes fade into it last.
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.08f, 0.085f, 0.1f);
-        atm.Sky = Color.Hex("#07080c");
-        atm.FogColor = Color.Hex("#11131a");
-        atm.FogStart = 8f;
-        atm.FogEnd = 32f;
+        // Cold moonlight over pale stone; the fog is pale too, and a low mist lies over the graves,
+        // so white shapes fade into it last. Kamboja crowns and hills ring the sky.
+        w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        {
+            Ambient = new Color(0.08f, 0.085f, 0.1f), Sky = Color.Hex("#141922"), SkyTop = Color.Hex("#040508"),
+            FogColor = Color.Hex("#11131a"), FogStart = 8f, FogEnd = 32f, MoonSize = 3.5f,
+            TreeLines = 2, TreeLineColor = Color.Hex("#050608"),
+            HeightFogDensity = 0.45f, HeightFogTop = 0.25f, HeightFogDepth = 0.6f, HeightFogColor = Color.Hex("#5c6270"),
+        });
         var moon = w.CreateObject("Moon");
         moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
         moon.Add(new DirectionalLight { Color = new Color(0.55f, 0.6f, 0.78f), Intensity = 0.42f });
 
         var lm = w.CreateObject("Level Manager").Add(new LevelManager
         {
-            levelSo = levels[3],
+            levelSo = levels[LevelIndex],
             checkPointPos = new List<Vector3>(ResumePositions),
         });
 

@@ -16,13 +16,14 @@ public static class BossTemplates
     public const string TelegraphGlowName = "Telegraph Glow";
     public const float PocongKematianHp = 100f;
 
-    private static readonly Material Shroud = new("kafan pocong kematian", Color.Hex("d9d2c0"), new Color(0.09f, 0.085f, 0.075f));
+    private static readonly Material Shroud = new("kafan pocong kematian", Color.Hex("d9d2c0"), new Color(0.09f, 0.085f, 0.075f), surface: Surface.Cloth) { Rim = 0.8f };
     private static readonly Material Stain = new("noda darah", Color.Hex("5a0e0b"), new Color(0.06f, 0f, 0f));
     private static readonly Material Rope = new("tali pocong", Color.Hex("5e4c32"));
     private static readonly Material RottenFace = new("wajah busuk", Color.Hex("2e3024"));
     private static readonly Material Socket = new("rongga mata", Color.Hex("0a0807"));
     private static readonly Material Aura = new("aura merah", new Color(1f, 0.1f, 0.05f, 0.22f), new Color(0.9f, 0.08f, 0.04f));
-    private static readonly Material Kebaya = new("kebaya putih", Color.Hex("e9e6dd"), new Color(0.12f, 0.13f, 0.13f));
+    private static readonly Material Kebaya = new("kebaya putih", Color.Hex("dcdad2"), new Color(0.05f, 0.06f, 0.06f), surface: Surface.Cloth) { Rim = 0.7f };
+    private static readonly Material LampIron = new("besi pelita", Color.Hex("3a3a40"), shininess: 0.5f);
     private static readonly Material PaleSkin = new("kulit pucat", Color.Hex("c4c8c0"), new Color(0.05f, 0.06f, 0.06f));
     private static readonly Material Hair = new("rambut hitam", Color.Hex("0b0a0a"), null, 0.3f);
     private static readonly Material LampFlame = new("api pelita biru", Color.Hex("cfe8ff"), new Color(0.8f, 0.95f, 1.2f));
@@ -36,29 +37,26 @@ public static class BossTemplates
     {
         var g = w.CreateObject(Pocong.BossName);
         var body = w.CreateObject("Body", g);
-        var shroud = Parts.Part(w, "Shroud", body, new Shape(ShapeKind.Capsule, Shroud) { Size = new Vector3(1.0f, 1.1f, 0.86f), CastsShadow = true }, new Vector3(0, 1.45f, 0));
-        Parts.Part(w, "Hem", body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.8f, 0.55f, 0.72f), CastsShadow = true }, new Vector3(0, 0.32f, 0), new Vector3(180f, 0, 0));
-        Parts.Part(w, "Feet", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.44f, 0.24f, 0.52f) }, new Vector3(0, 0.1f, 0.04f));
-        Parts.Part(w, "Ankle Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.32f, 0.08f, 0.32f) }, new Vector3(0, 0.2f, 0));
-        Parts.Part(w, "Waist Tie", shroud, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(1.02f, 0.07f, 0.88f) }, new Vector3(0, -0.2f, 0));
-        Parts.Part(w, "Neck Tie", body, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.6f, 0.1f, 0.54f) }, new Vector3(0, 2.55f, 0));
+        // One kain kafan head to foot, taller than a door, pinched at the ankles and the neck.
+        const float Tall = 3.25f;
+        body.Add(new Shape(FigureKit.Shroud(Tall, 1.0f), Shroud) { CastsShadow = true });
+        KitMesh.Part(w, body, "Ankle Tie", FigureKit.Knot(0.2f, 0.04f), Rope, new Vector3(0, Tall * 0.11f, 0));
+        KitMesh.Part(w, body, "Neck Tie", FigureKit.Knot(0.23f, 0.05f), Rope, new Vector3(0, Tall * 0.77f, 0));
+        KitMesh.Part(w, body, "Head Tie", FigureKit.Knot(0.09f, 0.035f), Rope, new Vector3(0, Tall * 0.975f, 0));
         // Old blood down the front: the figure reads as hurt and wrong, not as a sheet.
-        Parts.Part(w, "Stain", shroud, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.22f, 0.9f, 0.04f) }, new Vector3(0.12f, 0.25f, 0.42f), new Vector3(-8f, 0, 6f));
-        Parts.Part(w, "Stain Drip", shroud, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.1f, 0.5f, 0.04f) }, new Vector3(-0.2f, -0.35f, 0.41f), new Vector3(-6f, 0, -4f));
+        Parts.Part(w, "Stain", body, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.2f, 0.9f, 0.04f) }, new Vector3(0.12f, 1.75f, 0.46f), new Vector3(-12f, 0, 6f));
+        Parts.Part(w, "Stain Drip", body, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.09f, 0.55f, 0.04f) }, new Vector3(-0.18f, 1.1f, 0.4f), new Vector3(-10f, 0, -4f));
         for (int i = 0; i < 3; i++)
-            Parts.Part(w, "Tatter " + i, body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.18f, 0.45f, 0.06f) }, new Vector3((i - 1) * 0.3f, 0.5f, -0.36f), new Vector3(180f + 10f, 0, (i - 1) * 15f));
-
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, Shroud) { Size = new Vector3(0.78f, 0.86f, 0.76f), CastsShadow = true }, new Vector3(0, 2.95f, 0));
-        var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, RottenFace) { Size = new Vector3(0.46f, 0.5f, 0.2f) }, new Vector3(0, -0.04f, 0.3f));
+            Parts.Part(w, "Tatter " + i, body, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.16f, 0.42f, 0.05f) }, new Vector3((i - 1) * 0.22f, 0.42f, -0.26f), new Vector3(190f, 0, (i - 1) * 15f));
+        var head = w.CreateObject("Head", body);
+        head.LocalPosition = new Vector3(0, Tall * 0.885f, 0);
+        var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, RottenFace) { Size = new Vector3(0.34f, 0.38f, 0.16f) }, new Vector3(0, -0.02f, 0.25f));
         foreach (float side in new[] { -1f, 1f })
-            Parts.Part(w, "Socket", face, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.16f, 0.12f, 0.06f) }, new Vector3(side * 0.1f, 0.05f, 0.07f));
-        Parts.Part(w, "Mouth", face, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.16f, 0.05f, 0.05f) }, new Vector3(0, -0.13f, 0.08f));
+            Parts.Part(w, "Socket", face, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.13f, 0.1f, 0.05f) }, new Vector3(side * 0.075f, 0.04f, 0.06f));
+        Parts.Part(w, "Mouth", face, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.12f, 0.04f, 0.04f) }, new Vector3(0, -0.1f, 0.07f));
         var eyes = w.CreateObject("Eyes", face);
-        eyes.LocalPosition = new Vector3(0, 0.05f, 0);
-        GhostLook.Eyes(w, eyes, RedGlow, 0.1f, 0.09f, 0.1f);
-        Parts.Part(w, "Knot", head, new Shape(ShapeKind.Cylinder, Rope) { Size = new Vector3(0.22f, 0.12f, 0.22f) }, new Vector3(0, 0.45f, 0));
-        foreach (float side in new[] { -1f, 1f })
-            Parts.Part(w, "Tuft", head, new Shape(ShapeKind.Cone, Shroud) { Size = new Vector3(0.16f, 0.34f, 0.08f), Offset = new Vector3(0, 0.15f, 0) }, new Vector3(side * 0.04f, 0.48f, 0), new Vector3(0, 0, -side * 28f));
+        eyes.LocalPosition = new Vector3(0, 0.04f, 0);
+        GhostLook.Eyes(w, eyes, RedGlow, 0.075f, 0.08f, 0.09f);
 
         // The wind-up: a red glow round the whole figure and embers rising, shown only then.
         var glow = w.CreateObject(TelegraphGlowName, g);
@@ -105,12 +103,12 @@ public static class BossTemplates
         var hop = c.State("Hop", 0.9f)
             .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.32f, Frequency = 1f })
             .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 4f, Frequency = 0.5f })
-            .Drive(new PartMotion { Part = "Body/Head", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f, Frequency = 1f, Phase = 0.25f });
+            .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 3f, Frequency = 1f, Phase = 0.25f });
         // The crouch: down low and shaking, head thrown back.
         var wind = c.State("Telegraph", Pocong.TelegraphSeconds, loop: false)
             .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Slide, Axis = Vector3.UnitY, From = 0f, To = -0.55f })
             .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 3f, Frequency = 9f })
-            .Drive(new PartMotion { Part = "Body/Head", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 0f, To = -22f });
+            .Drive(new PartMotion { Part = "Body/Head", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 0f, To = -25f });
         var dash = c.State("Dash", 0.7f, loop: false)
             .Drive(new PartMotion { Part = "Body", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 28f, To = 0f });
         var dead = c.State("Dead", 1.4f, loop: false)
@@ -134,19 +132,20 @@ public static class BossTemplates
     {
         var g = w.CreateObject(ArwahPenuntunName);
         var body = w.CreateObject("Body", g);
-        body.LocalPosition = new Vector3(0, 0.12f, 0);   // her hem never quite touches the ground
-        Parts.Part(w, "Gown", body, new Shape(ShapeKind.Cone, Kebaya) { Size = new Vector3(0.78f, 1.2f, 0.7f), CastsShadow = true }, new Vector3(0, 0.6f, 0));
-        Parts.Part(w, "Torso", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.38f, 0.28f, 0.28f) }, new Vector3(0, 1.22f, 0));
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.24f, 0.28f, 0.25f) }, new Vector3(0, 1.6f, 0.01f));
-        // Long black hair down her back and over one shoulder.
-        Parts.Part(w, "Hair", head, new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.3f, 0.9f, 0.1f), Offset = new Vector3(0, -0.35f, 0) }, new Vector3(0, 0.08f, -0.1f), new Vector3(-6f, 0, 0));
-        Parts.Part(w, "Hair Crown", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.27f, 0.18f, 0.27f) }, new Vector3(0, 0.08f, -0.02f));
-        GhostLook.Eyes(w, head, PaleGreen, 0.05f, 0.04f, 0.11f);
-        var arm = Parts.Part(w, "Arm R", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.09f, 0.24f, 0.09f), Offset = new Vector3(0, -0.22f, 0) }, new Vector3(0.22f, 1.36f, 0.02f), new Vector3(-40f, 0, 8f));
-        Parts.Part(w, "Arm L", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.09f, 0.24f, 0.09f), Offset = new Vector3(0, -0.22f, 0) }, new Vector3(-0.22f, 1.36f, 0.02f), new Vector3(0, 0, -6f));
+        body.LocalPosition = new Vector3(0, 0.1f, 0);   // her hem never quite touches the ground
+        body.Add(new Shape(FigureKit.Robe(1.34f, 0.34f, 0.2f), Kebaya) { CastsShadow = true });
+        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.22f, 0.27f), PaleSkin, new Vector3(0, 1.5f, 0.01f));
+        // Long black hair down her back, and a lock over one shoulder.
+        KitMesh.Part(w, head, "Hair", FigureKit.HairLock(0.95f, 0.26f), Hair, new Vector3(0, 0.1f, -0.08f));
+        KitMesh.Part(w, head, "Hair Front", FigureKit.HairLock(0.6f, 0.1f), Hair, new Vector3(0.08f, 0.06f, 0.05f), new Vector3(0, 160f, 0));
+        Parts.Part(w, "Hair Crown", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.24f, 0.16f, 0.25f) }, new Vector3(0, 0.07f, -0.02f));
+        GhostLook.Eyes(w, head, PaleGreen, 0.05f, 0.04f, 0.1f);
+        var arm = KitMesh.Part(w, body, "Arm R", FigureKit.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(0.2f, 1.26f, 0.02f), new Vector3(-40f, 0, 8f));
+        KitMesh.Part(w, body, "Arm L", FigureKit.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(-0.2f, 1.26f, 0.02f), new Vector3(0, 0, -6f));
         // The cold lamp in her hand is the light the player follows through the graves.
-        var lamp = Parts.Part(w, "Pelita", arm, new Shape(ShapeKind.Box, LampFlame) { Size = new Vector3(0.1f, 0.14f, 0.1f) }, new Vector3(0, -0.5f, 0.04f));
-        lamp.Add(new PointLight { Color = ColdLamp, Intensity = 1.6f, Range = 6.5f });
+        var lamp = KitMesh.Part(w, arm, "Pelita", PropKit.LanternFrame(0.2f), LampIron, new Vector3(0, -0.62f, 0.04f), new Vector3(40f, 0, 0));
+        KitMesh.Part(w, lamp, "Glass", PropKit.LanternGlass(0.2f), LampFlame);
+        lamp.Add(new PointLight { Color = ColdLamp, Intensity = 1.1f, Range = 6f });
         lamp.Add(new Flicker { Amount = 0.15f });
 
         g.Add(new NavAgent { AngularSpeed = 300f, Acceleration = 6f });

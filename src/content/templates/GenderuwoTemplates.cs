@@ -60,7 +60,9 @@ public static class GenderuwoTemplates
         return g;
     });
 
-    private static void Figure(World w, SceneObject g)
+    /// <summary>The body alone under <paramref name="g"/>, standing, facing +z (its parts named as the
+    /// controller drives them): for a genderuwo that is not one, such as a corpse.</summary>
+    public static void Figure(World w, SceneObject g)
     {
         // Short thick legs from the hips, the body hunched far forward over them.
         foreach (float side in new[] { -1f, 1f })

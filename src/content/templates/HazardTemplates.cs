@@ -16,11 +16,11 @@ public static class HazardTemplates
     public const float SpikeLifetime = 15f;
     public const float KerisLifetime = 30f;
 
-    private static readonly Material Bone = new("spike bone", Color.Hex("cfc6b0"));
+    private static readonly Material Bone = new("spike bone", Color.Hex("cfc6b0")) { Rim = 0.7f };
     private static readonly Material Cracked = new("spike cracked", Color.Hex("7c7566"));
     private static readonly Material Blade = new("kris blade", Color.Hex("b9bcc2"), new Color(0.15f, 0.13f, 0.05f), 0.6f);
     private static readonly Material Hilt = new("kris hilt", Color.Hex("5a3a1e"));
-    private static readonly Material Bark = new("log bark", Color.Hex("4a3523"));
+    private static readonly Material Bark = new("log bark", Color.Hex("5a4530"), surface: Surface.Bark) { Rim = 0.6f };
 
     /// <summary>A kris lying on the ground, glinting so it is seen in the dark.</summary>
     public static readonly Template Keris = new("Keris", w =>

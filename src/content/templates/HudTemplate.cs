@@ -22,6 +22,8 @@ public static class HudTemplate
     /// <summary>The HUD's bottom layer: full-screen fields that take the pointer only where no
     /// other part of the interface lies (the first-person look field).</summary>
     public const string LookLayerName = "Look Layer";
+    /// <summary>The "Ambil" button, shown while the player stands on something to take.</summary>
+    public const string GrabButtonName = "Grab Button";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
     public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
@@ -142,7 +144,7 @@ public static class HudTemplate
         var mobile = Stretch(w, "Mobile Controls", root);
         ui.mobilePanel = mobile;
         var field = BuildJoysticks(w, ui, mobile);
-        var grab = Button(w, "Grab Button", mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
+        var grab = Button(w, GrabButtonName, mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
             new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
         var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
             new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);

@@ -32,13 +32,7 @@ public static class PlayerTemplate
             .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 4f });
         // Walking, one stride a cycle: the legs swing in turn, the body rises on each step and the
         // lantern swings against the stride.
-        c.State("Jalan", 0.6f)
-            .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.035f, Frequency = 2f })
-            .Drive(new PartMotion { Part = "Torso/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f })
-            .Drive(new PartMotion { Part = "Torso/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f, Phase = 0.5f })
-            .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 18f, Phase = 0.5f })
-            .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f })
-            .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Phase = 0.25f })
+        Walk(c.State("Jalan", 0.6f))
             // A soft step as each foot comes down (the torso at the bottom of its hop).
             .Event(0f, nameof(AnimationEvents.PlayerFootStep)).Event(0.5f, nameof(AnimationEvents.PlayerFootStep));
         c.State("Throw", 0.35f, loop: false)
@@ -57,6 +51,33 @@ public static class PlayerTemplate
     private static SceneObject AddFootsteps(SceneObject body)
     {
         body.Add(new AnimationEvents());
+        return body;
+    }
+
+    private static AnimatorState Walk(AnimatorState s) => s
+        .Drive(new PartMotion { Part = "Torso", Kind = MotionKind.Hop, Amplitude = 0.035f, Frequency = 2f })
+        .Drive(new PartMotion { Part = "Torso/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f })
+        .Drive(new PartMotion { Part = "Torso/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 28f, Phase = 0.5f })
+        .Drive(new PartMotion { Part = "Torso/Throw Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 18f, Phase = 0.5f })
+        .Drive(new PartMotion { Part = "Torso/Lantern Arm", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 8f })
+        .Drive(new PartMotion { Part = "Torso/Lantern Arm/Lantern", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 14f, Phase = 0.25f });
+
+    private static readonly AnimatorController WalkOnly = MakeWalkOnly();
+
+    private static AnimatorController MakeWalkOnly()
+    {
+        var c = new AnimatorController("Player Walking");
+        Walk(c.State("Jalan", 0.6f));
+        return c;
+    }
+
+    /// <summary>The player's figure alone, striding, for scenes that show the traveller without
+    /// playing it (the opening's arrival): a "Body" under <paramref name="parent"/>.</summary>
+    public static SceneObject WalkingFigure(World w, SceneObject parent)
+    {
+        var body = w.CreateObject("Body", parent);
+        Figure(w, body);
+        body.Add(new Animator { Controller = WalkOnly });
         return body;
     }
 

@@ -61,6 +61,17 @@ public static class SkullTemplates
         head.LocalPosition = new Vector3(0, 2.35f, 0);
         Skull(w, head, 0.7f, Bone);
         head.Find("Eye Glow")?.Add(new Flicker());
+        // A sickly green glow and ghost-fire over the skulls: the turret is seen from afar.
+        var glow = w.CreateObject("Turret Glow", t);
+        glow.LocalPosition = new Vector3(0, 2.9f, 0);
+        glow.Add(new PointLight { Color = GhostFire, Intensity = 1.8f, Range = 7f });
+        glow.Add(new Flicker());
+        glow.Add(new ParticleEffect
+        {
+            Rate = 12f, Lifetime = new FloatRange(0.6f, 1f), StartSpeed = new FloatRange(0.3f, 0.7f), Direction = Vector3.UnitY,
+            SpreadAngle = 20f, EmitRadius = 0.25f, StartColor = new Color(0.5f, 1f, 0.5f, 0.7f), EndColor = new Color(0.2f, 0.6f, 0.2f, 0f),
+            StartSize = 0.28f, EndSize = 0.04f, MaxParticles = 16,
+        });
         var src = head.Add(new AudioSource { Spatial = true, MinDistance = 3f, MaxDistance = 30f });
         head.Add(new Game.SkullShooter
         {

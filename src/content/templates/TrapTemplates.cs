@@ -15,14 +15,15 @@ public static class TrapTemplates
 {
     public const string ZoneName = "Trigger Zone";
 
-    private static readonly Material Earth = new("trap earth", Color.Hex("2b2219"));
-    private static readonly Material Iron = new("trap iron", Color.Hex("3c3a38"), null, 0.4f);
-    private static readonly Material Rust = new("trap rust", Color.Hex("6b3a22"));
-    private static readonly Material Bone = new("trap bone", Color.Hex("d6cdb6"));
-    private static readonly Material Keg = new("powder keg", Color.Hex("5b3b22"));
+    // What kills carries a rim of moonlight, so a trap parts from the ground it lies in.
+    private static readonly Material Earth = new("trap earth", Color.Hex("3b3024"), surface: Surface.Soil);
+    private static readonly Material Iron = new("trap iron", Color.Hex("4c4a48"), null, 0.4f) { Rim = 0.6f };
+    private static readonly Material Rust = new("trap rust", Color.Hex("6b3a22")) { Rim = 0.5f };
+    private static readonly Material Bone = new("trap bone", Color.Hex("d6cdb6")) { Rim = 0.7f };
+    private static readonly Material Keg = new("powder keg", Color.Hex("6b4b2a"), surface: Surface.Wood) { Rim = 0.6f };
     private static readonly Material Fuse = new("fuse cord", Color.Hex("2a1d12"), new Color(0.25f, 0.08f, 0.02f));
     private static readonly Material Plate = new("pressure plate", Color.Hex("7a2c1c"), new Color(0.12f, 0.02f, 0.01f));
-    private static readonly Material Plank = new("bridge plank", Color.Hex("5d4630"));
+    private static readonly Material Plank = new("bridge plank", Color.Hex("6d5438"), surface: Surface.Wood) { Rim = 0.5f };
     private static readonly Material RopeMat = new("bridge rope", Color.Hex("8c7650"));
     private static readonly Material Rock = new("chasm rock", Color.Hex("3a3d3a"));
     private static readonly Material Lip = new("chasm lip", Color.Hex("6d6a60"));
@@ -31,10 +32,10 @@ public static class TrapTemplates
     private static readonly Material PitIron = new("pit iron", Color.Hex("8a8580"), new Color(0.1f, 0.09f, 0.08f), 0.7f);
     private static readonly Material PitRust = new("pit rust", Color.Hex("9a4a26"), new Color(0.16f, 0.05f, 0.02f), 0.3f);
     private static readonly Material PitBone = new("pit bone", Color.Hex("e0d6bc"), new Color(0.16f, 0.14f, 0.1f));
-    private static readonly Material DeadBark = new("dead bark", Color.Hex("3a3129"));
+    private static readonly Material DeadBark = new("dead bark", Color.Hex("5a4e42"), surface: Surface.Bark) { Rim = 0.6f };
     private static readonly Material Hollow = new("tree hollow", Color.Hex("070505"));
-    private static readonly Material DoorWood = new("door wood", Color.Hex("3b2a1d"));
-    private static readonly Material Stone = new("door stone", Color.Hex("4a4740"));
+    private static readonly Material DoorWood = new("door wood", Color.Hex("4b3a2a"), surface: Surface.Wood) { Rim = 0.4f };
+    private static readonly Material Stone = new("door stone", Color.Hex("6a665c"), surface: Surface.Stone);
     private static readonly Material Talisman = new("talisman", Color.Hex("d9b84a"), new Color(0.2f, 0.15f, 0.02f));
     private static readonly Material Flame = new("fire column", new Color(1f, 0.45f, 0.1f, 0.85f), new Color(1f, 0.4f, 0.05f));
     private static readonly Material FlameCore = new("fire core", new Color(1f, 0.85f, 0.4f, 0.9f), new Color(1f, 0.8f, 0.3f));

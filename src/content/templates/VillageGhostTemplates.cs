@@ -12,21 +12,21 @@ namespace Lentera.Content;
 /// </summary>
 public static class VillageGhostTemplates
 {
-    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("e6e2d6"), new Color(0.16f, 0.16f, 0.15f));
-    private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c7c4b6"), new Color(0.05f, 0.05f, 0.04f));
-    private static readonly Material Hair = new("black hair", Color.Hex("0a0808"), null, 0.3f);
+    private static readonly Material Gown = new("kuntilanak gown", Color.Hex("e6e2d6"), new Color(0.16f, 0.16f, 0.15f), surface: Surface.Cloth) { Rim = 0.5f };
+    private static readonly Material PaleSkin = new("kuntilanak skin", Color.Hex("c7c4b6"), new Color(0.05f, 0.05f, 0.04f)) { Rim = 0.4f };
+    private static readonly Material Hair = new("black hair", Color.Hex("0a0808"), null, 0.3f) { Rim = 0.6f };
     private static readonly Material Nail = new("long nails", Color.Hex("3a3a2a"));
     private static readonly Material Gore = new("kuyang entrails", Color.Hex("8a1a1e"), new Color(0.4f, 0.03f, 0.04f), 0.7f);
     private static readonly Material Heart = new("kuyang heart", Color.Hex("b01c24"), new Color(0.6f, 0.04f, 0.05f), 0.8f);
-    private static readonly Material Grey = new("dead skin", Color.Hex("8e8a7c"), new Color(0.04f, 0.04f, 0.03f));
-    private static readonly Material Robe = new("priest robe", Color.Hex("2b2f2a"), new Color(0.02f, 0.05f, 0.04f));
+    private static readonly Material Grey = new("dead skin", Color.Hex("8e8a7c"), new Color(0.04f, 0.04f, 0.03f)) { Rim = 0.5f };
+    private static readonly Material Robe = new("priest robe", Color.Hex("2b2f2a"), new Color(0.02f, 0.05f, 0.04f), surface: Surface.Cloth) { Rim = 0.7f };
     private static readonly Material RobeTrim = new("robe trim", Color.Hex("6e7560"), new Color(0.05f, 0.08f, 0.06f));
     private static readonly Material Stump = new("neck stump", Color.Hex("5a1010"), new Color(0.15f, 0.01f, 0.01f));
-    private static readonly Material Kebaya = new("kebaya", Color.Hex("5a1f2c"), new Color(0.06f, 0.01f, 0.02f));
-    private static readonly Material Batik = new("kain batik", Color.Hex("4a3620"), new Color(0.03f, 0.02f, 0.01f));
+    private static readonly Material Kebaya = new("kebaya", Color.Hex("5a1f2c"), new Color(0.06f, 0.01f, 0.02f), surface: Surface.Cloth) { Rim = 0.5f };
+    private static readonly Material Batik = new("kain batik", Color.Hex("4a3620"), new Color(0.03f, 0.02f, 0.01f), surface: Surface.Cloth) { Rim = 0.5f };
     private static readonly Material Gold = new("gold crown", Color.Hex("c9a040"), new Color(0.35f, 0.25f, 0.05f), 0.8f);
-    private static readonly Material DancerSkin = new("dancer skin", Color.Hex("b9a48a"), new Color(0.05f, 0.04f, 0.03f));
-    private static readonly Material Scarf = new("slendang", Color.Hex("d8c040"), new Color(0.4f, 0.3f, 0.05f));
+    private static readonly Material DancerSkin = new("dancer skin", Color.Hex("b9a48a"), new Color(0.05f, 0.04f, 0.03f)) { Rim = 0.4f };
+    private static readonly Material Scarf = new("slendang", Color.Hex("d8c040"), new Color(0.4f, 0.3f, 0.05f), surface: Surface.Cloth);
     private static readonly Material Socket = new("eye socket", Color.Hex("0d0b0a"));
 
     private static readonly Color RedGlow = new(1f, 0.12f, 0.08f);
@@ -51,28 +51,27 @@ public static class VillageGhostTemplates
         var model = w.CreateObject("Model", g);
         model.LocalPosition = new Vector3(0, 0.35f, 0);
         // Upright and footless: the gown flares down to tatters that never touch the ground.
-        var gown = Parts.Part(w, "Gown", model, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.95f, 1.6f, 0.75f), Offset = new Vector3(0, 0.8f, 0), CastsShadow = true });
+        var gown = KitMesh.Part(w, model, "Gown", FigureKit.Robe(1.65f, 0.46f, 0.21f), Gown);
         for (int i = 0; i < 4; i++)
         {
             float a = i * 90f + 45f;
-            var at = new Vector3(MathF.Sin(a * Euler.Deg2Rad) * 0.3f, 0.06f, MathF.Cos(a * Euler.Deg2Rad) * 0.24f);
+            var at = new Vector3(MathF.Sin(a * Euler.Deg2Rad) * 0.34f, 0.06f, MathF.Cos(a * Euler.Deg2Rad) * 0.34f);
             // Turned point down: the offset is in the tatter's own (upside-down) axes.
             Parts.Part(w, "Tatter " + i, gown, new Shape(ShapeKind.Cone, Gown) { Size = new Vector3(0.22f, 0.4f, 0.08f), Offset = new Vector3(0, 0.2f, 0) }, at, new Vector3(180f, a, 0));
         }
-        Parts.Part(w, "Torso", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.4f, 0.34f, 0.28f), CastsShadow = true }, new Vector3(0, 1.5f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
-            var arm = Parts.Part(w, side < 0 ? "Arm L" : "Arm R", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.1f, 0.3f, 0.1f), Offset = new Vector3(0, -0.3f, 0) }, new Vector3(side * 0.24f, 1.68f, 0.02f), new Vector3(-20f, 0, side * 12f));
+            var arm = KitMesh.Part(w, model, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.62f, 0.06f, 0.045f), Gown, new Vector3(side * 0.2f, 1.52f, 0.02f), new Vector3(-20f, 0, side * 10f));
             var hand = Parts.Part(w, "Hand", arm, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.09f, 0.16f, 0.06f) }, new Vector3(0, -0.66f, 0));
             Parts.Part(w, "Nails", hand, new Shape(ShapeKind.Cone, Nail) { Size = new Vector3(0.08f, 0.12f, 0.04f), Offset = new Vector3(0, -0.05f, 0) }, new Vector3(0, -0.08f, 0), new Vector3(180f, 0, 0));
         }
-        var head = Parts.Part(w, "Head", model, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.3f, 0.36f, 0.32f) }, new Vector3(0, 2.0f, 0.02f));
-        Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.35f, 0.4f, 0.36f) }, new Vector3(0, 0.04f, -0.03f));
+        var head = KitMesh.Part(w, model, "Head", FigureKit.Head(0.28f, 0.33f), PaleSkin, new Vector3(0, 1.83f, 0.02f));
+        Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.32f, 0.36f, 0.33f) }, new Vector3(0, 0.04f, -0.03f));
         // Black hair down her back to the waist and over her face, parted just enough for the eyes.
-        Parts.Part(w, "Hair Back", head, new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.4f, 1.0f, 0.1f), Offset = new Vector3(0, -0.45f, 0) }, new Vector3(0, 0.05f, -0.14f), new Vector3(-6f, 0, 0));
+        KitMesh.Part(w, head, "Hair Back", FigureKit.HairLock(1.05f, 0.36f), Hair, new Vector3(0, 0.14f, -0.12f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Parts.Part(w, side < 0 ? "Hair L" : "Hair R", head, new Shape(ShapeKind.Box, Hair) { Size = new Vector3(0.12f, 0.75f, 0.05f), Offset = new Vector3(0, -0.32f, 0) }, new Vector3(side * 0.09f, 0.1f, 0.15f), new Vector3(8f, 0, side * -4f));
+            KitMesh.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureKit.HairLock(0.8f, 0.13f), Hair, new Vector3(side * 0.08f, 0.14f, 0.13f), new Vector3(0, 180f + side * 8f, 0));
         }
         GhostLook.Eyes(w, head, RedGlow, 0.05f, 0.05f, 0.16f);
 
@@ -134,9 +133,10 @@ public static class VillageGhostTemplates
     private static void FlyingHead(World w, SceneObject g)
     {
         var model = w.CreateObject("Model", g);
-        var head = Parts.Part(w, "Head", model, new Shape(ShapeKind.Sphere, Grey) { Size = new Vector3(0.42f, 0.46f, 0.42f), CastsShadow = true }, new Vector3(0, 1.35f, 0));
-        Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.46f, 0.44f, 0.44f) }, new Vector3(0, 0.06f, -0.05f));
-        Parts.Part(w, "Hair", head, new Shape(ShapeKind.Cone, Hair) { Size = new Vector3(0.5f, 0.8f, 0.16f), Offset = new Vector3(0, 0.4f, 0) }, new Vector3(0, 0, -0.16f), new Vector3(200f, 0, 0));
+        var head = KitMesh.Part(w, model, "Head", FigureKit.Head(0.4f, 0.46f), Grey, new Vector3(0, 1.35f, 0));
+        Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.44f, 0.42f, 0.42f) }, new Vector3(0, 0.07f, -0.06f));
+        foreach (float side in new[] { -1f, 1f })
+            KitMesh.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureKit.HairLock(0.75f, 0.24f), Hair, new Vector3(side * 0.1f, 0.14f, -0.14f), new Vector3(0, side * 12f, 0));
         Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.16f, 0.07f, 0.04f) }, new Vector3(0, -0.12f, 0.19f));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -150,7 +150,7 @@ public static class VillageGhostTemplates
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.09f;
-            Parts.Part(w, "Gut " + i, organs, new Shape(ShapeKind.Capsule, Gore) { Size = new Vector3(0.06f, 0.3f + 0.08f * i, 0.06f), Offset = new Vector3(0, -0.32f - 0.04f * i, 0) }, new Vector3(x, -0.05f, -0.03f), new Vector3(0, 0, x * 60f));
+            KitMesh.Part(w, organs, "Gut " + i, FigureKit.Limb(0.55f + 0.12f * i, 0.035f, 0.02f), Gore, new Vector3(x, -0.05f, -0.03f), new Vector3(0, 0, x * 60f));
         }
     }
 
@@ -175,16 +175,14 @@ public static class VillageGhostTemplates
         var g = w.CreateObject(HantuJerukPurutName);
         // First child: the body the inner sight reveals.
         var body = w.CreateObject("Body", g);
-        // The robe's point ends inside the broad shoulders: nothing stands above them but the stump.
-        Parts.Part(w, "Robe", body, new Shape(ShapeKind.Cone, Robe) { Size = new Vector3(0.95f, 1.5f, 0.8f), Offset = new Vector3(0, 0.75f, 0), CastsShadow = true }, new Vector3(0, 0.02f, 0));
-        Parts.Part(w, "Shoulders", body, new Shape(ShapeKind.Capsule, Robe) { Size = new Vector3(0.36f, 0.4f, 0.36f), CastsShadow = true }, new Vector3(0, 1.45f, 0), new Vector3(0, 0, 90f));
-        Parts.Part(w, "Collar", body, new Shape(ShapeKind.Cylinder, RobeTrim) { Size = new Vector3(0.3f, 0.08f, 0.26f) }, new Vector3(0, 1.64f, 0));
-        Parts.Part(w, "Stump", body, new Shape(ShapeKind.Cylinder, Stump) { Size = new Vector3(0.15f, 0.08f, 0.15f) }, new Vector3(0, 1.7f, 0));
-        var armR = Parts.Part(w, "Arm R", body, new Shape(ShapeKind.Capsule, Robe) { Size = new Vector3(0.13f, 0.26f, 0.13f), Offset = new Vector3(0, -0.26f, 0) }, new Vector3(0.34f, 1.52f, 0), new Vector3(-25f, 0, 18f));
-        var armL = Parts.Part(w, "Arm L", body, new Shape(ShapeKind.Capsule, Robe) { Size = new Vector3(0.13f, 0.26f, 0.13f), Offset = new Vector3(0, -0.26f, 0) }, new Vector3(-0.34f, 1.52f, 0), new Vector3(10f, 0, -8f));
-        Parts.Part(w, "Hand", armL, new Shape(ShapeKind.Sphere, Grey) { Size = new Vector3(0.1f) }, new Vector3(0, -0.56f, 0));
+        KitMesh.Part(w, body, "Robe", FigureKit.Robe(1.5f, 0.48f, 0.3f), Robe, new Vector3(0, 0.02f, 0));
+        Parts.Part(w, "Collar", body, new Shape(ShapeKind.Cylinder, RobeTrim) { Size = new Vector3(0.3f, 0.08f, 0.26f) }, new Vector3(0, 1.5f, 0));
+        Parts.Part(w, "Stump", body, new Shape(ShapeKind.Cylinder, Stump) { Size = new Vector3(0.15f, 0.08f, 0.15f) }, new Vector3(0, 1.55f, 0));
+        var armR = KitMesh.Part(w, body, "Arm R", FigureKit.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(0.3f, 1.42f, 0), new Vector3(-25f, 0, 18f));
+        var armL = KitMesh.Part(w, body, "Arm L", FigureKit.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(-0.3f, 1.42f, 0), new Vector3(10f, 0, -8f));
+        Parts.Part(w, "Hand", armL, new Shape(ShapeKind.Sphere, Grey) { Size = new Vector3(0.1f) }, new Vector3(0, -0.6f, 0));
         // The head it carries at its hip, eyes wide open and glowing.
-        var head = Parts.Part(w, "Head", armR, new Shape(ShapeKind.Sphere, Grey) { Size = new Vector3(0.3f, 0.34f, 0.3f), CastsShadow = true }, new Vector3(0.02f, -0.58f, 0.12f), new Vector3(25f, 0, -18f));
+        var head = KitMesh.Part(w, armR, "Head", FigureKit.Head(0.28f, 0.33f), Grey, new Vector3(0.02f, -0.6f, 0.12f), new Vector3(25f, 0, -18f));
         Parts.Part(w, "Songkok", head, new Shape(ShapeKind.Cylinder, Robe) { Size = new Vector3(0.3f, 0.14f, 0.3f) }, new Vector3(0, 0.15f, 0));
         Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.08f, 0.1f, 0.04f) }, new Vector3(0, -0.08f, 0.14f));
         GhostLook.Eyes(w, head, GreenGlow, 0.06f, 0.06f, 0.14f);
@@ -229,18 +227,17 @@ public static class VillageGhostTemplates
     {
         var g = w.CreateObject("Hantu Penari");
         var body = w.CreateObject("Body", g);
-        // Wrapped tight to the ankles: a cone point down, its offset in its own upside-down axes.
-        Parts.Part(w, "Skirt", body, new Shape(ShapeKind.Cone, Batik) { Size = new Vector3(0.5f, 1.05f, 0.42f), Offset = new Vector3(0, 0.52f, 0), CastsShadow = true }, new Vector3(0, 1.2f, 0), new Vector3(180f, 0, 0));
-        Parts.Part(w, "Hem", body, new Shape(ShapeKind.Cylinder, Batik) { Size = new Vector3(0.34f, 0.08f, 0.3f) }, new Vector3(0, 0.04f, 0));
-        Parts.Part(w, "Kebaya", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.36f, 0.3f, 0.26f), CastsShadow = true }, new Vector3(0, 1.35f, 0));
+        // Wrapped tight to the ankles in batik, the kebaya over it from the waist up.
+        KitMesh.Part(w, body, "Kain", FigureKit.Robe(1.5f, 0.3f, 0.18f), Batik);
+        Parts.Part(w, "Kebaya", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.38f, 0.26f, 0.28f), CastsShadow = true }, new Vector3(0, 1.26f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
             // Arms out and bent up at the elbow, fingers curled back: the dance's pose.
-            var arm = Parts.Part(w, side < 0 ? "Arm L" : "Arm R", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.08f, 0.2f, 0.08f), Offset = new Vector3(0, -0.2f, 0) }, new Vector3(side * 0.22f, 1.52f, 0), new Vector3(0, 0, side * 70f));
-            var fore = Parts.Part(w, "Forearm", arm, new Shape(ShapeKind.Capsule, DancerSkin) { Size = new Vector3(0.06f, 0.18f, 0.06f), Offset = new Vector3(0, 0.18f, 0) }, new Vector3(0, -0.4f, 0), new Vector3(0, 0, side * -110f));
-            Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, DancerSkin) { Size = new Vector3(0.05f, 0.1f, 0.08f) }, new Vector3(0, 0.4f, 0), new Vector3(0, 0, side * 40f));
+            var arm = KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.3f, 0.05f, 0.04f), Kebaya, new Vector3(side * 0.19f, 1.42f, 0), new Vector3(0, 0, side * 70f));
+            var fore = KitMesh.Part(w, arm, "Forearm", FigureKit.Limb(0.28f, 0.04f, 0.03f), DancerSkin, new Vector3(0, -0.3f, 0), new Vector3(0, 0, side * -120f));
+            Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, DancerSkin) { Size = new Vector3(0.05f, 0.1f, 0.08f) }, new Vector3(0, -0.3f, 0), new Vector3(0, 0, side * 40f));
         }
-        var head = Parts.Part(w, "Head", body, new Shape(ShapeKind.Sphere, DancerSkin) { Size = new Vector3(0.26f, 0.3f, 0.27f) }, new Vector3(0, 1.8f, 0));
+        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.24f, 0.29f), DancerSkin, new Vector3(0, 1.66f, 0));
         Parts.Part(w, "Sanggul", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.22f, 0.18f, 0.16f) }, new Vector3(0, 0.02f, -0.16f));
         Parts.Part(w, "Hair", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.28f, 0.24f, 0.28f) }, new Vector3(0, 0.06f, -0.02f));
         Parts.Part(w, "Crown", head, new Shape(ShapeKind.Cone, Gold) { Size = new Vector3(0.24f, 0.2f, 0.08f), Offset = new Vector3(0, 0.1f, 0) }, new Vector3(0, 0.13f, 0.04f));

@@ -126,15 +126,18 @@ public sealed class Genderuwo : GhostController
         }
     }
 
+    // Only its trigger volume feels anything: while that is off (the wounded one's appearance, the
+    // fall) the contacts of its other parts are ignored, so it neither kills nor falls twice.
     protected override void OnContactEnter(Volume other)
     {
+        if (col != null && !col.Enabled) return;
         if (other.Tag == Tags.Player)
         {
             startChasing = false;
             isKillingPlayer = true;
             anim?.SetTrigger(kill);
         }
-        else if (other.Tag == Tags.DamageEnemy)
+        else if (other.Tag == Tags.DamageEnemy && !isDead)
         {
             other.Get<TriggerType>()?.DoTrigger();
             StartRoutine(DeathFall());

@@ -53,19 +53,54 @@ public static class DesaMati
         Decoration(w, rng);
     }
 
+    // Where one walks: the street, the yards, the courts. The ground is flat on them and swells a
+    // little away from them, under the houses.
+    private static readonly (float X0, float X1, float Z0, float Z1)[] Walked =
+    {
+        (-HalfWidth, HalfWidth, -8f, CompoundWallZ),
+        (-HalfWidth - YardDepth, -HalfWidth, WestYardSouth, WestYardNorth),
+        (HalfWidth, HalfWidth + YardDepth, EastYardSouth, EastYardNorth),
+        (-PendopoHalfWidth, PendopoHalfWidth, CompoundWallZ, PendopoNorth),
+        (-HalfWidth, HalfWidth, PendopoNorth, WellYardSouth),
+        (-WellYardHalfWidth, WellYardHalfWidth, WellYardSouth, WellYardNorth),
+        (-PassageHalfWidth, PassageHalfWidth, WellYardNorth, GraveyardSouth),
+        (-GraveyardHalfWidth, GraveyardHalfWidth, GraveyardSouth, GraveyardNorth),
+        (-HalfWidth, HalfWidth, GraveyardNorth, End),
+    };
+
+    private const float TileSize = 16f;
+
+    /// <summary>How far (x, z) lies outside every walked place (0 inside one).</summary>
+    public static float OutsideWalked(float x, float z)
+    {
+        float best = float.MaxValue;
+        foreach (var (x0, x1, z0, z1) in Walked)
+        {
+            float dx = MathF.Max(0f, MathF.Max(x0 - x, x - x1)), dz = MathF.Max(0f, MathF.Max(z0 - z, z - z1));
+            best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        return best;
+    }
+
     private static void Floor(World w, SceneObject parent)
     {
-        ForestKit.Floor(w, parent, new Vector3(0f, 0f, (End - 12f) * 0.5f), new Vector2(64f, End + 12f), VillageKit.Ground);
-        void Strip(float x0, float x1, float z0, float z1, Material m) =>
-            ForestKit.PathStrip(w, parent, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), m);
-        Strip(-HalfWidth, HalfWidth, -8f, CompoundWallZ, VillageKit.Street);
-        Strip(-4f - YardDepth, -HalfWidth, WestYardSouth, WestYardNorth, VillageKit.Yard);
-        Strip(HalfWidth, 4f + YardDepth, EastYardSouth, EastYardNorth, VillageKit.Yard);
-        Strip(-HalfWidth, HalfWidth, PendopoAt.Z + PendopoSize * 0.5f, WellYardSouth, VillageKit.Street);
-        Strip(-WellYardHalfWidth, WellYardHalfWidth, WellYardSouth, WellYardNorth, VillageKit.Yard);
-        Strip(-PassageHalfWidth, PassageHalfWidth, WellYardNorth, GraveyardSouth, VillageKit.Street);
-        Strip(-1.6f, 1.6f, GraveyardSouth, GraveyardNorth, VillageKit.Street);
-        Strip(-HalfWidth, HalfWidth, GraveyardNorth, End, VillageKit.Street);
+        // In tiles, each drawn only when seen; the walked places are the "path" the ground kit
+        // keeps flat (a path half a metre wide at the distance that says "inside").
+        const float x0 = -32f, x1 = 32f, z0 = -12f, z1 = End + 14f;
+        int nx = (int)MathF.Ceiling((x1 - x0) / TileSize), nz = (int)MathF.Ceiling((z1 - z0) / TileSize);
+        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                GroundKit.Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz),
+                    (x, z) => OutsideWalked(x, z) + 0.5f, 0.5f, VillageKit.Ground, VillageKit.Look);
+        void Street(float z0, float z1, float width) =>
+            GroundKit.PathStrip(w, parent, new Vector3(0, 0, z0), new Vector3(0, 0, z1), width, VillageKit.Street, VillageKit.Look.PathEdge / 0.35f);
+        Street(-8f, CompoundWallZ, 2f * HalfWidth);
+        Street(CompoundWallZ, PendopoAt.Z - PendopoSize * 0.5f, 2f * DoorHalfGap + 1f);
+        Street(PendopoAt.Z + PendopoSize * 0.5f, WellYardSouth, 2f * HalfWidth);
+        Street(WellYardNorth, GraveyardSouth, 2f * PassageHalfWidth);
+        Street(GraveyardSouth, GraveyardNorth, 3.2f);
+        Street(GraveyardNorth, End, 2f * HalfWidth);
     }
 
     // Invisible walls keep the way; fences, houses and stone show where they run.

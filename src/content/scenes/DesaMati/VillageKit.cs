@@ -12,26 +12,37 @@ namespace Lentera.Content;
 /// </summary>
 public static class VillageKit
 {
-    public static readonly Material Ground = new("tanah desa", Color.Hex("#2a2721"));
-    public static readonly Material Street = new("jalan desa", Color.Hex("#4d463a"));
-    public static readonly Material Yard = new("halaman", Color.Hex("#464036"));
-    public static readonly Material Plank = new("papan rumah", Color.Hex("#4a4034"));
-    public static readonly Material DarkPlank = new("papan lapuk", Color.Hex("#2e2720"));
-    public static readonly Material Roof = new("genteng tua", Color.Hex("#3b2a22"));
-    public static readonly Material RoofDark = new("genteng hitam", Color.Hex("#241c18"));
-    public static readonly Material Bamboo = new("bambu kering", Color.Hex("#7a6c48"));
-    public static readonly Material Stone = new("batu candi", Color.Hex("#6a655b"), shininess: 0.1f);
-    public static readonly Material Brick = new("bata merah tua", Color.Hex("#5a3a2c"));
-    public static readonly Material Moss = new("batu berlumut", Color.Hex("#3c4234"));
-    public static readonly Material Shroud = new("kain kafan", Color.Hex("#d8d2c0"), new Color(0.05f, 0.05f, 0.045f));
+    // Trodden flat by the village's feet: a finer, quieter grain than loose soil.
+    private static readonly Surface PackedEarth = new(0.06f, 0.12f, 0.3f);
+
+    public static readonly Material Ground = new("tanah desa", Color.White, surface: Surface.Soil);
+    public static readonly Material Street = new("jalan desa", Color.Hex("#5a5244"), surface: PackedEarth);
+    public static readonly Material Yard = new("halaman", Color.Hex("#464036"), surface: PackedEarth);
+    public static readonly Material Plank = new("papan rumah", Color.Hex("#4a4034"), surface: Surface.Wood);
+    public static readonly Material DarkPlank = new("papan lapuk", Color.Hex("#2e2720"), surface: Surface.Wood);
+    public static readonly Material Roof = new("genteng tua", Color.Hex("#3b2a22"), surface: Surface.Stone);
+    public static readonly Material RoofDark = new("genteng hitam", Color.Hex("#241c18"), surface: Surface.Stone);
+    public static readonly Material Bamboo = new("bambu kering", Color.Hex("#7a6c48"), surface: Surface.Wood);
+    public static readonly Material Stone = new("batu candi", Color.Hex("#6a655b"), shininess: 0.1f, surface: Surface.Stone);
+    public static readonly Material Brick = new("bata merah tua", Color.Hex("#5a3a2c"), surface: Surface.Stone);
+    public static readonly Material Moss = new("batu berlumut", Color.Hex("#3c4234"), surface: Surface.Stone);
+    public static readonly Material Shroud = new("kain kafan", Color.Hex("#d8d2c0"), new Color(0.05f, 0.05f, 0.045f), surface: Surface.Cloth);
     public static readonly Material Window = new("jendela gelap", Color.Hex("#0c0a08"));
     public static readonly Material LitWindow = new("jendela menyala", Color.Hex("#7a4a1c"), new Color(0.5f, 0.28f, 0.08f));
     public static readonly Material Flame = new("api pelita", Color.Hex("#ffb050"), new Color(1.5f, 0.9f, 0.4f));
-    public static readonly Material Leaves = new("daun kamboja", Color.Hex("#1c2a1e"));
-    public static readonly Material Weed = new("rumput liar", Color.Hex("#3a4030"));
+    public static readonly Material Leaves = new("daun kamboja", Color.Hex("#1c2a1e"), surface: Surface.Foliage);
+    public static readonly Material Weed = new("rumput liar", Color.Hex("#3a4030"), surface: Surface.Grass);
     public static readonly Material Water = new("air sumur", Color.Hex("#05080a"), null, 0.9f);
 
     public static readonly Color LampLight = new(1f, 0.64f, 0.3f);
+    public static readonly Material Iron = new("besi pelita", Color.Hex("#2a2622"), shininess: 0.4f);
+
+    /// <summary>The village ground's own colours: grey-brown earth, dry grass, dead leaves, mud;
+    /// flat, since houses stand on it.</summary>
+    public static readonly GroundKit.GroundLook Look = new(
+        new Vector3(0.2f, 0.18f, 0.15f), new Vector3(0.17f, 0.18f, 0.12f), new Vector3(0.24f, 0.19f, 0.13f),
+        new Vector3(0.11f, 0.1f, 0.08f), new Vector3(0.3f, 0.27f, 0.22f))
+    { BankHeight = 0.08f, BankWidth = 2f, Undulation = 0.05f };
     public const string PendopoRoofName = "Pendopo Roof";
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size, Vector3 turn = default, Vector3 offset = default)
@@ -51,17 +62,11 @@ public static class VillageKit
         const float wallHeight = 2.6f;
         Piece(w, house, "Walls", ShapeKind.Box, Plank, new Vector3(0, wallHeight / 2f, 0), new Vector3(width, wallHeight, depth));
         Piece(w, house, "Plinth", ShapeKind.Box, Stone, new Vector3(0, 0.12f, 0), new Vector3(width + 0.3f, 0.24f, depth + 0.3f));
-        // The roof: two long slopes up to a short ridge and two hips closing the ends, all at one pitch.
-        const float pitch = 28f;
-        float half = depth / 2f + 0.5f, rise = MathF.Tan(pitch * Euler.Deg2Rad) * half;
-        float run = half / MathF.Cos(pitch * Euler.Deg2Rad);
+        // The limasan roof: four slopes to a short ridge along the house's width, eaves overhanging.
+        var roof = w.CreateObject("Roof", house);
+        roof.LocalPosition = new Vector3(0, wallHeight, 0);
+        roof.Add(new Shape(PropKit.LimasanRoof(width + 1.2f, depth + 1.2f, 1.7f), lit ? Roof : RoofDark) { Static = true });
         var roofMat = lit ? Roof : RoofDark;
-        foreach (float s in new[] { -1f, 1f })
-        {
-            Piece(w, house, "Roof Slope", ShapeKind.Box, roofMat, new Vector3(0, wallHeight + rise / 2f, s * half / 2f), new Vector3(width + 1f, 0.14f, run), new Vector3(s * pitch, 0, 0));
-            Piece(w, house, "Roof Hip", ShapeKind.Box, roofMat, new Vector3(s * (width / 2f + 0.5f - half / 2f), wallHeight + rise / 2f, 0), new Vector3(run, 0.14f, depth + 0.6f), new Vector3(0, 0, -s * pitch));
-        }
-        Piece(w, house, "Ridge", ShapeKind.Box, roofMat, new Vector3(0, wallHeight + rise, 0), new Vector3(MathF.Max(0.4f, width + 1f - 2f * half), 0.16f, 0.22f));
         float front = depth / 2f + 0.03f;
         Piece(w, house, "Door", ShapeKind.Box, DarkPlank, new Vector3(0, 1f, front), new Vector3(0.9f, 2f, 0.08f));
         foreach (float s in new[] { -1f, 1f })
@@ -98,23 +103,13 @@ public static class VillageKit
             Static(w, "Rail", fence, mid + new Vector3(0, y, 0), ShapeKind.Box, Bamboo, new Vector3(0.06f, 0.07f, length), new Vector3(0, yaw, 0));
     }
 
-    /// <summary>A candi bentar: the split gate, two stepped towers with the way between them.</summary>
+    /// <summary>A candi bentar: the split gate, two stepped halves with the way between them.</summary>
     public static SceneObject SplitGate(World w, SceneObject? parent, Vector3 at, float gap, float height = 4.2f)
     {
         var gate = w.CreateObject("Candi Bentar", at, null, parent);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            float x = s * (gap / 2f + 0.9f);
-            float y = 0f, width = 1.8f;
-            for (int tier = 0; tier < 4; tier++)
-            {
-                float h = height * (tier == 0 ? 0.4f : 0.2f);
-                Static(w, "Tier " + tier, gate, at + new Vector3(x + s * tier * 0.08f, y + h / 2f, 0), ShapeKind.Box, tier % 2 == 0 ? Brick : Stone, new Vector3(width, h, 1.4f - tier * 0.2f));
-                y += h;
-                width *= 0.78f;
-            }
-            Static(w, "Crown", gate, at + new Vector3(x + s * 0.3f, y + 0.25f, 0), ShapeKind.Cone, Stone, new Vector3(0.5f, 0.5f, 0.5f));
-        }
+        var half = PropKit.CandiBentarHalf(1.8f, 1.6f, height);
+        KitMesh.Still(w, gate, "Candi L", half, Brick, at + new Vector3(-gap / 2f, 0, 0), 0f, new Vector3(-1, 1, 1));
+        KitMesh.Still(w, gate, "Candi R", half, Brick, at + new Vector3(gap / 2f, 0, 0));
         return gate;
     }
 
@@ -149,20 +144,18 @@ public static class VillageKit
         }
         // The joglo's steep crown over a broad, shallow skirt; not merged, since it is taken away
         // while the player is under it.
-        var roof = w.CreateObject(PendopoRoofName, at, null, p);
-        w.CreateObject("Skirt Roof", at + new Vector3(0, 3.2f, 0), null, roof)
-            .Add(new Shape(ShapeKind.Cone, Roof) { Size = new Vector3(size * 1.45f, 1.2f, size * 1.45f) });
-        w.CreateObject("Crown Roof", at + new Vector3(0, 4.3f, 0), null, roof)
-            .Add(new Shape(ShapeKind.Cone, RoofDark) { Size = new Vector3(size * 0.55f, 2.4f, size * 0.55f) });
+        var roof = w.CreateObject(PendopoRoofName, at + new Vector3(0, 2.9f, 0), null, p);
+        roof.Add(new Shape(PropKit.JogloRoof(size + 2f, size + 2f, 3.2f), Roof));
         return p;
     }
 
-    /// <summary>A grave: a batu nisan with its white cloth, and the mound before it.</summary>
+    /// <summary>A grave: a batu nisan with a white cloth tied round it, and the mound before it.</summary>
     public static SceneObject Grave(World w, SceneObject? parent, Vector3 at, float yaw = 0f, float lean = 0f)
     {
         var g = w.CreateObject("Makam", at, null, parent);
-        Static(w, "Nisan", g, at + new Vector3(0, 0.45f, 0), ShapeKind.Box, Stone, new Vector3(0.32f, 0.9f, 0.2f), new Vector3(lean, yaw, 0));
-        Static(w, "Kain Kafan", g, at + new Vector3(0, 0.75f, 0), ShapeKind.Box, Shroud, new Vector3(0.36f, 0.22f, 0.24f), new Vector3(lean, yaw, 0));
+        var nisan = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.85f, 0.36f), Stone, at, yaw);
+        nisan.LocalEulerAngles = new Vector3(lean, yaw, 0);
+        Static(w, "Kain Kafan", g, at + new Vector3(0, 0.55f, 0), ShapeKind.Box, Shroud, new Vector3(0.46f, 0.16f, 0.2f), new Vector3(lean, yaw, 0));
         var back = Vector3.Transform(new Vector3(0, 0, -0.9f), Euler.FromEuler(0, yaw, 0));
         Static(w, "Mound", g, at + back + new Vector3(0, 0.1f, 0), ShapeKind.Box, Yard, new Vector3(0.8f, 0.2f, 1.6f), new Vector3(0, yaw, 0));
         return g;
@@ -172,8 +165,9 @@ public static class VillageKit
     public static SceneObject Lamp(World w, SceneObject? parent, Vector3 at, bool light, float range = 9f)
     {
         var post = Static(w, "Lamp Post", parent, at, ShapeKind.Box, DarkPlank, new Vector3(0.1f, 1.7f, 0.1f), offset: new Vector3(0, 0.85f, 0));
-        var lamp = w.CreateObject("Pelita", at + new Vector3(0, 1.8f, 0), null, post);
-        lamp.Add(new Shape(ShapeKind.Box, Flame) { Size = new Vector3(0.18f, 0.24f, 0.18f) });
+        KitMesh.Still(w, post, "Lantern Frame", PropKit.LanternFrame(0.32f), Iron, at + new Vector3(0, 1.7f, 0));
+        var lamp = w.CreateObject("Pelita", at + new Vector3(0, 1.7f, 0), null, post);
+        lamp.Add(new Shape(PropKit.LanternGlass(0.32f), Flame));
         if (light)
         {
             lamp.Add(new PointLight { Color = LampLight, Intensity = 2.2f, Range = range });

@@ -31,13 +31,7 @@ public static class HutanLaranganOpening
 
         // The one who arrives: a cloaked figure with a lantern, walking up the path to the start.
         var walker = w.CreateObject("Arriving Figure", walkFrom, null, opening);
-        w.CreateObject("Cloak", walker).Add(new Shape(ShapeKind.Cone, PlayerTemplate.Cloth) { Size = new Vector3(0.7f, 1.3f, 0.7f), Offset = new Vector3(0, 0.65f, 0) });
-        w.CreateObject("Head", walker).Add(new Shape(ShapeKind.Sphere, PlayerTemplate.Skin) { Size = new Vector3(0.38f), Offset = new Vector3(0, 1.45f, 0) });
-        var lamp = w.CreateObject("Lantern", walker);
-        lamp.LocalPosition = new Vector3(0.35f, 0.75f, 0.35f);
-        lamp.Add(new Shape(ShapeKind.Box, PlayerTemplate.Lamp) { Size = new Vector3(0.16f, 0.22f, 0.16f) });
-        lamp.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.6f, Range = 10f });
-        lamp.Add(new Flicker());
+        PlayerTemplate.WalkingFigure(w, walker).Find("Torso/Lantern Arm/Lantern")?.Add(new Flicker());
         walker.Add(new CameraPath
         {
             From = walkFrom, To = HutanLaranganScene.ResumePositions[0],

@@ -103,8 +103,8 @@ public static class SwampShrineArea
             var center = new Vector3((inner + outer) * 0.5f, 1.5f, z);
             var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
             ForestKit.Wall(w, area, center, size);
-            w.CreateObject("Gate Stones", center + new Vector3(0, -0.3f, 0), null, area)
-                .Add(new Shape(ShapeKind.Box, facing) { Size = size - new Vector3(0, 0.6f, 0), Static = true });
+            // Laid like a candi's wall: a footing, a body and a cornice.
+            KitMesh.Still(w, area, "Gate Stones", PropKit.GateTier(size.X, size.Z, size.Y - 0.6f), facing, new Vector3(center.X, 0f, z));
         }
     }
 

@@ -16,10 +16,11 @@ public static class GorgeChaseArea
     private const float Z = LembahGenderuwo.LaneBZ;
     public const float SpawnZoneX = 18f;
     public const float TeleportX = LembahGenderuwo.CleftX + 14f;
-    public static readonly Vector3 TurretAt = new(80f, 5.5f, Z + 6.5f);
+    public static readonly Vector3 TurretAt = new(80f, 3.5f, Z + 5.3f);
     /// <summary>Beyond the bridge: no genderuwo gets there alive, but its chase would end there.</summary>
     public static readonly Vector3 StoppingPointAt = LembahGenderuwo.BridgeAt + new Vector3(LembahGenderuwo.BridgeHalf + 3f, 0f, 0f);
     public const float CheckpointX = 122f;
+    public const string BridgeSignWords = "Jembatan tua!";
     /// <summary>Where the two genderuwo wait, in the cave and in the cleft.</summary>
     public static readonly Vector3 CaveAt = new(LembahGenderuwo.CaveX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
     public static readonly Vector3 CleftAt = new(LembahGenderuwo.CleftX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
@@ -43,7 +44,7 @@ public static class GorgeChaseArea
             new Vector3(1f, 3f, 2f * LembahGenderuwo.HalfWidth), wake);
 
         // The turret stands on a spur of the cliff, above the way.
-        ValleyKit.CliffBlock(w, area, new Vector3(TurretAt.X, 0, TurretAt.Z + 0.4f), new Vector3(3.2f, TurretAt.Y, 3f), new Random(52));
+        KitMesh.Still(w, area, "Turret Spur", PropKit.Rock(Vector3.One, 3), ValleyKit.Cliff, new Vector3(TurretAt.X, TurretAt.Y * 0.48f, TurretAt.Z + 0.3f), 10f, new Vector3(2.6f, TurretAt.Y, 2.4f));
         var shooter = w.Clone(SkullTemplates.SkullShooter, TurretAt, Euler.FromEuler(0, 180f, 0), area);
 
         var second = w.Clone(GenderuwoTemplates.Genderuwo(stop, null, instantChase: true), CleftAt, Euler.FromEuler(0, 120f, 0), area);
@@ -63,7 +64,7 @@ public static class GorgeChaseArea
         sign.Add(new Shape(ShapeKind.Box, ForestKit.Wood) { Size = new Vector3(0.1f, 1.3f, 0.1f), Offset = new Vector3(0, 0.65f, 0), Static = true });
         var board = w.CreateObject("Board", sign.Position + new Vector3(0, 1.35f, 0), null, sign);
         board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
-        board.Add(new WorldLabel { Text = "Jembatan tua!", Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
+        board.Add(new WorldLabel { Text = BridgeSignWords, Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
 
         LembahGenderuwo.Checkpoint(w, area, 3, new Vector3(CheckpointX, 0, Z), acrossX: false);
         return area;

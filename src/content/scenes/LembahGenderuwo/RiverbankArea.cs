@@ -11,7 +11,7 @@ namespace Lentera.Content;
 /// </summary>
 public static class RiverbankArea
 {
-    public static readonly Vector3 TurretAt = new(15.5f, 0f, 108f);
+    public static readonly Vector3 TurretAt = new(14.2f, 0f, 108f);
     public static readonly Vector3 HeartAt = new(-2f, 0f, 124f);
     public static readonly Vector3 TuyulAt = new(-6.5f, 0f, LembahGenderuwo.LaneAHollows[2].Z);
     public const float CheckpointZ = 150f;

@@ -18,7 +18,7 @@ public static class ValleyMouthArea
     public static readonly Vector3 HeartAt = new(2f, 0f, 36f);
     public const float CheckpointZ = 68f;
 
-    public const string Speaker = "Bocil Kematian";
+    public const string SpeakerText = "Bocil Kematian";
     /// <summary>Her warning, one line a box.</summary>
     public static readonly string[] WarningWords =
     {
@@ -36,7 +36,7 @@ public static class ValleyMouthArea
 
         // She stands beside the way, turned to whoever comes; walking up to her opens the talk.
         w.Clone(CharacterTemplates.BocilKematian, BocilAt, Euler.FromEuler(0, 160f, 0), area);
-        DialogueTemplate.Place(hud, Speaker, WarningWords);
+        DialogueTemplate.Place(hud, SpeakerText, WarningWords);
         var talk = w.CreateObject("Bocil Talk", BocilAt, null, area).Add(new OpenDialogue());
         HutanLarangan.TriggerZone(w, area, "Dialogue Zone", new Vector3(0, 1.5f, DialogueZoneZ),
             new Vector3(2f * LembahGenderuwo.HalfWidth, 3f, 1f), talk);

@@ -12,21 +12,21 @@ namespace Lentera.Content;
 /// </summary>
 public static class GraveKit
 {
-    public static readonly Material Earth = new("tanah makam", Color.Hex("#1b1a18"));
-    public static readonly Material Gravel = new("kerikil putih", Color.Hex("#5f5b52"));
-    public static readonly Material Nisan = new("nisan tulang", Color.Hex("#d6d0bf"), new Color(0.05f, 0.05f, 0.045f), 0.1f);
-    public static readonly Material Kijing = new("kijing", Color.Hex("#8f897b"));
-    public static readonly Material Kafan = new("kain kafan", Color.Hex("#ece8dc"), new Color(0.07f, 0.07f, 0.065f));
-    public static readonly Material Mound = new("gundukan tanah", Color.Hex("#2a251e"));
-    public static readonly Material WallStone = new("tembok makam", Color.Hex("#3f3b35"));
-    public static readonly Material WallCap = new("tutup tembok", Color.Hex("#6b665b"));
-    public static readonly Material Brick = new("bata merah", Color.Hex("#6b3526"), new Color(0.02f, 0.005f, 0f));
-    public static readonly Material BrickDark = new("bata tua", Color.Hex("#4a2519"));
-    public static readonly Material Bark = new("batang kamboja", Color.Hex("#3f362e"));
-    public static readonly Material Leaves = new("daun kamboja", Color.Hex("#15291a"));
+    public static readonly Material Earth = new("tanah makam", Color.Hex("#1d1c19"), surface: Surface.Soil);
+    public static readonly Material Gravel = new("kerikil putih", Color.Hex("#57544c"), surface: Surface.Stone with { Grain = 0.35f });
+    public static readonly Material Nisan = new("nisan tulang", Color.Hex("#d6d0bf"), new Color(0.05f, 0.05f, 0.045f), 0.1f, Surface.Stone);
+    public static readonly Material Kijing = new("kijing", Color.Hex("#8f897b"), surface: Surface.Stone);
+    public static readonly Material Kafan = new("kain kafan", Color.Hex("#ece8dc"), new Color(0.07f, 0.07f, 0.065f), surface: Surface.Cloth);
+    public static readonly Material Mound = new("gundukan tanah", Color.Hex("#2a251e"), surface: Surface.Soil);
+    public static readonly Material WallStone = new("tembok makam", Color.Hex("#3f3b35"), surface: Surface.Stone);
+    public static readonly Material WallCap = new("tutup tembok", Color.Hex("#6b665b"), surface: Surface.Stone);
+    public static readonly Material Brick = new("bata merah", Color.Hex("#7a3d2a"), new Color(0.02f, 0.005f, 0f), surface: Surface.Stone with { Grain = 0.3f });
+    public static readonly Material BrickDark = new("bata tua", Color.Hex("#4a2519"), surface: Surface.Stone);
+    public static readonly Material Bark = new("batang kamboja", Color.Hex("#3f362e"), surface: Surface.Bark);
+    public static readonly Material Leaves = new("daun kamboja", Color.Hex("#15291a"), surface: Surface.Foliage);
     public static readonly Material Blossom = new("bunga kamboja", Color.Hex("#f2ecd6"), new Color(0.25f, 0.23f, 0.16f));
-    public static readonly Material Roof = new("atap sirap", Color.Hex("#2b221c"));
-    public static readonly Material Wood = new("kayu cungkup", Color.Hex("#3d2b1d"));
+    public static readonly Material Roof = new("atap sirap", Color.Hex("#2b221c"), surface: Surface.Bark);
+    public static readonly Material Wood = new("kayu cungkup", Color.Hex("#3d2b1d"), surface: Surface.Wood);
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size,
         Vector3 offset = default, Vector3 turn = default)
@@ -60,11 +60,11 @@ public static class GraveKit
         var back = Vector3.Transform(new Vector3(0, 0, -1f), Euler.FromEuler(turn));
         Static(w, "Kijing", g, at + back * 0.85f + new Vector3(0, 0.09f, 0), ShapeKind.Box, Kijing, new Vector3(0.9f, 0.18f, 1.9f), turn: turn);
         Static(w, "Mound", g, at + back * 0.85f + new Vector3(0, 0.2f, 0), ShapeKind.Box, Mound, new Vector3(0.6f, 0.12f, 1.6f), turn: turn);
-        var head = Static(w, "Nisan", g, at + new Vector3(0, 0.45f, 0), ShapeKind.Box, Nisan, new Vector3(0.34f, 0.9f, 0.16f), turn: new Vector3(lean, yaw, 0));
-        Static(w, "Nisan Top", head, head.Position + Vector3.Transform(new Vector3(0, 0.5f, 0), head.Rotation), ShapeKind.Cone, Nisan, new Vector3(0.3f, 0.22f, 0.16f), turn: new Vector3(lean, yaw, 0));
+        var head = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.95f, 0.38f), Nisan, at, yaw);
+        if (lean != 0f) head.EulerAngles = new Vector3(lean, yaw, 0);
         if (wrapped)
-            Static(w, "Kafan", head, head.Position + Vector3.Transform(new Vector3(0, 0.28f, 0), head.Rotation), ShapeKind.Box, Kafan, new Vector3(0.38f, 0.14f, 0.2f), turn: new Vector3(lean, yaw, 0));
-        Static(w, "Foot Stone", g, at + back * 1.7f + new Vector3(0, 0.28f, 0), ShapeKind.Box, Nisan, new Vector3(0.26f, 0.56f, 0.13f), turn: turn);
+            Static(w, "Kafan", head, at + new Vector3(0, 0.5f, 0), ShapeKind.Box, Kafan, new Vector3(0.46f, 0.12f, 0.2f), turn: new Vector3(lean, yaw, 0));
+        KitMesh.Still(w, g, "Foot Stone", PropKit.TombPost(0.55f, 0.2f), Nisan, at + back * 1.7f, yaw);
         return g;
     }
 
@@ -110,23 +110,11 @@ public static class GraveKit
     public static SceneObject CandiBentar(World w, SceneObject? parent, Vector3 at, float gap, float height)
     {
         var g = w.CreateObject("Candi Bentar", at, null, parent);
+        var half = PropKit.CandiBentarHalf(2f, 2.4f, height);
+        KitMesh.Still(w, g, "Candi L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1, 1, 1));
+        KitMesh.Still(w, g, "Candi R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
         foreach (float side in new[] { -1f, 1f })
-        {
-            float y = 0f;
-            float width = 1.9f, depth = 2.2f;
-            for (int tier = 0; tier < 5; tier++)
-            {
-                float h = height * (tier == 0 ? 0.34f : 0.17f);
-                // Tiers step back from the outer edge: the inner face stays one sheer cut.
-                float x = side * (gap * 0.5f + width * 0.5f);
-                Static(w, "Tier", g, at + new Vector3(x, y + h * 0.5f, 0), ShapeKind.Box, tier % 2 == 0 ? Brick : BrickDark, new Vector3(width, h, depth));
-                y += h;
-                width *= 0.78f;
-                depth *= 0.8f;
-            }
-            Static(w, "Crown", g, at + new Vector3(side * (gap * 0.5f + width * 0.55f), y + 0.3f, 0), ShapeKind.Cone, Brick, new Vector3(width, 0.6f, depth));
-            Wall(w, g, at + new Vector3(side * (gap * 0.5f + 1f), 1.5f, 0), new Vector3(2f, 3f, 2.2f));
-        }
+            Wall(w, g, at + new Vector3(side * (gap * 0.5f + 1.1f), 1.5f, 0), new Vector3(2.2f, 3f, 2.4f));
         return g;
     }
 

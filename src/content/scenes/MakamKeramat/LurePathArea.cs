@@ -34,8 +34,8 @@ public static class LurePathArea
 
     public const string TriggerName = "Lure Trigger";
     public static readonly Vector3 HeartAt = new(MakamKeramat.EastLegX, 0f, 93f);
-    /// <summary>Two kris left lying by the arena's door, for the first throws.</summary>
-    public static readonly Vector3[] KerisAt = { new(-4f, 0f, 116f), new(4f, 0f, 116f) };
+    /// <summary>Two kris left lying inside the arena, for the first throws.</summary>
+    public static readonly Vector3[] KerisAt = { new(-4f, 0f, 118.5f), new(4f, 0f, 118.5f) };
     public const string BlockerName = "Arena Blocker";
 
     public static SceneObject Build(World w, LevelManager lm)

@@ -108,7 +108,7 @@ public static class MakamKeramat
                 float jx = x + (float)rng.NextDouble() * 0.6f - 0.3f, jz = z + (float)rng.NextDouble() * 0.8f;
                 if (Clear(jx, jz) || Clear(jx, jz - 2f)) continue;
                 // Thin out far from the path: the fog hides them there anyway.
-                if (MathF.Abs(jx) > 13f && rng.Next(3) == 0) continue;
+                if (MathF.Abs(jx) > 10f && rng.Next(2) == 0) continue;
                 if (rng.Next(11) == 0)
                 {
                     GraveKit.Kamboja(w, parent, new Vector3(jx, 0, jz), 2.6f + (float)rng.NextDouble(), (float)rng.NextDouble() * 360f);
@@ -158,7 +158,8 @@ public static class MakamKeramat
                 float z = z0 + (z1 - z0) * (float)rng.NextDouble();
                 float side = rng.Next(2) == 0 ? -1f : 1f;
                 float x = side * (z >= TurnOneSouth && z < ArenaSouth ? PathHalf - 0.3f : GateHalf - 0.3f);
-                if (!Inside(x, z, 0f)) continue;
+                // By the walls of the way only: none in the arena, where they would read as spikes.
+                if (!Inside(x, z, 0f) || (z > ArenaSouth - 1f && z < ArenaNorth + 1f)) continue;
                 w.CreateObject("Pebble", new Vector3(x, 0.08f, z), null, removable)
                     .Add(new Shape(ShapeKind.Box, GraveKit.Kijing) { Size = new Vector3(0.25f, 0.16f, 0.2f), Static = true });
             }

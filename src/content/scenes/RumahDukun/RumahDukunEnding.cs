@@ -1,0 +1,101 @@
+using System.Numerics;
+using Lentera.Game;
+using Lentera.Platform;
+
+namespace Lentera.Content;
+
+/// <summary>
+/// The ending, switched on in place of the arena once the dukun has fallen: the yard at dawn, the
+/// one who carried the lantern standing in it, Bocil Kematian walking up from the house, a few
+/// closing lines, then the credits and back to the menu.
+/// </summary>
+public static class RumahDukunEnding
+{
+    public const string Name = "Ending";
+    public const string CreditsName = "Credits";
+    public static readonly Vector3 StandAt = new(0f, 0f, 192f);
+    public static readonly Vector3 ChildFrom = new(0f, 0f, 176f);
+    public static readonly Vector3 ChildTo = new(0f, 0f, 190.6f);
+
+    public static readonly string[] ClosingLines =
+    {
+        "Bocil Kematian: Kakak... kutukannya sudah hilang.",
+        "Bocil Kematian: Terima kasih sudah membawa lentera itu sampai ke sini.",
+        "Bocil Kematian: Sekarang kami semua bisa pulang dengan tenang.",
+        "Bocil Kematian: Pulanglah juga, Kak. Matahari sudah terbit.",
+    };
+
+    public static readonly string[] CreditLines =
+    {
+        "LENTERA",
+        "",
+        "Sebuah permainan horor dari cerita rakyat Nusantara",
+        "",
+        "Dibuat oleh Tim Lentera",
+        "",
+        "Pengarah Permainan",
+        "Mesin Permainan",
+        "Alur Permainan dan Data",
+        "Hutan Larangan, Desa Mati, Lembah Genderuwo",
+        "Makam Keramat dan Rumah Dukun",
+        "Tampilan, Cahaya dan Kabut",
+        "Suara dan Musik",
+        "Antarmuka dan Kendali",
+        "Kecepatan dan Ketahanan",
+        "",
+        "Terima kasih sudah bermain.",
+        "Jangan matikan lenteramu.",
+    };
+
+    public static SceneObject Build(World w, SceneAtmosphere atmosphere, DirectionalLight sun, AudioManager? audio)
+    {
+        var ending = w.CreateObject(Name);
+
+        var cam = w.CreateObject("Ending Camera", new Vector3(3.6f, 2.1f, 196f), null, ending);
+        cam.LookAt(new Vector3(-0.4f, 1f, 188.5f));
+        cam.Add(new Camera { Priority = 30, FieldOfView = 50f });
+
+        // The one who carried the lantern, lamp still burning in the morning.
+        // The player's own figure, standing still now.
+        var stand = w.CreateObject("Lantern Bearer", StandAt, Euler.FromEuler(0, 180f, 0), ending);
+        var figure = PlayerTemplate.WalkingFigure(w, stand);
+        if (figure.Get<Animator>() is { } stride) stride.Enabled = false;
+
+        // The ghost child as the player met her, her heart still beating.
+        var child = w.Clone(CharacterTemplates.BocilKematian, ChildFrom, Quaternion.Identity, ending);
+        var target = w.CreateObject("Child Target", ChildTo, null, ending);
+        child.Add(new BocilKematianEnding { targetPos = target, playerPos = stand, anim = child.Get<Animator>() });
+
+        // Morning light through the last smoke.
+        var smoke = w.CreateObject("Morning Smoke", new Vector3(0, 0.5f, 195f), null, ending);
+        smoke.Add(new ParticleEffect
+        {
+            Rate = 3f, Lifetime = new FloatRange(6f, 9f), StartSpeed = new FloatRange(0.1f, 0.3f), SpreadAngle = 40f, EmitRadius = 10f,
+            StartColor = new Color(1f, 0.85f, 0.7f, 0.12f), EndColor = new Color(1f, 0.8f, 0.7f, 0f), StartSize = 3f, EndSize = 6f,
+            Additive = false, MaxParticles = 28,
+        });
+
+        var canvas = w.CreateObject("Ending Canvas", ending);
+        canvas.Add(new Canvas { SortOrder = 20 });
+        var lineBox = UIBuild.Rect(w, "Closing Line", canvas, UIBuild.Bottom, new Vector2(0, 90), new Vector2(1100, 80));
+        var line = lineBox.Add(new Label { FontSize = 30f, Color = UIBuild.Ink });
+
+        var credits = UIBuild.Node(w, CreditsName, canvas, UIBuild.Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900, CreditLines.Length * 48f));
+        credits.Add(new Panel { Color = Color.Clear });
+        for (int i = 0; i < CreditLines.Length; i++)
+        {
+            var row = UIBuild.Node(w, $"Credit {i}", credits, UIBuild.Top, new Vector2(0.5f, 1f), new Vector2(0, -i * 48f), new Vector2(900, 46));
+            row.Add(new Label { Text = CreditLines[i], FontSize = i == 0 ? 56f : 28f, Color = i == 0 ? UIBuild.Ember : UIBuild.Ink });
+        }
+
+        ending.Add(new EndingSequence
+        {
+            Atmosphere = atmosphere, Sun = sun, LineLabel = line, Lines = ClosingLines, Credits = credits,
+            CreditsTravel = 720f + CreditLines.Length * 48f, Music = audio?.winBGM.clip,
+        });
+        ending.SetActive(false);
+        return ending;
+    }
+
+    public const string Bocil = "Bocil Kematian";
+}
