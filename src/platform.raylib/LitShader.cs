@@ -33,6 +33,8 @@ internal sealed class LitShader : IDisposable
     private SurfaceValues wanted = new(Vector4.One, Vector3.Zero, 0f, Vector4.Zero, 0f);
     // The grain's form in grained programs: 1 cheap, 2 full.
     private int grainForm = 2;
+    private bool grade;
+    private Vector4 screenGrade = new(1f / 1280f, 1f / 720f, 0f, 0f);
 
     private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange,
         Vector4 HeightFog, Vector3 HeightFogColor, float PixelAngle);
@@ -43,7 +45,7 @@ internal sealed class LitShader : IDisposable
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange;
-        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim;
+        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim, ScreenGrade, BloomThreshold;
         public int Frame = -1;
         public int Mask = -1;
         public SurfaceValues? Surface;
@@ -51,13 +53,23 @@ internal sealed class LitShader : IDisposable
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
-    public LitShader(LitVariant variant = LitVariant.Plain)
+    /// <param name="bloomSource">Draws what passes the bloom's threshold instead of the lit
+    /// colour (the bloom's own pass); built as first drawn.</param>
+    public LitShader(LitVariant variant = LitVariant.Plain, bool bloomSource = false)
     {
         this.variant = variant;
+        this.bloomSource = bloomSource;
+        if (bloomSource) return;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
         Build(0, false, false);
         Build(ShaderSources.MaxPointLights, true, true);
     }
+
+    private readonly bool bloomSource;
+    private float bloomThreshold = 0.7f;
+
+    /// <summary>The bloom's threshold, for a bloom-source shader.</summary>
+    public void SetBloomThreshold(float threshold) => bloomThreshold = Math.Clamp(threshold, 0f, 0.99f);
 
     private static int Slot(int lights, bool specular, bool grained) =>
         (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
@@ -76,10 +88,23 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Whether pixels leave graded for the screen (drawn straight to it with
+    /// post-processing on). A change rebuilds every program as it is next used.</summary>
+    public void SetGrade(bool on)
+    {
+        if (on == grade) return;
+        grade = on;
+        for (int i = 0; i < programs.Length; i++)
+        {
+            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            programs[i] = null;
+        }
+    }
+
     private unsafe Program Build(int lights, bool specular, bool grained)
     {
         int grain = grained ? grainForm : 0;
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain));
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, bloomSource));
         if (!Rl.IsShaderValid(shader))
             throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
@@ -118,6 +143,8 @@ internal sealed class LitShader : IDisposable
             PixelAngle = Rl.GetShaderLocation(shader, "pixelAngle"),
             Grain = Rl.GetShaderLocation(shader, "grain"),
             Rim = Rl.GetShaderLocation(shader, "rim"),
+            ScreenGrade = Rl.GetShaderLocation(shader, "screenGrade"),
+            BloomThreshold = Rl.GetShaderLocation(shader, "bloomThreshold"),
             Material = Rl.LoadMaterialDefault(),
         };
         p.Material.Shader = shader;
@@ -144,6 +171,11 @@ internal sealed class LitShader : IDisposable
         }
         frameLights = n;
     }
+
+    /// <summary>The screen a graded frame is drawn to: its size, and the frame's time, which moves
+    /// the grain.</summary>
+    public void SetScreen(int width, int height, float time) =>
+        screenGrade = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), time % 97f * 61f, 0f);
 
     public void SetSurface(Lentera.Platform.Material m) =>
         wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);
@@ -175,6 +207,8 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.HeightFog, f.HeightFog, ShaderUniformDataType.Vec4);
             Rl.SetShaderValue(s, p.HeightFogColor, f.HeightFogColor, ShaderUniformDataType.Vec3);
             if (p.PixelAngle >= 0) Rl.SetShaderValue(s, p.PixelAngle, f.PixelAngle, ShaderUniformDataType.Float);
+            if (p.ScreenGrade >= 0) Rl.SetShaderValue(s, p.ScreenGrade, screenGrade, ShaderUniformDataType.Vec4);
+            if (p.BloomThreshold >= 0) Rl.SetShaderValue(s, p.BloomThreshold, bloomThreshold, ShaderUniformDataType.Float);
             p.Frame = frame;
             // Light positions move between frames even when the mask stays.
             p.Mask = -1;

@@ -17,6 +17,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly LitShader litInstanced = new(LitVariant.Instanced);
     private readonly LitShader litBaked = new(LitVariant.Baked);
+    // The same three drawing only what passes the bloom's threshold (the bloom's own pass).
+    private readonly LitShader bloomLit = new(LitVariant.Plain, bloomSource: true);
+    private readonly LitShader bloomLitInstanced = new(LitVariant.Instanced, bloomSource: true);
+    private readonly LitShader bloomLitBaked = new(LitVariant.Baked, bloomSource: true);
+    // What this pass of Draw3D draws with: the screen's shaders, or the bloom's.
+    private LitShader drawLit = null!, drawInstanced = null!, drawBaked = null!;
+    private bool bloomPass;
+    private float bloomThreshold;
     private readonly PostEffects post = new();
     private readonly RasterPacer pacer = new();
     private readonly SkyDrawer sky = new();
@@ -78,6 +86,11 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
     public bool PostActive { get; private set; }
     public bool BloomActive { get; private set; }
+    /// <summary>Draws through the off-screen target at full scale too: the other form, to compare
+    /// the two (tests, tools).</summary>
+    public bool KeepOffscreen { get; set; }
+    /// <summary>Whether the last frame went straight to the screen with its shaders grading it.</summary>
+    public bool ScreenGraded { get; private set; }
     public int LightsUsed { get; private set; }
 
     /// <summary>The view the active camera sees at the given size (a default eye without one).</summary>
@@ -100,8 +113,17 @@ public sealed class SceneRenderer : IDisposable
         var vol = snap.PostProcess;
         PostActive = vol != null;
         BloomActive = vol != null && vol.Bloom.Active && vol.Bloom.Intensity > 0f;
-        bool offscreen = PostActive || preset.RenderScale < 1f;
+        // At full scale the scene goes straight to the screen, graded as it is drawn; the
+        // off-screen target is kept for a render scale below 1.
+        bool offscreen = preset.RenderScale < 1f || KeepOffscreen;
+        ScreenGraded = PostActive && !offscreen;
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
+        float time = (float)world.Clock.UnscaledTime;
+        foreach (var shader in new[] { lit, litInstanced, litBaked })
+        {
+            shader.SetGrade(ScreenGraded);
+            shader.SetScreen(screenW, screenH, time);
+        }
 
         DrawCalls = 0;
         Triangles = 0;
@@ -115,12 +137,24 @@ public sealed class SceneRenderer : IDisposable
             Rl.EndTextureMode();
             if (BloomActive) post.RunBloom(vol!.Bloom.Threshold);
             Rl.ClearBackground(Raylib_cs.Color.Black);
-            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, (float)world.Clock.UnscaledTime);
+            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, time);
         }
         else
         {
-            Rl.ClearBackground(ToRl(sky));
+            if (ScreenGraded && BloomActive)
+            {
+                // The bloom first, at its own size, so the scene never waits for it.
+                var (bw, bh) = post.PrepareScreenBloom(screenW, screenH, preset.BloomScale);
+                bloomThreshold = Math.Clamp(vol!.Bloom.Threshold, 0f, 0.99f);
+                foreach (var shader in new[] { bloomLit, bloomLitInstanced, bloomLitBaked }) shader.SetBloomThreshold(bloomThreshold);
+                Rl.BeginTextureMode(post.BloomSourceTarget);
+                Rl.ClearBackground(ToRl(ColorGrade.BloomPart(sky, bloomThreshold)));
+                Draw3D(ViewFor(snap.Camera, bw, bh), preset, bloom: true);
+                Rl.EndTextureMode();
+            }
+            Rl.ClearBackground(ToRl(ScreenGraded ? ColorGrade.Apply(sky) : sky));
             Draw3D(screenView, preset);
+            if (ScreenGraded) post.FinishScreen(screenW, screenH, BloomActive ? vol!.Bloom.Intensity : 0f);
         }
 
         DrawLabels(screenView, screenW, screenH);
@@ -165,8 +199,12 @@ public sealed class SceneRenderer : IDisposable
         public int LightMask;
     }
 
-    private void Draw3D(ViewMath view, QualityPreset preset)
+    /// <param name="bloom">The bloom's own pass: the shapes drawn keeping only what passes the
+    /// threshold, not counted among the frame's draws.</param>
+    private void Draw3D(ViewMath view, QualityPreset preset, bool bloom = false)
     {
+        bloomPass = bloom;
+        (drawLit, drawInstanced, drawBaked) = bloom ? (bloomLit, bloomLitInstanced, bloomLitBaked) : (lit, litInstanced, litBaked);
         var atm = snap.Atmosphere;
         pacer.Reset();
         var (fogStart, fogEnd) = FogRange();
@@ -198,7 +236,7 @@ public sealed class SceneRenderer : IDisposable
         var lowFog = HeightFog.From(atm);
         // One pixel's angle in the target: finer grain only shimmers, so it fades.
         float pixelAngle = view.Orthographic ? 0f : 1f / MathF.Max(view.PixelsPerUnit, 1e-3f);
-        foreach (var shader in new[] { lit, litInstanced, litBaked })
+        foreach (var shader in new[] { drawLit, drawInstanced, drawBaked })
         {
             shader.SetGrainForm(preset.GrainForm);
             shader.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, lowFog, pixelAngle);
@@ -206,8 +244,8 @@ public sealed class SceneRenderer : IDisposable
         specular = preset.Specular;
         if (atm != null)
         {
-            sky.Draw(atm, view, sunDir, fogEnd, camFar);
-            Triangles += sky.TrianglesDrawn;
+            sky.Draw(atm, view, sunDir, fogEnd, camFar, SkyTone);
+            if (!bloomPass) Triangles += sky.TrianglesDrawn;
         }
 
         // Near cells first, so the depth test spares the pixels they hide.
@@ -216,6 +254,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (batch.Gpu == null || !view.BoxVisible(batch.Min, batch.Max, seeDistance)) continue;
             batch.LightMask = LightMask(batch.Min, batch.Max);
+            if (bloomPass && !CanGlow(batch.LightMask, key.Emission)) continue;
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }
         visible.Sort(byDistance);
@@ -223,8 +262,8 @@ public sealed class SceneRenderer : IDisposable
         float farFrom = fogStart + (fogEnd - fogStart) * preset.FarShare;
         foreach (var (near, key, batch) in visible)
         {
-            litBaked.SetLook(key.Emission, key.Alpha);
-            var material = litBaked.Use(batch.LightMask, specular && batch.Shiny, batch.Grained);
+            drawBaked.SetLook(key.Emission, key.Alpha);
+            var material = drawBaked.Use(batch.LightMask, specular && batch.Shiny, batch.Grained);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, material, Matrix4x4.Identity);
@@ -240,6 +279,7 @@ public sealed class SceneRenderer : IDisposable
             float radius = ShapeRadius(s);
             var center = s.SceneObject.Position;
             if (!view.SphereVisible(center, radius, seeDistance)) continue;
+            if (bloomPass && !CanGlow(LightMask(center, radius), s.Material.Emission)) continue;
             if (s.Material.Color.A < 0.999f) { transparent.Add((s, Vector3.Dot(center - eye, view.Forward))); continue; }
             bool far = Vector3.Distance(center, eye) - radius > farFrom;
             var matrix = StaticBatcher.ShapeMatrix(s);
@@ -291,7 +331,12 @@ public sealed class SceneRenderer : IDisposable
                 float dist = Vector3.Distance(p.Position, view.Position);
                 if (dist > fogEnd || p.Size <= 0f) continue;
                 float fade = FogFade(dist, fogStart, fogEnd);
-                var c = ToRl(p.Color.WithAlpha(p.Color.A * fade));
+                var pc = p.Color.WithAlpha(p.Color.A * fade);
+                // Straight to a graded screen, sparks are graded as the light they add, smoke as a
+                // colour; in the bloom's pass only what passes its threshold is left.
+                if (bloomPass) pc = ColorGrade.BloomPart(pc, bloomThreshold);
+                else if (ScreenGraded) pc = fx.Additive ? ColorGrade.ApplyToAdded(pc) : ColorGrade.Apply(pc);
+                var c = ToRl(pc);
                 var r = right * p.Size;
                 var u = up * p.Size;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -303,7 +348,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
             Rl.EndBlendMode();
-            DrawCalls++;
+            if (!bloomPass) DrawCalls++;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -332,18 +377,28 @@ public sealed class SceneRenderer : IDisposable
         return largest * reach + s.Offset.Length() * MathF.Max(1f, largest);
     }
 
+    // Under the night's moon and ambient light nothing passes the bloom's threshold: only shapes a
+    // point light reaches, or that glow themselves, are drawn in the bloom's pass. (A dark shape
+    // standing between the eye and a lit one is left out too: it cannot hide that one's glow.)
+    private static bool CanGlow(int lightMask, Color emission) =>
+        lightMask != 0 || emission.R > 0f || emission.G > 0f || emission.B > 0f;
+
     private void Sent(int triangles)
     {
+        pacer.Sent(triangles);
+        if (bloomPass) return;
         DrawCalls++;
         Triangles += triangles;
-        pacer.Sent(triangles);
     }
+
+    // How the sky's colours are drawn in this pass.
+    private Func<Color, Color>? SkyTone => bloomPass ? c => ColorGrade.BloomPart(c, bloomThreshold) : ScreenGraded ? ColorGrade.Apply : null;
 
     private void DrawShape(Shape s, int lightMask, bool far)
     {
         var mesh = GpuFor(s.Kind, s.Mesh, far, false);
-        lit.SetSurface(s.Material);
-        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        drawLit.SetSurface(s.Material);
+        Rl.DrawMesh(mesh, drawLit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         Sent(mesh.TriangleCount);
     }
 
@@ -359,8 +414,8 @@ public sealed class SceneRenderer : IDisposable
                 if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
                 g.Transforms.CopyTo(instanceBuffer);
                 var mesh = GpuFor(kind, made, far, true);
-                litInstanced.SetSurface(material);
-                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
+                drawInstanced.SetSurface(material);
+                Rl.DrawMeshInstanced(mesh, drawInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
                 Sent(mesh.TriangleCount * n);
             }
             g.Transforms.Clear();
@@ -429,6 +484,9 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
         litInstanced.Dispose();
         litBaked.Dispose();
+        bloomLit.Dispose();
+        bloomLitInstanced.Dispose();
+        bloomLitBaked.Dispose();
         ui.Dispose();
         if (dot.Id != 0) Rl.UnloadTexture(dot);
     }

@@ -116,6 +116,58 @@ internal static class ShaderSources
         return $"#version 330\n#define GRAIN {grain}\n" + body.Replace("GRAIN_VERTEX", GrainVertex);
     }
 
+    // The night's colour grade, one function for every shader that draws the scene straight to
+    // the screen and for the composite: cold desaturated shadows, a little warmth kept in the
+    // lantern light, blacks pressed down only a touch. Mirrored on the CPU by ColorGrade.
+    public const string GradeFunction = """
+        vec3 Grade(vec3 c)
+        {
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            vec3 g = mix(vec3(luma), c, 0.7);
+            g *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
+            return max(g - 0.006, 0.0) * 1.05;
+        }
+        """;
+
+    // The vignette's darkening at a point of the screen (0..1 across): the corners to 0.6.
+    public const string VignetteFunction = """
+        float Vignette(vec2 uv)
+        {
+            vec2 p = uv - 0.5;
+            return mix(0.6, 1.0, 1.0 - smoothstep(0.28, 0.78, length(p * vec2(1.25, 1.0))));
+        }
+        """;
+
+    // Drawn straight to the screen, a lit pixel leaves graded, with its grain already divided by
+    // the vignette that the screen's one blended pass multiplies in afterwards: grain and clamp
+    // come out as they would from grading the finished frame. The grain is a hash of the pixel
+    // and the frame's time, as faint as before.
+    private const string ScreenGradeBody = """
+        #if GRADE
+        uniform vec4 screenGrade;
+        VIGNETTE_FUNCTION
+        GRADE_FUNCTION
+        float GrainHash(vec3 p)
+        {
+            p = fract(p * vec3(0.1031, 0.1030, 0.0973));
+            p += dot(p, p.yzx + 33.33);
+            return fract((p.x + p.y) * p.z);
+        }
+        vec3 ToScreen(vec3 c)
+        {
+            vec2 uv = gl_FragCoord.xy * screenGrade.xy;
+            float n = GrainHash(vec3(gl_FragCoord.xy, screenGrade.z));
+            return Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv);
+        }
+        #else
+        vec3 ToScreen(vec3 c) { return c; }
+        #endif
+        """;
+
+    /// <summary>The grade, the vignette and the grain of a pixel drawn straight to the screen,
+    /// for fragment shaders to include; defines ToScreen(colour), which grades only where GRADE is 1.</summary>
+    public static string ScreenGrade => ScreenGradeBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("GRADE_FUNCTION", GradeFunction);
+
     // The light loop has a fixed length per program, and highlights are in the program or not:
     // llvmpipe runs a loop bounded by a uniform, and both sides of a branch, on every pixel,
     // while a fixed loop unrolls into plain arithmetic and left-out code costs nothing.
@@ -153,6 +205,20 @@ internal static class ShaderSources
         uniform vec4 heightFog;
         uniform vec3 heightFogColor;
         out vec4 finalColor;
+        SCREEN_GRADE
+        #if BLOOM_SOURCE
+        // The bloom's source, drawn before the scene at the bloom's size: only what is brighter
+        // than the threshold, as the bright pass over the finished scene used to keep.
+        uniform float bloomThreshold;
+        vec4 Out(vec3 c, float a)
+        {
+            vec3 s = clamp(c, 0.0, 1.0);
+            float b = max(max(s.r, s.g), s.b);
+            return vec4(s * clamp((b - bloomThreshold) / max(1.0 - bloomThreshold, 1e-3), 0.0, 1.0), a);
+        }
+        #else
+        vec4 Out(vec3 c, float a) { return vec4(ToScreen(c), a); }
+        #endif
         #if GRAIN > 0
         float Hash(vec3 p)
         {
@@ -176,7 +242,7 @@ internal static class ShaderSources
             // Past the fog's end nothing of the surface shows: skip the lighting.
             if (fog >= 1.0)
             {
-                finalColor = vec4(fogColor, baseColor.a);
+                finalColor = Out(fogColor, baseColor.a);
                 return;
             }
         #if GRAIN > 0
@@ -222,19 +288,23 @@ internal static class ShaderSources
         #endif
             float low = clamp((heightFog.x - fragPos.y) * heightFog.y, 0.0, 1.0) * heightFog.z * clamp(eyeDist * heightFog.w, 0.0, 1.0);
             color = mix(color, heightFogColor, low);
-            finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
+            finalColor = Out(mix(color, fogColor, fog), baseColor.a);
         }
         """;
 
     /// <summary>The lit fragment shader for a fixed number of point lights, with or without their
-    /// highlights, baked (surface from the vertex) or not, with the grain's form (0 none).</summary>
-    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n{(baked ? "#define BAKED\n" : "")}");
+    /// highlights, baked (surface from the vertex) or not, with the grain's form (0 none), graded
+    /// for the screen or not, or drawing the bloom's source (what passes its threshold).</summary>
+    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0, bool grade = false, bool bloomSource = false) =>
+        LitFragment.Replace("SCREEN_GRADE", ScreenGrade).Replace("#version 330\n",
+            $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n#define GRADE {(grade && !bloomSource ? 1 : 0)}\n#define BLOOM_SOURCE {(bloomSource ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
     // lantern light, blacks pressed down only a touch (the night must stay readable), a vignette
     // that darkens the corners without swallowing them, and faint grain.
-    public const string PostFragment = """
+    public static string PostFragment => PostFragmentBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("GRADE_FUNCTION", GradeFunction);
+
+    private const string PostFragmentBody = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -244,19 +314,15 @@ internal static class ShaderSources
         uniform float grade;
         uniform float time;
         out vec4 finalColor;
+        VIGNETTE_FUNCTION
+        GRADE_FUNCTION
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             if (bloomIntensity > 0.0) c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
             if (grade > 0.0)
             {
-                float luma = dot(c, vec3(0.299, 0.587, 0.114));
-                vec3 graded = mix(vec3(luma), c, 0.7);
-                graded *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
-                graded = max(graded - 0.006, 0.0) * 1.05;
-                vec2 p = fragTexCoord - 0.5;
-                float vignette = 1.0 - smoothstep(0.28, 0.78, length(p * vec2(1.25, 1.0)));
-                graded *= mix(0.6, 1.0, vignette);
+                vec3 graded = Grade(c) * Vignette(fragTexCoord);
                 float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
                 graded += (n - 0.5) * 0.025;
                 c = mix(c, graded, grade);
@@ -264,6 +330,42 @@ internal static class ShaderSources
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    // Over a scene drawn straight to the screen (already graded, its grain divided by the
+    // vignette): one blended pass, source plus destination times source alpha, that multiplies
+    // the vignette in and adds the bloom, graded as light added to a bright pixel is. The bloom's
+    // source is small (a quarter of the screen's size each way); four filtered taps half a texel
+    // out blur it by a 3 × 3 binomial as it is read, so it needs no passes of its own.
+    public static string ScreenFinishFragment => ScreenFinishBody.Replace("VIGNETTE_FUNCTION", VignetteFunction);
+
+    private const string ScreenFinishBody = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float bloomIntensity;
+        uniform vec2 screenSize;
+        uniform vec2 bloomTexel;
+        out vec4 finalColor;
+        VIGNETTE_FUNCTION
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / screenSize;
+            float v = Vignette(uv);
+            vec3 b = vec3(0.0);
+        #if BLOOM
+            vec2 h = 0.5 * bloomTexel;
+            b = texture(texture0, uv + vec2(-h.x, -h.y)).rgb + texture(texture0, uv + vec2(h.x, -h.y)).rgb
+              + texture(texture0, uv + vec2(-h.x, h.y)).rgb + texture(texture0, uv + vec2(h.x, h.y)).rgb;
+            b *= 0.25 * bloomIntensity;
+            float luma = dot(b, vec3(0.299, 0.587, 0.114));
+            b = mix(vec3(luma), b, 0.7) * vec3(1.08, 0.98, 0.86) * 1.05;
+        #endif
+            finalColor = vec4(b * v, v);
+        }
+        """;
+
+    public static string ScreenFinishFor(bool bloom) => ScreenFinishFragment.Replace("#version 330\n", $"#version 330\n#define BLOOM {(bloom ? 1 : 0)}\n");
+
 
     public const string BrightFragment = """
         #version 330

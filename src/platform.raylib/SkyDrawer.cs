@@ -40,7 +40,9 @@ internal sealed class SkyDrawer
         return MathF.Asin(Math.Clamp(top, -1f, 1f)) > hidden;
     }
 
-    public void Draw(SceneAtmosphere a, ViewMath view, Vector3 sunDir, float fogEnd, float camFar)
+    /// <param name="tone">What the sky's colours go through on the way (the grade, for a scene
+    /// drawn straight to a graded screen; the bloom's threshold, in its pass), or null.</param>
+    public void Draw(SceneAtmosphere a, ViewMath view, Vector3 sunDir, float fogEnd, float camFar, Func<Color, Color>? tone = null)
     {
         TrianglesDrawn = 0;
         if (a.SkyTop == null && a.MoonSize <= 0f && a.TreeLines <= 0) return;
@@ -56,7 +58,7 @@ internal sealed class SkyDrawer
         void V(Vector3 d, Color c)
         {
             var p = eye + d * radius;
-            var rl = SceneRenderer.ToRl(c);
+            var rl = SceneRenderer.ToRl(tone != null ? tone(c) : c);
             Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
