@@ -38,9 +38,19 @@ public static class RenderBench
         // Mode 2: nothing kills the idle player, so the view stays put.
         world.Preferences.SetInt(PrefSaveManager.gameMode, 2);
 
+        // RENDER_VIEWS and RENDER_PRESETS (comma-separated) narrow the run while working on one view.
+        var onlyViews = Environment.GetEnvironmentVariable("RENDER_VIEWS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var onlyPresets = Environment.GetEnvironmentVariable("RENDER_PRESETS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var phases = new List<(RenderView View, int Preset)>();
         foreach (var v in RenderViews.All)
-            for (int p = 0; p < GraphicsPreset.All.Count; p++) phases.Add((v, p));
+            for (int p = 0; p < GraphicsPreset.All.Count; p++)
+                if ((onlyViews == null || onlyViews.Contains(v.Name)) && (onlyPresets == null || onlyPresets.Contains(p.ToString(CultureInfo.InvariantCulture))))
+                    phases.Add((v, p));
+        if (phases.Count == 0)
+        {
+            Console.Error.WriteLine($"render: no view matches RENDER_VIEWS/RENDER_PRESETS (views: {string.Join(", ", RenderViews.All.Select(v => v.Name))})");
+            return;
+        }
         var scene = phases.Select(_ => new List<double>()).ToList();
         var bare = phases.Select(_ => new List<double>()).ToList();
         var draws = new List<int>();

@@ -12,9 +12,11 @@ internal static class ShaderSources
         #if GRAIN > 0
         out vec3 grainPos;
         out vec3 grainAmp;
+        out vec3 grainAxis;
         uniform float pixelAngle;
-        void Grain(vec3 surf, vec3 world, vec4 g)
+        void Grain(vec3 surf, vec3 world, vec4 g, vec3 nrm)
         {
+            grainAxis = abs(nrm);
             float size = max(g.x, 1e-3);
             grainPos = surf / vec3(size, size * max(g.w, 1e-3), size);
             float fade = clamp(1.5 - distance(viewPos, world) * pixelAngle / size, 0.0, 1.0);
@@ -27,7 +29,7 @@ internal static class ShaderSources
             surfPos = surf;
         }
         #else
-        void Grain(vec3 surf, vec3 world, vec4 g) { surfPos = surf; }
+        void Grain(vec3 surf, vec3 world, vec4 g, vec3 nrm) { surfPos = surf; }
         #endif
         """;
 
@@ -48,7 +50,7 @@ internal static class ShaderSources
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = mat3(matNormal) * vertexNormal;
             // The pattern rides on the body: its own point, stretched as the body is.
-            Grain(vertexPosition * vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz)), fragPos, grain);
+            Grain(vertexPosition * vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz)), fragPos, grain, vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -73,7 +75,7 @@ internal static class ShaderSources
             fragPos = vertexPosition;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
-            Grain(vertexPosition, vertexPosition, vertexTangent);
+            Grain(vertexPosition, vertexPosition, vertexTangent, vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -98,7 +100,7 @@ internal static class ShaderSources
             // The cofactors are the inverse transpose up to scale: stretched shapes keep true normals.
             mat3 m = mat3(instanceTransform);
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
-            Grain(vertexPosition * vec3(length(m[0]), length(m[1]), length(m[2])), fragPos, grain);
+            Grain(vertexPosition * vec3(length(m[0]), length(m[1]), length(m[2])), fragPos, grain, vertexNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -171,7 +173,8 @@ internal static class ShaderSources
     // The light loop has a fixed length per program, and highlights are in the program or not:
     // llvmpipe runs a loop bounded by a uniform, and both sides of a branch, on every pixel,
     // while a fixed loop unrolls into plain arithmetic and left-out code costs nothing.
-    // The grain is a hash of the cell a pixel is in (no sine, no texture); the full form adds a
+    // The grain is smooth value noise from hashed cell corners in the face's own plane (no sine,
+    // no texture), so it reads as stone and earth rather than square pixels; the full form adds a
     // finer octave and the broad mottle per pixel. Height fog pools below heightFog.x, thicker the
     // deeper and the farther, before the distance fog; the rim is a cold edge of moonlight on
     // moving shapes, so ghosts and traps part from the ground.
@@ -188,6 +191,7 @@ internal static class ShaderSources
         #if GRAIN > 0
         in vec3 grainPos;
         in vec3 grainAmp;
+        in vec3 grainAxis;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -226,6 +230,17 @@ internal static class ShaderSources
             p += dot(p, p.zyx + 31.32);
             return fract((p.x + p.y) * p.z);
         }
+        // Smooth value noise in the face's own plane (the one across its largest normal axis):
+        // cells blend into their neighbours instead of showing as square pixels.
+        float Noise(vec2 q)
+        {
+            vec2 i = floor(q);
+            vec2 f = q - i;
+            f = f * f * (3.0 - 2.0 * f);
+            float a = Hash(vec3(i, 0.0)), b = Hash(vec3(i.x + 1.0, i.y, 0.0));
+            float c = Hash(vec3(i.x, i.y + 1.0, 0.0)), d = Hash(vec3(i + 1.0, 0.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
         #endif
         void main()
         {
@@ -246,9 +261,12 @@ internal static class ShaderSources
                 return;
             }
         #if GRAIN > 0
-            float vary = 1.0 + grainAmp.x * (Hash(floor(grainPos)) - 0.5);
+            vec3 ax = grainAxis;
+            vec2 q = ax.y >= max(ax.x, ax.z) ? grainPos.xz : (ax.x >= ax.z ? grainPos.zy : grainPos.xy);
+            // Blended cells vary less than cells apart: the factor keeps the grain as strong.
+            float vary = 1.0 + 1.6 * grainAmp.x * (Noise(q) - 0.5);
         #if GRAIN > 1
-            vary += 0.5 * grainAmp.x * (Hash(floor(grainPos * 2.7 + 17.0)) - 0.5);
+            vary += 0.8 * grainAmp.x * (Noise(q * 2.7 + 17.0) - 0.5);
             vec3 p = surfPos;
             vary += grainAmp.y * sin(p.x * 0.9 + sin(p.z * 0.7) * 1.3) * sin(p.z * 0.8 + sin(p.x * 0.6 + p.y * 0.5) * 1.3);
         #else

@@ -15,10 +15,10 @@ public class NightSkyTests
     private static readonly Vector3 MoonDir = Vector3.Normalize(new Vector3(0.25f, 0.35f, 1f));
     private static readonly ShapeMesh Post = new("post", s => MeshBuilder.Lathe(new[] { new Vector2(0.3f, 0f), new Vector2(0.25f, 1.2f), new Vector2(0f, 1.5f) }, s));
 
-    private static (Raylib_cs.Image Image, ViewMath View) Shoot(string dir, int quality, bool grain, bool lowFog)
+    private static (Raylib_cs.Image Image, ViewMath View) Shoot(string dir, int quality, bool grain, bool lowFog, float grainSize = 0.15f)
     {
-        var png = Path.Combine(dir, $"sky-{quality}-{grain}-{lowFog}.png");
-        using var world = Headless.CreateWorld(Path.Combine(dir, $"w{quality}{grain}{lowFog}"));
+        var png = Path.Combine(dir, $"sky-{quality}-{grain}-{lowFog}-{grainSize}.png");
+        using var world = Headless.CreateWorld(Path.Combine(dir, $"w{quality}{grain}{lowFog}{grainSize}"));
         world.Clock.SetQualityLevel(quality);
         world.Scenes.Add("night", w =>
         {
@@ -31,7 +31,7 @@ public class NightSkyTests
             var cam = w.CreateObject("Camera", new Vector3(0, 2f, -6f));
             cam.LookAt(new Vector3(0, 1.2f, 4f));
             cam.Add(new Camera { FieldOfView = 60f });
-            var soil = new Material("soil", new Color(0.6f, 0.6f, 0.6f), surface: grain ? Surface.Soil with { Grain = 0.9f, GrainSize = 0.15f } : Surface.Plain);
+            var soil = new Material("soil", new Color(0.6f, 0.6f, 0.6f), surface: grain ? Surface.Soil with { Grain = 0.9f, GrainSize = grainSize } : Surface.Plain);
             // A wide hollow a metre deep ahead of the camera, whose far slope faces it; the rest flat.
             var ground = new ShapeMesh("ground", _ => MeshBuilder.Heightfield(new Vector2(40f, 40f), 0.5f,
                 (x, z) => -MathF.Max(0f, 1f - ((x - 6f) * (x - 6f) + (z - 6f) * (z - 6f)) / 36f)));
@@ -100,6 +100,44 @@ public class NightSkyTests
                 // Made meshes, still and moving, stand out from the ground.
                 Assert.True(view.WorldToScreen(new Vector3(0f, 0.8f, 3f), out var post, out _));
                 Assert.True(Patch(plain, post, 3).Mean > 20f, $"q{quality}: the moving post is missing");
+            }
+        }
+        finally
+        {
+            foreach (var s in shots) Rl.UnloadImage(s);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [DisplayFact]
+    public void Grain_cells_blend_into_each_other_instead_of_showing_square_edges()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-grain-" + Guid.NewGuid().ToString("N"));
+        var shots = new List<Raylib_cs.Image>();
+        try
+        {
+            foreach (int quality in new[] { 0, 3 })
+            {
+                // Cells half a metre wide, about fifty pixels across a few metres ahead.
+                var (img, view) = Shoot(dir, quality, grain: true, lowFog: false, grainSize: 0.5f);
+                shots.Add(img);
+                Assert.True(view.WorldToScreen(new Vector3(-1f, 0f, 1f), out var at, out _));
+                var jumps = new List<float>();
+                var lumas = new List<float>();
+                for (int y = (int)at.Y - 30; y <= (int)at.Y + 30; y++)
+                    for (int x = (int)at.X - 40; x < (int)at.X + 40; x++)
+                    {
+                        float a = Luma(Rl.GetImageColor(img, x, y)), b = Luma(Rl.GetImageColor(img, x + 1, y));
+                        lumas.Add(a);
+                        jumps.Add(MathF.Abs(b - a));
+                    }
+                lumas.Sort();
+                jumps.Sort();
+                float range = lumas[(int)(lumas.Count * 0.95)] - lumas[(int)(lumas.Count * 0.05)];
+                float bigJump = jumps[(int)(jumps.Count * 0.99)];
+                // Hard cells change by about the whole range at each edge; blended ones a little per pixel.
+                Assert.True(range > 8f, $"q{quality}: no grain to see (range {range:0.0})");
+                Assert.True(bigJump < 0.3f * range, $"q{quality}: steps of {bigJump:0.0} in a grain range of {range:0.0}");
             }
         }
         finally
