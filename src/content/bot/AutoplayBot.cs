@@ -32,6 +32,11 @@ public sealed class AutoplayBot : EngineSystem
     private int segment;
     private int step;
     private double stepStart;
+    // When the steps of a checkpoint's area ran out with no checkpoint shown.
+    private double routeDoneAt = double.NaN;
+    /// <summary>How long the bot waits at the end of an area's steps for its checkpoint before it
+    /// walks the last step once more (a step can end on its time limit short of the place).</summary>
+    public const double CheckpointPatience = 4.0;
     private bool tapped;
     private bool segmentKnown;
     private int playingFrames;
@@ -210,6 +215,7 @@ public sealed class AutoplayBot : EngineSystem
     {
         segment = checkpoint;
         step = 0;
+        routeDoneAt = double.NaN;
         stepStart = Now;
         tapped = false;
         action = null;
@@ -280,7 +286,18 @@ public sealed class AutoplayBot : EngineSystem
             stepNote = null;
             notedStep = null;
             notedSegment = segment;
+            // An area before the last ends at its checkpoint: with none shown, the last step again.
+            if (double.IsNaN(routeDoneAt)) routeDoneAt = Now;
+            else if (segment < route.Count - 1 && steps.Count > 0 && Now - routeDoneAt >= CheckpointPatience)
+            {
+                step = steps.Count - 1;
+                stepStart = Now;
+                tapped = false;
+                action = null;
+                routeDoneAt = double.NaN;
+            }
         }
+        else routeDoneAt = double.NaN;
     }
 
     private void Note(RouteStep s)
