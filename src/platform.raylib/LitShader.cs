@@ -71,6 +71,22 @@ internal sealed class LitShader : IDisposable
     /// <summary>The bloom's threshold, for a bloom-source shader.</summary>
     public void SetBloomThreshold(float threshold) => bloomThreshold = Math.Clamp(threshold, 0f, 0.99f);
 
+    /// <summary>The light count of the program that draws with <paramref name="lights"/> lights:
+    /// 0, 1, 2, 4 or 8, the spare slots dark. Each program the software renderer compiles costs
+    /// about a megabyte and a half and a hitch the first time it is used; five counts instead of
+    /// nine build about half as many.</summary>
+    public static int ProgramLights(int lights) =>
+        lights <= 2 ? Math.Max(lights, 0) : lights <= 4 ? Math.Min(4, ShaderSources.MaxPointLights) : ShaderSources.MaxPointLights;
+
+    /// <summary>The bloom's programs: no light, two, or all of them.</summary>
+    public static int BloomProgramLights(int lights) => lights <= 0 ? 0 : lights <= 2 ? 2 : ShaderSources.MaxPointLights;
+
+    private bool bloomHighlights;
+
+    /// <summary>Whether the bloom's programs draw highlights (the preset draws them), for every
+    /// surface alike.</summary>
+    public void SetBloomHighlights(bool on) => bloomHighlights = on;
+
     private static int Slot(int lights, bool specular, bool grained) =>
         (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
 
@@ -193,7 +209,15 @@ internal sealed class LitShader : IDisposable
         int n = BitOperations.PopCount((uint)mask);
         // No light, no highlight: only point lights make them.
         if (n == 0) specular = false;
-        var p = programs[Slot(n, specular, grained)] ?? Build(n, specular, grained);
+        // The bloom's picture is small and blurred: grain is lost in it, a matte surface's highlight
+        // is nothing (no gloss) and spare dark lights cost little there, so it needs few programs.
+        if (bloomSource)
+        {
+            grained = false;
+            specular = n > 0 && bloomHighlights;
+        }
+        int slots = bloomSource ? BloomProgramLights(n) : ProgramLights(n);
+        var p = programs[Slot(slots, specular, grained)] ?? Build(slots, specular, grained);
         var s = p.Shader;
         if (p.Frame != frame)
         {
@@ -223,8 +247,14 @@ internal sealed class LitShader : IDisposable
                 colors[k] = frameColors[i];
                 k++;
             }
-            Rl.SetShaderValueV(s, p.LightPosInvRange, posInvRange, ShaderUniformDataType.Vec4, n);
-            Rl.SetShaderValueV(s, p.LightColor, colors, ShaderUniformDataType.Vec3, n);
+            // The program's spare slots hold dark lights: they add nothing.
+            for (; k < slots; k++)
+            {
+                posInvRange[k] = new Vector4(frameValues.Eye, 1f);
+                colors[k] = Vector3.Zero;
+            }
+            Rl.SetShaderValueV(s, p.LightPosInvRange, posInvRange, ShaderUniformDataType.Vec4, slots);
+            Rl.SetShaderValueV(s, p.LightColor, colors, ShaderUniformDataType.Vec3, slots);
         }
         p.Mask = mask;
         if (p.Surface != wanted)

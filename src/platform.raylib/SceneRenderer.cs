@@ -146,7 +146,11 @@ public sealed class SceneRenderer : IDisposable
                 // The bloom first, at its own size, so the scene never waits for it.
                 var (bw, bh) = post.PrepareScreenBloom(screenW, screenH, preset.BloomScale);
                 bloomThreshold = Math.Clamp(vol!.Bloom.Threshold, 0f, 0.99f);
-                foreach (var shader in new[] { bloomLit, bloomLitInstanced, bloomLitBaked }) shader.SetBloomThreshold(bloomThreshold);
+                foreach (var shader in new[] { bloomLit, bloomLitInstanced, bloomLitBaked })
+                {
+                    shader.SetBloomThreshold(bloomThreshold);
+                    shader.SetBloomHighlights(preset.Specular);
+                }
                 Rl.BeginTextureMode(post.BloomSourceTarget);
                 Rl.ClearBackground(ToRl(ColorGrade.BloomPart(sky, bloomThreshold)));
                 Draw3D(ViewFor(snap.Camera, bw, bh), preset, bloom: true);
