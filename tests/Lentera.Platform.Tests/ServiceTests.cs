@@ -114,7 +114,10 @@ public class ServiceTests
         Assert.Equal(opened, web.Open(url).Status == WebOpenStatus.Opened);
         Assert.Equal(opened ? 1 : 0, web.Opened.Count);
         var log = new List<string>();
-        Assert.Equal(opened ? WebOpenStatus.Pending : WebOpenStatus.Failed, new DesktopWebOpener(log.Add, "/bin/true").Open(url).Status);
+        // A quick helper may already have ended well (Opened) by the time Open answers, or not yet (Pending).
+        var status = new DesktopWebOpener(log.Add, "/bin/true").Open(url).Status;
+        if (opened) Assert.Contains(status, new[] { WebOpenStatus.Pending, WebOpenStatus.Opened });
+        else Assert.Equal(WebOpenStatus.Failed, status);
         Assert.Equal(opened ? 0 : 1, log.Count);
     }
 
