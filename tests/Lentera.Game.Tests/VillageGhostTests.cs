@@ -4,7 +4,7 @@ using Lentera.Platform;
 namespace Lentera.Game.Tests;
 
 /// <summary>The kuntilanak on her line, the leak's flight, the dancers and the orbiting ring.</summary>
-public sealed class SpecialGhostTests : IDisposable
+public sealed class VillageGhostTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly GhostFixture f = new();

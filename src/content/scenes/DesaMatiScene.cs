@@ -47,18 +47,7 @@ public static class DesaMatiScene
         moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
         moon.Add(new DirectionalLight { Color = new Color(0.6f, 0.6f, 0.68f), Intensity = 0.5f });
 
-        var lm = w.CreateObject("Level Manager").Add(new LevelManager
-        {
-            levelSo = levels[LevelIndex],
-            checkPointPos = new List<Vector3>(ResumePositions),
-        });
-
-        var hud = HudTemplate.Place(w);
-        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
-        var cam = PlayerTemplate.PlaceCamera(w, player);
-        vfx.vCam = cam.Get<VirtualCamera>();
-        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
-        lm.player = player;
+        var (lm, hud, _, _) = LevelTemplate.Place(w, levels[LevelIndex], ResumePositions, vfx);
 
         DesaMati.Build(w, lm, hud);
     }

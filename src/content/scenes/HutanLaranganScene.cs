@@ -65,20 +65,9 @@ public static class HutanLaranganScene
         moon.Add(new DirectionalLight { Color = new Color(0.5f, 0.58f, 0.85f), Intensity = 0.6f });
 
         var record = levels[0];
-        var lm = w.CreateObject("Level Manager").Add(new LevelManager
-        {
-            levelSo = record,
-            checkPointPos = new List<Vector3>(ResumePositions),
-            cutsceneDuration = OpeningSeconds,
-        });
-
-        var hud = HudTemplate.Place(w);
-        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
-        var cam = PlayerTemplate.PlaceCamera(w, player);
-        vfx.vCam = cam.Get<VirtualCamera>();
-        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
+        var (lm, _, player, _) = LevelTemplate.Place(w, record, ResumePositions, vfx);
+        lm.cutsceneDuration = OpeningSeconds;
         HutanLarangan.MakeKnifeBreakSpikes(player);
-        lm.player = player;
 
         HutanLarangan.Build(w, lm);
         lm.cutscene = HutanLaranganOpening.Build(w);

@@ -47,18 +47,7 @@ public static class LembahGenderuwoScene
         moon.Add(new DirectionalLight { Color = new Color(0.42f, 0.52f, 0.78f), Intensity = 0.42f });
 
         var record = levels[LevelIndex];
-        var lm = w.CreateObject("Level Manager").Add(new LevelManager
-        {
-            levelSo = record,
-            checkPointPos = new List<Vector3>(ResumePositions),
-        });
-
-        var hud = HudTemplate.Place(w);
-        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
-        var cam = PlayerTemplate.PlaceCamera(w, player);
-        vfx.vCam = cam.Get<VirtualCamera>();
-        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
-        lm.player = player;
+        var (lm, hud, _, _) = LevelTemplate.Place(w, record, ResumePositions, vfx);
 
         LembahGenderuwo.Build(w, lm, hud);
     }

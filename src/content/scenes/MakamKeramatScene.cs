@@ -31,7 +31,7 @@ public static class MakamKeramatScene
         RunLongManagers.Add(w, levels);
 
         var audio = AudioTemplate.Place(w, Name);
-        FillMusic(audio);
+        AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
         // Cold moonlight over pale stone; the fog is pale too, and a low mist lies over the graves,
@@ -47,29 +47,9 @@ public static class MakamKeramatScene
         moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
         moon.Add(new DirectionalLight { Color = new Color(0.55f, 0.6f, 0.78f), Intensity = 0.42f });
 
-        var lm = w.CreateObject("Level Manager").Add(new LevelManager
-        {
-            levelSo = levels[LevelIndex],
-            checkPointPos = new List<Vector3>(ResumePositions),
-        });
-
-        var hud = HudTemplate.Place(w);
-        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
-        var cam = PlayerTemplate.PlaceCamera(w, player);
-        vfx.vCam = cam.Get<VirtualCamera>();
-        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
-        lm.player = player;
+        var (lm, _, _, _) = LevelTemplate.Place(w, levels[LevelIndex], ResumePositions, vfx);
 
         MakamKeramat.Build(w, lm);
     }
 
-    // The level's record carries its music so the parts that interrupt it (the boss) can resume it.
-    private static void FillMusic(AudioManager audio)
-    {
-        var gm = GameManager.instance;
-        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
-        if (gm == null || clip == null) return;
-        foreach (var r in gm.levelSos)
-            if (r != null && r.sceneName == Name && r.bgmSong == null) r.bgmSong = clip;
-    }
 }

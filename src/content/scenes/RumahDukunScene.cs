@@ -30,7 +30,7 @@ public static class RumahDukunScene
         RunLongManagers.Add(w, levels);
 
         var audio = AudioTemplate.Place(w, Name);
-        FillMusic(audio);
+        AudioTemplate.GiveLevelItsMusic(audio, Name);
         var vfx = EffectTemplates.Place(w);
 
         // A blood moon over smoke: the sky glows red low down, the smoke lies red over the ground,
@@ -48,18 +48,7 @@ public static class RumahDukunScene
         moon.LookAt(new Vector3(0.25f, -0.55f, -0.8f));
         var light = moon.Add(new DirectionalLight { Color = new Color(0.85f, 0.42f, 0.34f), Intensity = 0.6f });
 
-        var lm = w.CreateObject("Level Manager").Add(new LevelManager
-        {
-            levelSo = levels[4],
-            checkPointPos = new List<Vector3>(ResumePositions),
-        });
-
-        var hud = HudTemplate.Place(w);
-        var player = PlayerTemplate.Place(w, ResumePositions[0], hud);
-        var cam = PlayerTemplate.PlaceCamera(w, player);
-        vfx.vCam = cam.Get<VirtualCamera>();
-        PlayerTemplate.PlaceFirstPerson(w, player, hud.Manager, hud.Root);
-        lm.player = player;
+        var (lm, hud, _, cam) = LevelTemplate.Place(w, levels[4], ResumePositions, vfx);
 
         var ending = RumahDukunEnding.Build(w, atm, light, audio);
         RumahDukun.Build(w, lm, hud, ending, cam.Get<VirtualCamera>());
@@ -67,13 +56,4 @@ public static class RumahDukunScene
         lm.cutscene = null;
     }
 
-    // The level's record carries its music so the parts that interrupt it can resume it.
-    private static void FillMusic(AudioManager audio)
-    {
-        var gm = GameManager.instance;
-        var clip = audio.SceneObject.Get<AudioSource>()?.Clip;
-        if (gm == null || clip == null) return;
-        foreach (var r in gm.levelSos)
-            if (r != null && r.sceneName == Name && r.bgmSong == null) r.bgmSong = clip;
-    }
 }

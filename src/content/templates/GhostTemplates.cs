@@ -119,15 +119,7 @@ public static class GhostTemplates
                     new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 15f, Frequency = 2f },
                     new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 15f, Frequency = 2f, Phase = 0.5f },
                 },
-                moving: new[]
-                {
-                    new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.12f, Frequency = 4f },
-                    new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 2f },
-                    new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
-                    new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
-                    new PartMotion { Part = "Body/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
-                    new PartMotion { Part = "Body/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
-                },
+                moving: TuyulRun(),
                 idleLength: 1.2f, movingLength: 0.5f),
         });
         var r = GhostRecords.Tuyul;
@@ -250,4 +242,16 @@ public static class GhostTemplates
         g.Add(new StraightGhost { ghostSo = r, moveSpeed = r.moveSpeed, rotateSpeed = r.turnRate, AudioSource = GhostLook.Voice(g), Anim = anim, col = col, bansheeModel = model });
         return g;
     });
+
+    /// <summary>A tuyul's run: a hop, the body rocking, arms and legs swinging in turn. Each
+    /// controller gets its own copy.</summary>
+    internal static PartMotion[] TuyulRun() => new[]
+    {
+        new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.12f, Frequency = 4f },
+        new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 2f },
+        new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
+        new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
+        new PartMotion { Part = "Body/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
+        new PartMotion { Part = "Body/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
+    };
 }

@@ -47,15 +47,7 @@ public static class SummonedTuyulLook
                 new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 8f, Frequency = 1f },
                 new PartMotion { Part = "Body/Head", Kind = MotionKind.Sway, Axis = Vector3.UnitY, Amplitude = 25f, Frequency = 0.5f },
             },
-            moving: new[]
-            {
-                new PartMotion { Part = "Body", Kind = MotionKind.Hop, Axis = Vector3.UnitY, Amplitude = 0.12f, Frequency = 4f },
-                new PartMotion { Part = "Body", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 10f, Frequency = 2f },
-                new PartMotion { Part = "Body/Arm L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
-                new PartMotion { Part = "Body/Arm R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
-                new PartMotion { Part = "Body/Leg L", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f, Phase = 0.5f },
-                new PartMotion { Part = "Body/Leg R", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 35f, Frequency = 2f },
-            },
+            moving: GhostTemplates.TuyulRun(),
             idleLength: 1.2f, movingLength: 0.5f);
     }
 
