@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader bloomLitBaked = new(LitVariant.Baked, bloomSource: true);
     // What this pass of Draw3D draws with: the screen's shaders, or the bloom's.
     private LitShader drawLit = null!, drawInstanced = null!, drawBaked = null!;
+    // Each set as one list, so a frame sets them up without making arrays.
+    private readonly LitShader[] screenShaders, bloomShaders;
+    private LitShader[] drawShaders = Array.Empty<LitShader>();
     private bool bloomPass;
     private float bloomThreshold;
     private readonly PostEffects post = new();
@@ -48,6 +51,10 @@ public sealed class SceneRenderer : IDisposable
     {
         this.world = world;
         ui = new InterfaceDrawer(world);
+        screenShaders = new[] { lit, litInstanced, litBaked };
+        bloomShaders = new[] { bloomLit, bloomLitInstanced, bloomLitBaked };
+        bloomTone = c => ColorGrade.BloomPart(c, bloomThreshold);
+        gradeTone = ColorGrade.Apply;
         byReach = (a, b) => (Vector3.Distance(a.SceneObject.Position, sortEye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, sortEye) - b.Range);
     }
 
@@ -119,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
         ScreenGraded = PostActive && !offscreen;
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
         float time = (float)world.Clock.UnscaledTime;
-        foreach (var shader in new[] { lit, litInstanced, litBaked })
+        foreach (var shader in screenShaders)
         {
             shader.SetGrade(ScreenGraded);
             shader.SetScreen(screenW, screenH, time);
@@ -146,7 +153,7 @@ public sealed class SceneRenderer : IDisposable
                 // The bloom first, at its own size, so the scene never waits for it.
                 var (bw, bh) = post.PrepareScreenBloom(screenW, screenH, preset.BloomScale);
                 bloomThreshold = Math.Clamp(vol!.Bloom.Threshold, 0f, 0.99f);
-                foreach (var shader in new[] { bloomLit, bloomLitInstanced, bloomLitBaked })
+                foreach (var shader in bloomShaders)
                 {
                     shader.SetBloomThreshold(bloomThreshold);
                     shader.SetBloomHighlights(preset.Specular);
@@ -209,6 +216,7 @@ public sealed class SceneRenderer : IDisposable
     {
         bloomPass = bloom;
         (drawLit, drawInstanced, drawBaked) = bloom ? (bloomLit, bloomLitInstanced, bloomLitBaked) : (lit, litInstanced, litBaked);
+        drawShaders = bloom ? bloomShaders : screenShaders;
         var atm = snap.Atmosphere;
         pacer.Reset();
         var (fogStart, fogEnd) = FogRange();
@@ -240,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
         var lowFog = HeightFog.From(atm);
         // One pixel's angle in the target: finer grain only shimmers, so it fades.
         float pixelAngle = view.Orthographic ? 0f : 1f / MathF.Max(view.PixelsPerUnit, 1e-3f);
-        foreach (var shader in new[] { drawLit, drawInstanced, drawBaked })
+        foreach (var shader in drawShaders)
         {
             shader.SetGrainForm(preset.GrainForm);
             shader.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, lowFog, pixelAngle);
@@ -396,7 +404,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // How the sky's colours are drawn in this pass.
-    private Func<Color, Color>? SkyTone => bloomPass ? c => ColorGrade.BloomPart(c, bloomThreshold) : ScreenGraded ? ColorGrade.Apply : null;
+    private Func<Color, Color>? SkyTone => bloomPass ? bloomTone : ScreenGraded ? gradeTone : null;
+    private readonly Func<Color, Color> bloomTone, gradeTone;
 
     private void DrawShape(Shape s, int lightMask, bool far)
     {

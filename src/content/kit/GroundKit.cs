@@ -60,6 +60,18 @@ public static class GroundKit
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 
+    /// <summary>The ground over x0..x1, z0..z1 as <see cref="Terrain"/> tiles of at most
+    /// <paramref name="tileSize"/> metres, so each is drawn only when seen.</summary>
+    public static void TerrainTiles(World w, SceneObject? parent, float x0, float x1, float z0, float z1, Func<float, float, float> pathDistance, float pathHalfWidth,
+        Material m, GroundLook look, float tileSize = 16f)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / tileSize)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / tileSize));
+        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz), pathDistance, pathHalfWidth, m, look);
+    }
+
     /// <summary>A heightfield floor of <paramref name="size"/> centred at <paramref name="center"/>,
     /// shaped round the path that <paramref name="pathDistance"/> describes, with the walkable
     /// volume of a flat floor under it (tagged as ground, so ghosts walk and spikes land on it).</summary>

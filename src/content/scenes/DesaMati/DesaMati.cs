@@ -87,12 +87,7 @@ public static class DesaMati
         // In tiles, each drawn only when seen; the walked places are the "path" the ground kit
         // keeps flat (a path half a metre wide at the distance that says "inside").
         const float x0 = -32f, x1 = 32f, z0 = -12f, z1 = End + 14f;
-        int nx = (int)MathF.Ceiling((x1 - x0) / TileSize), nz = (int)MathF.Ceiling((z1 - z0) / TileSize);
-        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-                GroundKit.Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz),
-                    (x, z) => OutsideWalked(x, z) + 0.5f, 0.5f, VillageKit.Ground, VillageKit.Look);
+        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, (x, z) => OutsideWalked(x, z) + 0.5f, 0.5f, VillageKit.Ground, VillageKit.Look, TileSize);
         void Street(float z0, float z1, float width) =>
             GroundKit.PathStrip(w, parent, new Vector3(0, 0, z0), new Vector3(0, 0, z1), width, VillageKit.Street, VillageKit.Look.PathEdge / 0.35f);
         Street(-8f, CompoundWallZ, 2f * HalfWidth);

@@ -39,14 +39,8 @@ public static class ValleyKit
     /// <summary>The valley floor over the rectangle x0..x1, z0..z1, in tiles of at most
     /// <see cref="TileSize"/> metres (each drawn only when seen), banked up away from the way that
     /// <paramref name="wayDistance"/> describes.</summary>
-    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth)
-    {
-        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / TileSize)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / TileSize));
-        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-                GroundKit.Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz), wayDistance, wayHalfWidth, Ground, Look);
-    }
+    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth) =>
+        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Ground, Look, TileSize);
 
     public const float TileSize = 16f;
 

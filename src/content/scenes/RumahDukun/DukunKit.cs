@@ -55,14 +55,8 @@ public static class DukunKit
 
     /// <summary>The ground over x0..x1, z0..z1 in tiles (each drawn only when seen): flat where
     /// <paramref name="wayDistance"/> is within <paramref name="wayHalfWidth"/>, banked beyond.</summary>
-    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth)
-    {
-        int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / TileSize)), nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / TileSize));
-        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-                GroundKit.Terrain(w, parent, new Vector3(x0 + (i + 0.5f) * sx, 0f, z0 + (j + 0.5f) * sz), new Vector2(sx, sz), wayDistance, wayHalfWidth, Earth, Look);
-    }
+    public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth) =>
+        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Earth, Look, TileSize);
 
     /// <summary>The trodden ash path along one straight stretch, its ruts and edges fading into the ground.</summary>
     public static void PathStrip(World w, SceneObject? parent, Vector3 from, Vector3 to, float width) =>
