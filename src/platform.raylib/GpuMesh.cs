@@ -52,12 +52,14 @@ internal static class GpuMesh
         }
         for (int t = 0; t < triangleCount * 3; t++) idx[t] = (ushort)remap[data.Indices[firstTriangle * 3 + t]];
         Rl.UploadMesh(ref mesh, false);
-        // The buffers now live with the driver and nothing reads the CPU copies of the vertices
-        // again, so they go (unloading the mesh skips what is gone). The indices stay: drawing
-        // asks whether a mesh has them to choose indexed drawing.
+        // The buffers now live with the driver and nothing reads the CPU copies again, so they go
+        // (unloading the mesh skips what is gone). Drawing only asks whether a mesh has indices,
+        // to choose indexed drawing: a two-byte stand-in answers that.
         Rl.MemFree(mesh.Vertices); mesh.Vertices = null;
         Rl.MemFree(mesh.Normals); mesh.Normals = null;
         if (colored) { Rl.MemFree(mesh.Colors); mesh.Colors = null; }
+        if (mesh.Tangents != null) { Rl.MemFree(mesh.Tangents); mesh.Tangents = null; }
+        Rl.MemFree(mesh.Indices); mesh.Indices = (ushort*)Rl.MemAlloc(sizeof(ushort));
         return mesh;
     }
 

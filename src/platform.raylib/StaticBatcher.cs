@@ -25,8 +25,10 @@ public sealed class StaticBatcher : IDisposable
         // Each member with the surface it was baked with, to see when that changes.
         internal readonly Dictionary<Shape, BakedSurface> Baked = new();
         public IReadOnlyCollection<Shape> Members => Baked.Keys;
+        /// <summary>The merged triangles (emptied once uploaded to the driver).</summary>
         public MeshData Data = new();
-        /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog.</summary>
+        /// <summary>The same shapes with fewer segments, drawn when the whole cell is deep in fog
+        /// (emptied once uploaded).</summary>
         public MeshData FarData = new();
         public Vector3 Center;
         public float Radius;
@@ -281,6 +283,10 @@ public sealed class StaticBatcher : IDisposable
         {
             b.Gpu = GpuMesh.UploadAll(b.Data);
             b.FarGpu = b.FarData.TriangleCount < b.Data.TriangleCount ? GpuMesh.UploadAll(b.FarData) : null;
+            // Uploaded, the triangles are the driver's: a level's worth held here too is tens of
+            // megabytes nothing reads.
+            b.Data = new MeshData();
+            b.FarData = new MeshData();
         }
         return b;
     }
