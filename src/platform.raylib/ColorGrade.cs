@@ -37,14 +37,4 @@ public static class ColorGrade
         var g = Vector3.Lerp(new Vector3(luma), v, 0.7f) * Warm * 1.05f;
         return new Color(g.X, g.Y, g.Z, c.A);
     }
-
-    /// <summary>What of a colour passes the bloom's threshold (on its brightest channel, eased in
-    /// over the rest of the range), for the bloom's own pass.</summary>
-    public static Color BloomPart(Color c, float threshold)
-    {
-        var v = Vector3.Clamp(new Vector3(c.R, c.G, c.B), Vector3.Zero, Vector3.One);
-        float b = MathF.Max(v.X, MathF.Max(v.Y, v.Z));
-        float k = Math.Clamp((b - threshold) / MathF.Max(1f - threshold, 1e-3f), 0f, 1f);
-        return new Color(v.X * k, v.Y * k, v.Z * k, c.A);
-    }
 }

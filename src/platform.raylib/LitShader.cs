@@ -45,7 +45,7 @@ internal sealed class LitShader : IDisposable
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange;
-        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim, ScreenGrade, BloomThreshold;
+        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim, ScreenGrade;
         public int Frame = -1;
         public int Mask = -1;
         public SurfaceValues? Surface;
@@ -53,23 +53,13 @@ internal sealed class LitShader : IDisposable
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
-    /// <param name="bloomSource">Draws what passes the bloom's threshold instead of the lit
-    /// colour (the bloom's own pass); built as first drawn.</param>
-    public LitShader(LitVariant variant = LitVariant.Plain, bool bloomSource = false)
+    public LitShader(LitVariant variant = LitVariant.Plain)
     {
         this.variant = variant;
-        this.bloomSource = bloomSource;
-        if (bloomSource) return;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
         Build(0, false, false);
         Build(ShaderSources.MaxPointLights, true, true);
     }
-
-    private readonly bool bloomSource;
-    private float bloomThreshold = 0.7f;
-
-    /// <summary>The bloom's threshold, for a bloom-source shader.</summary>
-    public void SetBloomThreshold(float threshold) => bloomThreshold = Math.Clamp(threshold, 0f, 0.99f);
 
     /// <summary>The light count of the program that draws with <paramref name="lights"/> lights:
     /// 0, 1, 2, 4 or 8, the spare slots dark. Each program the software renderer compiles costs
@@ -77,15 +67,6 @@ internal sealed class LitShader : IDisposable
     /// nine build about half as many.</summary>
     public static int ProgramLights(int lights) =>
         lights <= 2 ? Math.Max(lights, 0) : lights <= 4 ? Math.Min(4, ShaderSources.MaxPointLights) : ShaderSources.MaxPointLights;
-
-    /// <summary>The bloom's programs: no light, two, or all of them.</summary>
-    public static int BloomProgramLights(int lights) => lights <= 0 ? 0 : lights <= 2 ? 2 : ShaderSources.MaxPointLights;
-
-    private bool bloomHighlights;
-
-    /// <summary>Whether the bloom's programs draw highlights (the preset draws them), for every
-    /// surface alike.</summary>
-    public void SetBloomHighlights(bool on) => bloomHighlights = on;
 
     private static int Slot(int lights, bool specular, bool grained) =>
         (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
@@ -120,7 +101,7 @@ internal sealed class LitShader : IDisposable
     private unsafe Program Build(int lights, bool specular, bool grained)
     {
         int grain = grained ? grainForm : 0;
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, bloomSource));
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade));
         if (!Rl.IsShaderValid(shader))
             throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
@@ -160,7 +141,6 @@ internal sealed class LitShader : IDisposable
             Grain = Rl.GetShaderLocation(shader, "grain"),
             Rim = Rl.GetShaderLocation(shader, "rim"),
             ScreenGrade = Rl.GetShaderLocation(shader, "screenGrade"),
-            BloomThreshold = Rl.GetShaderLocation(shader, "bloomThreshold"),
             Material = Rl.LoadMaterialDefault(),
         };
         p.Material.Shader = shader;
@@ -209,14 +189,7 @@ internal sealed class LitShader : IDisposable
         int n = BitOperations.PopCount((uint)mask);
         // No light, no highlight: only point lights make them.
         if (n == 0) specular = false;
-        // The bloom's picture is small and blurred: grain is lost in it, a matte surface's highlight
-        // is nothing (no gloss) and spare dark lights cost little there, so it needs few programs.
-        if (bloomSource)
-        {
-            grained = false;
-            specular = n > 0 && bloomHighlights;
-        }
-        int slots = bloomSource ? BloomProgramLights(n) : ProgramLights(n);
+        int slots = ProgramLights(n);
         var p = programs[Slot(slots, specular, grained)] ?? Build(slots, specular, grained);
         var s = p.Shader;
         if (p.Frame != frame)
@@ -232,7 +205,6 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.HeightFogColor, f.HeightFogColor, ShaderUniformDataType.Vec3);
             if (p.PixelAngle >= 0) Rl.SetShaderValue(s, p.PixelAngle, f.PixelAngle, ShaderUniformDataType.Float);
             if (p.ScreenGrade >= 0) Rl.SetShaderValue(s, p.ScreenGrade, screenGrade, ShaderUniformDataType.Vec4);
-            if (p.BloomThreshold >= 0) Rl.SetShaderValue(s, p.BloomThreshold, bloomThreshold, ShaderUniformDataType.Float);
             p.Frame = frame;
             // Light positions move between frames even when the mask stays.
             p.Mask = -1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,16 +10,20 @@ namespace Lentera.Platform.Raylib;
 /// target and composited with the colour grade, vignette, grain and bloom (bright pass at reduced
 /// size, blurred both ways, added back before the grade). At full scale the scene is drawn
 /// straight to the screen, already graded by its shaders, and one blended pass multiplies the
-/// vignette in and adds the bloom. That bloom is drawn before the scene, at a quarter of the
-/// screen's size: the scene's shapes once more with shaders that keep only what passes the
-/// threshold, blurred as the last pass reads it. Each pass that reads another's picture makes the
-/// software renderer finish that picture first, so this form has one such wait, late in the frame.
+/// vignette in and adds the bloom. That bloom is taken from the finished scene on the screen: a
+/// copy at half its size each way, ungraded and kept where it passes the threshold into a target a
+/// quarter of the screen's size, blurred as the last pass reads it. (Drawing the scene's shapes a
+/// second time for the bloom cost as much again on the software renderer, whose vertex work runs
+/// on the thread that sends the draws.)
 /// </summary>
-internal sealed class PostEffects : IDisposable
+internal sealed partial class PostEffects : IDisposable
 {
-    private readonly Shader post, bright, blur, finish, finishBloom;
+    private readonly Shader post, bright, blur, finish, finishBloom, screenBright;
     private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locThreshold, locDirection;
-    private readonly int fSize, fbSize, fbIntensity, fbTexel;
+    private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps;
+    // The finished screen's copy, which the bloom's source is read from.
+    private uint copyFbo, copyTex;
+    private int copyW, copyH;
     private RenderTexture2D scene, bloomA, bloomB;
     private int sceneW, sceneH, bloomW, bloomH;
 
@@ -29,9 +34,13 @@ internal sealed class PostEffects : IDisposable
         blur = Rl.LoadShaderFromMemory(null, ShaderSources.BlurFragment);
         finish = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: false));
         finishBloom = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: true));
-        foreach (var sh in new[] { post, bright, blur, finish, finishBloom })
+        screenBright = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenBrightFragment);
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright })
             if (!Rl.IsShaderValid(sh)) throw new InvalidOperationException("A post-processing shader did not compile.");
         fbTexel = Rl.GetShaderLocation(finishBloom, "bloomTexel");
+        sbThreshold = Rl.GetShaderLocation(screenBright, "threshold");
+        sbBlock = Rl.GetShaderLocation(screenBright, "block");
+        sbTaps = Rl.GetShaderLocation(screenBright, "taps");
         fSize = Rl.GetShaderLocation(finish, "screenSize");
         fbSize = Rl.GetShaderLocation(finishBloom, "screenSize");
         fbIntensity = Rl.GetShaderLocation(finishBloom, "bloomIntensity");
@@ -64,17 +73,60 @@ internal sealed class PostEffects : IDisposable
     /// wide and high, blurred as it is read instead of in passes of its own.</summary>
     public const float ScreenBloomShare = 0.5f;
 
-    /// <summary>Makes sure the bloom targets match the window and preset (the straight-to-screen
-    /// form); returns the bloom's size, which its source is drawn at.</summary>
-    public (int W, int H) PrepareScreenBloom(int screenW, int screenH, float bloomScale)
+    /// <summary>The bloom's source in the straight-to-screen form, from the scene just drawn on the
+    /// screen: the screen is copied at half its size each way, and each pixel of the bloom's target
+    /// (a quarter of the screen each way) keeps what passes the threshold in the block of the copy
+    /// under it. Call after the scene's 3D drawing and before <see cref="FinishScreen"/>.</summary>
+    public void BloomFromScreen(int screenW, int screenH, float bloomScale, float threshold)
     {
         PrepareBloom(screenW, screenH, bloomScale * ScreenBloomShare);
-        return (bloomW, bloomH);
+        // Every other pixel each way: a quarter of the copying, and each bloom pixel still reads
+        // four of the sixteen under it (drawing the bloom at its own size read one).
+        int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
+        EnsureCopy(cw, ch);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, copyFbo);
+        BlitFramebuffer(0, 0, screenW, screenH, 0, 0, cw, ch, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+
+        var block = new Vector2((float)cw / bloomW, (float)ch / bloomH);
+        Rl.BeginTextureMode(bloomA);
+        Rl.BeginShaderMode(screenBright);
+        Rl.SetShaderValue(screenBright, sbThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
+        Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
+        var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Cover(copy, bloomW, bloomH);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
     }
 
-    /// <summary>The target the bloom's source is drawn into (between BeginTextureMode and
-    /// EndTextureMode, cleared to black), before <see cref="FinishScreen"/> reads it.</summary>
-    public RenderTexture2D BloomSourceTarget => bloomA;
+    // The binding's own declaration of this call has lost its arguments; the library's takes them
+    // (and picks the nearest pixel, which a copy to half the size each way wants).
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
+
+    private unsafe void EnsureCopy(int w, int h)
+    {
+        if (w == copyW && h == copyH) return;
+        UnloadCopy();
+        copyTex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        copyFbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(copyFbo, copyTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(copyFbo)) throw new InvalidOperationException("The screen's copy for the bloom could not be made.");
+        copyW = w; copyH = h;
+    }
+
+    private void UnloadCopy()
+    {
+        if (copyW == 0) return;
+        Rlgl.UnloadFramebuffer(copyFbo);
+        Rlgl.UnloadTexture(copyTex);
+        copyW = copyH = 0;
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     private void PrepareBloom(int screenW, int screenH, float bloomScale)
     {
@@ -94,7 +146,7 @@ internal sealed class PostEffects : IDisposable
 
     /// <summary>The one blended pass over a scene drawn straight to the screen and graded there:
     /// the vignette multiplied in and, when <paramref name="bloomIntensity"/> is above 0, the
-    /// bloom drawn into <see cref="BloomSourceTarget"/> added, blurred as it is read.</summary>
+    /// bloom made by <see cref="BloomFromScreen"/> added, blurred as it is read.</summary>
     public void FinishScreen(int screenW, int screenH, float bloomIntensity)
     {
         bool withBloom = bloomIntensity > 0f && bloomW > 0;
@@ -166,6 +218,7 @@ internal sealed class PostEffects : IDisposable
     {
         if (sceneW > 0) Rl.UnloadRenderTexture(scene);
         if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
-        foreach (var sh in new[] { post, bright, blur, finish, finishBloom }) Rl.UnloadShader(sh);
+        UnloadCopy();
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright }) Rl.UnloadShader(sh);
     }
 }

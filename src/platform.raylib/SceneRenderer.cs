@@ -17,17 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly LitShader litInstanced = new(LitVariant.Instanced);
     private readonly LitShader litBaked = new(LitVariant.Baked);
-    // The same three drawing only what passes the bloom's threshold (the bloom's own pass).
-    private readonly LitShader bloomLit = new(LitVariant.Plain, bloomSource: true);
-    private readonly LitShader bloomLitInstanced = new(LitVariant.Instanced, bloomSource: true);
-    private readonly LitShader bloomLitBaked = new(LitVariant.Baked, bloomSource: true);
-    // What this pass of Draw3D draws with: the screen's shaders, or the bloom's.
-    private LitShader drawLit = null!, drawInstanced = null!, drawBaked = null!;
-    // Each set as one list, so a frame sets them up without making arrays.
-    private readonly LitShader[] screenShaders, bloomShaders;
-    private LitShader[] drawShaders = Array.Empty<LitShader>();
-    private bool bloomPass;
-    private float bloomThreshold;
+    // The three as one list, so a frame sets them up without making an array.
+    private readonly LitShader[] screenShaders;
     private readonly PostEffects post = new();
     private readonly RasterPacer pacer = new();
     private readonly SkyDrawer sky = new();
@@ -52,8 +43,6 @@ public sealed class SceneRenderer : IDisposable
         this.world = world;
         ui = new InterfaceDrawer(world);
         screenShaders = new[] { lit, litInstanced, litBaked };
-        bloomShaders = new[] { bloomLit, bloomLitInstanced, bloomLitBaked };
-        bloomTone = c => ColorGrade.BloomPart(c, bloomThreshold);
         gradeTone = ColorGrade.Apply;
         byReach = (a, b) => (Vector3.Distance(a.SceneObject.Position, sortEye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, sortEye) - b.Range);
     }
@@ -148,23 +137,10 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            if (ScreenGraded && BloomActive)
-            {
-                // The bloom first, at its own size, so the scene never waits for it.
-                var (bw, bh) = post.PrepareScreenBloom(screenW, screenH, preset.BloomScale);
-                bloomThreshold = Math.Clamp(vol!.Bloom.Threshold, 0f, 0.99f);
-                foreach (var shader in bloomShaders)
-                {
-                    shader.SetBloomThreshold(bloomThreshold);
-                    shader.SetBloomHighlights(preset.Specular);
-                }
-                Rl.BeginTextureMode(post.BloomSourceTarget);
-                Rl.ClearBackground(ToRl(ColorGrade.BloomPart(sky, bloomThreshold)));
-                Draw3D(ViewFor(snap.Camera, bw, bh), preset, bloom: true);
-                Rl.EndTextureMode();
-            }
             Rl.ClearBackground(ToRl(ScreenGraded ? ColorGrade.Apply(sky) : sky));
             Draw3D(screenView, preset);
+            // The bloom from what the screen now shows, kept where it passes the threshold.
+            if (ScreenGraded && BloomActive) post.BloomFromScreen(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold);
             if (ScreenGraded) post.FinishScreen(screenW, screenH, BloomActive ? vol!.Bloom.Intensity : 0f);
         }
 
@@ -210,13 +186,8 @@ public sealed class SceneRenderer : IDisposable
         public int LightMask;
     }
 
-    /// <param name="bloom">The bloom's own pass: the shapes drawn keeping only what passes the
-    /// threshold, not counted among the frame's draws.</param>
-    private void Draw3D(ViewMath view, QualityPreset preset, bool bloom = false)
+    private void Draw3D(ViewMath view, QualityPreset preset)
     {
-        bloomPass = bloom;
-        (drawLit, drawInstanced, drawBaked) = bloom ? (bloomLit, bloomLitInstanced, bloomLitBaked) : (lit, litInstanced, litBaked);
-        drawShaders = bloom ? bloomShaders : screenShaders;
         var atm = snap.Atmosphere;
         pacer.Reset();
         var (fogStart, fogEnd) = FogRange();
@@ -248,7 +219,7 @@ public sealed class SceneRenderer : IDisposable
         var lowFog = HeightFog.From(atm);
         // One pixel's angle in the target: finer grain only shimmers, so it fades.
         float pixelAngle = view.Orthographic ? 0f : 1f / MathF.Max(view.PixelsPerUnit, 1e-3f);
-        foreach (var shader in drawShaders)
+        foreach (var shader in screenShaders)
         {
             shader.SetGrainForm(preset.GrainForm);
             shader.SetFrame(eye, ambient, sunDir, sunColor, fogColor, fogStart, fogEnd, lights, lowFog, pixelAngle);
@@ -257,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
         if (atm != null)
         {
             sky.Draw(atm, view, sunDir, fogEnd, camFar, SkyTone);
-            if (!bloomPass) Triangles += sky.TrianglesDrawn;
+            Triangles += sky.TrianglesDrawn;
         }
 
         // Near cells first, so the depth test spares the pixels they hide.
@@ -266,7 +237,6 @@ public sealed class SceneRenderer : IDisposable
         {
             if (batch.Gpu == null || !view.BoxVisible(batch.Min, batch.Max, seeDistance)) continue;
             batch.LightMask = LightMask(batch.Min, batch.Max);
-            if (bloomPass && !CanGlow(batch.LightMask, key.Emission)) continue;
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }
         visible.Sort(byDistance);
@@ -274,8 +244,8 @@ public sealed class SceneRenderer : IDisposable
         float farFrom = fogStart + (fogEnd - fogStart) * preset.FarShare;
         foreach (var (near, key, batch) in visible)
         {
-            drawBaked.SetLook(key.Emission, key.Alpha);
-            var material = drawBaked.Use(batch.LightMask, specular && batch.Shiny, batch.Grained);
+            litBaked.SetLook(key.Emission, key.Alpha);
+            var material = litBaked.Use(batch.LightMask, specular && batch.Shiny, batch.Grained);
             foreach (var m in near > farFrom && batch.FarGpu != null ? batch.FarGpu : batch.Gpu!)
             {
                 Rl.DrawMesh(m, material, Matrix4x4.Identity);
@@ -291,7 +261,6 @@ public sealed class SceneRenderer : IDisposable
             float radius = ShapeRadius(s);
             var center = s.SceneObject.Position;
             if (!view.SphereVisible(center, radius, seeDistance)) continue;
-            if (bloomPass && !CanGlow(LightMask(center, radius), s.Material.Emission)) continue;
             if (s.Material.Color.A < 0.999f) { transparent.Add((s, Vector3.Dot(center - eye, view.Forward))); continue; }
             bool far = Vector3.Distance(center, eye) - radius > farFrom;
             var matrix = StaticBatcher.ShapeMatrix(s);
@@ -345,9 +314,8 @@ public sealed class SceneRenderer : IDisposable
                 float fade = FogFade(dist, fogStart, fogEnd);
                 var pc = p.Color.WithAlpha(p.Color.A * fade);
                 // Straight to a graded screen, sparks are graded as the light they add, smoke as a
-                // colour; in the bloom's pass only what passes its threshold is left.
-                if (bloomPass) pc = ColorGrade.BloomPart(pc, bloomThreshold);
-                else if (ScreenGraded) pc = fx.Additive ? ColorGrade.ApplyToAdded(pc) : ColorGrade.Apply(pc);
+                // colour.
+                if (ScreenGraded) pc = fx.Additive ? ColorGrade.ApplyToAdded(pc) : ColorGrade.Apply(pc);
                 var c = ToRl(pc);
                 var r = right * p.Size;
                 var u = up * p.Size;
@@ -360,7 +328,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
             Rl.EndBlendMode();
-            if (!bloomPass) DrawCalls++;
+            DrawCalls++;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -389,29 +357,22 @@ public sealed class SceneRenderer : IDisposable
         return largest * reach + s.Offset.Length() * MathF.Max(1f, largest);
     }
 
-    // Under the night's moon and ambient light nothing passes the bloom's threshold: only shapes a
-    // point light reaches, or that glow themselves, are drawn in the bloom's pass. (A dark shape
-    // standing between the eye and a lit one is left out too: it cannot hide that one's glow.)
-    private static bool CanGlow(int lightMask, Color emission) =>
-        lightMask != 0 || emission.R > 0f || emission.G > 0f || emission.B > 0f;
-
     private void Sent(int triangles)
     {
         pacer.Sent(triangles);
-        if (bloomPass) return;
         DrawCalls++;
         Triangles += triangles;
     }
 
     // How the sky's colours are drawn in this pass.
-    private Func<Color, Color>? SkyTone => bloomPass ? bloomTone : ScreenGraded ? gradeTone : null;
-    private readonly Func<Color, Color> bloomTone, gradeTone;
+    private Func<Color, Color>? SkyTone => ScreenGraded ? gradeTone : null;
+    private readonly Func<Color, Color> gradeTone;
 
     private void DrawShape(Shape s, int lightMask, bool far)
     {
         var mesh = GpuFor(s.Kind, s.Mesh, far, false);
-        drawLit.SetSurface(s.Material);
-        Rl.DrawMesh(mesh, drawLit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        lit.SetSurface(s.Material);
+        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
         Sent(mesh.TriangleCount);
     }
 
@@ -427,8 +388,8 @@ public sealed class SceneRenderer : IDisposable
                 if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
                 g.Transforms.CopyTo(instanceBuffer);
                 var mesh = GpuFor(kind, made, far, true);
-                drawInstanced.SetSurface(material);
-                Rl.DrawMeshInstanced(mesh, drawInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
+                litInstanced.SetSurface(material);
+                Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
                 Sent(mesh.TriangleCount * n);
             }
             g.Transforms.Clear();
@@ -497,9 +458,6 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
         litInstanced.Dispose();
         litBaked.Dispose();
-        bloomLit.Dispose();
-        bloomLitInstanced.Dispose();
-        bloomLitBaked.Dispose();
         ui.Dispose();
         if (dot.Id != 0) Rl.UnloadTexture(dot);
     }

@@ -210,19 +210,7 @@ internal static class ShaderSources
         uniform vec3 heightFogColor;
         out vec4 finalColor;
         SCREEN_GRADE
-        #if BLOOM_SOURCE
-        // The bloom's source, drawn before the scene at the bloom's size: only what is brighter
-        // than the threshold, as the bright pass over the finished scene used to keep.
-        uniform float bloomThreshold;
-        vec4 Out(vec3 c, float a)
-        {
-            vec3 s = clamp(c, 0.0, 1.0);
-            float b = max(max(s.r, s.g), s.b);
-            return vec4(s * clamp((b - bloomThreshold) / max(1.0 - bloomThreshold, 1e-3), 0.0, 1.0), a);
-        }
-        #else
         vec4 Out(vec3 c, float a) { return vec4(ToScreen(c), a); }
-        #endif
         #if GRAIN > 0
         float Hash(vec3 p)
         {
@@ -312,10 +300,10 @@ internal static class ShaderSources
 
     /// <summary>The lit fragment shader for a fixed number of point lights, with or without their
     /// highlights, baked (surface from the vertex) or not, with the grain's form (0 none), graded
-    /// for the screen or not, or drawing the bloom's source (what passes its threshold).</summary>
-    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0, bool grade = false, bool bloomSource = false) =>
+    /// for the screen or not.</summary>
+    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0, bool grade = false) =>
         LitFragment.Replace("SCREEN_GRADE", ScreenGrade).Replace("#version 330\n",
-            $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n#define GRADE {(grade && !bloomSource ? 1 : 0)}\n#define BLOOM_SOURCE {(bloomSource ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
+            $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n#define GRADE {(grade ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
     // lantern light, blacks pressed down only a touch (the night must stay readable), a vignette
@@ -401,6 +389,51 @@ internal static class ShaderSources
         """;
 
     // Nine taps folded into five bilinear reads.
+    // Grade undone: the colour a graded pixel was lit to (the grade keeps luma through its
+    // desaturation, so the tint's luma is found by a few steps of refinement). The blacks' lift
+    // is lost where it clipped, far below any threshold.
+    public const string UngradeFunction = """
+        vec3 Ungrade(vec3 g)
+        {
+            const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+            vec3 x = g / 1.05 + 0.006;
+            float luma = dot(x, LUMA);
+            for (int i = 0; i < 3; i++)
+                luma = dot(x / mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma)), LUMA);
+            vec3 d = x / mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
+            return clamp(luma + (d - luma) / 0.7, 0.0, 1.0);
+        }
+        """;
+
+    // The bloom's source from the finished, graded screen (a copy of it): each bloom pixel is the
+    // block of screen pixels under it, each ungraded and kept by how far it passes the threshold,
+    // so a lamp a few pixels wide still glows and nothing shimmers as the eye moves.
+    public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction);
+
+    private const string ScreenBrightBody = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform float threshold;
+        uniform vec2 block;
+        uniform int taps;
+        out vec4 finalColor;
+        UNGRADE_FUNCTION
+        void main()
+        {
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 start = ivec2(floor((gl_FragCoord.xy - 0.5) * block));
+            vec3 sum = vec3(0.0);
+            for (int y = 0; y < taps; y++)
+                for (int x = 0; x < taps; x++)
+                {
+                    vec3 c = Ungrade(texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb);
+                    float b = max(max(c.r, c.g), c.b);
+                    sum += c * clamp((b - threshold) / max(1.0 - threshold, 1e-3), 0.0, 1.0);
+                }
+            finalColor = vec4(sum / float(taps * taps), 1.0);
+        }
+        """;
+
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;

@@ -41,7 +41,7 @@ internal sealed class SkyDrawer
     }
 
     /// <param name="tone">What the sky's colours go through on the way (the grade, for a scene
-    /// drawn straight to a graded screen; the bloom's threshold, in its pass), or null.</param>
+    /// drawn straight to a graded screen), or null.</param>
     public void Draw(SceneAtmosphere a, ViewMath view, Vector3 sunDir, float fogEnd, float camFar, Func<Color, Color>? tone = null)
     {
         TrianglesDrawn = 0;
