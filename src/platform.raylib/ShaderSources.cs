@@ -121,14 +121,20 @@ internal static class ShaderSources
     // The night's colour grade, one function for every shader that draws the scene straight to
     // the screen and for the composite: cold desaturated shadows, a little warmth kept in the
     // lantern light, blacks pressed down only a touch. Mirrored on the CPU by ColorGrade.
-    public const string GradeFunction = """
+    public static string GradeFunction => GradeTintFunction + "\n" + GradeBody;
+
+    private const string GradeBody = """
         vec3 Grade(vec3 c)
         {
             float luma = dot(c, vec3(0.299, 0.587, 0.114));
-            vec3 g = mix(vec3(luma), c, 0.7);
-            g *= mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
+            vec3 g = mix(vec3(luma), c, 0.7) * GradeTint(luma);
             return max(g - 0.006, 0.0) * 1.05;
         }
+        """;
+
+    // The grade's tint by brightness: cold in the shadows, warm in the lantern light.
+    private const string GradeTintFunction = """
+        vec3 GradeTint(float luma) { return mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma)); }
         """;
 
     // The vignette's darkening at a point of the screen (0..1 across): the corners to 0.6.
@@ -372,35 +378,43 @@ internal static class ShaderSources
 
     public static string ScreenFinishFor(bool bloom) => ScreenFinishFragment.Replace("#version 330\n", $"#version 330\n#define BLOOM {(bloom ? 1 : 0)}\n");
 
+    // What of a colour the bloom keeps: by its brightest channel, eased in over the rest of the range.
+    private const string BloomPartFunction = """
+        vec3 BloomPart(vec3 c, float threshold)
+        {
+            float b = max(max(c.r, c.g), c.b);
+            return c * clamp((b - threshold) / max(1.0 - threshold, 1e-3), 0.0, 1.0);
+        }
+        """;
 
-    public const string BrightFragment = """
+    public static string BrightFragment => BrightBody.Replace("BLOOM_PART_FUNCTION", BloomPartFunction);
+
+    private const string BrightBody = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform float threshold;
         out vec4 finalColor;
+        BLOOM_PART_FUNCTION
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            float b = max(max(c.r, c.g), c.b);
-            float k = clamp((b - threshold) / max(1.0 - threshold, 1e-3), 0.0, 1.0);
-            finalColor = vec4(c * k, 1.0);
+            finalColor = vec4(BloomPart(texture(texture0, fragTexCoord).rgb, threshold), 1.0);
         }
         """;
 
-    // Nine taps folded into five bilinear reads.
     // Grade undone: the colour a graded pixel was lit to (the grade keeps luma through its
     // desaturation, so the tint's luma is found by a few steps of refinement). The blacks' lift
     // is lost where it clipped, far below any threshold.
-    public const string UngradeFunction = """
+    public static string UngradeFunction => GradeTintFunction + "\n" + UngradeBody;
+
+    private const string UngradeBody = """
         vec3 Ungrade(vec3 g)
         {
             const vec3 LUMA = vec3(0.299, 0.587, 0.114);
             vec3 x = g / 1.05 + 0.006;
             float luma = dot(x, LUMA);
-            for (int i = 0; i < 3; i++)
-                luma = dot(x / mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma)), LUMA);
-            vec3 d = x / mix(vec3(0.80, 0.92, 1.08), vec3(1.08, 0.98, 0.86), smoothstep(0.15, 0.8, luma));
+            for (int i = 0; i < 3; i++) luma = dot(x / GradeTint(luma), LUMA);
+            vec3 d = x / GradeTint(luma);
             return clamp(luma + (d - luma) / 0.7, 0.0, 1.0);
         }
         """;
@@ -408,7 +422,7 @@ internal static class ShaderSources
     // The bloom's source from the finished, graded screen (a copy of it): each bloom pixel is the
     // block of screen pixels under it, each ungraded and kept by how far it passes the threshold,
     // so a lamp a few pixels wide still glows and nothing shimmers as the eye moves.
-    public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction);
+    public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction).Replace("BLOOM_PART_FUNCTION", BloomPartFunction);
 
     private const string ScreenBrightBody = """
         #version 330
@@ -418,6 +432,7 @@ internal static class ShaderSources
         uniform int taps;
         out vec4 finalColor;
         UNGRADE_FUNCTION
+        BLOOM_PART_FUNCTION
         void main()
         {
             ivec2 last = textureSize(texture0, 0) - 1;
@@ -425,15 +440,12 @@ internal static class ShaderSources
             vec3 sum = vec3(0.0);
             for (int y = 0; y < taps; y++)
                 for (int x = 0; x < taps; x++)
-                {
-                    vec3 c = Ungrade(texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb);
-                    float b = max(max(c.r, c.g), c.b);
-                    sum += c * clamp((b - threshold) / max(1.0 - threshold, 1e-3), 0.0, 1.0);
-                }
+                    sum += BloomPart(Ungrade(texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb), threshold);
             finalColor = vec4(sum / float(taps * taps), 1.0);
         }
         """;
 
+    // Nine taps folded into five bilinear reads.
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
