@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Bench;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Lentera.Content;
 using Lentera.Game;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 using Managers;
 
 namespace Lentera.Bench;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lentera.Content;
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Bench;
 

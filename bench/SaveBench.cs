@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 using Managers;
 
 namespace Lentera.Bench;

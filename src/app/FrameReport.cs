@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.App;
 

@@ -1,6 +1,6 @@
 using Lentera.Content;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 
 namespace Lentera.App;
 

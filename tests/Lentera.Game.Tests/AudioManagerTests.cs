@@ -1,5 +1,5 @@
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 
 namespace Lentera.Game.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 
 namespace Lentera.Game.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 using Managers;
 

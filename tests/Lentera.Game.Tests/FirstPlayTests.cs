@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 
 namespace Lentera.Game.Tests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lentera.Platform;
+using Lentera.Engine;
 using Managers;
 
 namespace Lentera.Game.Tests;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 using Managers;
 

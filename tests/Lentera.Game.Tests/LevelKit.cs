@@ -1,4 +1,4 @@
-using Lentera.Platform;
+using Lentera.Engine;
 using Managers;
 
 namespace Lentera.Game.Tests;

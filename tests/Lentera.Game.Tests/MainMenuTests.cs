@@ -1,5 +1,5 @@
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game.Tests;
 

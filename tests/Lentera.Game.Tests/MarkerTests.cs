@@ -1,4 +1,4 @@
-using Lentera.Platform;
+using Lentera.Engine;
 using Lentera.Testing;
 
 namespace Lentera.Game.Tests;

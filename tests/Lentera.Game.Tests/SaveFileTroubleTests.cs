@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Lentera.Platform;
+using Lentera.Engine;
 using Managers;
 
 namespace Lentera.Game.Tests;

@@ -1,6 +1,6 @@
 using Lentera.Content;
-using Lentera.Platform;
-using Lentera.Platform.Synth;
+using Lentera.Engine;
+using Lentera.Engine.Synth;
 
 namespace Lentera.Game.Tests;
 

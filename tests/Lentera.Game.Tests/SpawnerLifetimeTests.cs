@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lentera.Content;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game.Tests;
 

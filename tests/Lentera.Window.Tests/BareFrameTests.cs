@@ -1,5 +1,5 @@
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Window.Tests;

@@ -1,4 +1,4 @@
-using Lentera.Platform.Raylib;
+using Lentera.Backend;
 
 namespace Lentera.Window.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Window.Tests;

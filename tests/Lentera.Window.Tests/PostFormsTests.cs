@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lentera.Content;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Window.Tests;

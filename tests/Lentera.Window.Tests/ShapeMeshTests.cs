@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 
 namespace Lentera.Window.Tests;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Lentera.Content;
-using Lentera.Platform;
-using Lentera.Platform.Raylib;
+using Lentera.Engine;
+using Lentera.Backend;
 using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Window.Tests;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Content;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Content;
 

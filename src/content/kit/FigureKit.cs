@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lentera.Platform;
+using Lentera.Engine;
 using static Lentera.Content.KitMesh;
 
 namespace Lentera.Content;

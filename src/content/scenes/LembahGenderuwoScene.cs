@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Content;
 

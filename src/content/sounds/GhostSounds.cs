@@ -1,4 +1,4 @@
-using Lentera.Platform.Synth;
+using Lentera.Engine.Synth;
 using static Lentera.Content.Kit;
 
 namespace Lentera.Content;

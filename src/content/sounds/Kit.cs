@@ -1,5 +1,5 @@
-using Lentera.Platform;
-using Lentera.Platform.Synth;
+using Lentera.Engine;
+using Lentera.Engine.Synth;
 
 namespace Lentera.Content;
 

@@ -1,5 +1,5 @@
-using Lentera.Platform;
-using Lentera.Platform.Synth;
+using Lentera.Engine;
+using Lentera.Engine.Synth;
 using static Lentera.Content.Kit;
 
 namespace Lentera.Content;

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Lentera.Game;
-using Lentera.Platform;
-using Lentera.Platform.Synth;
+using Lentera.Engine;
+using Lentera.Engine.Synth;
 
 namespace Lentera.Content;
 

@@ -1,5 +1,5 @@
 using Lentera.Game;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Content;
 

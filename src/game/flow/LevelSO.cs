@@ -1,4 +1,4 @@
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Lentera.Platform;
+using Lentera.Engine;
 using Managers;
 
 namespace Lentera.Game;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game;
 

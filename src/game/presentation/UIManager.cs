@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Lentera.Platform;
+using Lentera.Engine;
 
 namespace Lentera.Game;
 

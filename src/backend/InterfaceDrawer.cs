@@ -1,0 +1,233 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Lentera.Backend;
+
+using Lentera.Engine;
+
+/// <summary>The screen-space interface: canvases in sort order, each tree parent first, then the
+/// loading bar.</summary>
+internal sealed class InterfaceDrawer : IDisposable
+{
+    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private readonly World world;
+    private readonly List<Canvas> order = new();
+    private readonly Dictionary<Label, WrappedText> wrapped = new();
+    private readonly List<Label> unseen = new();
+    private int frame;
+    private Font font;
+    private bool ownFont;
+    private Vector2 screen;
+
+    public InterfaceDrawer(World world)
+    {
+        this.world = world;
+        font = Rl.GetFontDefault();
+        // A smooth font where the system has one; the built-in pixel font otherwise.
+        if (File.Exists(FontPath))
+        {
+            var loaded = Rl.LoadFontEx(FontPath, 48, null!, 0);
+            if (Rl.IsFontValid(loaded))
+            {
+                font = loaded;
+                ownFont = true;
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+        }
+    }
+
+    public Font Font => font;
+
+    public void Draw(SceneSnapshot snap, int screenW, int screenH)
+    {
+        screen = new Vector2(screenW, screenH);
+        frame++;
+        order.Clear();
+        order.AddRange(snap.Canvases);
+        order.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var c in order) DrawTree(c.SceneObject);
+        ForgetUnseen();
+        foreach (var ls in snap.LoadingScreens) DrawLoadingBar(ls.Progress, screenW, screenH);
+    }
+
+    private void DrawTree(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || !o.IsAlive) return;
+        var rect = o.Get<UIRect>();
+        if (rect != null && rect.IsActiveAndEnabled) DrawElement(o, rect);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+    }
+
+    private static RColor C(Color c) => SceneRenderer.ToRl(c);
+
+    private static RColor Tint(Color a, Color b) => C(new Color(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
+
+    private void DrawElement(SceneObject o, UIRect rect)
+    {
+        var r = UILayout.ScreenRect(rect, screen);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        // Layout is bottom-left, y up; the window is top-left, y down.
+        float x = r.X, y = screen.Y - (r.Y + r.Height), w = r.Width, h = r.Height;
+        float scale = UILayout.ScaleFor(rect, screen);
+
+        var panel = o.Get<Panel>();
+        if (panel != null && panel.IsActiveAndEnabled)
+        {
+            var button = o.Get<Button>();
+            if (button != null && button.IsActiveAndEnabled)
+            {
+                var bg = !button.Interactable ? button.Disabled : button.IsPressed ? button.Pressed : button.Normal;
+                Rl.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.25f, 6, C(bg));
+                if (panel.Sprite != null) DrawSprite(panel.Sprite, x + w * 0.18f, y + h * 0.18f, w * 0.64f, h * 0.64f, Color.White);
+            }
+            else if (panel.Sprite != null) DrawSprite(panel.Sprite, x, y, w, h, Color.White.WithAlpha(panel.Color.A > 0f ? 1f : 0f));
+            else Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(panel.Color));
+        }
+
+        var pic = o.Get<Picture>();
+        if (pic != null && pic.IsActiveAndEnabled) DrawPicture(pic, x, y, w, h);
+
+        var label = o.Get<Label>();
+        if (label != null && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text)) DrawLabel(label, x, y, w, h, scale);
+    }
+
+    private static void DrawSprite(Sprite s, float x, float y, float w, float h, Color tint) =>
+        SpriteDrawer.Draw(s.Shape, x, y, w, h, Tint(s.Color, tint), Tint(s.Detail, tint));
+
+    private static void DrawPicture(Picture p, float x, float y, float w, float h)
+    {
+        float fill = Math.Clamp(p.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        if (p.Fill == FillMethod.Radial && fill < 1f)
+        {
+            // A clock wipe from the top, as cooldowns show.
+            var center = new Vector2(x + w / 2f, y + h / 2f);
+            var col = p.Sprite != null ? Tint(p.Sprite.Color, p.Color) : C(p.Color);
+            Rl.DrawCircleSector(center, MathF.Min(w, h) / 2f, -90f, -90f + 360f * fill, 32, col);
+            return;
+        }
+        bool clip = fill < 1f;
+        if (clip)
+        {
+            if (p.Fill == FillMethod.Vertical) Rl.BeginScissorMode((int)x, (int)(y + h * (1f - fill)), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h * fill));
+            else Rl.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w * fill), (int)MathF.Ceiling(h));
+        }
+        if (p.Sprite != null) DrawSprite(p.Sprite, x, y, w, h, p.Color);
+        else Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(p.Color));
+        if (clip) Rl.EndScissorMode();
+    }
+
+    private void DrawLabel(Label label, float x, float y, float w, float h, float scale)
+    {
+        float size = MathF.Max(4f, label.FontSize * scale);
+        float spacing = size / 24f;
+        var text = Wrapped(label, size, spacing, w);
+        var lines = text.Lines;
+        float lineH = size * 1.15f;
+        float top = label.TopAligned ? y : y + (h - lineH * lines.Count) / 2f;
+        var col = C(label.Color);
+        var shadow = C(new Color(0, 0, 0, label.Color.A * 0.7f));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float lineW = text.Widths[i];
+            float lx = label.Align switch
+            {
+                TextAlign.Left => x,
+                TextAlign.Right => x + w - lineW,
+                _ => x + (w - lineW) / 2f,
+            };
+            var at = new Vector2(lx, top + i * lineH + (lineH - size) / 2f);
+            Rl.DrawTextEx(font, lines[i], at + new Vector2(MathF.Max(1f, size / 20f)), size, spacing, shadow);
+            Rl.DrawTextEx(font, lines[i], at, size, spacing, col);
+        }
+    }
+
+    // Wrapping measures every word: done again only when the text, its size or the width changes.
+    private WrappedText Wrapped(Label label, float size, float spacing, float width)
+    {
+        if (!wrapped.TryGetValue(label, out var entry))
+        {
+            entry = new WrappedText();
+            wrapped[label] = entry;
+        }
+        entry.Frame = frame;
+        if (entry.Text == null || !string.Equals(entry.Text, label.Text, StringComparison.Ordinal) || entry.Size != size || entry.Width != width)
+        {
+            entry.Text = label.Text;
+            entry.Size = size;
+            entry.Width = width;
+            Wrap(entry, size, spacing, width);
+        }
+        return entry;
+    }
+
+    // Words wrap to the rectangle's width; explicit line breaks are kept.
+    private void Wrap(WrappedText entry, float size, float spacing, float width)
+    {
+        var lines = entry.Lines;
+        var widths = entry.Widths;
+        lines.Clear();
+        widths.Clear();
+        foreach (var para in entry.Text!.Split('\n'))
+        {
+            var line = "";
+            float lineW = 0f;
+            foreach (var word in para.Split(' '))
+            {
+                var next = line.Length == 0 ? word : line + " " + word;
+                float nextW = Rl.MeasureTextEx(font, next, size, spacing).X;
+                if (line.Length > 0 && nextW > width)
+                {
+                    lines.Add(line);
+                    widths.Add(lineW);
+                    line = word;
+                    lineW = Rl.MeasureTextEx(font, word, size, spacing).X;
+                }
+                else
+                {
+                    line = next;
+                    lineW = nextW;
+                }
+            }
+            lines.Add(line);
+            widths.Add(lineW);
+        }
+    }
+
+    // Labels not drawn this frame (hidden, destroyed, another scene) let go of their lines.
+    private void ForgetUnseen()
+    {
+        unseen.Clear();
+        foreach (var (label, entry) in wrapped)
+            if (entry.Frame != frame) unseen.Add(label);
+        foreach (var label in unseen) wrapped.Remove(label);
+    }
+
+    private sealed class WrappedText
+    {
+        public string? Text;
+        public float Size;
+        public float Width;
+        public int Frame;
+        public readonly List<string> Lines = new();
+        public readonly List<float> Widths = new();
+    }
+
+    private static void DrawLoadingBar(float progress, int w, int h)
+    {
+        float barW = w * 0.4f, barH = MathF.Max(6f, h * 0.014f);
+        var at = new Vector2((w - barW) / 2f, h * 0.86f);
+        Rl.DrawRectangleV(at - new Vector2(3), new Vector2(barW + 6, barH + 6), new RColor(0, 0, 0, 200));
+        Rl.DrawRectangleV(at, new Vector2(barW, barH), new RColor(40, 34, 30, 255));
+        Rl.DrawRectangleV(at, new Vector2(barW * Math.Clamp(progress, 0f, 1f), barH), new RColor(230, 160, 70, 255));
+    }
+
+    public void Dispose()
+    {
+        if (ownFont) Rl.UnloadFont(font);
+        ownFont = false;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Backend;
+
+using Lentera.Engine;
+
+/// <summary>
+/// Post-processing in two forms. Below a render scale of 1, the scene is drawn into an off-screen
+/// target and composited with the colour grade, vignette, grain and bloom (bright pass at reduced
+/// size, blurred both ways, added back before the grade). At full scale the scene is drawn
+/// straight to the screen, already graded by its shaders, and one blended pass multiplies the
+/// vignette in and adds the bloom. That bloom is taken from the finished scene on the screen: a
+/// copy at half its size each way, ungraded and kept where it passes the threshold into a target a
+/// quarter of the screen's size, blurred as the last pass reads it. (Drawing the scene's shapes a
+/// second time for the bloom cost as much again on the software renderer, whose vertex work runs
+/// on the thread that sends the draws.)
+/// </summary>
+internal sealed partial class PostEffects : IDisposable
+{
+    private readonly Shader post, bright, blur, finish, finishBloom, screenBright;
+    private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locThreshold, locDirection;
+    private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps;
+    // The finished screen's copy, which the bloom's source is read from.
+    private uint copyFbo, copyTex;
+    private int copyW, copyH;
+    private RenderTexture2D scene, bloomA, bloomB;
+    private int sceneW, sceneH, bloomW, bloomH;
+
+    public PostEffects()
+    {
+        post = Rl.LoadShaderFromMemory(null, ShaderSources.PostFragment);
+        bright = Rl.LoadShaderFromMemory(null, ShaderSources.BrightFragment);
+        blur = Rl.LoadShaderFromMemory(null, ShaderSources.BlurFragment);
+        finish = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: false));
+        finishBloom = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: true));
+        screenBright = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenBrightFragment);
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright })
+            if (!Rl.IsShaderValid(sh)) throw new InvalidOperationException("A post-processing shader did not compile.");
+        fbTexel = Rl.GetShaderLocation(finishBloom, "bloomTexel");
+        sbThreshold = Rl.GetShaderLocation(screenBright, "threshold");
+        sbBlock = Rl.GetShaderLocation(screenBright, "block");
+        sbTaps = Rl.GetShaderLocation(screenBright, "taps");
+        fSize = Rl.GetShaderLocation(finish, "screenSize");
+        fbSize = Rl.GetShaderLocation(finishBloom, "screenSize");
+        fbIntensity = Rl.GetShaderLocation(finishBloom, "bloomIntensity");
+        locBloomTex = Rl.GetShaderLocation(post, "bloomTexture");
+        locBloomIntensity = Rl.GetShaderLocation(post, "bloomIntensity");
+        locGrade = Rl.GetShaderLocation(post, "grade");
+        locTime = Rl.GetShaderLocation(post, "time");
+        locThreshold = Rl.GetShaderLocation(bright, "threshold");
+        locDirection = Rl.GetShaderLocation(blur, "direction");
+    }
+
+    public RenderTexture2D SceneTarget => scene;
+
+    /// <summary>Makes sure the targets match the window and preset; returns the scene target size.</summary>
+    public (int W, int H) Prepare(int screenW, int screenH, float renderScale, float bloomScale)
+    {
+        int w = Math.Max(1, (int)(screenW * renderScale)), h = Math.Max(1, (int)(screenH * renderScale));
+        if (w != sceneW || h != sceneH)
+        {
+            if (sceneW > 0) Rl.UnloadRenderTexture(scene);
+            scene = Rl.LoadRenderTexture(w, h);
+            Rl.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+            sceneW = w; sceneH = h;
+        }
+        PrepareBloom(screenW, screenH, bloomScale);
+        return (w, h);
+    }
+
+    /// <summary>The straight-to-screen form's bloom size against the off-screen form's: half as
+    /// wide and high, blurred as it is read instead of in passes of its own.</summary>
+    public const float ScreenBloomShare = 0.5f;
+
+    /// <summary>The bloom's source in the straight-to-screen form, from the scene just drawn on the
+    /// screen: the screen is copied at half its size each way, and each pixel of the bloom's target
+    /// (a quarter of the screen each way) keeps what passes the threshold in the block of the copy
+    /// under it. Call after the scene's 3D drawing and before <see cref="FinishScreen"/>.</summary>
+    public void BloomFromScreen(int screenW, int screenH, float bloomScale, float threshold)
+    {
+        PrepareBloom(screenW, screenH, bloomScale * ScreenBloomShare);
+        // Every other pixel each way: a quarter of the copying, and each bloom pixel still reads
+        // four of the sixteen under it (drawing the bloom at its own size read one).
+        int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
+        EnsureCopy(cw, ch);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, copyFbo);
+        BlitFramebuffer(0, 0, screenW, screenH, 0, 0, cw, ch, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+
+        var block = new Vector2((float)cw / bloomW, (float)ch / bloomH);
+        Rl.BeginTextureMode(bloomA);
+        Rl.BeginShaderMode(screenBright);
+        Rl.SetShaderValue(screenBright, sbThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
+        Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
+        var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Cover(copy, bloomW, bloomH);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+    }
+
+    // The binding's own declaration of this call has lost its arguments; the library's takes them
+    // (and picks the nearest pixel, which a copy to half the size each way wants).
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
+
+    private unsafe void EnsureCopy(int w, int h)
+    {
+        if (w == copyW && h == copyH) return;
+        UnloadCopy();
+        copyTex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        copyFbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(copyFbo, copyTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(copyFbo)) throw new InvalidOperationException("The screen's copy for the bloom could not be made.");
+        copyW = w; copyH = h;
+    }
+
+    private void UnloadCopy()
+    {
+        if (copyW == 0) return;
+        Rlgl.UnloadFramebuffer(copyFbo);
+        Rlgl.UnloadTexture(copyTex);
+        copyW = copyH = 0;
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    private void PrepareBloom(int screenW, int screenH, float bloomScale)
+    {
+        int bw = Math.Max(1, (int)(screenW * bloomScale)), bh = Math.Max(1, (int)(screenH * bloomScale));
+        if (bw == bloomW && bh == bloomH) return;
+        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
+        bloomA = Rl.LoadRenderTexture(bw, bh);
+        bloomB = Rl.LoadRenderTexture(bw, bh);
+        Rl.SetTextureFilter(bloomA.Texture, TextureFilter.Bilinear);
+        Rl.SetTextureFilter(bloomB.Texture, TextureFilter.Bilinear);
+        bloomW = bw; bloomH = bh;
+    }
+
+    // A pass whose shader reads where each pixel is: the quad only has to cover the target.
+    private static void Cover(Texture2D src, int w, int h) =>
+        Rl.DrawTexturePro(src, new Rectangle(0, 0, src.Width, src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    /// <summary>The one blended pass over a scene drawn straight to the screen and graded there:
+    /// the vignette multiplied in and, when <paramref name="bloomIntensity"/> is above 0, the
+    /// bloom made by <see cref="BloomFromScreen"/> added, blurred as it is read.</summary>
+    public void FinishScreen(int screenW, int screenH, float bloomIntensity)
+    {
+        bool withBloom = bloomIntensity > 0f && bloomW > 0;
+        var shader = withBloom ? finishBloom : finish;
+        Rl.BeginShaderMode(shader);
+        var size = new Vector2(screenW, screenH);
+        if (withBloom)
+        {
+            Rl.SetShaderValue(shader, fbSize, size, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(shader, fbIntensity, bloomIntensity, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(shader, fbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
+        }
+        else Rl.SetShaderValue(shader, fSize, size, ShaderUniformDataType.Vec2);
+        // The result is the pass's colour plus the screen times its alpha (the vignette).
+        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.Custom);
+        if (withBloom) Cover(bloomA.Texture, screenW, screenH);
+        else Rl.DrawRectangle(0, 0, screenW, screenH, Raylib_cs.Color.White);
+        Rl.EndBlendMode();
+        Rl.EndShaderMode();
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
+
+    private static void Blit(Texture2D src, int dstW, int dstH)
+    {
+        // Render textures are stored upside down: a negative source height flips them back.
+        Rl.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, dstW, dstH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Runs bloom's passes off-screen; call before BeginDrawing's screen pass.</summary>
+    public void RunBloom(float threshold)
+    {
+        Rl.BeginTextureMode(bloomA);
+        Rl.BeginShaderMode(bright);
+        Rl.SetShaderValue(bright, locThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
+        Blit(scene.Texture, bloomW, bloomH);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Rl.BeginTextureMode(pass == 0 ? bloomB : bloomA);
+            Rl.BeginShaderMode(blur);
+            Rl.SetShaderValue(blur, locDirection, pass == 0 ? new Vector2(1f / bloomW, 0) : new Vector2(0, 1f / bloomH), ShaderUniformDataType.Vec2);
+            Blit((pass == 0 ? bloomA : bloomB).Texture, bloomW, bloomH);
+            Rl.EndShaderMode();
+            Rl.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the scene target to the screen, graded when asked, with bloom when it ran.</summary>
+    public void Composite(int screenW, int screenH, bool grade, float bloomIntensity, float time)
+    {
+        if (!grade && bloomIntensity <= 0f)
+        {
+            Blit(scene.Texture, screenW, screenH);
+            return;
+        }
+        Rl.BeginShaderMode(post);
+        Rl.SetShaderValue(post, locGrade, grade ? 1f : 0f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(post, locBloomIntensity, bloomIntensity, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(post, locTime, time % 100f, ShaderUniformDataType.Float);
+        Rl.SetShaderValueTexture(post, locBloomTex, bloomA.Texture);
+        Blit(scene.Texture, screenW, screenH);
+        Rl.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (sceneW > 0) Rl.UnloadRenderTexture(scene);
+        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
+        UnloadCopy();
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright }) Rl.UnloadShader(sh);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Backend;
+
+using Lentera.Engine;
+
+/// <summary>Opens the window and runs a world in it until the game quits or the window closes.</summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly World world;
+    private readonly WindowOptions options;
+    private SceneRenderer? renderer;
+    private AudioOutput? audio;
+    private int windowedW, windowedH;
+
+    public FrameStats Stats { get; } = new();
+    public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
+    public int FramesDrawn { get; private set; }
+    /// <summary>Milliseconds the last frame took, update and drawing together (no waiting).</summary>
+    public double LastFrameMs { get; private set; }
+
+    public WindowHost(World world, WindowOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    /// <summary>Runs the window; 0 when it ended well, 2 without a display, 1 when the screenshot failed.</summary>
+    public int Run(TextWriter errors)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(world.Log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            errors.WriteLine("lentera: the window could not be opened (no OpenGL 3.3?).");
+            return 2;
+        }
+        // Raylib adds configuration flags up and keeps them past CloseWindow: a window asked for
+        // visible after a hidden one in the same process would open hidden.
+        if (!options.Hidden && Rl.IsWindowState(ConfigFlags.HiddenWindow)) Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Escape belongs to the game (pause menu), not to closing the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(0);
+        var input = new RaylibInput();
+        world.InputDevice = input;
+        try
+        {
+            renderer = new SceneRenderer(world);
+            audio = new AudioOutput(world);
+            return Loop(errors);
+        }
+        finally
+        {
+            world.Quit();
+            input.Dispose();
+            audio?.Dispose();
+            renderer?.Dispose();
+            renderer = null;
+            Rl.CloseWindow();
+        }
+    }
+
+    private int Loop(TextWriter errors)
+    {
+        var clock = Stopwatch.StartNew();
+        var times = FrameTimes.Of(world);
+        double lastStart = 0;
+        while (true)
+        {
+            if (Rl.WindowShouldClose()) break;
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
+
+            world.Step(dt);
+            double afterUpdate = clock.Elapsed.TotalSeconds;
+            if (world.QuitRequested) break;
+            audio!.Pump();
+            if (world.Input.IsPressed(Key.F11)) ToggleFullscreen();
+            // A scene built at the end of this step has not started yet: drawn now, it would show
+            // its authored values for a frame. Its first frame on screen is the next one.
+            if (world.Scenes.BuiltThisFrame)
+            {
+                lastStart = start;
+                continue;
+            }
+
+            Rl.BeginDrawing();
+            var r = renderer!;
+            if (options.DrawInstead?.Invoke(this) != true) r.Render(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.EndDrawing();
+            double afterDraw = clock.Elapsed.TotalSeconds;
+            FramesDrawn++;
+            LastFrameMs = (afterDraw - start) * 1000.0;
+            double updateMs = (afterUpdate - start) * 1000.0, drawMs = (afterDraw - afterUpdate) * 1000.0;
+            Stats.Add(updateMs, drawMs, Math.Max(start - lastStart, 1e-6) * 1000.0);
+            times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, r.DrawCalls, r.Triangles) { Lights = r.LightsUsed });
+            lastStart = start;
+            options.AfterFrame?.Invoke(this);
+
+            if (options.Frames is int n && FramesDrawn >= n)
+            {
+                if (options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, errors)) return 1;
+                return 0;
+            }
+            Pace(clock, start);
+        }
+        return 0;
+    }
+
+    private void Pace(Stopwatch clock, double frameStart)
+    {
+        int fps = world.Clock.TargetFrameRate;
+        if (options.Uncapped || options.FixedFrameTime != null || fps <= 0) return;
+        double until = frameStart + 1.0 / fps;
+        double left = until - clock.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Rl.IsWindowFullscreen())
+        {
+            windowedW = Rl.GetScreenWidth();
+            windowedH = Rl.GetScreenHeight();
+            int m = Rl.GetCurrentMonitor();
+            Rl.SetWindowSize(Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+            Rl.ToggleFullscreen();
+        }
+        else
+        {
+            Rl.ToggleFullscreen();
+            if (windowedW > 0) Rl.SetWindowSize(windowedW, windowedH);
+        }
+    }
+
+    /// <summary>Saves what is on screen now as a PNG at the path given (its folder is made).</summary>
+    public bool SaveScreenshot(string path, TextWriter errors)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                errors.WriteLine($"lentera: the screenshot must be a .png file, not '{path}'.");
+                return false;
+            }
+            var image = Rl.LoadImageFromScreen();
+            bool ok = Rl.ExportImage(image, full);
+            Rl.UnloadImage(image);
+            if (!ok) errors.WriteLine($"lentera: could not write the screenshot to '{path}'.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"lentera: could not write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose() => renderer?.Dispose();
+}

@@ -1,0 +1,26 @@
+namespace Lentera.Backend;
+
+using Lentera.Engine;
+
+/// <summary>How the window opens and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public int Width = 1280;
+    public int Height = 720;
+    public string Title = "Lentera";
+    /// <summary>Renders without showing the window (tests, screenshots).</summary>
+    public bool Hidden;
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames;
+    /// <summary>Save the last frame here as a PNG.</summary>
+    public string? ScreenshotPath;
+    /// <summary>Step the world by this fixed time instead of the real frame time (repeatable runs).</summary>
+    public float? FixedFrameTime;
+    /// <summary>Ignore the clock's target frame rate.</summary>
+    public bool Uncapped;
+    /// <summary>Asked each frame, between beginning and ending the drawing: true when it drew the
+    /// frame itself and the scene is not to be drawn (benchmarks that draw something else in turns).</summary>
+    public Func<WindowHost, bool>? DrawInstead;
+    /// <summary>Called once after each frame is drawn (benchmarks).</summary>
+    public Action<WindowHost>? AfterFrame;
+}

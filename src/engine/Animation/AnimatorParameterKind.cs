@@ -1,0 +1,8 @@
+namespace Lentera.Engine;
+
+public enum AnimatorParameterKind
+{
+    Trigger,
+    Bool,
+    Float,
+}

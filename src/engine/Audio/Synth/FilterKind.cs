@@ -1,0 +1,8 @@
+namespace Lentera.Engine.Synth;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+namespace Lentera.Engine.Synth;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

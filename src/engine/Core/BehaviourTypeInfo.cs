@@ -1,0 +1,36 @@
+using System.Reflection;
+
+namespace Lentera.Engine;
+
+/// <summary>What the engine needs to know about a behaviour type, read once per type.</summary>
+internal sealed class BehaviourTypeInfo
+{
+    private static readonly Dictionary<Type, BehaviourTypeInfo> Cache = new();
+
+    public readonly int Order;
+    public readonly bool HasFrame;
+    public readonly bool HasLateFrame;
+
+    private BehaviourTypeInfo(Type type)
+    {
+        Order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
+        HasFrame = Overrides(type, nameof(Behaviour.OnFrame));
+        HasLateFrame = Overrides(type, nameof(Behaviour.OnLateFrame));
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    public static BehaviourTypeInfo Get(Type type)
+    {
+        if (!Cache.TryGetValue(type, out var info))
+        {
+            info = new BehaviourTypeInfo(type);
+            Cache[type] = info;
+        }
+        return info;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Lentera.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial }

@@ -1,8 +1,0 @@
-namespace Lentera.Platform;
-
-public enum AnimatorParameterKind
-{
-    Trigger,
-    Bool,
-    Float,
-}

@@ -1,8 +1,0 @@
-namespace Lentera.Platform.Synth;
-
-public enum FilterKind
-{
-    LowPass,
-    HighPass,
-    BandPass,
-}

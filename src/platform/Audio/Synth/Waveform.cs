@@ -1,9 +1,0 @@
-namespace Lentera.Platform.Synth;
-
-public enum Waveform
-{
-    Sine,
-    Square,
-    Saw,
-    Triangle,
-}

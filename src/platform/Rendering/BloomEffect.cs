@@ -1,8 +1,0 @@
-namespace Lentera.Platform;
-
-public sealed class BloomEffect
-{
-    public bool Active = true;
-    public float Intensity = 0.8f;
-    public float Threshold = 0.7f;
-}

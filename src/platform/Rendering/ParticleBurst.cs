@@ -1,4 +1,0 @@
-namespace Lentera.Platform;
-
-/// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);

@@ -1,4 +1,0 @@
-namespace Lentera.Platform;
-
-/// <summary>What an effect does to its object once it has stopped and its last particle died.</summary>
-public enum ParticleStopAction { None, Deactivate, Destroy }

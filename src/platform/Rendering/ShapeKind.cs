@@ -1,4 +1,0 @@
-namespace Lentera.Platform;
-
-/// <summary>The unit shapes, and <see cref="Mesh"/>: a shape that shows its <see cref="Shape.Mesh"/>.</summary>
-public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Plane, Cone, Mesh }

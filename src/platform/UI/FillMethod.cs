@@ -1,3 +1,0 @@
-namespace Lentera.Platform;
-
-public enum FillMethod { Horizontal, Vertical, Radial }

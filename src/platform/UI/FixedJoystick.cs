@@ -1,6 +1,0 @@
-namespace Lentera.Platform;
-
-/// <summary>A joystick whose ring stays where it was laid out.</summary>
-public sealed class FixedJoystick : Joystick
-{
-}

@@ -1,3 +1,0 @@
-namespace Lentera.Platform;
-
-public enum TextAlign { Left, Center, Right }
