@@ -43,6 +43,9 @@ public sealed class GameManager : Behaviour
     public event Action<int>? removeDecoration;
 
     private bool duplicate;
+    // Measuring this machine's preset at the first start; null once picked.
+    private PresetChooser? chooser;
+    private long lastSample = -1;
     // From GameOver until the scene it chose has been built: the death routine's own restart,
     // due 3 s after the death, must not replace that scene.
     private bool gameOverInProgress;
@@ -68,7 +71,13 @@ public sealed class GameManager : Behaviour
         var prefs = PrefSaveManager.instance;
         if (prefs != null)
         {
-            SetGraphics(prefs.GetGraphicsSetting());
+            if (prefs.IsGraphicsPickPending())
+            {
+                chooser = new PresetChooser();
+                prefs.SetGraphicsPicked(false);
+                SetGraphics(chooser.Current);
+            }
+            else SetGraphics(prefs.GetGraphicsSetting());
             SetJoystickSetting(prefs.GetJoystickSetting());
             SetMovementSetting(prefs.GetMovementSetting());
         }
@@ -78,6 +87,32 @@ public sealed class GameManager : Behaviour
     protected override void OnFrame()
     {
         if (PlayerInput.Pause(Input)) PauseGame();
+        if (chooser != null) MeasurePreset(chooser);
+    }
+
+    // One drawn frame of play in a level to the preset's measure (the menu and the loading screen
+    // draw far less than a level; a paused frame draws the pause panel over a still one).
+    private void MeasurePreset(PresetChooser c)
+    {
+        var times = World.GetService<FrameTimes>();
+        if (times == null || times.Count == lastSample) return;
+        lastSample = times.Count;
+        if (gameState != GameState.Playing || LevelManager.instance == null || Time.TimeScale == 0f) return;
+        if (!c.Take(times.Last.FrameMs)) return;
+        SetGraphics(c.Done ? c.Chosen : c.Current);
+        if (!c.Done) return;
+        chooser = null;
+        PrefSaveManager.instance?.SetGraphicsPicked(true);
+        World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
+    }
+
+    /// <summary>The player's own choice of preset: it stops the machine's measuring and is kept.</summary>
+    public void ChooseGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out _)) return;
+        chooser = null;
+        PrefSaveManager.instance?.SetGraphicsPicked(true);
+        SetGraphics(index);
     }
 
     // ------------------------------------------------------------ settings
