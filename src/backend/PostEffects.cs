@@ -216,8 +216,9 @@ internal sealed partial class PostEffects : IDisposable
             Rl.SetShaderValue(shader, fbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
         }
         else Rl.SetShaderValue(shader, fSize, size, ShaderUniformDataType.Vec2);
-        // The result is the pass's colour plus the screen times its alpha (the vignette).
-        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+        // The result is the screen times the pass's alpha (the vignette), plus the pass's colour
+        // (the bloom) times one less the screen: a screen blend, which never clips.
+        Rlgl.SetBlendFactors(withBloom ? GlOneMinusDstColor : GlOne, GlSrcAlpha, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.Custom);
         if (withBloom) Cover(bloomA.Texture, screenW, screenH);
         else Rl.DrawRectangle(0, 0, screenW, screenH, Raylib_cs.Color.White);
@@ -225,7 +226,7 @@ internal sealed partial class PostEffects : IDisposable
         Rl.EndShaderMode();
     }
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusDstColor = 0x0307, GlFuncAdd = 0x8006;
 
     private static void Blit(Texture2D src, int dstW, int dstH)
     {

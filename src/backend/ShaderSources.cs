@@ -346,8 +346,9 @@ internal static class ShaderSources
         """;
 
     // Over a scene drawn straight to the screen (already graded, its grain divided by the
-    // vignette): one blended pass, source plus destination times source alpha, that multiplies
-    // the vignette in and adds the bloom, graded as light added to a bright pixel is. The bloom's
+    // vignette): one blended pass that multiplies the vignette in (destination times source alpha)
+    // and screens the bloom over it (source times one less the destination), graded as light
+    // added to a bright pixel is. The bloom's
     // source is small (a quarter of the screen's size each way); four filtered taps half a texel
     // out blur it by a 3 × 3 binomial as it is read, so it needs no passes of its own.
     public static string ScreenFinishFragment => ScreenFinishBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("BLOOM_READ_FUNCTION", BloomReadFunction);
@@ -370,11 +371,11 @@ internal static class ShaderSources
         #if BLOOM
             b = BloomRead(texture0, uv, bloomTexel, bloomIntensity);
         #endif
-            // The screen is kept by one less the bloom's strongest channel: what was lit is dimmed
-            // as much as light is added, so nothing clips and the next frame can take the bloom
-            // back out exactly.
+            // Added as a screen blend (the bloom times one less the screen): all but the same as
+            // adding it where the scene is dark, short of clipping where it is bright, so the
+            // next frame can take it back out exactly.
             b = min(b, vec3(0.96));
-            finalColor = vec4(b * v, v * (1.0 - max(max(b.r, b.g), b.b)));
+            finalColor = vec4(b * v, v);
         }
         """;
 
@@ -426,8 +427,8 @@ internal static class ShaderSources
     // pixels under it, with that frame's vignette divided out and its bloom taken off (read as the
     // finishing pass read it), then ungraded and kept by how far it passes the threshold, so a
     // lamp a few pixels wide still glows and nothing shimmers as the eye moves. The interface was
-    // blacked out of the copy. The finish never clips (it dims what is under the bloom as much as
-    // the bloom adds), so the last bloom comes back out exactly, and the glow cannot feed on itself.
+    // blacked out of the copy. The finish never clips (it screens the bloom over the scene), so the
+    // last bloom comes back out exactly, and the glow cannot feed on itself.
     public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction).Replace("BLOOM_PART_FUNCTION", BloomPartFunction)
         .Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("BLOOM_READ_FUNCTION", BloomReadFunction);
 
@@ -454,13 +455,12 @@ internal static class ShaderSources
             vec2 uv = gl_FragCoord.xy * screenUv;
             float v = Vignette(uv);
             vec3 added = lastIntensity > 0.0 ? min(BloomRead(lastBloom, uv, bloomTexel, lastIntensity), vec3(0.96)) : vec3(0.0);
-            float keep = 1.0 - max(max(added.r, added.g), added.b);
             vec3 sum = vec3(0.0);
             for (int y = 0; y < taps; y++)
                 for (int x = 0; x < taps; x++)
                 {
                     vec3 f = texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb;
-                    vec3 g = clamp((f / v - added) / keep, 0.0, 1.0);
+                    vec3 g = clamp((f / v - added) / (1.0 - added), 0.0, 1.0);
                     sum += BloomPart(Ungrade(g), threshold);
                 }
             finalColor = vec4(sum / float(taps * taps), 1.0);
