@@ -13,8 +13,11 @@ namespace Lentera.Game;
 public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
+    public const string GameOverTitle = "Permainan berakhir";
+    public const string GameOverWords = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.";
+    public const string HardGameOverWords = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.";
 
-    public static GameManager? instance;
+    public static GameManager? instance => RunWide.Get<GameManager>();
 
     public GameState gameState = GameState.Cutscene;
     public int level;
@@ -51,10 +54,14 @@ public sealed class GameManager : Behaviour
     private bool gameOverInProgress;
     private bool gameOverLoadRequested;
 
+    /// <summary>What a game over means in the running mode, from the game over until the scene it
+    /// chose has been built; the loading screen shows it, so no game over passes without a word.</summary>
+    public string? GameOverNotice { get; private set; }
+
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        if (!RunLong.Claim(this)) { duplicate = true; return; }
         openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
@@ -63,7 +70,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     protected override void OnStart()
@@ -200,6 +207,8 @@ public sealed class GameManager : Behaviour
     {
         gameOverInProgress = true;
         gameOverLoadRequested = false;
+        GameOverNotice = currentModeIndex == 1 ? HardGameOverWords : GameOverWords;
+        UIManager.instance?.ShowPopUpMessage(GameOverTitle);
         StartRoutine(GameOverRoutine());
     }
 
@@ -226,13 +235,16 @@ public sealed class GameManager : Behaviour
     private void RequestGameOverLoad(string? sceneName)
     {
         if (LoadThroughLoadingScreen(sceneName)) gameOverLoadRequested = true;
-        else gameOverInProgress = false;
+        else { gameOverInProgress = false; GameOverNotice = null; }
     }
 
     private void OnSceneLoaded(string name, int index)
     {
         if (gameOverLoadRequested && name != World.Scenes.LoadingSceneName)
+        {
             gameOverInProgress = gameOverLoadRequested = false;
+            GameOverNotice = null;
+        }
     }
 
     /// <summary>The caller has already advanced <see cref="level"/>.</summary>
