@@ -56,7 +56,7 @@ public sealed class PresetPickTests : IDisposable
         var times = FrameTimes.Of(game.World);
         for (int i = 0; i < frames; i++)
         {
-            times.Add(new FrameSample(game.World.Clock.FrameCount, workAt(game.Prefs.GetGraphicsSetting()), 0, 0, 0));
+            times.Add(new FrameSample(game.World.Clock.FrameCount, workAt(game.Manager.GraphicsInForce), 0, 0, 0));
             game.Step();
         }
     }
@@ -84,7 +84,6 @@ public sealed class PresetPickTests : IDisposable
         game.Step();
         using var next = game.Game.Restart();
         Assert.Equal(0, next.World.Preferences.GetInt(PrefSaveManager.graphicsSetting, -1));
-        Assert.Equal(1, next.World.Preferences.GetInt(PrefSaveManager.graphicsPicked, -1));
     }
 
     [Fact]
@@ -107,32 +106,31 @@ public sealed class PresetPickTests : IDisposable
         game.Manager.PauseGame();
         Play(AllPresets, _ => 50);
         Assert.True(game.Prefs.IsGraphicsPickPending());
-        Assert.Equal(2, game.Prefs.GetGraphicsSetting());
+        Assert.Equal(2, game.Manager.GraphicsInForce);
     }
 
-    // What the store held when the game started, and whether the machine picks the preset.
-    public static TheoryData<string, int?, int?, bool> Starts => new()
+    [Fact]
+    public void Nothing_is_stored_while_measuring_so_a_run_ended_early_measures_afresh()
     {
-        { "the very first start", null, null, true },
-        { "a preset kept by an earlier version", 1, null, false },
-        { "a run that ended while measuring", 1, 0, true },
-        { "picked already", 0, 1, false },
-    };
+        EnterLevel();
+        // Past Tinggi, into Sedang's measure.
+        Play(PresetChooser.SettleFrames + PresetChooser.MeasuredFrames + 30, _ => 25);
+        Assert.Equal(1, game.Manager.GraphicsInForce);
+        Assert.Equal(0, game.World.Clock.QualityLevel);
+        Assert.True(game.Prefs.IsGraphicsPickPending());
+        game.Step();
+        using var next = game.Game.Restart();
+        Assert.False(next.World.Preferences.HasKey(PrefSaveManager.graphicsSetting));
+    }
 
-    [Theory]
-    [MemberData(nameof(Starts))]
-    public void The_machine_picks_only_while_nobody_has(string start, int? setting, int? picked, bool pending)
+    [Fact]
+    public void A_preset_already_stored_is_never_measured_over()
     {
         game.Dispose();
-        game = new FlowGame(beforeMenu: w =>
-        {
-            w.Preferences.DeleteKey(PrefSaveManager.graphicsSetting);
-            w.Preferences.DeleteKey(PrefSaveManager.graphicsPicked);
-            if (setting is int s) w.Preferences.SetInt(PrefSaveManager.graphicsSetting, s);
-            if (picked is int p) w.Preferences.SetInt(PrefSaveManager.graphicsPicked, p);
-        });
-        Assert.True(pending == game.Prefs.IsGraphicsPickPending(), start);
-        // Measuring starts from the best look; otherwise the stored preset is in force.
-        Assert.True((pending ? 2 : setting) == game.Prefs.GetGraphicsSetting(), start);
+        game = new FlowGame(beforeMenu: w => w.Preferences.SetInt(PrefSaveManager.graphicsSetting, 1));
+        Assert.False(game.Prefs.IsGraphicsPickPending());
+        EnterLevel();
+        Play(AllPresets, _ => 50);
+        Assert.Equal(1, game.Prefs.GetGraphicsSetting());
     }
 }

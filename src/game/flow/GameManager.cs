@@ -78,13 +78,10 @@ public sealed class GameManager : Behaviour
         var prefs = PrefSaveManager.instance;
         if (prefs != null)
         {
-            if (prefs.IsGraphicsPickPending())
-            {
-                chooser = new PresetChooser();
-                prefs.SetGraphicsPicked(false);
-                SetGraphics(chooser.Current);
-            }
-            else SetGraphics(prefs.GetGraphicsSetting());
+            // Nothing stored is written while the machine's preset is measured: a run that ends
+            // before the pick measures afresh next time.
+            if (prefs.IsGraphicsPickPending()) chooser = new PresetChooser();
+            ApplyStoredGraphics();
             SetJoystickSetting(prefs.GetJoystickSetting());
             SetMovementSetting(prefs.GetMovementSetting());
         }
@@ -106,10 +103,13 @@ public sealed class GameManager : Behaviour
         lastSample = times.Count;
         if (gameState != GameState.Playing || LevelManager.instance == null || Time.TimeScale == 0f) return;
         if (!c.Take(times.Last.FrameMs)) return;
-        SetGraphics(c.Done ? c.Chosen : c.Current);
-        if (!c.Done) return;
+        if (!c.Done)
+        {
+            ApplyGraphics(c.Current);
+            return;
+        }
         chooser = null;
-        PrefSaveManager.instance?.SetGraphicsPicked(true);
+        SetGraphics(c.Chosen);
         World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
     }
 
@@ -118,15 +118,32 @@ public sealed class GameManager : Behaviour
     {
         if (!GraphicsPreset.TryGet(index, out _)) return;
         chooser = null;
-        PrefSaveManager.instance?.SetGraphicsPicked(true);
         SetGraphics(index);
+    }
+
+    /// <summary>The stored preset put in force again (a scene's start), or the one being measured.</summary>
+    public void ApplyStoredGraphics()
+    {
+        if (chooser != null) ApplyGraphics(chooser.Current);
+        else if (PrefSaveManager.instance is { } prefs) SetGraphics(prefs.GetGraphicsSetting());
     }
 
     // ------------------------------------------------------------ settings
 
     public void SetGraphics(int index)
     {
-        if (!GraphicsPreset.TryGet(index, out var preset)) return;
+        if (!ApplyGraphics(index)) return;
+        PrefSaveManager.instance?.SetGraphicsSetting(index);
+    }
+
+    /// <summary>The graphics preset in force: the stored one, or the one the machine is measuring.</summary>
+    public int GraphicsInForce { get; private set; } = 2;
+
+    // The preset in force, nothing stored; false for no such preset.
+    private bool ApplyGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out var preset)) return false;
+        GraphicsInForce = index;
         Time.TargetFrameRate = preset.TargetFrameRate;
         Time.SetQualityLevel(preset.QualityLevel);
         var vfx = VFXManager.instance;
@@ -136,8 +153,8 @@ public sealed class GameManager : Behaviour
             if (preset.BloomCallFirst) { vfx.EnableBloom(preset.Bloom); vfx.EnablePostProcessing(preset.PostProcessing); }
             else { vfx.EnablePostProcessing(preset.PostProcessing); vfx.EnableBloom(preset.Bloom); }
         }
-        PrefSaveManager.instance?.SetGraphicsSetting(index);
         removeDecoration?.Invoke(preset.Decoration);
+        return true;
     }
 
     public void SetJoystickSetting(int index)

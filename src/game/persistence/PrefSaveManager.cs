@@ -23,8 +23,6 @@ public sealed class PrefSaveManager : Behaviour
     public const string showUnlockMode = "SHOWUNLOCKMODEUI";
     public const string stiffMovement = "STIFFMOVEMENT";
     public const string fixedJoystick = "FIXEDJOYSTICK";
-    /// <summary>0 while the machine's preset is being measured, 1 once it or the player has picked one.</summary>
-    public const string graphicsPicked = "GRAPHICSPICKED";
 
     private IPreferenceStore Store => World.Preferences;
 
@@ -51,11 +49,9 @@ public sealed class PrefSaveManager : Behaviour
     public void SetGraphicsSetting(int index) => Store.SetInt(graphicsSetting, index);
     public int GetGraphicsSetting() => Store.GetInt(graphicsSetting, 2);
 
-    /// <summary>Whether the preset is still the machine's to pick: at the very first start (no
-    /// preset stored yet), or when a run ended while it was being measured.</summary>
-    public bool IsGraphicsPickPending() =>
-        Store.HasKey(graphicsPicked) ? Store.GetInt(graphicsPicked, 1) == 0 : !Store.HasKey(graphicsSetting);
-    public void SetGraphicsPicked(bool picked) => Store.SetInt(graphicsPicked, picked ? 1 : 0);
+    /// <summary>Whether the preset is still the machine's to pick: no preset stored yet (the very
+    /// first start, or a run that ended while the machine's was being measured).</summary>
+    public bool IsGraphicsPickPending() => !Store.HasKey(graphicsSetting);
 
     public void SetGameMode(int index) => Store.SetInt(gameMode, index);
     public int GetGameMode() => Store.GetInt(gameMode, 0);
