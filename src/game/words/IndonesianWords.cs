@@ -133,5 +133,7 @@ public static class IndonesianWords
         [Phrase.CreditsSpeed] = "Kecepatan dan Ketahanan",
         [Phrase.CreditsThanks] = "Terima kasih sudah bermain.",
         [Phrase.CreditsLantern] = "Jangan matikan lenteramu.",
+        [Phrase.GameOver] = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.",
+        [Phrase.HardGameOver] = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.",
     };
 }

@@ -132,4 +132,6 @@ public enum Phrase
     CreditsSpeed,
     CreditsThanks,
     CreditsLantern,
+    GameOver,
+    HardGameOver,
 }
