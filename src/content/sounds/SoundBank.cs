@@ -54,8 +54,8 @@ public static class SoundBank
     public static IReadOnlyList<SoundSlot> Slots { get; } = new[]
     {
         World("kuntilanakLaughSfx", m => m.kuntilanakLaughSfx, GhostSounds.KuntilanakLaugh),
-        World("genderuwoFootstepSfx1", m => m.genderuwoFootstepSfx1, () => GenderuwoSounds.Footstep(700, 48f)),
-        World("genderuwoFootstepSfx2", m => m.genderuwoFootstepSfx2, () => GenderuwoSounds.Footstep(710, 42f)),
+        World("genderuwoFootstepSfx1", m => m.genderuwoFootstepSfx1, GenderuwoSounds.StepOnEarth),
+        World("genderuwoFootstepSfx2", m => m.genderuwoFootstepSfx2, GenderuwoSounds.StepOnRoots),
         World("genderuwoEatSfx", m => m.genderuwoEatSfx, GenderuwoSounds.Eat),
         Flat("genderuwoRoarSfx", m => m.genderuwoRoarSfx, GenderuwoSounds.Roar),
         Looping("genderuwoBGM", m => m.genderuwoBGM, ChaseDrums),
@@ -262,6 +262,9 @@ public static class SoundBank
 
     private static AudioClip OneShot(string name, float[] s)
     {
+        // Thuds, brown noise and overdrive all leave an offset; taken out before the level is set,
+        // so it spends no headroom.
+        Effects.BlockDc(s);
         Loudness.Level(s, EffectRms, Ceiling);
         // No clicks at either end: the first and last few milliseconds ease in and out.
         Effects.FadeIn(s, 0.001f);
@@ -286,6 +289,7 @@ public static class SoundBank
             if (b % 4 == 0) loop.Note(gong, 31, at, 1f, Bpm, 0.8f);
         }
         loop.Reverb(0.6f, 0.5f, 0.25f);
+        loop.Filter(FilterKind.HighPass, Effects.DcCornerHz, poles: 1);
         return loop.Level(EffectRms, Ceiling).ToClip("genderuwoBGM");
     }
 
