@@ -100,6 +100,14 @@ public static class SoundBank
         Flat("popUpMessageSfx1", m => m.popUpMessageSfx1, () => InterfaceSounds.PopUp(1047f, 0.7f, 791)),
     };
 
+    /// <summary>The slots whose sound warns of its own impact: the dead tree's groan before it
+    /// falls (also heard before the lava burns), the door's creak before it slams.</summary>
+    public static IReadOnlyList<SoundWarning> Warnings { get; } = new SoundWarning[]
+    {
+        new("deadTreeSfx", 0.6f, TrapSounds.DeadTreeFallAt, TrapSounds.DeadTreeFallAt),
+        new("doorCloseSfx", 0.1f, TrapSounds.DoorSlamAt, TrapSounds.DoorSlamAt),
+    };
+
     private static readonly object Gate = new();
     private static readonly Dictionary<string, WeakReference<AudioClip>> musicMade = new();
     private static AudioClip? musicKept;

@@ -72,8 +72,8 @@ internal static class TrapSounds
     {
         var b = Buf(2.0f);
         // Loud enough to turn round at: the creak is the warning, the slam only the end of it.
-        Creak(b, 510, 0f, DoorSlamAt - 0.05f, 35f, 80f, 850f, 0.12f, attack: 0.05f);
-        Slam(b, 511, DoorSlamAt, 1f);
+        Creak(b, 510, 0f, DoorSlamAt - 0.05f, 35f, 80f, 850f, 0.18f, attack: 0.05f);
+        Slam(b, 511, DoorSlamAt, 0.8f);
         Effects.Reverb(b, 0.7f, 0.4f, 0.35f);
         return b;
     }
@@ -152,7 +152,7 @@ internal static class TrapSounds
         for (int k = 0; k < 16; k++)
             Mix(b, Band(NoiseColor.White, 552 + k, 0.02f, FilterKind.BandPass, 1200f + (float)rng.NextDouble() * 2500f, 2f, Decay(0.004f)), 0.03f + k * 0.025f + (float)rng.NextDouble() * 0.015f, 0.6f);
         // The groan grows as the trunk leans, and is as loud as the fall is near: the warning.
-        Creak(b, 570, 0.3f, DeadTreeFallAt - 0.35f, 28f, 55f, 380f, 0.15f, attack: 0.5f);
+        Creak(b, 570, 0.3f, DeadTreeFallAt - 0.35f, 28f, 55f, 380f, 0.17f, attack: 0.5f);
         Thud(b, 571, DeadTreeFallAt, 55f, 0.2f, 1f, noise: 0.9f, noiseHz: 500f);
         // Branches smashing on the ground with the trunk.
         Mix(b, Band(NoiseColor.Pink, 572, 0.4f, FilterKind.BandPass, 900f, 0.9f, Decay(0.08f, 0.003f)), DeadTreeFallAt, 0.8f);
