@@ -20,7 +20,7 @@ public sealed class MenuManager : Behaviour
     public const string PrefsSetAsideNotice = "Pengaturan lama tidak terbaca, jadi disimpan terpisah sebagai ";
     public const string PrefsLeftAloneNotice = "Berkas pengaturan prefs.json tidak dapat dibuka; perubahan tidak disimpan.";
 
-    public static MenuManager? instance;
+    public static MenuManager? instance => RunWide.Get<MenuManager>();
 
     /// <summary>Not interactable while no started game is stored.</summary>
     public Button? continueButton;
@@ -53,11 +53,11 @@ public sealed class MenuManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         lsm ??= World.Scenes;
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {
