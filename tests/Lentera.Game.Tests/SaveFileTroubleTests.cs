@@ -19,6 +19,8 @@ public sealed class SaveFileTroubleTests
     {
         var start = Task.Run(() => new MenuGame(beforeMenu));
         Assert.True(start.Wait(TimeSpan.FromSeconds(20)), "the menu start hung");
+        // Made on a worker: the test reads the game's instances through it from here on.
+        start.Result.World.Enter();
         return start.Result;
     }
 

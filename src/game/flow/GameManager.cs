@@ -17,7 +17,7 @@ public sealed class GameManager : Behaviour
     public static string GameOverWords => Words.Of(Phrase.GameOver);
     public static string HardGameOverWords => Words.Of(Phrase.HardGameOver);
 
-    public static GameManager? instance;
+    public static GameManager? instance => RunWide.Get<GameManager>();
 
     public GameState gameState = GameState.Cutscene;
     public int level;
@@ -58,7 +58,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        if (!RunLong.Claim(this)) { duplicate = true; return; }
         openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
@@ -67,7 +67,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     protected override void OnStart()

@@ -13,7 +13,7 @@ public sealed class MenuManager : Behaviour
 {
     public const float StartDelay = 0.2f;
 
-    public static MenuManager? instance;
+    public static MenuManager? instance => RunWide.Get<MenuManager>();
 
     /// <summary>Not interactable while no started game is stored.</summary>
     public Button? continueButton;
@@ -46,11 +46,11 @@ public sealed class MenuManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         lsm ??= World.Scenes;
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {

@@ -39,8 +39,24 @@ public sealed class PlayerController : Behaviour
     public bool cheat;
     public bool teleportPlayer;
     public bool haveTouchPortal;
-    public static int curHp = 5;
-    public static int maxHp = 5;
+    /// <summary>The player's lives: class-level, so kept in the world and read across scene loads.</summary>
+    public static int curHp
+    {
+        get => RunWide.Get<Lives>()?.curHp ?? Lives.Start;
+        set => RunWide.Shared<Lives>().curHp = value;
+    }
+
+    public static int maxHp
+    {
+        get => RunWide.Get<Lives>()?.maxHp ?? Lives.Start;
+        set => RunWide.Shared<Lives>().maxHp = value;
+    }
+
+    private sealed class Lives
+    {
+        public const int Start = 5;
+        public int curHp = Start, maxHp = Start;
+    }
     public Material? roastedMat;
     /// <summary>The shapes of the body that take the burnt look.</summary>
     public List<Shape> _skinnedMeshRenderer = new();
