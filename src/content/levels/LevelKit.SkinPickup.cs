@@ -6,8 +6,6 @@ namespace Lentera.Content;
 
 public static partial class LevelKit
 {
-    public const string SkinTutorialWords = "Tekan Q untuk ganti penampilan";
-
     /// <summary>How a skin waits to be picked up: the pick-up's name, its look (a shape turning
     /// in its own light), the zone's name and where the hint hangs above it.</summary>
     public sealed record SkinLook(string Name, string LookName, ShapeKind Kind, Material Material, Vector3 Size, Color Light, string ZoneName, Vector3 TutorialOffset, AnimatorController Turn);
@@ -17,7 +15,7 @@ public static partial class LevelKit
     public static void SkinPickup(World w, SceneObject area, SkinType skinType, Vector3 at, SkinLook look)
     {
         var tutorial = w.CreateObject("Skin Tutorial", at + look.TutorialOffset, null, area);
-        tutorial.Add(new WorldLabel { Text = SkinTutorialWords, Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        tutorial.Add(new WorldLabel { Text = Words.Of(Phrase.SkinSign), Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
         tutorial.SetActive(false);
 
         var skin = w.CreateObject(look.Name, at, null, area);

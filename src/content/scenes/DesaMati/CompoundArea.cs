@@ -17,7 +17,7 @@ public static class CompoundArea
     public static readonly Vector3 OrnoAt = new(11.2f, 0f, 100.5f);
     public const float KuntilanakZ = 104f, KuntilanakStartX = -7f;
     public const int KeysNeeded = 2;
-    public const string KeyName = "Kunci";
+    public static string KeyName => Words.Of(Phrase.ItemKey);
     /// <summary>The dancers: the first turns her scarf round her, the second sweeps it before her.</summary>
     public static readonly Vector3 FirstDancerAt = new(-2.3f, 0.2f, 128.5f), SecondDancerAt = new(2.3f, 0.2f, 135.5f);
 
