@@ -1,6 +1,7 @@
 using Lentera.Content;
 using Lentera.Engine;
 using Lentera.Backend;
+using Lentera.Game;
 
 namespace Lentera.App;
 
@@ -101,6 +102,8 @@ public static class Program
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
+        // The flag holds for this run only; otherwise the language kept from the settings.
+        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));

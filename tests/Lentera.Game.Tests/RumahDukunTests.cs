@@ -81,7 +81,7 @@ public sealed class RumahDukunTests
         Assert.Equal(MainMenuScene.Name, game.World.Scenes.CurrentName);
         var menu = MenuManager.instance!;
         Assert.True(menu.unlockMode!.ActiveInHierarchy, "the menu does not announce the new mode");
-        Assert.Equal(MenuManager.UnlockNoticeStart + ModeRecords.All()[mode + 1].modeName + MenuManager.UnlockNoticeEnd, menu.unlockModeText!.Text);
+        Assert.Equal("Game Mode " + ModeRecords.All()[mode + 1].modeName + " telah terbuka, silahkan dimainkan", menu.unlockModeText!.Text);
         Assert.True(menu.gameModeRoot!.GetChild(mode + 1).Get<Button>()!.Interactable);
     }
 
@@ -144,7 +144,7 @@ public sealed class RumahDukunTests
         game.World.Scenes.Load(RumahDukunScene.Name);
         var ui = () => UIManager.instance;
         game.StepUntil(() => ui()?.popUpMessage is { ActiveInHierarchy: true }, 10f, "the level's name");
-        Assert.Equal(LevelManager.LevelNamePrefix + "Rumah Dukun", ui()!.popUpMessageText!.Text);
+        Assert.Equal("Kamu Di Rumah Dukun", ui()!.popUpMessageText!.Text);
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
     public const string GameOverTitle = "Permainan berakhir";
-    public const string GameOverWords = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.";
-    public const string HardGameOverWords = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.";
+    public static string GameOverWords => Words.Of(Phrase.GameOver);
+    public static string HardGameOverWords => Words.Of(Phrase.HardGameOver);
 
     public static GameManager? instance => RunWide.Get<GameManager>();
 

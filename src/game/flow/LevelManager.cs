@@ -21,7 +21,6 @@ public sealed class LevelManager : Behaviour
         public SceneObject? healerGO;
     }
 
-    public const string LevelNamePrefix = "Kamu Di ";
     public const float OpeningDelay = 2.2f;
 
     public static LevelManager? instance => RunWide.Get<LevelManager>();
@@ -154,6 +153,6 @@ public sealed class LevelManager : Behaviour
     public void ShowLevelName()
     {
         if (levelSo == null) return;
-        UIManager.instance?.ShowPopUpMessage(LevelNamePrefix + levelSo.levelName);
+        UIManager.instance?.ShowPopUpMessage(Words.Format(Phrase.LevelArrival, levelSo.levelName));
     }
 }

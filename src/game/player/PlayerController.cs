@@ -15,7 +15,7 @@ namespace Lentera.Game;
 public sealed class PlayerController : Behaviour
 {
     /// <summary>The pop-up a checkpoint gives.</summary>
-    public const string CheckpointWords = "Kamu Dapet Checkpoint";
+    public static string CheckpointWords => Words.Of(Phrase.CheckpointReached);
 
     /// <summary>A look the player can wear: the parts shown while it is worn.</summary>
     public sealed class PlayerSkin
@@ -484,8 +484,7 @@ public sealed class PlayerController : Behaviour
         }
         else
         {
-            ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Butuh {0} / {1} {2}", lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
+            ui?.ShowPopUpMessage(Words.Format(Phrase.KeysNeeded, lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
         }
     }
 
@@ -513,7 +512,7 @@ public sealed class PlayerController : Behaviour
         }
         audio?.Play2DAudio(audio.playerBloodSfx, 1f);
         other.SceneObject.SetActive(false);
-        ui?.ShowPopUpMessage("Kamu Makan Jantung Bocil Kematian!");
+        ui?.ShowPopUpMessage(Words.Of(Phrase.HeartEaten));
         SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
     }
 

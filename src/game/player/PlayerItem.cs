@@ -119,7 +119,7 @@ public sealed class PlayerItem : Behaviour
                 if (!hasTakenThrowableObject)
                 {
                     hasTakenThrowableObject = true;
-                    UIManager.instance?.ShowPopUpMessage("'Space' untuk lempar");
+                    UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.ThrowHint));
                 }
             }
         }
