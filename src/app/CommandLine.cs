@@ -16,11 +16,13 @@ public sealed class CommandLine
     public string? FrameLog;
     public bool Verbose;
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
         "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
-        "               [--verbose] [-h | --help]\n" +
+        "               [--verbose] [--write-icon FILE] [--version] [-h | --help]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -31,6 +33,8 @@ public sealed class CommandLine
         "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies\n" +
         "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
         "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
+        "  --write-icon FILE  write the game's icon as a PNG (for a desktop entry) and exit\n" +
+        "  --version          print the version and the commit it was built from, and exit\n" +
         "  -h, --help         print this help and exit";
 
     public static CommandLine Parse(string[] args)
@@ -72,6 +76,8 @@ public sealed class CommandLine
                     if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");
                     break;
                 case "--frame-log": c.FrameLog = Value(); break;
+                case "--write-icon": c.WriteIcon = Value(); break;
+                case "--version": c.Version = true; break;
                 case "-h": case "--help": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown flag '{a}'.");
             }

@@ -12,11 +12,15 @@ public static class Headless
         Func<DebugLog, IWebOpener>? web = null) =>
         CreateWorld(new DataFolder(dataDir), seed, input, logToStandardError, web);
 
-    /// <summary>A world whose data lives in a folder already opened.</summary>
+    /// <summary>The name of the log's files: <c>lentera.log</c> this run's, <c>lentera.1.log</c> the last.</summary>
+    public const string LogName = "lentera";
+
+    /// <summary>A world whose data lives in a folder already opened. Its log is a new file for
+    /// this run, starting with <paramref name="logHeader"/> when given.</summary>
     public static World CreateWorld(DataFolder data, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false,
-        Func<DebugLog, IWebOpener>? web = null)
+        Func<DebugLog, IWebOpener>? web = null, string? logHeader = null)
     {
-        var log = new DebugLog(data.File("lentera.log"), logToStandardError);
+        var log = DebugLog.ForRun(data.Path, LogName, logHeader, logToStandardError);
         var prefs = new FilePreferenceStore(data.File("prefs.json"), log.Line);
         var world = new World(new WorldServices
         {
