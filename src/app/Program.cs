@@ -35,8 +35,8 @@ public static class Program
 
         // A folder given on the command line that cannot serve is a bad argument; the default
         // folder failing is the system's trouble.
-        DataFolder data;
-        try { data = DataFolder.Resolve(cl.DataDir); }
+        AppFolders data;
+        try { data = AppFolders.Resolve(cl.DataDir); }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"lentera: {e.Message}");
@@ -57,7 +57,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine cl, DataFolder data, CrashReport crash)
+    private static int RunWindow(CommandLine cl, AppFolders data, CrashReport crash)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -65,7 +65,7 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl, data, crash);
+        using var world = OpenWorld(cl, data, crash, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -92,7 +92,7 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl, DataFolder data, CrashReport crash)
+    private static int RunHeadless(CommandLine cl, AppFolders data, CrashReport crash)
     {
         using var world = OpenWorld(cl, data, crash);
         if (world == null) return 64;
@@ -114,7 +114,7 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, DataFolder data, CrashReport crash, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
@@ -134,16 +134,11 @@ public static class Program
         return null;
     }
 
-    /// <summary>Sounds are kept between runs in the data folder, and once the first frame is on
+    /// <summary>Sounds are kept between runs in the cache folder, and once the first frame is on
     /// screen a worker makes those the first scene did not need before it.</summary>
     private static void KeepSounds(World world)
     {
-        ClipCache? cache = null;
-        try { cache = new ClipCache(world.Data.Folder(SoundCacheFolder), world.Log.Line); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
-        {
-            world.Log.Line($"sound cache: cannot use {Path.Combine(world.Data.Path, SoundCacheFolder)} ({e.Message}); sounds are made every run");
-        }
+        var cache = ClipCache.OpenIn(Path.Combine(world.Folders.PathOf(FolderRole.Cache), SoundCacheFolder), world.Log.Line);
         SoundBank.UseCache(cache);
         var times = FrameTimes.Of(world);
         Action<FrameSample>? warm = null;

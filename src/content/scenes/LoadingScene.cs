@@ -42,5 +42,9 @@ public static class LoadingScene
         var label = percent.Add(new Label { Text = "0%", FontSize = 22f, Color = UIBuild.Dim });
 
         loader.Add(new LoadingBar { Screen = screen, Bar = bar, Percent = label });
+
+        var line = UIBuild.Rect(w, "Game Over Line", page, new Vector2(0.5f), new Vector2(0, -130), new Vector2(900, 36));
+        var lineLabel = line.Add(new Label { Text = "", FontSize = 24f, Color = UIBuild.Ink });
+        loader.Add(new GameOverCaption { Screen = screen, Caption = caption.Get<Label>(), Line = lineLabel });
     }
 }

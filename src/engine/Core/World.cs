@@ -6,6 +6,8 @@ namespace Lentera.Engine;
 public sealed class WorldServices
 {
     public required DataFolder Data { get; init; }
+    /// <summary>All of the game's folders; when not given, every role shares <see cref="Data"/>.</summary>
+    public AppFolders? Folders { get; init; }
     public required IPreferenceStore Preferences { get; init; }
     public required DebugLog Log { get; init; }
     public IInputDevice? InputDevice { get; init; }
@@ -55,7 +57,10 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public Scheduler Scheduler { get; }
+    /// <summary>The data folder: preferences and the save file (<see cref="AppFolders.Data"/>).</summary>
     public DataFolder Data { get; }
+    /// <summary>Where each kind of file lives: data, config, state (the log), cache.</summary>
+    public AppFolders Folders { get; }
     public IPreferenceStore Preferences { get; }
     public DebugLog Log { get; }
     public IRandomSource Random { get; }
@@ -76,6 +81,8 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Data = services.Data;
+        Folders = services.Folders ?? AppFolders.Under(services.Data);
+        if (Folders.Data.Path != Data.Path) throw new ArgumentException("The folders' data folder is not the world's.", nameof(services));
         Preferences = services.Preferences;
         Log = services.Log;
         Random = services.Random;

@@ -13,6 +13,9 @@ namespace Lentera.Game;
 public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
+    public const string GameOverTitle = "Permainan berakhir";
+    public const string GameOverWords = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.";
+    public const string HardGameOverWords = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.";
 
     public static GameManager? instance;
 
@@ -47,6 +50,10 @@ public sealed class GameManager : Behaviour
     // due 3 s after the death, must not replace that scene.
     private bool gameOverInProgress;
     private bool gameOverLoadRequested;
+
+    /// <summary>What a game over means in the running mode, from the game over until the scene it
+    /// chose has been built; the loading screen shows it, so no game over passes without a word.</summary>
+    public string? GameOverNotice { get; private set; }
 
     protected override void OnCreate()
     {
@@ -165,6 +172,8 @@ public sealed class GameManager : Behaviour
     {
         gameOverInProgress = true;
         gameOverLoadRequested = false;
+        GameOverNotice = currentModeIndex == 1 ? HardGameOverWords : GameOverWords;
+        UIManager.instance?.ShowPopUpMessage(GameOverTitle);
         StartRoutine(GameOverRoutine());
     }
 
@@ -191,13 +200,16 @@ public sealed class GameManager : Behaviour
     private void RequestGameOverLoad(string? sceneName)
     {
         if (LoadThroughLoadingScreen(sceneName)) gameOverLoadRequested = true;
-        else gameOverInProgress = false;
+        else { gameOverInProgress = false; GameOverNotice = null; }
     }
 
     private void OnSceneLoaded(string name, int index)
     {
         if (gameOverLoadRequested && name != World.Scenes.LoadingSceneName)
+        {
             gameOverInProgress = gameOverLoadRequested = false;
+            GameOverNotice = null;
+        }
     }
 
     /// <summary>The caller has already advanced <see cref="level"/>.</summary>
