@@ -1,6 +1,7 @@
 using Lentera.Content;
 using Lentera.Engine;
 using Lentera.Backend;
+using Lentera.Game;
 
 namespace Lentera.App;
 
@@ -125,6 +126,8 @@ public static class Program
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
+        // The flag holds for this run only; otherwise the language kept from the settings.
+        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
@@ -170,15 +173,11 @@ public static class Program
     }
 
     // What the window shows of a crash: the game's words round the failure and where its report is.
-    public const string CrashTitleText = "Lentera berhenti karena galat.";
-    public const string CrashReportText = "Laporannya ada di berkas ini:";
-    public const string CrashCloseText = "Tekan tombol apa saja untuk menutup.";
-
     private static IReadOnlyList<string> CrashLines(CrashNotice notice)
     {
-        var lines = new List<string> { CrashTitleText, notice.What };
-        if (notice.LogFile != null) { lines.Add(CrashReportText); lines.Add(notice.LogFile); }
-        lines.Add(CrashCloseText);
+        var lines = new List<string> { Words.Of(Phrase.CrashTitle), notice.What };
+        if (notice.LogFile != null) { lines.Add(Words.Of(Phrase.CrashReportFile)); lines.Add(notice.LogFile); }
+        lines.Add(Words.Of(Phrase.CrashClose));
         return lines;
     }
 

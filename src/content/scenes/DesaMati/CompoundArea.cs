@@ -17,7 +17,7 @@ public static class CompoundArea
     public static readonly Vector3 OrnoAt = new(11.2f, 0f, 100.5f);
     public const float KuntilanakZ = 104f, KuntilanakStartX = -7f;
     public const int KeysNeeded = 2;
-    public const string KeyName = "Kunci";
+    public static string KeyName => Words.Of(Phrase.ItemKey);
     /// <summary>The dancers: the first turns her scarf round her, the second sweeps it before her.</summary>
     public static readonly Vector3 FirstDancerAt = new(-2.3f, 0.2f, 128.5f), SecondDancerAt = new(2.3f, 0.2f, 135.5f);
 
@@ -86,7 +86,7 @@ public static class CompoundArea
     private static void Orno(World w, SceneObject area)
     {
         var tutorial = w.CreateObject("Skin Tutorial", OrnoAt + new Vector3(-0.5f, 2.2f, 0f), null, area);
-        tutorial.Add(new WorldLabel { Text = "Tekan Q untuk ganti penampilan", Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        tutorial.Add(new WorldLabel { Text = Words.Of(Phrase.SkinSign), Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
         tutorial.SetActive(false);
 
         var skin = w.CreateObject("Caping Orno", OrnoAt, null, area);

@@ -15,7 +15,7 @@ public static class GraveyardArea
     public static readonly Vector3 GoldKeyAt = new(-8f, 0f, 211f);
     public static readonly Vector3 ChestAt = new(8f, 0f, 221f);
     public const float KuntilanakZ = 217f, KuntilanakStartX = -9.5f;
-    public const string GoldKeyName = "Kunci Emas";
+    public static string GoldKeyName => Words.Of(Phrase.ItemGoldKey);
     /// <summary>The candidate passwords, one drawn each time the level starts: no letter twice,
     /// since each plate types once.</summary>
     public static readonly string[] Answers = { "MATI", "MAUT", "HANTU", "HITAM", "SETAN" };
@@ -134,7 +134,7 @@ public static class GraveyardArea
             passwordText = typedInWorld, passwordAnswerText = answer, passwordUIText = typed,
             kuyang = VillageGhostTemplates.Kuyang, kataKunciUI = panel, blocker = blocker, ghostSpawner = spawns,
         });
-        DesaMati.Sign(w, area, new Vector3(-5.5f, 0, AisleZ - 1f), "Injak huruf kata kuncinya");
+        DesaMati.Sign(w, area, new Vector3(-5.5f, 0, AisleZ - 1f), Words.Of(Phrase.PasswordSign));
     }
 
     // Talismans strung across the gap in the wall: a red glow that nothing passes.

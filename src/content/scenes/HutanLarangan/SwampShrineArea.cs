@@ -124,7 +124,7 @@ public static class SwampShrineArea
         sign.Add(new Shape(ShapeKind.Box, ForestKit.Wood) { Size = new Vector3(0.1f, 1.3f, 0.1f), Offset = new Vector3(0, 0.65f, 0), Static = true });
         var board = w.CreateObject("Board", sign.Position + new Vector3(0, 1.35f, 0), null, sign);
         board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
-        board.Add(new WorldLabel { Text = "Jembatan rapuh!", Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
+        board.Add(new WorldLabel { Text = Words.Of(Phrase.FragileBridgeSign), Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
         ForestKit.Lantern(w, area, new Vector3(LedgeX + 0.5f, 0, ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 0.6f), true);
     }
 

@@ -20,7 +20,7 @@ public static class GorgeChaseArea
     /// <summary>Beyond the bridge: no genderuwo gets there alive, but its chase would end there.</summary>
     public static readonly Vector3 StoppingPointAt = LembahGenderuwo.BridgeAt + new Vector3(LembahGenderuwo.BridgeHalf + 3f, 0f, 0f);
     public const float CheckpointX = 122f;
-    public const string BridgeSignWords = "Jembatan tua!";
+    public static string BridgeSignWords => Words.Of(Phrase.OldBridgeSign);
     /// <summary>Where the two genderuwo wait, in the cave and in the cleft.</summary>
     public static readonly Vector3 CaveAt = new(LembahGenderuwo.CaveX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
     public static readonly Vector3 CleftAt = new(LembahGenderuwo.CleftX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);

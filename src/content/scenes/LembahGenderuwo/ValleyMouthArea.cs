@@ -20,13 +20,10 @@ public static class ValleyMouthArea
 
     public const string SpeakerText = "Bocil Kematian";
     /// <summary>Her warning, one line a box.</summary>
-    public static readonly string[] WarningWords =
-    {
-        "Kakak... jangan takut. Aku Bocil. Jantung-jantung merah di jalan itu punyaku, ambil saja.",
-        "Ini Lembah Genderuwo. Dia besar sekali, hitam berbulu, matanya merah menyala.",
-        "Kalau tanah bergetar dan kakak dengar langkahnya yang berat... jangan berhenti. LARI!",
-        "Di ujung tebing ada jembatan tali tua. Jembatan itu tidak akan kuat menahan tubuhnya.",
-    };
+    public static string[] WarningWords =>
+    [
+        Words.Of(Phrase.BocilWarning1), Words.Of(Phrase.BocilWarning2), Words.Of(Phrase.BocilWarning3), Words.Of(Phrase.BocilWarning4),
+    ];
 
     public static SceneObject Build(World w, LevelManager lm, HudParts hud)
     {
