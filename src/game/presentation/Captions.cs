@@ -22,6 +22,8 @@ public sealed class Captions : Behaviour
     public float holdSeconds = 1.2f;
     /// <summary>Within this angle of straight ahead (or behind) a sound is ahead (behind), not to a side.</summary>
     public float aheadDegrees = 40f;
+    /// <summary>Shown whatever the setting (the HUD preview).</summary>
+    public bool alwaysOn;
 
     private readonly Dictionary<Phrase, Heard> heard = new();
     private readonly List<Heard> order = new();
@@ -42,7 +44,7 @@ public sealed class Captions : Behaviour
     protected override void OnLateFrame()
     {
         float now = (float)Time.UnscaledTime;
-        bool on = AccessSettings.CaptionsOn(World.Preferences);
+        bool on = alwaysOn || AccessSettings.CaptionsOn(World.Preferences);
         foreach (var h in heard.Values) h.Now = false;
         var mixer = World.GetSystem<AudioMixer>();
         if (on && mixer != null) Listen(mixer, now);
