@@ -183,5 +183,8 @@ public static class EnglishWords
         [Phrase.TextMedium] = "Medium",
         [Phrase.TextLarge] = "Large",
         [Phrase.AskCaptions] = "Show captions for the sounds you hear?\n(You can change this later in the Settings.)",
+        [Phrase.CrashTitle] = "Lentera has stopped because of an error.",
+        [Phrase.CrashReportFile] = "The report is in this file:",
+        [Phrase.CrashClose] = "Press any key to close.",
     };
 }

@@ -183,5 +183,8 @@ public static class IndonesianWords
         [Phrase.TextMedium] = "Sedang",
         [Phrase.TextLarge] = "Besar",
         [Phrase.AskCaptions] = "Tampilkan teks untuk suara yang terdengar?\n(Bisa diubah nanti di Pengaturan.)",
+        [Phrase.CrashTitle] = "Lentera berhenti karena galat.",
+        [Phrase.CrashReportFile] = "Laporannya ada di berkas ini:",
+        [Phrase.CrashClose] = "Tekan tombol apa saja untuk menutup.",
     };
 }

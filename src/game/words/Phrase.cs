@@ -182,4 +182,7 @@ public enum Phrase
     TextMedium,
     TextLarge,
     AskCaptions,
+    CrashTitle,
+    CrashReportFile,
+    CrashClose,
 }

@@ -49,8 +49,8 @@ public static class StreetArea
             w.Clone(VillageGhostTemplates.HantuJerukPurut(new[] { b, a }), a.Position, Quaternion.Identity, area);
         }
 
-        lm.healers.Add(HutanLarangan.Healer(w, area, 0, new Vector3(-2.5f, 0, 82f)));
-        DesaMati.Checkpoint(w, area, 1, new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth);
+        lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2.5f, 0, 82f)));
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 

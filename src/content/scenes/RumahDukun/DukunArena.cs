@@ -146,7 +146,7 @@ public static class DukunArena
         }
 
         // The fight begins where the player crosses the line of skulls.
-        RumahDukun.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);
+        LevelKit.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);
         DialogueTemplate.Place(hud, IntroSpeaker, IntroLines);
         return area;
     }
