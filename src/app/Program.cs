@@ -131,6 +131,7 @@ public static class Program
         KeepSounds(world);
         // The flag holds for this run only; otherwise the language kept from the settings.
         Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
+        AccessSettings.ApplyTextSize(world);
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
