@@ -14,10 +14,10 @@ public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
     public const string GameOverTitle = "Permainan berakhir";
-    public const string GameOverWords = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.";
-    public const string HardGameOverWords = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.";
+    public static string GameOverWords => Words.Of(Phrase.GameOver);
+    public static string HardGameOverWords => Words.Of(Phrase.HardGameOver);
 
-    public static GameManager? instance;
+    public static GameManager? instance => RunWide.Get<GameManager>();
 
     public GameState gameState = GameState.Cutscene;
     public int level;
@@ -58,7 +58,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        if (!RunLong.Claim(this)) { duplicate = true; return; }
         openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
@@ -67,7 +67,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     protected override void OnStart()
