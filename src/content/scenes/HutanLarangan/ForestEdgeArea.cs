@@ -34,7 +34,7 @@ public static class ForestEdgeArea
         // from the start, and only sets out across the path once the player is near, timed so that
         // one who walks straight on is already past its line and one who stops sees it go by.
         if (pocong.Get<WalkingPatrol>() is { } round)
-            HutanLarangan.TriggerZone(w, area, "Pocong Zone", new Vector3(0, 1f, PocongWakeZ), new Vector3(2f * HutanLarangan.HalfWidth, 2f, 1f), round);
+            LevelKit.TriggerZone(w, area, "Pocong Zone", new Vector3(0, 1f, PocongWakeZ), new Vector3(2f * HutanLarangan.HalfWidth, 2f, 1f), round);
         ForestKit.Grave(w, area, new Vector3(-3.2f, 0, PocongZ + 2.5f), 10f, -6f);
         ForestKit.Grave(w, area, new Vector3(3.3f, 0, PocongZ + 2.8f), -8f, 5f);
 
