@@ -19,11 +19,13 @@ public sealed class CommandLine
     /// <summary>The language for this run; the one kept in the settings when not given.</summary>
     public Language? Lang;
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
         "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
-        "               [--lang id|en] [--verbose] [-h | --help]\n" +
+        "               [--lang id|en] [--verbose] [--write-icon FILE] [--version] [-h | --help]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -35,6 +37,8 @@ public sealed class CommandLine
         "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
         "  --lang id|en       show the game in Indonesian (id) or English (en) for this run\n" +
         "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
+        "  --write-icon FILE  write the game's icon as a .png (desktop entries) or an .ico (Windows) and exit\n" +
+        "  --version          print the version and the commit it was built from, and exit\n" +
         "  -h, --help         print this help and exit";
 
     public static CommandLine Parse(string[] args)
@@ -81,6 +85,8 @@ public sealed class CommandLine
                     if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");
                     break;
                 case "--frame-log": c.FrameLog = Value(); break;
+                case "--write-icon": c.WriteIcon = Value(); break;
+                case "--version": c.Version = true; break;
                 case "-h": case "--help": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown flag '{a}'.");
             }

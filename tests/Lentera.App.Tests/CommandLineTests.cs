@@ -176,7 +176,8 @@ public class CommandLineTests
         {
             var quiet = Run("--headless", "--frames", "30", "--data-dir", dir);
             Assert.Equal((0, "", ""), quiet);
-            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log"));
+            // The file's lines carry their time; standard error's do not.
+            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log")).Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
             Assert.NotEmpty(logged);
 
             var loud = Run("--headless", "--frames", "30", "--data-dir", dir, "--verbose");

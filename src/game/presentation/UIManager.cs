@@ -131,7 +131,7 @@ public sealed class UIManager : Behaviour
     public void Resume() => GameManager.instance?.ResumeGame();
     public void BackToMenu() => GameManager.instance?.BackToMainMenu();
     public void RestartGame() => GameManager.instance?.RestartLevel();
-    public void SetGraphics(int index) => GameManager.instance?.SetGraphics(index);
+    public void SetGraphics(int index) => GameManager.instance?.ChooseGraphics(index);
     public void SetJoystick(int index) => GameManager.instance?.SetJoystickSetting(index);
     public void SetMovement(int index) => GameManager.instance?.SetMovementSetting(index);
 

@@ -135,5 +135,8 @@ public static class EnglishWords
         [Phrase.CreditsLantern] = "Don't let your lantern go out.",
         [Phrase.GameOver] = "You are out of lives. This level starts again from the beginning with 15 lives.",
         [Phrase.HardGameOver] = "You are out of lives. In Hard mode the journey starts again from the first level with 5 lives.",
+        [Phrase.CrashTitle] = "Lentera has stopped because of an error.",
+        [Phrase.CrashReportFile] = "The report is in this file:",
+        [Phrase.CrashClose] = "Press any key to close.",
     };
 }

@@ -135,5 +135,8 @@ public static class IndonesianWords
         [Phrase.CreditsLantern] = "Jangan matikan lenteramu.",
         [Phrase.GameOver] = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.",
         [Phrase.HardGameOver] = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.",
+        [Phrase.CrashTitle] = "Lentera berhenti karena galat.",
+        [Phrase.CrashReportFile] = "Laporannya ada di berkas ini:",
+        [Phrase.CrashClose] = "Tekan tombol apa saja untuk menutup.",
     };
 }

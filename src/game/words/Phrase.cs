@@ -134,4 +134,7 @@ public enum Phrase
     CreditsLantern,
     GameOver,
     HardGameOver,
+    CrashTitle,
+    CrashReportFile,
+    CrashClose,
 }
