@@ -175,7 +175,12 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Contains(game.Game.Log.Recent, l => l.StartsWith("Could not write player.sav"));
-        Assert.Equal(3, SaveManager.LoadPlayer().level);
+        // The run reads back what it knows, not the older record the disk still holds.
+        Assert.Equal((0, 0), (SaveManager.LoadPlayer().level, SaveManager.LoadPlayer().hasSaveFile));
+        Directory.Delete(game.SavePath + ".tmp");
+        SetProgress(1, 0, "", 1);
+        SaveManager.SavePlayer(game.Manager);
+        Assert.Equal(1, PlayerDataFormat.TryDecode(File.ReadAllBytes(game.SavePath), out var data, out _) ? data!.level : -1);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string Path { get; }
     public bool IsDirty { get; private set; }
+    public bool WriteRefused => unwritten;
     public StoredFileState State { get; private set; }
     public string? KeptAsideAs { get; private set; }
 

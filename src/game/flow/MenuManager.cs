@@ -19,6 +19,8 @@ public sealed class MenuManager : Behaviour
     public const string SaveLeftAloneNotice = "Berkas simpanan player.sav tidak dapat dibuka; permainan ini tidak disimpan.";
     public const string PrefsSetAsideNotice = "Pengaturan lama tidak terbaca, jadi disimpan terpisah sebagai ";
     public const string PrefsLeftAloneNotice = "Berkas pengaturan prefs.json tidak dapat dibuka; perubahan tidak disimpan.";
+    /// <summary>A write the disk refused (full or read-only): the run goes on, its progress is not kept.</summary>
+    public const string UnsavedNotice = "Disk menolak menyimpan (penuh atau hanya bisa dibaca): main terus boleh, tapi progresmu tidak tersimpan.";
 
     public static MenuManager? instance;
 
@@ -50,6 +52,8 @@ public sealed class MenuManager : Behaviour
 
     // A new game or a continue is on its way: a second press must not start another load.
     private bool starting;
+    // Whether the notice last shown said writes are refused; a write may fail or succeed again later.
+    private bool showedUnsaved;
 
     protected override void OnCreate()
     {
@@ -78,10 +82,19 @@ public sealed class MenuManager : Behaviour
         ShowUnlockNotice(gm, prefs);
     }
 
+    protected override void OnFrame()
+    {
+        if (Refused() != showedUnsaved) ShowDataNotice();
+    }
+
+    private bool Refused() => SaveManager.StateIn(World).WriteRefused || World.Preferences.WriteRefused;
+
     // Nothing the player keeps goes missing without a word: say which file could not be used.
     private void ShowDataNotice()
     {
         var lines = new List<string>();
+        showedUnsaved = Refused();
+        if (showedUnsaved) lines.Add(UnsavedNotice);
         var save = SaveManager.StateIn(World);
         if (save.State == StoredFileState.SetAside) lines.Add(SaveSetAsideNotice + save.KeptAsideAs + ".");
         else if (save.State == StoredFileState.LeftAlone) lines.Add(SaveLeftAloneNotice);

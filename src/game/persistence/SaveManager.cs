@@ -41,6 +41,8 @@ public static class SaveManager
         var world = gm.World;
         var state = StateIn(world);
         if (!state.InUse) return new PlayerData(gm);
+        // The disk holds an older record than the run: the run's own is the truth.
+        if (state.Unwritten != null) return state.Unwritten;
         var path = PathIn(world.Data);
 
         var outcome = PlainFile.TryReadAll(path, PlayerDataFormat.MaxFileBytes, out var bytes, out var reason);
@@ -91,7 +93,11 @@ public static class SaveManager
         var gm = GameManager.instance ?? throw new InvalidOperationException("DeleteSaveFile needs a live GameManager.");
         if (!StateIn(gm.World).InUse) return;
         var path = PathIn(gm.World.Data);
-        try { File.Delete(path); }
+        try
+        {
+            File.Delete(path);
+            StateIn(gm.World).Unwritten = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             gm.World.Log.Line($"Could not delete {FileName}: {e.Message}");
@@ -100,11 +106,18 @@ public static class SaveManager
 
     private static void Write(World world, PlayerData data)
     {
-        if (!StateIn(world).InUse) return;
-        try { AtomicFile.Write(PathIn(world.Data), PlayerDataFormat.Encode(data)); }
+        var state = StateIn(world);
+        if (!state.InUse) return;
+        try
+        {
+            AtomicFile.Write(PathIn(world.Data), PlayerDataFormat.Encode(data));
+            if (state.Unwritten != null) world.Log.Line($"{FileName} written again: the save is up to date");
+            state.Unwritten = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched; the progress stays in memory and the next save retries.
+            state.Unwritten = data;
             world.Log.Line($"Could not write {FileName}: {e.Message}");
         }
     }
