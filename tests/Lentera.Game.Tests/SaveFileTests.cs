@@ -78,8 +78,11 @@ public sealed class SaveFileTests : IDisposable
         SaveManager.SavePlayer(game.Manager);
         SetProgress(0, 0, "", 0);
 
+        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(game.SavePath), out var raw, out var reason), reason);
+        Assert.Equal((level, checkpoint, healers, hasSave), (raw!.level, raw.checkpoint, raw.healerIds, raw.hasSaveFile));
+        // Read by the game, a flag other than 0 is a started game and a checkpoint is never negative.
         var data = SaveManager.LoadPlayer();
-        Assert.Equal((level, checkpoint, healers, hasSave), (data.level, data.checkpoint, data.healerIds, data.hasSaveFile));
+        Assert.Equal((level, Math.Max(checkpoint, 0), healers, hasSave == 0 ? 0 : 1), (data.level, data.checkpoint, data.healerIds, data.hasSaveFile));
         Assert.Equal((0, 0), (game.Manager.level, game.Manager.hasSaveFile));   // loading changes no field
     }
 

@@ -76,6 +76,9 @@ public sealed class MenuManager : Behaviour
         // Back in the menu, a stored game that a level opened on its own left alone is offered again.
         SaveManager.EndHold(World);
         playerData = SaveManager.LoadPlayer();
+        // "Lanjutkan" must lead somewhere: a started game of a level the game does not have is damage.
+        if (playerData.hasSaveFile != 0 && gm.levelSos.Count > 0 && gm.LevelAt(playerData.level) == null)
+            playerData = SaveManager.SetAsideImpossible(World, $"names level {playerData.level}, which the game does not have ({gm.levelSos.Count} levels)");
         ShowDataNotice();
         if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
         UnlockGameMode();
