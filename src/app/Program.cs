@@ -29,12 +29,19 @@ public static class Program
             return cl.DataDir != null ? 64 : 73;
         }
 
+        // One copy per data folder: a second one writing the same files would undo the first's.
+        using var folderLock = DataFolderLock.Take(data.Data);
+        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data.Data.Path, folderLock);
+        var notes = new List<string>();
+        if (folderLock.Outcome == LockOutcome.Unavailable)
+            notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+
         if (cl.Headless && cl.Screenshot != null)
         {
             Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
             return 64;
         }
-        try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
+        try { return cl.Headless ? RunHeadless(cl, data, notes) : RunWindow(cl, data, notes); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
         finally
         {
@@ -43,7 +50,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine cl, AppFolders data)
+    private static int RunWindow(CommandLine cl, AppFolders data, IReadOnlyList<string> notes)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -51,7 +58,7 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl, data, desktop: true);
+        using var world = OpenWorld(cl, data, notes, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -70,9 +77,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl, AppFolders data)
+    private static int RunHeadless(CommandLine cl, AppFolders data, IReadOnlyList<string> notes)
     {
-        using var world = OpenWorld(cl, data);
+        using var world = OpenWorld(cl, data, notes);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -92,12 +99,13 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, AppFolders data, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, AppFolders data, IReadOnlyList<string> notes, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null);
         world.CatchBehaviourErrors = true;
+        foreach (var note in notes) world.Log.Line(note);
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
@@ -144,6 +152,21 @@ public static class Program
         }
         return true;
     }
+
+    /// <summary>What a second copy on a data folder in use does: one line, and in a window the same
+    /// news for the player, then code 75 (try again later).</summary>
+    private static int InUse(CommandLine cl, string folder, DataFolderLock held)
+    {
+        Console.Error.WriteLine(held.InUseLine(folder));
+        if (!cl.Headless)
+            MessageWindow.Show(InUseHeading, [InUseWords + folder, InUseHint], cl.Frames, cl.Screenshot, Console.Error);
+        return InUseCode;
+    }
+
+    public const int InUseCode = 75;
+    public const string InUseHeading = "Lentera sudah jalan";
+    public const string InUseWords = "Lentera yang lain sedang memakai folder data ini: ";
+    public const string InUseHint = "Tutup yang itu dulu, lalu buka lagi. Tekan tombol apa saja untuk keluar.";
 
     private static int Stopped(AutoplayBot bot)
     {
