@@ -1,6 +1,7 @@
 using Lentera.Content;
 using Lentera.Engine;
 using Lentera.Backend;
+using Lentera.Game;
 
 namespace Lentera.App;
 
@@ -9,6 +10,19 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.MarkMain();
+        WindowsConsole.UseParents();
+        var crash = CrashReport.ForProcess(Console.Error, WindowHost.ShowCrashFromAnyThread);
+        CrashReport.WindowLines = CrashLines;
+        // Reported in the filter, before the stack unwinds: the world and its log are still open.
+        try { return Run(args, crash); }
+        catch (Exception e) when (crash.Catch(e))
+        {
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Run(string[] args, CrashReport crash)
+    {
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -18,6 +32,8 @@ public static class Program
             return 64;
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { Console.WriteLine(BuildInfo.Line); return 0; }
+        if (cl.WriteIcon != null) return WriteIcon(cl.WriteIcon);
 
         // A folder given on the command line that cannot serve is a bad argument; the default
         // folder failing is the system's trouble.
@@ -41,7 +57,7 @@ public static class Program
             Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
             return 64;
         }
-        try { return cl.Headless ? RunHeadless(cl, data, notes) : RunWindow(cl, data, notes); }
+        try { return cl.Headless ? RunHeadless(cl, data, crash, notes) : RunWindow(cl, data, crash, notes); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
         finally
         {
@@ -50,7 +66,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine cl, AppFolders data, IReadOnlyList<string> notes)
+    private static int RunWindow(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -58,13 +74,21 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl, data, notes, desktop: true);
+        using var world = OpenWorld(cl, data, crash, notes, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
         // In the window the bot lingers at the last exit a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
-        var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
+        var options = new WindowOptions
+        {
+            Frames = cl.Frames,
+            ScreenshotPath = cl.Screenshot,
+            Icons = LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray(),
+            Crashed = e => crash.Report(e) is { } notice ? CrashLines(notice) : null,
+            // Nobody is there to read it in a run that plays or shoots by itself.
+            CrashScreenSeconds = cl.Autoplay || cl.Screenshot != null || cl.Frames != null ? 3f : 60f,
+        };
         if (cl.Screenshot != null)
         {
             // A screenshot run is repeatable: fixed frame time, nothing waits.
@@ -77,9 +101,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl, AppFolders data, IReadOnlyList<string> notes)
+    private static int RunHeadless(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes)
     {
-        using var world = OpenWorld(cl, data, notes);
+        using var world = OpenWorld(cl, data, crash, notes);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -99,16 +123,20 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, AppFolders data, IReadOnlyList<string> notes, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
-            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
+        crash.Log = world.Log;
+        CrashDrill.Arm(world);
         world.CatchBehaviourErrors = true;
         foreach (var note in notes) world.Log.Line(note);
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
+        // The flag holds for this run only; otherwise the language kept from the settings.
+        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
@@ -159,14 +187,52 @@ public static class Program
     {
         Console.Error.WriteLine(held.InUseLine(folder));
         if (!cl.Headless)
-            MessageWindow.Show(InUseHeading, [InUseWords + folder, InUseHint], cl.Frames, cl.Screenshot, Console.Error);
+        {
+            // No world yet: the language is the flag's, or the one kept in the settings (read, never written).
+            if (cl.Lang is { } lang) Words.Use(lang);
+            else Words.Use(Words.Stored(new FilePreferenceStore(Path.Combine(folder, "prefs.json"), readOnly: true)));
+            MessageWindow.Show(Words.Of(Phrase.InUseTitle), [Words.Format(Phrase.InUseFolder, folder), Words.Of(Phrase.InUseHint)],
+                cl.Frames, cl.Screenshot, Console.Error);
+        }
         return InUseCode;
     }
 
     public const int InUseCode = 75;
-    public const string InUseHeading = "Lentera sudah jalan";
-    public const string InUseWords = "Lentera yang lain sedang memakai folder data ini: ";
-    public const string InUseHint = "Tutup yang itu dulu, lalu buka lagi. Tekan tombol apa saja untuk keluar.";
+
+    // What the window shows of a crash: the game's words round the failure and where its report is.
+    private static IReadOnlyList<string> CrashLines(CrashNotice notice)
+    {
+        var lines = new List<string> { Words.Of(Phrase.CrashTitle), notice.What };
+        if (notice.LogFile != null) { lines.Add(Words.Of(Phrase.CrashReportFile)); lines.Add(notice.LogFile); }
+        lines.Add(Words.Of(Phrase.CrashClose));
+        return lines;
+    }
+
+    /// <summary>With <c>--write-icon</c>: the window's icon as a PNG (desktop entries) or an ICO
+    /// (the Windows program's icon), by the file's ending.</summary>
+    private static int WriteIcon(string path)
+    {
+        bool ico = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        if (!ico && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"lentera: the icon is written as a .png or an .ico file, not '{path}'.");
+            return 64;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var bytes = ico ? IconFiles.Ico() : IconFiles.Png(LanternIcon.FileSize, LanternIcon.Paint(LanternIcon.FileSize));
+            File.WriteAllBytes(full, bytes);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"lentera: cannot write the icon to '{path}': {e.Message}");
+            return 73;
+        }
+    }
 
     private static int Stopped(AutoplayBot bot)
     {

@@ -4,11 +4,12 @@ namespace Lentera.Backend;
 
 using Lentera.Engine;
 
-/// <summary>Raylib's window layer kills the process when it finds no X server, so ask X first.</summary>
+/// <summary>Raylib's window layer kills the process when it finds no X server, so on Linux ask X
+/// first. Windows and macOS always have their own window system: nothing is asked there.</summary>
 public static partial class DisplayCheck
 {
     public const string NoDisplayMessage =
-        "lentera: no display found; the window needs one. Run it under Xvfb: xvfb-run -a dotnet run --project src/app (or pass --headless).";
+        "lentera: no display found; the window needs one (an X server in DISPLAY, or Xvfb: xvfb-run -a lentera), or pass --headless.";
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -41,6 +42,7 @@ public static partial class DisplayCheck
 
     private static bool Probe()
     {
+        if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         for (int attempt = 0; attempt < 3; attempt++)
         {

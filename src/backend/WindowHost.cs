@@ -28,6 +28,24 @@ public sealed class WindowHost : IDisposable
         this.options = options;
     }
 
+    // The window that is up, for a failure on another thread to show itself in.
+    private static volatile WindowHost? running;
+    private volatile IReadOnlyList<string>? pendingCrash;
+    private readonly ManualResetEventSlim crashShown = new();
+
+    /// <summary>
+    /// From any thread: has the open window show <paramref name="lines"/> as its crash message and
+    /// waits until the player has read it (or its time is up). False when no window is up, or it
+    /// did not take the message in time (its own thread is stuck).
+    /// </summary>
+    public static bool ShowCrashFromAnyThread(IReadOnlyList<string> lines)
+    {
+        var host = running;
+        if (host == null) return false;
+        host.pendingCrash = lines;
+        return host.crashShown.Wait(TimeSpan.FromSeconds(host.options.CrashScreenSeconds + 5));
+    }
+
     /// <summary>Runs the window; 0 when it ended well, 2 without a display, 1 when the screenshot failed.</summary>
     public int Run(TextWriter errors)
     {
@@ -53,16 +71,26 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (pause menu), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
+        if (options.Icons is { Count: > 0 } icons) IconImages.SetWindowIcons(icons);
         var input = new RaylibInput();
         world.InputDevice = input;
+        running = this;
         try
         {
             renderer = new SceneRenderer(world);
             audio = new AudioOutput(world);
             return Loop(errors);
         }
+        catch (Exception e) when (options.Crashed != null)
+        {
+            // Reported first, so the log holds it whatever becomes of the window.
+            var lines = options.Crashed(e);
+            if (lines != null) ShowCrash(lines);
+            throw;
+        }
         finally
         {
+            running = null;
             world.Quit();
             input.Dispose();
             audio?.Dispose();
@@ -79,6 +107,13 @@ public sealed class WindowHost : IDisposable
         double lastStart = 0;
         while (true)
         {
+            if (pendingCrash is { } crashed)
+            {
+                // Another thread failed: the program ends once the player has seen why.
+                ShowCrash(crashed);
+                crashShown.Set();
+                Thread.Sleep(Timeout.Infinite);
+            }
             if (Rl.WindowShouldClose()) break;
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
@@ -117,6 +152,30 @@ public sealed class WindowHost : IDisposable
             Pace(clock, start);
         }
         return 0;
+    }
+
+    /// <summary>Shows the crash message until a key, a click or the pad dismisses it, the window is
+    /// closed or its time is up. Raylib alone draws it: the game's own drawing may be what failed.</summary>
+    private void ShowCrash(IReadOnlyList<string> lines)
+    {
+        if (!Rl.IsWindowReady()) return;
+        world.Log.Line("crash: the message is shown in the window");
+        // The sound would repeat its last block for as long as the message stays.
+        audio?.Dispose();
+        var shown = Stopwatch.StartNew();
+        if (Rl.IsWindowState(ConfigFlags.HiddenWindow) && !options.Hidden) Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        while (shown.Elapsed.TotalSeconds < options.CrashScreenSeconds && !Rl.WindowShouldClose())
+        {
+            Rl.BeginDrawing();
+            CrashScreen.Draw(lines, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.EndDrawing();
+            bool pressed = Rl.GetKeyPressed() != 0 || Rl.IsMouseButtonPressed(MouseButton.Left)
+                || Rl.IsGamepadAvailable(0) && Rl.GetGamepadButtonPressed() != (int)GamepadButton.Unknown;
+            // Presses from before the failure do not count: a key still held as it happened
+            // must not close the message before it is read.
+            if (pressed && shown.Elapsed.TotalSeconds > 0.75) break;
+            Thread.Sleep(30);
+        }
     }
 
     private void Pace(Stopwatch clock, double frameStart)

@@ -81,7 +81,8 @@ public class AppFoldersTests
                 world.Step(1f / 60f);
                 Assert.Same(folders, world.Folders);
             }
-            Assert.Equal(new[] { "hello" }, File.ReadAllLines(Path.Combine(root, "s", "lentera.log")));
+            // Each line of the file starts with its time.
+            Assert.Equal(new[] { "hello" }, File.ReadAllLines(Path.Combine(root, "s", "lentera.log")).Select(l => l[(l.IndexOf(' ') + 1)..]));
             Assert.True(File.Exists(Path.Combine(root, "d", "prefs.json")));
             Assert.False(File.Exists(Path.Combine(root, "d", "lentera.log")));
         }

@@ -10,8 +10,8 @@ namespace Lentera.Game.Tests;
 public sealed class GameOverNoticeTests
 {
     [Theory]
-    [InlineData(0, GameManager.GameOverWords, HutanLaranganScene.Name)]
-    [InlineData(1, GameManager.HardGameOverWords, HutanLaranganScene.Name)]
+    [InlineData(0, "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.", HutanLaranganScene.Name)]
+    [InlineData(1, "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.", HutanLaranganScene.Name)]
     public void The_last_life_lost_shows_the_game_over_and_its_meaning_before_the_level_starts_again(int mode, string words, string target)
     {
         using var game = new TestGame();

@@ -35,9 +35,9 @@ public sealed class ImpossibleValueTests
         { "started flag 2", null, "0,2,2", Check.ContinueAt, "", 2, "" },
         { "started flag -1", null, "0,2,-1", Check.ContinueAt, "", 2, "" },
         // A level the game does not have: the save is damage, kept aside, and "Lanjutkan" is off.
-        { "level 5", null, "5,0,1", Check.ContinueAt, "", -1, MenuManager.SaveSetAsideNotice + "player.sav.bad." },
-        { "level 99", null, "99,1,1", Check.ContinueAt, "", -1, MenuManager.SaveSetAsideNotice + "player.sav.bad." },
-        { "level -1", null, "-1,0,1", Check.ContinueAt, "", -1, MenuManager.SaveSetAsideNotice + "player.sav.bad." },
+        { "level 5", null, "5,0,1", Check.ContinueAt, "", -1, Words.Format(Phrase.SaveSetAsideNotice, "player.sav.bad") },
+        { "level 99", null, "99,1,1", Check.ContinueAt, "", -1, Words.Format(Phrase.SaveSetAsideNotice, "player.sav.bad") },
+        { "level -1", null, "-1,0,1", Check.ContinueAt, "", -1, Words.Format(Phrase.SaveSetAsideNotice, "player.sav.bad") },
     };
 
     [Theory, MemberData(nameof(Rows))]

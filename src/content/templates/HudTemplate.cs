@@ -13,12 +13,13 @@ namespace Lentera.Content;
 public static class HudTemplate
 {
     /// <summary>The death panel's title, shown only on a death.</summary>
-    public const string DeathTitleWords = "Kamu Mati";
+    public static string DeathTitleWords => Words.Of(Phrase.DeathTitle);
 
     public const float BarHeight = 90f;
     public const float BarSlideSeconds = 0.5f;
-    public const string ThirdPerson = "Orang Ketiga";
-    public const string FirstPerson = "Orang Pertama";
+    // The view buttons' object names (the game's own words, whatever the language shown).
+    public static string ThirdPerson => Words.In(Language.Indonesian, Phrase.ViewThirdPerson);
+    public static string FirstPerson => Words.In(Language.Indonesian, Phrase.ViewFirstPerson);
     /// <summary>The HUD's bottom layer: full-screen fields that take the pointer only where no
     /// other part of the interface lies (the first-person look field).</summary>
     public const string LookLayerName = "Look Layer";
@@ -26,7 +27,7 @@ public static class HudTemplate
     public const string GrabButtonName = "Grab Button";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
-    public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
+    public static string DialogueContinueText => Words.Of(Phrase.DialogueContinue);
 
     private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.72f);
     private static readonly Color Warm = new(1f, 0.82f, 0.5f);
@@ -77,7 +78,7 @@ public static class HudTemplate
             new Sprite("Mode", SpriteShape.Lantern, Warm));
 
         var tuhan = Node(w, "Tuhan Mode", play, TopLeft, TopLeft, new Vector2(24f, -82f), new Vector2(210f, 30f));
-        tuhan.Add(new Label { Text = "Mode Tuhan: kebal", FontSize = 18f, Align = TextAlign.Left, Color = new Color(1f, 0.9f, 0.4f) });
+        tuhan.Add(new Label { Text = Words.Of(Phrase.TuhanModeBadge), FontSize = 18f, Align = TextAlign.Left, Color = new Color(1f, 0.9f, 0.4f) });
         tuhan.SetActive(false);
         ui.tuhanMode.Add(tuhan);
 
@@ -144,13 +145,13 @@ public static class HudTemplate
         var mobile = Stretch(w, "Mobile Controls", root);
         ui.mobilePanel = mobile;
         var field = BuildJoysticks(w, ui, mobile);
-        var grab = Button(w, GrabButtonName, mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
+        var grab = Button(w, GrabButtonName, mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), Words.Of(Phrase.GrabButton), null,
             new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
-        var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
+        var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), Words.Of(Phrase.DropButton), null,
             new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);
-        var attack = Button(w, "Attack Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), "Serang", null,
+        var attack = Button(w, "Attack Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), Words.Of(Phrase.AttackButton), null,
             new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
-        var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
+        var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), Words.Of(Phrase.SkinButton), null,
             new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
         // Shown by the player once there is a second look to change to.
         skin.SceneObject.SetActive(false);
@@ -212,7 +213,7 @@ public static class HudTemplate
         // Page order matters: the pause opens on the first child.
         var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 520f));
         Fill(main, Box);
-        Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = "Jeda", FontSize = 44f, Color = Warm });
+        Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = Words.Of(Phrase.PauseTitle), FontSize = 44f, Color = Warm });
         var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
         Fill(settings, Box);
         settings.SetActive(false);
@@ -226,39 +227,41 @@ public static class HudTemplate
 
         var size = new Vector2(340f, 60f);
         // Resume plays its own click inside the game flow.
-        Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, "Lanjutkan", ui.Resume);
-        Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, "Ulangi Level", () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
-        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, "Menu Utama", () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); });
-        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, "Pengaturan", () => Page(settings));
-        Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, "Kirim Masukan", () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
+        Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, Words.Of(Phrase.PauseResume), ui.Resume);
+        Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, Words.Of(Phrase.PauseRestart), () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
+        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, Words.Of(Phrase.PauseMainMenu), () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); });
+        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, Words.Of(Phrase.Settings), () => Page(settings));
+        Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, Words.Of(Phrase.PauseFeedback), () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
             fontSize: 22f);
 
-        Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = "Pengaturan", FontSize = 40f, Color = Warm });
-        Row(w, settings, "Grafis", -92f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
-        Row(w, settings, "Joystick", -192f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
-        Row(w, settings, "Gerakan", -292f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
+        Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = Words.Of(Phrase.Settings), FontSize = 40f, Color = Warm });
+        Row(w, settings, Phrase.SettingGraphics, -92f, new[] { Phrase.GraphicsLow, Phrase.GraphicsMedium, Phrase.GraphicsHigh, Phrase.GraphicsLowest }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
+        Row(w, settings, Phrase.SettingJoystick, -192f, new[] { Phrase.JoystickFixed, Phrase.JoystickFloating }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
+        Row(w, settings, Phrase.SettingMovement, -292f, new[] { Phrase.MovementStiff, Phrase.MovementSmooth }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
         // The third-person camera or the first-person eye (the fpsMode objects); the row shows
         // which is on, and the other choice switches back.
-        Row(w, settings, "Sudut Pandang", -392f, new[] { ThirdPerson, FirstPerson },
+        Row(w, settings, Phrase.SettingView, -392f, new[] { Phrase.ViewThirdPerson, Phrase.ViewFirstPerson },
             i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, ui, "", 0, () => ui.FpsModeOn ? 1 : 0);
-        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), "Kembali", () => Page(main));
+        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(main));
 
         pause.SetActive(false);
         return pause;
     }
 
-    private static void Row(World w, SceneObject page, string title, float y, string[] options, Action<int> choose, UIManager ui, string key, int fallback,
+    // Objects are named by the game's own (Indonesian) words in every language; they show the chosen one's.
+    private static void Row(World w, SceneObject page, Phrase heading, float y, Phrase[] choices, Action<int> choose, UIManager ui, string key, int fallback,
         Func<int>? current = null)
     {
-        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = title, FontSize = 24f });
+        string title = Words.In(Language.Indonesian, heading);
+        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = Words.Of(heading), FontSize = 24f });
         var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 32f), new Vector2(720f, 52f));
         var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
-        float width = 720f / options.Length;
-        for (int i = 0; i < options.Length; i++)
+        float width = 720f / choices.Length;
+        for (int i = 0; i < choices.Length; i++)
         {
             int index = i;
-            var b = Button(w, options[i], row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
-                new Vector2(width - 8f, 48f), options[i], () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
+            var b = Button(w, Words.In(Language.Indonesian, choices[i]), row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
+                new Vector2(width - 8f, 48f), Words.Of(choices[i]), () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
             group.options.Add(b);
         }
     }

@@ -29,10 +29,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public StoredFileState State { get; private set; }
     public string? KeptAsideAs { get; private set; }
 
-    public FilePreferenceStore(string path, Action<string>? log = null)
+    private readonly bool readOnly;
+
+    /// <param name="readOnly">Only look: a damaged file is neither moved nor replaced and nothing is
+    /// ever written (a second copy peeking at a folder another copy uses).</param>
+    public FilePreferenceStore(string path, Action<string>? log = null, bool readOnly = false)
     {
         Path = path;
         this.log = log ?? (_ => { });
+        this.readOnly = readOnly;
         Load();
     }
 
@@ -78,7 +83,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (!IsDirty && !unwritten) return;
         IsDirty = false;
-        if (State == StoredFileState.LeftAlone) return;
+        if (State == StoredFileState.LeftAlone || readOnly) return;
         try
         {
             AtomicFile.Write(Path, Encode());
@@ -132,6 +137,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             ints.Clear();
             strings.Clear();
+            if (readOnly) { State = StoredFileState.LeftAlone; return; }
             var aside = AtomicFile.MoveAside(Path, out var why);
             if (aside != null)
             {

@@ -14,10 +14,10 @@ public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
     public const string GameOverTitle = "Permainan berakhir";
-    public const string GameOverWords = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.";
-    public const string HardGameOverWords = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.";
+    public static string GameOverWords => Words.Of(Phrase.GameOver);
+    public static string HardGameOverWords => Words.Of(Phrase.HardGameOver);
 
-    public static GameManager? instance;
+    public static GameManager? instance => RunWide.Get<GameManager>();
 
     public GameState gameState = GameState.Cutscene;
     public int level;
@@ -46,6 +46,9 @@ public sealed class GameManager : Behaviour
     public event Action<int>? removeDecoration;
 
     private bool duplicate;
+    // Measuring this machine's preset at the first start; null once picked.
+    private PresetChooser? chooser;
+    private long lastSample = -1;
     // From GameOver until the scene it chose has been built: the death routine's own restart,
     // due 3 s after the death, must not replace that scene.
     private bool gameOverInProgress;
@@ -58,7 +61,7 @@ public sealed class GameManager : Behaviour
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        if (!RunLong.Claim(this)) { duplicate = true; return; }
         openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
@@ -67,7 +70,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     protected override void OnStart()
@@ -75,7 +78,10 @@ public sealed class GameManager : Behaviour
         var prefs = PrefSaveManager.instance;
         if (prefs != null)
         {
-            SetGraphics(prefs.GetGraphicsSetting());
+            // Nothing stored is written while the machine's preset is measured: a run that ends
+            // before the pick measures afresh next time.
+            if (prefs.IsGraphicsPickPending()) chooser = new PresetChooser();
+            ApplyStoredGraphics();
             SetJoystickSetting(prefs.GetJoystickSetting());
             SetMovementSetting(prefs.GetMovementSetting());
         }
@@ -85,13 +91,59 @@ public sealed class GameManager : Behaviour
     protected override void OnFrame()
     {
         if (PlayerInput.Pause(Input)) PauseGame();
+        if (chooser != null) MeasurePreset(chooser);
+    }
+
+    // One drawn frame of play in a level to the preset's measure (the menu and the loading screen
+    // draw far less than a level; a paused frame draws the pause panel over a still one).
+    private void MeasurePreset(PresetChooser c)
+    {
+        var times = World.GetService<FrameTimes>();
+        if (times == null || times.Count == lastSample) return;
+        lastSample = times.Count;
+        if (gameState != GameState.Playing || LevelManager.instance == null || Time.TimeScale == 0f) return;
+        if (!c.Take(times.Last.FrameMs)) return;
+        if (!c.Done)
+        {
+            ApplyGraphics(c.Current);
+            return;
+        }
+        chooser = null;
+        SetGraphics(c.Chosen);
+        World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
+    }
+
+    /// <summary>The player's own choice of preset: it stops the machine's measuring and is kept.</summary>
+    public void ChooseGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out _)) return;
+        chooser = null;
+        SetGraphics(index);
+    }
+
+    /// <summary>The stored preset put in force again (a scene's start), or the one being measured.</summary>
+    public void ApplyStoredGraphics()
+    {
+        if (chooser != null) ApplyGraphics(chooser.Current);
+        else if (PrefSaveManager.instance is { } prefs) SetGraphics(prefs.GetGraphicsSetting());
     }
 
     // ------------------------------------------------------------ settings
 
     public void SetGraphics(int index)
     {
-        if (!GraphicsPreset.TryGet(index, out var preset)) return;
+        if (!ApplyGraphics(index)) return;
+        PrefSaveManager.instance?.SetGraphicsSetting(index);
+    }
+
+    /// <summary>The graphics preset in force: the stored one, or the one the machine is measuring.</summary>
+    public int GraphicsInForce { get; private set; } = 2;
+
+    // The preset in force, nothing stored; false for no such preset.
+    private bool ApplyGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out var preset)) return false;
+        GraphicsInForce = index;
         Time.TargetFrameRate = preset.TargetFrameRate;
         Time.SetQualityLevel(preset.QualityLevel);
         var vfx = VFXManager.instance;
@@ -101,8 +153,8 @@ public sealed class GameManager : Behaviour
             if (preset.BloomCallFirst) { vfx.EnableBloom(preset.Bloom); vfx.EnablePostProcessing(preset.PostProcessing); }
             else { vfx.EnablePostProcessing(preset.PostProcessing); vfx.EnableBloom(preset.Bloom); }
         }
-        PrefSaveManager.instance?.SetGraphicsSetting(index);
         removeDecoration?.Invoke(preset.Decoration);
+        return true;
     }
 
     public void SetJoystickSetting(int index)

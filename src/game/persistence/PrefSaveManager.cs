@@ -10,7 +10,7 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class PrefSaveManager : Behaviour
 {
-    public static PrefSaveManager? instance;
+    public static PrefSaveManager? instance => RunWide.Get<PrefSaveManager>();
 
     public const string playerHealth = "PLAYERHEALTH";
     public const string zelvraSkin = "ZELVRASKIN";
@@ -51,7 +51,7 @@ public sealed class PrefSaveManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (RunLong.Claim(ref instance, this)) MakeStoredValuesSound();
+        if (RunLong.Claim(this)) MakeStoredValuesSound();
     }
 
     // Once a run, before anyone reads: each impossible value (or a number stored as text) is
@@ -85,7 +85,7 @@ public sealed class PrefSaveManager : Behaviour
     /// <summary>Adds to a count without wrapping: past the largest integer it stays there.</summary>
     public static int SaturatingAdd(int value, int change) => (int)Math.Clamp((long)value + change, int.MinValue, int.MaxValue);
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     public int GetPlayerHealth() => Read(playerHealth, 10);
     public void SetPlayerHealth(int health) => Store.SetInt(playerHealth, health);
@@ -105,6 +105,10 @@ public sealed class PrefSaveManager : Behaviour
 
     public void SetGraphicsSetting(int index) => Store.SetInt(graphicsSetting, index);
     public int GetGraphicsSetting() => Read(graphicsSetting, 2);
+
+    /// <summary>Whether the preset is still the machine's to pick: no preset stored yet (the very
+    /// first start, or a run that ended while the machine's was being measured).</summary>
+    public bool IsGraphicsPickPending() => !Store.HasKey(graphicsSetting);
 
     public void SetGameMode(int index) => Store.SetInt(gameMode, index);
     public int GetGameMode() => Read(gameMode, 0);

@@ -14,7 +14,7 @@ public sealed class UIManager : Behaviour
     public const string FadeInTrigger = "Fade In";
     public const string FadeOutTrigger = "Fade Out";
 
-    public static UIManager? instance;
+    public static UIManager? instance => RunWide.Get<UIManager>();
 
     /// <summary>The canvas on the manager's own object, found on creation.</summary>
     public Canvas? parentCanvas;
@@ -60,11 +60,11 @@ public sealed class UIManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         parentCanvas = SceneObject.Get<Canvas>();
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {
@@ -131,7 +131,7 @@ public sealed class UIManager : Behaviour
     public void Resume() => GameManager.instance?.ResumeGame();
     public void BackToMenu() => GameManager.instance?.BackToMainMenu();
     public void RestartGame() => GameManager.instance?.RestartLevel();
-    public void SetGraphics(int index) => GameManager.instance?.SetGraphics(index);
+    public void SetGraphics(int index) => GameManager.instance?.ChooseGraphics(index);
     public void SetJoystick(int index) => GameManager.instance?.SetJoystickSetting(index);
     public void SetMovement(int index) => GameManager.instance?.SetMovementSetting(index);
 
