@@ -72,13 +72,13 @@ public sealed class ImpossibleValueTests
                 _ => throw new ArgumentException(key),
             };
             Assert.True(expected == read, $"{name}: read {read}");
-            // The sound value is what the file holds from now on, as a number.
-            g.Step();
-            using var again = new Lentera.Testing.TestGame(g.Game.DataDir);
-            Assert.Equal(expected, again.Prefs.GetInt(key, int.MinValue));
-            Assert.Equal("none", again.Prefs.GetString(key, "none"));
             if (key == "UNLOCKEDGAMEMODE")
                 Assert.Equal(expected >= 1, g.ModeButton(1).Interactable);
+            // The sound value is what the file holds from now on, as a number.
+            g.Step();
+            var file = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), readOnly: true);
+            Assert.Equal(expected, file.GetInt(key, int.MinValue));
+            Assert.Equal("none", file.GetString(key, "none"));
             return;
         }
 
