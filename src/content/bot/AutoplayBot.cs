@@ -321,7 +321,10 @@ public sealed class AutoplayBot : EngineSystem
         var menu = MenuManager.instance;
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
-        if (menu.notification is { ActiveInHierarchy: true } ask)
+        // Asked at the first start whether to caption sounds: the bot says yes.
+        if (BotSight.Shown(World, MainMenuScene.CaptionsAskName).FirstOrDefault() is { } captionsAsk)
+            target = captionsAsk.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
+        else if (menu.notification is { ActiveInHierarchy: true } ask)
             target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
             target = root.GetChild(Mode).Get<Button>();

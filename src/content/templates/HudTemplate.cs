@@ -140,6 +140,7 @@ public static class HudTemplate
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
+        BuildCaptions(w, root);
 
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
@@ -205,6 +206,28 @@ public static class HudTemplate
         return field;
     }
 
+    public const string CaptionsName = "Captions";
+    /// <summary>The captions' lowest line sits this far above the dialogue box's top edge.</summary>
+    public const float CaptionsGap = 12f;
+    public const float CaptionRowHeight = 40f;
+
+    // Bottom centre, above where the dialogue box stands (shown or not), far below the boss bar.
+    private static Captions BuildCaptions(World w, SceneObject root)
+    {
+        var panel = Node(w, CaptionsName, root, Bottom, Bottom, new Vector2(0f, 28f + 190f + CaptionsGap), new Vector2(760f, 3 * CaptionRowHeight));
+        var captions = root.Add(new Captions { entries = SoundCaptions.Captioned, panel = panel });
+        for (int i = 0; i < 3; i++)
+        {
+            var row = Node(w, "Caption " + i, panel, Bottom, Bottom, new Vector2(0f, i * CaptionRowHeight), new Vector2(760f, CaptionRowHeight - 4f));
+            Fill(row, new Color(0f, 0f, 0f, 0.55f));
+            captions.lines.Add(Stretch(w, "Caption Text", row, 2f).Add(new Label { FontSize = 24f, Color = Color.White }));
+            captions.rows.Add(row);
+            row.SetActive(false);
+        }
+        panel.SetActive(false);
+        return captions;
+    }
+
     private static SceneObject BuildPausePanel(World w, UIManager ui, SceneObject root)
     {
         var pause = Stretch(w, "Pause Panel", root);
@@ -217,12 +240,16 @@ public static class HudTemplate
         var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
         Fill(settings, Box);
         settings.SetActive(false);
+        var access = Node(w, "Access Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
+        Fill(access, Box);
+        access.SetActive(false);
 
         void Page(SceneObject show)
         {
             ui.PlayButtonClickSfx();
             main.SetActive(show == main);
             settings.SetActive(show == settings);
+            access.SetActive(show == access);
         }
 
         var size = new Vector2(340f, 60f);
@@ -242,7 +269,20 @@ public static class HudTemplate
         // which is on, and the other choice switches back.
         Row(w, settings, Phrase.SettingView, -392f, new[] { Phrase.ViewThirdPerson, Phrase.ViewFirstPerson },
             i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, ui, "", 0, () => ui.FpsModeOn ? 1 : 0);
-        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(main));
+        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(-140f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(main));
+        Button(w, "Access Button", settings, Bottom, Bottom, new Vector2(140f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Accessibility), () => Page(access));
+
+        // Language, captions, less motion and the text size: each holds at once and is kept.
+        Node(w, "Title", access, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = Words.Of(Phrase.Accessibility), FontSize = 40f, Color = Warm });
+        Row(w, access, Phrase.SettingLanguage, -92f, new[] { Phrase.LanguageIndonesian, Phrase.LanguageEnglish },
+            i => Words.Choose(w, (Language)i), ui, "", 0, () => (int)Words.Current, namedByRow: true);
+        Row(w, access, Phrase.SettingCaptions, -192f, new[] { Phrase.Off, Phrase.On },
+            i => AccessSettings.SetCaptions(w.Preferences, i == 1), ui, AccessSettings.CaptionsKey, 0, namedByRow: true);
+        Row(w, access, Phrase.SettingReduceMotion, -292f, new[] { Phrase.Off, Phrase.On },
+            i => AccessSettings.SetReduceMotion(w.Preferences, i == 1), ui, AccessSettings.ReduceMotionKey, 0, namedByRow: true);
+        Row(w, access, Phrase.SettingTextSize, -392f, new[] { Phrase.TextSmall, Phrase.TextMedium, Phrase.TextLarge },
+            i => AccessSettings.SetTextSize(w, i), ui, AccessSettings.TextSizeKey, AccessSettings.Medium, namedByRow: true);
+        Button(w, "Access Back Button", access, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(settings));
 
         pause.SetActive(false);
         return pause;
@@ -250,9 +290,10 @@ public static class HudTemplate
 
     // Objects are named by the game's own (Indonesian) words in every language; they show the chosen one's.
     private static void Row(World w, SceneObject page, Phrase heading, float y, Phrase[] choices, Action<int> choose, UIManager ui, string key, int fallback,
-        Func<int>? current = null)
+        Func<int>? current = null, bool namedByRow = false)
     {
         string title = Words.In(Language.Indonesian, heading);
+        string prefix = namedByRow ? title + " " : "";
         Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = Words.Of(heading), FontSize = 24f });
         var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 32f), new Vector2(720f, 52f));
         var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
@@ -260,7 +301,7 @@ public static class HudTemplate
         for (int i = 0; i < choices.Length; i++)
         {
             int index = i;
-            var b = Button(w, Words.In(Language.Indonesian, choices[i]), row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
+            var b = Button(w, prefix + Words.In(Language.Indonesian, choices[i]), row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
                 new Vector2(width - 8f, 48f), Words.Of(choices[i]), () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
             group.options.Add(b);
         }
