@@ -88,6 +88,7 @@ internal sealed class LitShader : IDisposable
         {
             if (i % PerGrade < PerGrain || programs[i] is not { } p) continue;
             Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
             programs[i] = null;
         }
     }
@@ -96,8 +97,29 @@ internal sealed class LitShader : IDisposable
     /// post-processing on). Each grading has its programs, built as they are first used.</summary>
     public void SetGrade(bool on) => grade = on;
 
+    /// <summary>Unloads the programs not drawn with in the last <paramref name="frames"/> frames
+    /// (they are built again if drawn with again); the number unloaded. Each holds a megabyte or
+    /// more of the software renderer's compiled code, and every level needs a set of its own.</summary>
+    public int Evict(int frames)
+    {
+        int gone = 0;
+        for (int i = 0; i < programs.Length; i++)
+        {
+            if (programs[i] is not { } p || frame - p.Frame < frames) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
+            programs[i] = null;
+            gone++;
+        }
+        return gone;
+    }
+
+    /// <summary>Programs built and not yet unloaded, in every lit shader of the process.</summary>
+    public static int ProgramsLive { get; private set; }
+
     private unsafe Program Build(int lights, bool specular, bool grained)
     {
+        ProgramsLive++;
         int grain = grained ? grainForm : 0;
         var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade));
         if (!Rl.IsShaderValid(shader))
@@ -244,7 +266,9 @@ internal sealed class LitShader : IDisposable
     {
         for (int i = 0; i < programs.Length; i++)
         {
-            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            if (programs[i] is not { } p) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
             programs[i] = null;
         }
     }

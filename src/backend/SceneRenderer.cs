@@ -176,7 +176,13 @@ public sealed class SceneRenderer : IDisposable
         // player, the run's own objects) is uploaded again when first drawn.
         foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);
         madeMeshes.Clear();
+        // The lit programs the last scene stopped needing: what it drew with lately stays for the
+        // next (levels share most of theirs), the rest would pile up level after level.
+        foreach (var shader in screenShaders) shader.Evict(ProgramKeepFrames);
     }
+
+    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change.</summary>
+    public const int ProgramKeepFrames = 1200;
 
     // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
     private readonly List<UIRectangle> covered = new();

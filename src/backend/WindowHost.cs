@@ -201,7 +201,7 @@ public sealed class WindowHost : IDisposable
             // Not glibc (musl has no such call): the allocator keeps its pages.
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
         }
-        world.Log.Line($"Memory in {world.Scenes.CurrentName}: resident {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB.");
+        world.Log.Line($"Memory in {world.Scenes.CurrentName}: resident {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB ({GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed), {LitShader.ProgramsLive} lit programs.");
     }
 
     private static bool canTrim = true;
