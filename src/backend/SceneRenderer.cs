@@ -181,6 +181,9 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in screenShaders) shader.Evict(ProgramKeepFrames);
     }
 
+    /// <summary>Lit programs built and not let go, in every renderer of the process.</summary>
+    public static int LitPrograms => LitShader.ProgramsLive;
+
     /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change.</summary>
     public const int ProgramKeepFrames = 1200;
 
