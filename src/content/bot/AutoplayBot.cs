@@ -25,6 +25,7 @@ public sealed class AutoplayBot : EngineSystem
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
     private int adFrames;
+    private int pauseFrames;
     private LevelManager? portalOf;
     private BotContext? context;
     private readonly DialogueReader reader = new();
@@ -155,6 +156,13 @@ public sealed class AutoplayBot : EngineSystem
             return;
         }
         var ui = UIManager.instance;
+        // Paused behind its back (the window lost the focus): it resumes, as a player would.
+        if (ui?.pausePanel is { ActiveInHierarchy: true } && gm.IsPausedOnFirstPage)
+        {
+            if (++pauseFrames % 20 == 1) state.TapKey(Key.Escape);
+            return;
+        }
+        pauseFrames = 0;
         if (DeathShown(ui))
         {
             if (!deathCounted) Deaths++;
@@ -260,7 +268,7 @@ public sealed class AutoplayBot : EngineSystem
                 case RouteStepKind.Tap:
                     if (!tapped)
                     {
-                        state.TapKey(s.Key);
+                        state.TapKey(PlayerInput.Bound(World, s.Key));
                         tapped = true;
                         return;
                     }
@@ -321,7 +329,10 @@ public sealed class AutoplayBot : EngineSystem
         var menu = MenuManager.instance;
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
-        if (menu.notification is { ActiveInHierarchy: true } ask)
+        // The first start's brightness page: the bot keeps the brightness as it is.
+        if (menu.settingsLayer is { ActiveInHierarchy: true } layer)
+            target = layer.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == SettingsPageTemplate.CalibrationDoneName && b.IsActiveAndEnabled);
+        else if (menu.notification is { ActiveInHierarchy: true } ask)
             target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)
             target = root.GetChild(Mode).Get<Button>();

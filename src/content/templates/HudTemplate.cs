@@ -24,6 +24,10 @@ public static class HudTemplate
     public const string LookLayerName = "Look Layer";
     /// <summary>The "Ambil" button, shown while the player stands on something to take.</summary>
     public const string GrabButtonName = "Grab Button";
+    /// <summary>The same offer said with its key, shown instead while the touch controls are hidden.</summary>
+    public const string GrabPromptName = "Grab Prompt";
+    public const string AttackPromptName = "Attack Prompt";
+    public const string TouchControlsName = "Touch Controls";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
     public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
@@ -135,7 +139,8 @@ public static class HudTemplate
         dialogueLines.Add(new UIRect { AnchorMin = BottomLeft, AnchorMax = TopRight, Pivot = TopLeft, AnchoredPosition = new Vector2(24f, -50f), Size = new Vector2(-48f, -90f) });
         var dialogueText = dialogueLines.Add(new Label { FontSize = 28f, Align = TextAlign.Left, TopAligned = true });
         var dialogueContinue = Node(w, "Dialogue Continue", dialogue, BottomRight, BottomRight, new Vector2(-20f, 8f), new Vector2(360f, 28f));
-        dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
+        var continueText = dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
+        dialogueContinue.Add(new ButtonPrompt { Words = ButtonPrompt.DialogueWords, Text = continueText });
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
@@ -143,19 +148,40 @@ public static class HudTemplate
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
         ui.mobilePanel = mobile;
-        var field = BuildJoysticks(w, ui, mobile);
-        var grab = Button(w, GrabButtonName, mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
+        // The stick and action buttons, out of sight on a desktop until the screen is touched;
+        // the pause button stays for the mouse.
+        var touch = Stretch(w, TouchControlsName, mobile);
+        var touchGroup = touch.Add(new InterfaceGroup { Shown = false });
+        var field = BuildJoysticks(w, ui, touch);
+        var grab = Button(w, GrabButtonName, touch, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
             new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
-        var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
+        var drop = Button(w, "Drop Button", touch, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
             new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);
-        var attack = Button(w, "Attack Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), "Serang", null,
+        var attack = Button(w, "Attack Button", touch, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), "Serang", null,
             new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
-        var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
+        var skin = Button(w, "Skin Button", touch, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
             new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
         // Shown by the player once there is a second look to change to.
         skin.SceneObject.SetActive(false);
         var pauseButton = Button(w, "Pause Button", mobile, TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f), "", ui.PauseGame,
             new Sprite("Jeda", SpriteShape.Pause, TouchTint), alpha: 0.35f);
+        root.Add(new TouchControlsSwitch { Group = touchGroup });
+
+        // Without the touch buttons, what they offer is said with the key (or pad button) to press.
+        var prompts = Node(w, "Action Prompts", play, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(260f, 4 * 40f));
+        var promptSwitch = prompts.Add(new ActionPrompts { Touch = touchGroup });
+        void Prompt(string name, Button source, string caption, Func<World, string> button, int row)
+        {
+            var o = Node(w, name, prompts, BottomRight, BottomRight, new Vector2(0f, row * 40f), new Vector2(260f, 34f));
+            Fill(o, Box);
+            var label = Stretch(w, "Prompt Text", o, 4f).Add(new Label { FontSize = 20f, Align = TextAlign.Right, Color = Warm });
+            o.SetActive(false);
+            promptSwitch.Add(source.SceneObject, o, label, () => button(w) + "  " + caption);
+        }
+        Prompt(AttackPromptName, attack, "Serang", ButtonNames.Throw, 0);
+        Prompt(GrabPromptName, grab, "Ambil", ButtonNames.Grab, 1);
+        Prompt("Drop Prompt", drop, "Lepas", ButtonNames.Drop, 2);
+        Prompt("Skin Prompt", skin, "Kostum", ButtonNames.Skin, 3);
 
         // ---- pause panel
         ui.pausePanel = BuildPausePanel(w, ui, root);
@@ -204,63 +230,64 @@ public static class HudTemplate
         return field;
     }
 
+    public const string MenuConfirmPageName = "Menu Confirm Page";
+    public const string QuitConfirmPageName = "Quit Confirm Page";
+    /// <summary>What "Menu Utama" and quitting lose, asked before either.</summary>
+    public const string LoseProgressWords = "Progres sejak checkpoint terakhir akan hilang.";
+    public const string MenuQuestionWords = "Kembali ke menu utama?";
+    public const string QuitQuestionWords = "Keluar dari permainan?";
+    public const string ConfirmYesName = "Confirm Yes Button";
+    public const string ConfirmNoName = "Confirm No Button";
+
     private static SceneObject BuildPausePanel(World w, UIManager ui, SceneObject root)
     {
         var pause = Stretch(w, "Pause Panel", root);
         Fill(pause, new Color(0f, 0f, 0f, 0.75f), blocksPointers: true);
 
         // Page order matters: the pause opens on the first child.
-        var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 520f));
+        var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 600f));
         Fill(main, Box);
         Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = "Jeda", FontSize = 44f, Color = Warm });
-        var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
-        Fill(settings, Box);
-        settings.SetActive(false);
 
         void Page(SceneObject show)
         {
-            ui.PlayButtonClickSfx();
-            main.SetActive(show == main);
-            settings.SetActive(show == settings);
+            foreach (var page in pause.Children) page.SetActive(page == show);
         }
+        void Click(SceneObject show) { ui.PlayButtonClickSfx(); Page(show); }
+
+        var settings = SettingsPageTemplate.Place(w, pause, ui.PlayButtonClickSfx, Page, () => Click(main), ui);
+        var askMenu = Confirm(w, pause, MenuConfirmPageName, MenuQuestionWords, () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); }, () => Click(main));
+        var askQuit = Confirm(w, pause, QuitConfirmPageName, QuitQuestionWords, () => { ui.PlayButtonClickSfx(); ui.QuitGame(); }, () => Click(main));
 
         var size = new Vector2(340f, 60f);
         // Resume plays its own click inside the game flow.
-        Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, "Lanjutkan", ui.Resume);
+        var resume = Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, "Lanjutkan", ui.Resume);
         Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, "Ulangi Level", () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
-        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, "Menu Utama", () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); });
-        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, "Pengaturan", () => Page(settings));
+        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, "Menu Utama", () => Click(askMenu));
+        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, "Pengaturan", () => Click(settings.Settings));
         Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, "Kirim Masukan", () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
             fontSize: 22f);
-
-        Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = "Pengaturan", FontSize = 40f, Color = Warm });
-        Row(w, settings, "Grafis", -92f, new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
-        Row(w, settings, "Joystick", -192f, new[] { "Tetap", "Mengambang" }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
-        Row(w, settings, "Gerakan", -292f, new[] { "Kaku", "Halus" }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
-        // The third-person camera or the first-person eye (the fpsMode objects); the row shows
-        // which is on, and the other choice switches back.
-        Row(w, settings, "Sudut Pandang", -392f, new[] { ThirdPerson, FirstPerson },
-            i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, ui, "", 0, () => ui.FpsModeOn ? 1 : 0);
-        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), "Kembali", () => Page(main));
+        Button(w, "Quit Button", main, Top, Top, new Vector2(0f, -480f), size, "Keluar Game", () => Click(askQuit));
+        // Escape or the pad's east button on the first page resume, as "Lanjutkan" does.
+        main.Add(new FocusScope { Back = ui.Resume, First = resume, Remember = false });
 
         pause.SetActive(false);
         return pause;
     }
 
-    private static void Row(World w, SceneObject page, string title, float y, string[] options, Action<int> choose, UIManager ui, string key, int fallback,
-        Func<int>? current = null)
+    /// <summary>A question page with the new-game question's "Ya" and "Tidak"; Escape is "Tidak".</summary>
+    private static SceneObject Confirm(World w, SceneObject pause, string name, string question, Action yes, Action no)
     {
-        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = title, FontSize = 24f });
-        var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 32f), new Vector2(720f, 52f));
-        var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
-        float width = 720f / options.Length;
-        for (int i = 0; i < options.Length; i++)
-        {
-            int index = i;
-            var b = Button(w, options[i], row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
-                new Vector2(width - 8f, 48f), options[i], () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
-            group.options.Add(b);
-        }
+        var page = Node(w, name, pause, Centre, Centre, Vector2.Zero, new Vector2(620f, 260f));
+        Fill(page, new Color(0.09f, 0.07f, 0.07f, 0.95f));
+        Rect(w, "Question", page, Top, new Vector2(0f, -74f), new Vector2(580f, 110f))
+            .Add(new Label { Text = question + "\n" + LoseProgressWords, FontSize = 24f, Color = Ink });
+        MenuButton(w, ConfirmYesName, page, Bottom, new Vector2(-110f, 50f), new Vector2(180f, 56f), "Ya", yes);
+        var noButton = MenuButton(w, ConfirmNoName, page, Bottom, new Vector2(110f, 50f), new Vector2(180f, 56f), "Tidak", no);
+        // Leaving is never the choice made by just pressing Enter.
+        page.Add(new FocusScope { Back = no, First = noButton, Remember = false });
+        page.SetActive(false);
+        return page;
     }
 
     private static AnimatorController BuildBarController()

@@ -7,6 +7,8 @@ public sealed class WorldServices
 {
     public required DataFolder Data { get; init; }
     public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The desktop settings; kept in memory only when not given.</summary>
+    public SettingsStore? Settings { get; init; }
     public required DebugLog Log { get; init; }
     public IInputDevice? InputDevice { get; init; }
     public IRandomSource Random { get; init; } = new SeededRandom();
@@ -28,7 +30,7 @@ public sealed class WorldServices
 ///   8. systems        after-frame work: agents, animation, particles, camera, audio
 ///   9. destruction    objects whose destruction is due
 ///  10. scene load     a requested load; then destructions requested while building
-///  11. preferences    flushed when something changed
+///  11. preferences    preferences and settings flushed when something changed
 ///  12. end of frame   systems' closing work: the mixer advances by the frame's real time
 ///                     (unless the host clocks it), a shown advertisement holds the pause,
 ///                     the frame's cost is measured
@@ -57,6 +59,7 @@ public sealed class World : IDisposable
     public Scheduler Scheduler { get; }
     public DataFolder Data { get; }
     public IPreferenceStore Preferences { get; }
+    public SettingsStore Settings { get; }
     public DebugLog Log { get; }
     public IRandomSource Random { get; }
     public IWebOpener Web { get; }
@@ -77,6 +80,7 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Data = services.Data;
         Preferences = services.Preferences;
+        Settings = services.Settings ?? new SettingsStore(null);
         Log = services.Log;
         Random = services.Random;
         Web = services.Web;
@@ -356,6 +360,7 @@ public sealed class World : IDisposable
 
         Input.BeginFrame();
         InputDevice?.Poll(Input);
+        Input.NoteLastUsed();
         foreach (var s in systems) s.AfterInput();
 
         physicsDebt += Clock.DeltaTime;
@@ -380,6 +385,7 @@ public sealed class World : IDisposable
         if (Scenes.ApplyPending()) RunDestruction();
 
         if (Preferences.IsDirty) Preferences.Flush();
+        if (Settings.IsDirty) Settings.Flush();
         foreach (var s in systems) s.EndOfFrame();
     }
 
@@ -390,6 +396,7 @@ public sealed class World : IDisposable
         QuitRequested = true;
         Quitting?.Invoke();
         Preferences.Flush();
+        Settings.Flush();
     }
 
     /// <summary>Runs a call into a component; in a window build an exception in it is logged and the frame goes on.</summary>
@@ -422,6 +429,7 @@ public sealed class World : IDisposable
         foreach (var r in roots.ToArray()) Lifecycle.DestroyNow(r);
         foreach (var s in systems) s.Dispose();
         Preferences.Flush();
+        Settings.Flush();
         Log.Dispose();
     }
 }

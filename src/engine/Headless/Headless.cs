@@ -22,6 +22,7 @@ public static class Headless
         {
             Data = data,
             Preferences = prefs,
+            Settings = new SettingsStore(SettingsStore.FileIn(data), log.Line),
             Log = log,
             InputDevice = input ?? new ScriptedInput(),
             Random = new SeededRandom(seed),

@@ -47,7 +47,8 @@ public sealed class PrefSaveManager : Behaviour
     public void SetBeatTheGame(string beat) => Store.SetString(beatTheGame, "beatthegame");
 
     public void SetGraphicsSetting(int index) => Store.SetInt(graphicsSetting, index);
-    public int GetGraphicsSetting() => Store.GetInt(graphicsSetting, 2);
+    public const int DefaultGraphicsSetting = 2;
+    public int GetGraphicsSetting() => Store.GetInt(graphicsSetting, DefaultGraphicsSetting);
 
     public void SetGameMode(int index) => Store.SetInt(gameMode, index);
     public int GetGameMode() => Store.GetInt(gameMode, 0);

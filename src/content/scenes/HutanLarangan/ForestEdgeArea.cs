@@ -48,7 +48,8 @@ public static class ForestEdgeArea
     private static void Scarf(World w, SceneObject area)
     {
         var tutorial = w.CreateObject("Skin Tutorial", ScarfAt + new Vector3(0f, 2.2f, 0.5f), null, area);
-        tutorial.Add(new WorldLabel { Text = "Tekan Q untuk ganti penampilan", Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        var words = tutorial.Add(new WorldLabel { Text = "Tekan Q untuk ganti penampilan", Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        tutorial.Add(new ButtonPrompt { Words = ButtonPrompt.SkinWords, WorldText = words });
         tutorial.SetActive(false);
 
         var skin = w.CreateObject("Syal Zelvra", ScarfAt, null, area);
