@@ -12,6 +12,7 @@ public static class Program
         ["particles"] = VisualsBench.Particles,
         ["interface"] = VisualsBench.Interface,
         ["sounds"] = SoundBench.Run,
+        ["soundcheck"] = SoundCheckBench.Run,
         ["save"] = SaveBench.Run,
         ["ghosts"] = GhostsBench.Run,
         ["physics"] = PhysicsBench.Run,

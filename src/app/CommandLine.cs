@@ -1,4 +1,5 @@
 using Lentera.Engine;
+using Lentera.Game;
 
 namespace Lentera.App;
 
@@ -15,12 +16,16 @@ public sealed class CommandLine
     public int? Quality;
     public string? FrameLog;
     public bool Verbose;
+    /// <summary>The language for this run; the one kept in the settings when not given.</summary>
+    public Language? Lang;
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;
 
     public const string Usage =
         "usage: lentera [--headless] [--frames N] [--data-dir DIR] [--seed N] [--scene NAME]\n" +
         "               [--screenshot FILE] [--autoplay] [--quality N] [--frame-log FILE]\n" +
-        "               [--verbose] [-h | --help]\n" +
+        "               [--lang id|en] [--verbose] [--write-icon FILE] [--version] [-h | --help]\n" +
         "  --headless         run without a window (nothing drawn, no sound)\n" +
         "  --frames N         stop after N frames\n" +
         "  --data-dir DIR     keep preferences, save file and log in DIR\n" +
@@ -30,7 +35,10 @@ public sealed class CommandLine
         "  --autoplay         a bot plays the levels\n" +
         "  --quality N        start at graphics quality level N (0 to 3); a level's stored preset still applies\n" +
         "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
+        "  --lang id|en       show the game in Indonesian (id) or English (en) for this run\n" +
         "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
+        "  --write-icon FILE  write the game's icon as a PNG (for a desktop entry) and exit\n" +
+        "  --version          print the version and the commit it was built from, and exit\n" +
         "  -h, --help         print this help and exit";
 
     public static CommandLine Parse(string[] args)
@@ -67,11 +75,18 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--lang":
+                    var code = Value();
+                    if (!Words.TryParse(code, out var lang)) throw new ArgumentException($"--lang must be id or en, not '{code}'.");
+                    c.Lang = lang;
+                    break;
                 case "--quality":
                     c.Quality = Number();
                     if (c.Quality is < 0 or >= Clock.QualityLevelCount) throw new ArgumentException($"--quality must be 0 to {Clock.QualityLevelCount - 1}.");
                     break;
                 case "--frame-log": c.FrameLog = Value(); break;
+                case "--write-icon": c.WriteIcon = Value(); break;
+                case "--version": c.Version = true; break;
                 case "-h": case "--help": c.Help = true; break;
                 default: throw new ArgumentException($"Unknown flag '{a}'.");
             }

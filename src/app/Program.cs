@@ -1,6 +1,7 @@
 using Lentera.Content;
 using Lentera.Engine;
 using Lentera.Backend;
+using Lentera.Game;
 
 namespace Lentera.App;
 
@@ -9,6 +10,18 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.MarkMain();
+        var crash = CrashReport.ForProcess(Console.Error, WindowHost.ShowCrashFromAnyThread);
+        CrashReport.WindowLines = CrashLines;
+        // Reported in the filter, before the stack unwinds: the world and its log are still open.
+        try { return Run(args, crash); }
+        catch (Exception e) when (crash.Catch(e))
+        {
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Run(string[] args, CrashReport crash)
+    {
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -18,11 +31,13 @@ public static class Program
             return 64;
         }
         if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Version) { Console.WriteLine(BuildInfo.Line); return 0; }
+        if (cl.WriteIcon != null) return WriteIcon(cl.WriteIcon);
 
         // A folder given on the command line that cannot serve is a bad argument; the default
         // folder failing is the system's trouble.
-        DataFolder data;
-        try { data = DataFolder.Resolve(cl.DataDir); }
+        AppFolders data;
+        try { data = AppFolders.Resolve(cl.DataDir); }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"lentera: {e.Message}");
@@ -34,7 +49,7 @@ public static class Program
             Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
             return 64;
         }
-        try { return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data); }
+        try { return cl.Headless ? RunHeadless(cl, data, crash) : RunWindow(cl, data, crash); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
         finally
         {
@@ -43,7 +58,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine cl, DataFolder data)
+    private static int RunWindow(CommandLine cl, AppFolders data, CrashReport crash)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -51,13 +66,23 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        using var world = OpenWorld(cl, data);
+        using var world = OpenWorld(cl, data, crash, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
         // In the window the bot lingers at the last exit a moment before the program ends.
         var bot = cl.Autoplay ? AutoplayBot.Install(world, Console.WriteLine, quitDelay: 2f) : null;
-        var options = new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot };
+        var options = new WindowOptions
+        {
+            Frames = cl.Frames,
+            ScreenshotPath = cl.Screenshot,
+            // The player's own window; a screenshot opens at the fixed size.
+            RememberWindow = cl.Screenshot == null,
+            Icons = LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray(),
+            Crashed = e => crash.Report(e) is { } notice ? CrashLines(notice) : null,
+            // Nobody is there to read it in a run that plays or shoots by itself.
+            CrashScreenSeconds = cl.Autoplay || cl.Screenshot != null || cl.Frames != null ? 3f : 60f,
+        };
         if (cl.Screenshot != null)
         {
             // A screenshot run is repeatable: fixed frame time, nothing waits.
@@ -70,9 +95,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl, DataFolder data)
+    private static int RunHeadless(CommandLine cl, AppFolders data, CrashReport crash)
     {
-        using var world = OpenWorld(cl, data);
+        using var world = OpenWorld(cl, data, crash);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -92,15 +117,19 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, DataFolder data, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
-            web: desktop ? log => new DesktopWebOpener(log.Line) : null);
+            web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
+        crash.Log = world.Log;
+        CrashDrill.Arm(world);
         world.CatchBehaviourErrors = true;
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
+        // The flag holds for this run only; otherwise the language kept from the settings.
+        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
@@ -110,16 +139,11 @@ public static class Program
         return null;
     }
 
-    /// <summary>Sounds are kept between runs in the data folder, and once the first frame is on
+    /// <summary>Sounds are kept between runs in the cache folder, and once the first frame is on
     /// screen a worker makes those the first scene did not need before it.</summary>
     private static void KeepSounds(World world)
     {
-        ClipCache? cache = null;
-        try { cache = new ClipCache(world.Data.Folder(SoundCacheFolder), world.Log.Line); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
-        {
-            world.Log.Line($"sound cache: cannot use {Path.Combine(world.Data.Path, SoundCacheFolder)} ({e.Message}); sounds are made every run");
-        }
+        var cache = ClipCache.OpenIn(Path.Combine(world.Folders.PathOf(FolderRole.Cache), SoundCacheFolder), world.Log.Line);
         SoundBank.UseCache(cache);
         var times = FrameTimes.Of(world);
         Action<FrameSample>? warm = null;
@@ -148,6 +172,34 @@ public static class Program
             return false;
         }
         return true;
+    }
+
+    // What the window shows of a crash: the game's words round the failure and where its report is.
+    private static IReadOnlyList<string> CrashLines(CrashNotice notice)
+    {
+        var lines = new List<string> { Words.Of(Phrase.CrashTitle), notice.What };
+        if (notice.LogFile != null) { lines.Add(Words.Of(Phrase.CrashReportFile)); lines.Add(notice.LogFile); }
+        lines.Add(Words.Of(Phrase.CrashClose));
+        return lines;
+    }
+
+    /// <summary>With <c>--write-icon</c>: the window's icon as a PNG, for desktop entries.</summary>
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (IconImages.SavePng(LanternIcon.FileSize, LanternIcon.Paint(LanternIcon.FileSize), full)) return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"lentera: cannot write the icon to '{path}': {e.Message}");
+            return 73;
+        }
+        Console.Error.WriteLine($"lentera: cannot write the icon to '{path}'.");
+        return 73;
     }
 
     private static int Stopped(AutoplayBot bot)

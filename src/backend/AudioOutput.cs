@@ -47,16 +47,8 @@ internal sealed class AudioOutput : IDisposable
         Rl.PlayAudioStream(stream);
     }
 
-    // Opening audio with no card floods the terminal with ALSA errors; look for one first.
-    private static bool SoundServiceLikely()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        var run = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(run) && (File.Exists(Path.Combine(run, "pulse", "native")) || File.Exists(Path.Combine(run, "pipewire-0")))) return true;
-        try { return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-    }
+    private static bool SoundServiceLikely() =>
+        SoundDevices.Likely(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, File.Exists, SoundDevices.AnyAlsaPcm);
 
     /// <summary>Refills every stream buffer the card has finished with.</summary>
     public unsafe void Pump()

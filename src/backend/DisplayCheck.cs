@@ -4,7 +4,8 @@ namespace Lentera.Backend;
 
 using Lentera.Engine;
 
-/// <summary>Raylib's window layer kills the process when it finds no X server, so ask X first.</summary>
+/// <summary>Raylib's window layer kills the process when it finds no X server, so on Linux ask X
+/// first. Windows and macOS always have their own window system: nothing is asked there.</summary>
 public static partial class DisplayCheck
 {
     public const string NoDisplayMessage =
@@ -41,6 +42,7 @@ public static partial class DisplayCheck
 
     private static bool Probe()
     {
+        if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         for (int attempt = 0; attempt < 3; attempt++)
         {

@@ -65,6 +65,8 @@ public sealed unsafe partial class RawClickListener : IDisposable
 
     public RawClickListener()
     {
+        // Only Linux windows live on an X server.
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             display = XOpenDisplay(IntPtr.Zero);

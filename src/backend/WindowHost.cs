@@ -15,6 +15,8 @@ public sealed class WindowHost : IDisposable
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private int windowedW, windowedH;
+    // The full-screen setting the window was last made to follow.
+    private bool fullscreen;
 
     public FrameStats Stats { get; } = new();
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
@@ -26,6 +28,24 @@ public sealed class WindowHost : IDisposable
     {
         this.world = world;
         this.options = options;
+    }
+
+    // The window that is up, for a failure on another thread to show itself in.
+    private static volatile WindowHost? running;
+    private volatile IReadOnlyList<string>? pendingCrash;
+    private readonly ManualResetEventSlim crashShown = new();
+
+    /// <summary>
+    /// From any thread: has the open window show <paramref name="lines"/> as its crash message and
+    /// waits until the player has read it (or its time is up). False when no window is up, or it
+    /// did not take the message in time (its own thread is stuck).
+    /// </summary>
+    public static bool ShowCrashFromAnyThread(IReadOnlyList<string> lines)
+    {
+        var host = running;
+        if (host == null) return false;
+        host.pendingCrash = lines;
+        return host.crashShown.Wait(TimeSpan.FromSeconds(host.options.CrashScreenSeconds + 5));
     }
 
     /// <summary>Runs the window; 0 when it ended well, 2 without a display, 1 when the screenshot failed.</summary>
@@ -41,7 +61,14 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        var settings = world.Settings;
+        int width = options.Width, height = options.Height;
+        if (options.RememberWindow)
+        {
+            width = settings.Get(DesktopSettings.WindowWidth);
+            height = settings.Get(DesktopSettings.WindowHeight);
+        }
+        Rl.InitWindow(width, height, options.Title);
         if (!Rl.IsWindowReady())
         {
             errors.WriteLine("lentera: the window could not be opened (no OpenGL 3.3?).");
@@ -53,16 +80,30 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (pause menu), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0);
+        if (options.Icons is { Count: > 0 } icons) IconImages.SetWindowIcons(icons);
         var input = new RaylibInput();
         world.InputDevice = input;
+        // A window remembered larger than this screen opens at the screen's size.
+        if (options.RememberWindow) FitToMonitor();
+        // Tests and screenshots open windowed whatever is stored; a change made in the run still counts.
+        fullscreen = !options.RememberWindow && settings.Get(DesktopSettings.Fullscreen);
+        running = this;
         try
         {
             renderer = new SceneRenderer(world);
             audio = new AudioOutput(world);
             return Loop(errors);
         }
+        catch (Exception e) when (options.Crashed != null)
+        {
+            // Reported first, so the log holds it whatever becomes of the window.
+            var lines = options.Crashed(e);
+            if (lines != null) ShowCrash(lines);
+            throw;
+        }
         finally
         {
+            running = null;
             world.Quit();
             input.Dispose();
             audio?.Dispose();
@@ -79,6 +120,13 @@ public sealed class WindowHost : IDisposable
         double lastStart = 0;
         while (true)
         {
+            if (pendingCrash is { } crashed)
+            {
+                // Another thread failed: the program ends once the player has seen why.
+                ShowCrash(crashed);
+                crashShown.Set();
+                Thread.Sleep(Timeout.Infinite);
+            }
             if (Rl.WindowShouldClose()) break;
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (FramesDrawn == 0 ? 1f / 60f : (float)(start - lastStart));
@@ -87,7 +135,7 @@ public sealed class WindowHost : IDisposable
             double afterUpdate = clock.Elapsed.TotalSeconds;
             if (world.QuitRequested) break;
             audio!.Pump();
-            if (world.Input.IsPressed(Key.F11)) ToggleFullscreen();
+            WindowKeys();
             // A scene built at the end of this step has not started yet: drawn now, it would show
             // its authored values for a frame. Its first frame on screen is the next one.
             if (world.Scenes.BuiltThisFrame)
@@ -119,6 +167,30 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    /// <summary>Shows the crash message until a key, a click or the pad dismisses it, the window is
+    /// closed or its time is up. Raylib alone draws it: the game's own drawing may be what failed.</summary>
+    private void ShowCrash(IReadOnlyList<string> lines)
+    {
+        if (!Rl.IsWindowReady()) return;
+        world.Log.Line("crash: the message is shown in the window");
+        // The sound would repeat its last block for as long as the message stays.
+        audio?.Dispose();
+        var shown = Stopwatch.StartNew();
+        if (Rl.IsWindowState(ConfigFlags.HiddenWindow) && !options.Hidden) Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        while (shown.Elapsed.TotalSeconds < options.CrashScreenSeconds && !Rl.WindowShouldClose())
+        {
+            Rl.BeginDrawing();
+            CrashScreen.Draw(lines, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.EndDrawing();
+            bool pressed = Rl.GetKeyPressed() != 0 || Rl.IsMouseButtonPressed(MouseButton.Left)
+                || Rl.IsGamepadAvailable(0) && Rl.GetGamepadButtonPressed() != (int)GamepadButton.Unknown;
+            // Presses from before the failure do not count: a key still held as it happened
+            // must not close the message before it is read.
+            if (pressed && shown.Elapsed.TotalSeconds > 0.75) break;
+            Thread.Sleep(30);
+        }
+    }
+
     private void Pace(Stopwatch clock, double frameStart)
     {
         int fps = world.Clock.TargetFrameRate;
@@ -127,6 +199,36 @@ public sealed class WindowHost : IDisposable
         double left = until - clock.Elapsed.TotalSeconds;
         if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    // F11 and Alt+Enter switch full screen through the setting, as the settings page does; the
+    // window follows the setting, and a window the player resized is remembered.
+    private void WindowKeys()
+    {
+        var input = world.Input;
+        var settings = world.Settings;
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.IsPressed(Key.F11) || (alt && input.IsPressed(Key.Enter)))
+            settings.Set(DesktopSettings.Fullscreen, !settings.Get(DesktopSettings.Fullscreen));
+        if (settings.Get(DesktopSettings.Fullscreen) != fullscreen)
+        {
+            ToggleFullscreen();
+            fullscreen = !fullscreen;
+        }
+        if (options.RememberWindow && !fullscreen && Rl.IsWindowResized())
+        {
+            settings.Set(DesktopSettings.WindowWidth, Rl.GetScreenWidth());
+            settings.Set(DesktopSettings.WindowHeight, Rl.GetScreenHeight());
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        int m = Rl.GetCurrentMonitor();
+        int mw = Rl.GetMonitorWidth(m), mh = Rl.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        if (w > mw || h > mh) Rl.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
     private void ToggleFullscreen()

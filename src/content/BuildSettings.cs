@@ -1,9 +1,13 @@
+using System.Reflection;
+
 namespace Lentera.Content;
 
 /// <summary>The settings of this build, in one place: version, web addresses, advertising.</summary>
 public static class BuildSettings
 {
-    public const string Version = "0.1.0";
+    /// <summary>The version set in the build's properties (Directory.Build.props).</summary>
+    public static readonly string Version =
+        typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     /// <summary>Subscribe page of the game maker's video channel.</summary>
     public const string BrakmoorChannelUrl = "https://www.youtube.com/@brakmoor?sub_confirmation=1";

@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay", "--quality", "2", "--frame-log", "f.log" });
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/d", "--seed", "-5", "--scene", "Main Menu", "--screenshot", "a.png", "--autoplay", "--quality", "2", "--frame-log", "f.log", "--lang", "en" });
         Assert.True(c.Headless);
         Assert.Equal(30, c.Frames);
         Assert.Equal("/tmp/d", c.DataDir);
@@ -17,6 +17,8 @@ public class CommandLineTests
         Assert.True(c.Autoplay);
         Assert.Equal(2, c.Quality);
         Assert.Equal("f.log", c.FrameLog);
+        Assert.Equal(Lentera.Game.Language.English, c.Lang);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).Lang);
     }
 
     private static string RepositoryFile(string name)
@@ -52,7 +54,7 @@ public class CommandLineTests
         Assert.Equal(help.OrderBy(f => f), readme.Select(f => f.Flag).Distinct().OrderBy(f => f));
         foreach (var (flag, value) in readme)
         {
-            var args = value == null ? new[] { flag } : new[] { flag, value is "N" ? "1" : value is "FILE" ? "x.png" : "x" };
+            var args = value == null ? new[] { flag } : new[] { flag, value is "N" ? "1" : value is "FILE" ? "x.png" : value is "L" ? "en" : "x" };
             CommandLine.Parse(args);   // throws on a flag it does not know
         }
         Assert.True(CommandLine.Parse(new[] { "-h" }).Help);
@@ -69,6 +71,8 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--lang")]
+    [InlineData("--lang", "fr")]
     public void Bad_flags_are_errors_that_say_what_is_wrong(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
@@ -172,7 +176,8 @@ public class CommandLineTests
         {
             var quiet = Run("--headless", "--frames", "30", "--data-dir", dir);
             Assert.Equal((0, "", ""), quiet);
-            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log"));
+            // The file's lines carry their time; standard error's do not.
+            var logged = File.ReadAllLines(Path.Combine(dir, "lentera.log")).Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
             Assert.NotEmpty(logged);
 
             var loud = Run("--headless", "--frames", "30", "--data-dir", dir, "--verbose");

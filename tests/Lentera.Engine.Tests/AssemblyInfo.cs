@@ -1,2 +1,3 @@
-// The game's singletons are class-level, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own world; the few that change the process's environment share one
+// collection that runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 0)]

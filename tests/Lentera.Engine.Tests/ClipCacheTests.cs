@@ -119,20 +119,64 @@ public class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void Leftovers_of_cut_off_writes_go_but_entries_and_fresh_writes_stay()
+    public void Only_the_caches_own_old_leftovers_go_and_nothing_else_in_the_folder_is_touched()
     {
         var cache = Cache();
         Get(new KeptClips(cache));
         var entry = cache.FileOf("tune");
-        var old = Path.Combine(dir, "tune.1234.clip.tmp");
-        var fresh = Path.Combine(dir, "other.clip.tmp");
-        File.WriteAllText(old, "half");
-        File.WriteAllText(fresh, "half");
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
-        File.SetLastWriteTimeUtc(entry, DateTime.UtcNow.AddDays(-30));
-        Assert.Equal(1, cache.RemoveLeftovers(TimeSpan.FromHours(1)));
-        Assert.False(File.Exists(old));
-        Assert.True(File.Exists(fresh) && File.Exists(entry));
+        var old = cache.FileOf("gone") + ".tmp";
+        var fresh = cache.FileOf("other") + ".tmp";
+        var outside = Path.Combine(dir + "-outside");
+        Directory.CreateDirectory(outside);
+        var victim = Path.Combine(outside, "victim.clip.tmp");
+        File.WriteAllText(victim, "mine");
+        // Old files that are not the cache's: the player's notes, another program's temporaries,
+        // a name close to the cache's own, a link to a file elsewhere.
+        var foreign = new[] { "notes.txt", "x.tmp", "tune.1234.clip.tmp", "tune.abcdef01.clip.tmp.bak", "TUNE.ABCDEF01.clip.tmp" }
+            .Select(n => Path.Combine(dir, n)).ToList();
+        foreach (var f in foreign.Append(old).Append(fresh)) File.WriteAllText(f, "half");
+        var link = cache.FileOf("linked") + ".tmp";
+        File.CreateSymbolicLink(link, victim);
+        foreach (var f in foreign.Append(old).Append(entry)) File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddDays(-30));
+        File.SetLastWriteTimeUtc(victim, DateTime.UtcNow.AddDays(-30));
+        try
+        {
+            Assert.Equal(1, cache.RemoveLeftovers(TimeSpan.FromHours(1)));
+            Assert.False(File.Exists(old));
+            Assert.All(foreign.Append(fresh).Append(entry), f => Assert.True(File.Exists(f), f));
+            Assert.Equal("mine", File.ReadAllText(victim));
+            Assert.NotNull(new FileInfo(link).LinkTarget);
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
+    [Fact]
+    public void A_cache_folder_that_is_a_link_is_refused_with_a_line_and_what_it_points_at_is_untouched()
+    {
+        var elsewhere = dir + "-elsewhere";
+        Directory.CreateDirectory(elsewhere);
+        var theirs = Path.Combine(elsewhere, "theirs.abcdef01.clip.tmp");
+        File.WriteAllText(theirs, "theirs");
+        File.SetLastWriteTimeUtc(theirs, DateTime.UtcNow.AddDays(-30));
+        Directory.CreateDirectory(dir);
+        var linked = Path.Combine(dir, "sounds");
+        Directory.CreateSymbolicLink(linked, elsewhere);
+        try
+        {
+            Assert.Null(ClipCache.OpenIn(linked, said.Add));
+            Assert.Contains(said, l => l.Contains(linked) && l.Contains("symbolic link") && l.Contains("in memory"));
+            // Without a cache every clip is made in memory and nothing is written anywhere.
+            var kept = new KeptClips(null);
+            Assert.Equal(Tune, Get(kept).Samples.ToArray());
+            Assert.Equal(new[] { theirs }, Directory.GetFiles(elsewhere));
+            Assert.Equal("theirs", File.ReadAllText(theirs));
+
+            // A real folder is taken, made when missing.
+            var real = ClipCache.OpenIn(Path.Combine(dir, "real", "sounds"), said.Add);
+            Assert.NotNull(real);
+            Assert.True(Directory.Exists(real!.Path));
+        }
+        finally { Directory.Delete(elsewhere, true); }
     }
 
     [Fact]

@@ -44,20 +44,21 @@ public class RecipeFingerprintTests
 
     // Two builds of one small assembly that differ only inside code the recipe reaches: a
     // helper it calls, or an override it reaches through a virtual call. Same names everywhere,
-    // so only reading the code can tell them apart.
-    public static TheoryData<string> Reaches() => new() { "helper", "override" };
+    // so only reading the code can tell them apart. Loaded from bytes, an assembly has no file,
+    // as none has in a single-file build.
+    public static TheoryData<string, bool> Reaches() => new() { { "helper", false }, { "override", false }, { "helper", true }, { "override", true } };
 
     [Theory]
     [MemberData(nameof(Reaches))]
-    public void A_change_in_code_the_recipe_reaches_gives_another_digest_and_an_unchanged_build_the_same(string reach)
+    public void A_change_in_code_the_recipe_reaches_gives_another_digest_and_an_unchanged_build_the_same(string reach, bool fromBytes)
     {
         var dir = Path.Combine(Path.GetTempPath(), "lentera-recipes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            string one = RecipeFingerprint.Of(Build(dir, reach, 440f));
-            Assert.Equal(one, RecipeFingerprint.Of(Build(dir, reach, 440f)));
-            Assert.NotEqual(one, RecipeFingerprint.Of(Build(dir, reach, 441f)));
+            string one = RecipeFingerprint.Of(Build(dir, reach, 440f, fromBytes));
+            Assert.Equal(one, RecipeFingerprint.Of(Build(dir, reach, 440f, fromBytes)));
+            Assert.NotEqual(one, RecipeFingerprint.Of(Build(dir, reach, 441f, fromBytes)));
         }
         finally
         {
@@ -67,7 +68,7 @@ public class RecipeFingerprintTests
 
     // Recipes.Tone() => Inner() with Inner() => pitch; or Tone() => ((Voice)new High()).Pitch()
     // with High.Pitch() => pitch overriding Voice.Pitch() => 0.
-    private static Func<float> Build(string dir, string reach, float pitch)
+    private static Func<float> Build(string dir, string reach, float pitch, bool fromBytes)
     {
         var ab = new PersistedAssemblyBuilder(new AssemblyName("RecipeSample"), typeof(object).Assembly);
         var module = ab.DefineDynamicModule("RecipeSample");
@@ -110,7 +111,15 @@ public class RecipeFingerprintTests
         recipes.CreateType();
         var path = Path.Combine(dir, $"RecipeSample-{Guid.NewGuid():N}.dll");
         ab.Save(path);
-        var asm = new AssemblyLoadContext(null, isCollectible: true).LoadFromAssemblyPath(path);
+        var context = new AssemblyLoadContext(null, isCollectible: true);
+        Assembly asm;
+        if (fromBytes)
+        {
+            using var bytes = new MemoryStream(File.ReadAllBytes(path));
+            asm = context.LoadFromStream(bytes);
+            Assert.Equal("", asm.Location);
+        }
+        else asm = context.LoadFromAssemblyPath(path);
         var method = asm.GetType("Recipes")!.GetMethod("Tone")!;
         var made = method.CreateDelegate<Func<float>>();
         Assert.Equal(pitch, made());

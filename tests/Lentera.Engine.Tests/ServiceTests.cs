@@ -4,6 +4,7 @@ using Lentera.Testing;
 
 namespace Lentera.Engine.Tests;
 
+[Collection(ProcessEnvironment.Name)]
 public class ServiceTests
 {
     private static string TempDir() => Path.Combine(Path.GetTempPath(), "lentera-svc-" + Guid.NewGuid().ToString("N"));

@@ -228,7 +228,7 @@ public sealed class StoredFileTests : IDisposable
         using (var quiet = new DebugLog(logPath, toStandardError: false, errors: errors)) quiet.Line("one");
         using (var loud = new DebugLog(logPath, toStandardError: true, errors: errors)) loud.Line("two");
         Assert.Equal("two" + Environment.NewLine, errors.ToString());
-        Assert.Equal("one\ntwo\n", File.ReadAllText(logPath));
+        Assert.Equal(new[] { "one", "two" }, File.ReadAllLines(logPath).Select(l => l[(l.IndexOf(' ') + 1)..]));
     }
 
     public static TheoryData<string, string> BadFolders()

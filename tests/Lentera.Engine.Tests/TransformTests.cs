@@ -55,13 +55,13 @@ public class TransformTests : IDisposable
         parent.LocalScale = new Vector3(2, 2, 2);
         Near(new Vector3(12, 0, 0), child.Position);
 
-        int before = SceneObject.RecomputeCount;
+        int before = game.World.TransformsRecomputed;
         for (int i = 0; i < 100; i++) _ = child.Position + child.Forward;
-        Assert.Equal(before, SceneObject.RecomputeCount);
+        Assert.Equal(before, game.World.TransformsRecomputed);
 
         parent.Position = new Vector3(0, 5, 0);
         Near(new Vector3(2, 5, 0), child.Position);
-        Assert.True(SceneObject.RecomputeCount > before);
+        Assert.True(game.World.TransformsRecomputed > before);
     }
 
     [Fact]

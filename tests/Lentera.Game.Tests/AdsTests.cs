@@ -62,6 +62,34 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void The_card_shows_the_games_own_words_in_turn_and_never_the_placement()
+    {
+        game.EnterLevel();
+        var seen = new List<InterstitialCard>();
+        for (int showing = 0; showing < Content.RestCards.All.Count + 1; showing++)
+        {
+            game.Flow.Prefs.SetDeadCounter(3);
+            game.Die();
+            game.Step();
+            var card = game.World.FindByName("Advertisement")!;
+            var texts = card.GetAllInChildren<Label>().Select(l => l.Text).ToList();
+            Assert.DoesNotContain(texts, t => t.Contains(AdsManager.InterstitialPlacement) || t == "Iklan");
+            var shown = game.AdService.Current!;
+            Assert.Contains(shown.Title, texts);
+            Assert.Contains(shown.Text, texts);
+            seen.Add(shown);
+            game.Flow.Game.Press(Key.Space);
+            game.Step();
+            game.Flow.Game.Release(Key.Space);
+            Assert.False(game.AdService.IsShowing);
+        }
+        // Every card in turn, then round again; tips, lore and a pause among them.
+        Assert.Equal(Content.RestCards.All, seen.Take(Content.RestCards.All.Count));
+        Assert.Equal(Content.RestCards.All[0], seen[^1]);
+        Assert.Equal(3, seen.Select(c => c.Title).Distinct().Count());
+    }
+
+    [Fact]
     public void Card_closes_with_a_click_on_its_button()
     {
         game.EnterLevel();

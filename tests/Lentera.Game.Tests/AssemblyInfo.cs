@@ -1,2 +1,3 @@
-// The game's singletons are class-level, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own world, and the game's class-level objects live in the world: tests run
+// side by side, as many at once as there are cores.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 0)]

@@ -72,7 +72,7 @@ public sealed class DesktopControlsTests
         game.Button(button).Click();
         var ask = game.World.FindByName(page)!;
         Assert.True(ask.ActiveSelf);
-        Assert.Contains(HudTemplate.LoseProgressWords, ask.GetAllInChildren<Label>().Select(l => l.Text).Single(t => t.Contains('\n')));
+        Assert.Contains(HudTemplate.LoseProgressWords, ask.GetAllInChildren<Label>().Select(l => l.Text));
         var captions = ask.GetAllInChildren<Button>().Select(b => b.SceneObject.GetInChildren<Label>()!.Text).ToArray();
         Assert.Equal(new[] { "Ya", "Tidak" }, captions);
         game.Step();
@@ -159,7 +159,7 @@ public sealed class DesktopControlsTests
         Key(game, Engine.Key.Escape);
         Assert.Equal(Engine.Key.G, settings.Get(DesktopSettings.DropKey));
         Assert.True(game.World.FindByName(SettingsPageTemplate.KeysPageName)!.ActiveSelf);
-        Assert.Equal(KeyCapture.CancelledText, notice.Text);
+        Assert.Equal("Tidak diubah.", notice.Text);
 
         // In play the new key is the one that counts.
         game.Button("Keys Back Button").Click();
@@ -298,7 +298,7 @@ public sealed class DesktopControlsTests
             using var again = new MenuGame(dataDir: dir);
             Assert.False(again.Menu.settingsLayer!.ActiveSelf);
             for (int i = 0; i < 3; i++)
-                Assert.Equal(MainMenuScene.ModeDescriptions[i],
+                Assert.Equal(Words.Of(MainMenuScene.ModeDescriptions[i]),
                     again.Menu.gameModeRoot!.GetChild(i).Find(MainMenuScene.ModeDescriptionName)!.Get<Label>()!.Text);
         }
         finally

@@ -50,22 +50,18 @@ public sealed class RumahDukunTests
     private const int MostDeaths = 1;
     private const double LongestFight = 360;
 
-    // Six seeds a mode at sixty frames a second, and two at ten (a window drawn slowly); the first
-    // seed of each mode plays on through the ending to the menu, the rest end with the fight.
-    public static TheoryData<int, int, int> Seeds()
+    // Six seeds a mode at sixty frames a second, and one at ten (a window drawn slowly); the first
+    // seed of each mode plays on through the ending to the menu, the rest end with the fight. Each
+    // mode's fights are two classes of their own (seeds up to 3, and from 4), so they run side by side.
+    public static TheoryData<int, int> Seeds(int first, int last)
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (int mode in new[] { 0, 1 })
-        {
-            for (int seed = 1; seed <= 6; seed++) data.Add(mode, seed, 60);
-            data.Add(mode, 7, 10);
-        }
+        var data = new TheoryData<int, int>();
+        for (int seed = Math.Max(first, 1); seed <= Math.Min(last, 6); seed++) data.Add(seed, 60);
+        if (first <= 7 && 7 <= last) data.Add(7, 10);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Seeds))]
-    public void The_bot_beats_the_dukun_in_every_seed_with_few_deaths_and_soon(int mode, int seed, int framesPerSecond)
+    internal static void TheBotBeatsTheDukun(int mode, int seed, int framesPerSecond)
     {
         using var game = AtTheYard(mode, unlocked: mode, seed);
         game.FrameTime = 1f / framesPerSecond;
@@ -85,7 +81,7 @@ public sealed class RumahDukunTests
         Assert.Equal(MainMenuScene.Name, game.World.Scenes.CurrentName);
         var menu = MenuManager.instance!;
         Assert.True(menu.unlockMode!.ActiveInHierarchy, "the menu does not announce the new mode");
-        Assert.Equal(MenuManager.UnlockNoticeStart + ModeRecords.All()[mode + 1].modeName + MenuManager.UnlockNoticeEnd, menu.unlockModeText!.Text);
+        Assert.Equal("Game Mode " + ModeRecords.All()[mode + 1].modeName + " telah terbuka, silahkan dimainkan", menu.unlockModeText!.Text);
         Assert.True(menu.gameModeRoot!.GetChild(mode + 1).Get<Button>()!.Interactable);
     }
 
@@ -148,7 +144,7 @@ public sealed class RumahDukunTests
         game.World.Scenes.Load(RumahDukunScene.Name);
         var ui = () => UIManager.instance;
         game.StepUntil(() => ui()?.popUpMessage is { ActiveInHierarchy: true }, 10f, "the level's name");
-        Assert.Equal(LevelManager.LevelNamePrefix + "Rumah Dukun", ui()!.popUpMessageText!.Text);
+        Assert.Equal("Kamu Di Rumah Dukun", ui()!.popUpMessageText!.Text);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class SaveFileTroubleTests
     {
         var start = Task.Run(() => new MenuGame(beforeMenu));
         Assert.True(start.Wait(TimeSpan.FromSeconds(20)), "the menu start hung");
+        // Made on a worker: the test reads the game's instances through it from here on.
+        start.Result.World.Enter();
         return start.Result;
     }
 
@@ -45,7 +47,7 @@ public sealed class SaveFileTroubleTests
         });
         var before = target != null ? File.ReadAllBytes(target) : null;
 
-        Assert.Equal(MenuManager.SaveLeftAloneNotice, g.Menu.dataNoticeText!.Text);
+        Assert.Equal("Berkas simpanan player.sav tidak dapat dibuka; permainan ini tidak disimpan.", g.Menu.dataNoticeText!.Text);
         Assert.False(g.Menu.continueButton!.Interactable);
         Assert.Single(g.Game.Log.Recent, l => l.StartsWith("Save file player.sav cannot be opened"));
 
@@ -67,7 +69,7 @@ public sealed class SaveFileTroubleTests
     public void A_damaged_save_is_kept_aside_and_the_menu_says_where()
     {
         using var g = new MenuGame(m => File.WriteAllBytes(m.SavePath, "rusak"u8.ToArray()));
-        Assert.Equal(MenuManager.SaveSetAsideNotice + "player.sav.bad.", g.Menu.dataNoticeText!.Text);
+        Assert.Equal("Progres lama tidak terbaca, jadi disimpan terpisah sebagai player.sav.bad.", g.Menu.dataNoticeText!.Text);
         Assert.Equal("rusak"u8.ToArray(), File.ReadAllBytes(g.SavePath + ".bad"));
     }
 
@@ -82,7 +84,8 @@ public sealed class SaveFileTroubleTests
             File.WriteAllText(Path.Combine(d, "player.sav"), "rusak");
             Directory.CreateDirectory(Path.Combine(d, "prefs.json"));
         }));
-        Assert.Equal(MenuManager.SaveSetAsideNotice + "player.sav.bad.1.\n" + MenuManager.PrefsLeftAloneNotice, g.Menu.dataNoticeText!.Text);
+        Assert.Equal("Progres lama tidak terbaca, jadi disimpan terpisah sebagai player.sav.bad.1.\n" +
+            "Berkas pengaturan prefs.json tidak dapat dibuka; perubahan tidak disimpan.", g.Menu.dataNoticeText!.Text);
         Assert.Equal("rusak", File.ReadAllText(g.SavePath + ".bad.1"));
         Assert.Single(g.Game.Log.Recent, l => l.EndsWith("kept as player.sav.bad.1"));
     }

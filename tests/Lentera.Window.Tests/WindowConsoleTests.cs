@@ -21,7 +21,7 @@ public class WindowConsoleTests
             Assert.Equal(1, p.ExitCode);
             Assert.Equal("", output.Result);
             Assert.Contains("could not write the screenshot", err);
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "lentera.log")), l => l.StartsWith("raylib: FILEIO"));
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "lentera.log")), l => l.Contains(" raylib: FILEIO"));
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Lentera.Engine;
+using Lentera.Game;
 
 namespace Lentera.Content;
 
@@ -6,7 +7,7 @@ namespace Lentera.Content;
 /// key as bound): the text is made again whenever what it names may have changed.</summary>
 public sealed class ButtonPrompt : Behaviour
 {
-    public Func<World, string>? Words;
+    public Func<World, string>? Say;
     public WorldLabel? WorldText;
     public Label? Text;
 
@@ -15,16 +16,16 @@ public sealed class ButtonPrompt : Behaviour
 
     private void Refresh()
     {
-        if (Words == null) return;
-        var t = Words(World);
+        if (Say == null) return;
+        var t = Say(World);
         if (WorldText != null && !string.Equals(WorldText.Text, t, StringComparison.Ordinal)) WorldText.Text = t;
         if (Text != null && !string.Equals(Text.Text, t, StringComparison.Ordinal)) Text.Text = t;
     }
 
-    /// <summary>"Tekan Q untuk ganti penampilan", with the skin's key or pad button.</summary>
-    public static string SkinWords(World w) => "Tekan " + Lentera.Game.ButtonNames.Skin(w) + " untuk ganti penampilan";
+    /// <summary>the skin sign, with the skin's key or pad button.</summary>
+    public static string SkinWords(World w) => Words.Format(Phrase.SkinSignFor, ButtonNames.Skin(w));
 
     /// <summary>The dialogue's prompt: Space on the keyboard, the pad's A.</summary>
     public static string DialogueWords(World w) =>
-        (w.Input.LastUsed == InputKind.Pad ? Lentera.Game.ButtonNames.Of(PadButton.South) : "Spasi") + " / ketuk untuk lanjut >";
+        w.Input.LastUsed == InputKind.Pad ? Words.Format(Phrase.DialogueContinueFor, ButtonNames.Of(PadButton.South)) : Words.Of(Phrase.DialogueContinue);
 }

@@ -8,8 +8,6 @@ namespace Lentera.Content;
 /// Enter and the movement keys reach it too.</summary>
 public sealed class KeyCapture : Behaviour
 {
-    public const string WaitingText = "Tekan tombol baru… (Esc batal)";
-    public const string CancelledText = "Tidak diubah.";
 
     public Label? Notice;
     public Setting<Key>? Waiting { get; private set; }
@@ -21,17 +19,17 @@ public sealed class KeyCapture : Behaviour
         Waiting = action;
         begunFrame = Time.FrameCount;
         SetSuspended(true);
-        if (Notice != null) Notice.Text = KeyBindings.NameOf(action) + ": " + WaitingText;
+        if (Notice != null) Notice.Text = Words.Format(Phrase.KeyWaiting, KeyBindings.NameOf(action));
     }
 
     protected override void OnFrame()
     {
         if (Waiting == null || Time.FrameCount == begunFrame) return;
-        if (Input.IsPadPressed(PadButton.East)) { Stop(CancelledText); return; }
+        if (Input.IsPadPressed(PadButton.East)) { Stop(Words.Of(Phrase.KeyCancelled)); return; }
         var key = Input.FirstPressedKey();
         if (key == Key.None) return;
         Input.Consume(key);
-        if (key == Key.Escape) { Stop(CancelledText); return; }
+        if (key == Key.Escape) { Stop(Words.Of(Phrase.KeyCancelled)); return; }
         bool bound = KeyBindings.Assign(World.Settings, Waiting, key, out var displaced);
         var text = KeyBindings.Notice(World.Settings, Waiting, key, bound, displaced);
         if (bound) Stop(text);

@@ -152,7 +152,7 @@ public sealed class YardSight
             if (o.ActiveInHierarchy && o.Name == DukunTemplates.Tengkorak.Name) Skulls.Add(Flat2(o.Position));
 
         var ui = UIManager.instance;
-        Holding = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == DukunTemplates.Tengkorak.Name;
+        Holding = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == Words.Of(Phrase.ItemSkull);
         CanGrab = c.GrabOffered;
         BarShown = ui?.bossPanel is { ActiveInHierarchy: true };
         BarFill = ui?.bossHPBar?.FillAmount ?? 0f;

@@ -3,67 +3,68 @@ using Lentera.Game;
 namespace Lentera.Content;
 
 /// <summary>The ghost kinds with their death notices: the forest's patrolling and diving ghosts
-/// and the dead village's floating, flying, unseen and dancing ones.</summary>
+/// and the dead village's floating, flying, unseen and dancing ones. Each read makes the record
+/// afresh, so its notice is in the language chosen when a ghost is made.</summary>
 public static class GhostRecords
 {
-    public static readonly GhostSO Pocong = new()
+    public static GhostSO Pocong => new()
     {
-        ghostName = "Pocong", deathDescription = "Pocong menerkammu", typeObstacle = TypeObstacle.Pocong,
+        ghostName = "Pocong", deathDescription = Words.Of(Phrase.PocongDeath), typeObstacle = TypeObstacle.Pocong,
         moveSpeed = 1.6f, turnRate = 120f, canChase = false,
     };
 
-    public static readonly GhostSO Tuyul = new()
+    public static GhostSO Tuyul => new()
     {
-        ghostName = "Tuyul", deathDescription = "Kamu dimakan tuyul", typeObstacle = TypeObstacle.Tuyul,
+        ghostName = "Tuyul", deathDescription = Words.Of(Phrase.TuyulDeath), typeObstacle = TypeObstacle.Tuyul,
         moveSpeed = 4.2f, turnRate = 360f, canChase = true,
     };
 
-    public static readonly GhostSO ArwahPenasaran = new()
+    public static GhostSO ArwahPenasaran => new()
     {
-        ghostName = "Arwah Penasaran", deathDescription = "Arwah penasaran menembus jiwamu, kasihan",
+        ghostName = "Arwah Penasaran", deathDescription = Words.Of(Phrase.ArwahPenasaranDeath),
         typeObstacle = TypeObstacle.ArwahPenasaran, moveSpeed = 2.2f, turnRate = 90f, canChase = false,
     };
 
-    public static readonly GhostSO SundelBolong = new()
+    public static GhostSO SundelBolong => new()
     {
-        ghostName = "Sundel Bolong", deathDescription = "Sundel bolong menukik dari langit dan menyambarmu",
+        ghostName = "Sundel Bolong", deathDescription = Words.Of(Phrase.SundelBolongDeath),
         typeObstacle = TypeObstacle.SundelBolong, moveSpeed = 7f, turnRate = 2.5f, canChase = true,
     };
 
-    public static readonly GhostSO Kuntilanak = new()
+    public static GhostSO Kuntilanak => new()
     {
-        ghostName = "Kuntilanak", deathDescription = "Kuntilanak lewat dan kamu ditabraknya, hihihi",
+        ghostName = "Kuntilanak", deathDescription = Words.Of(Phrase.KuntilanakDeath),
         typeObstacle = TypeObstacle.Kuntilanak, moveSpeed = 3f,
     };
 
-    public static readonly GhostSO Kuyang = new()
+    public static GhostSO Kuyang => new()
     {
-        ghostName = "Kuyang", deathDescription = "Kuyang menghisap darahmu sampai kering",
+        ghostName = "Kuyang", deathDescription = Words.Of(Phrase.KuyangDeath),
         typeObstacle = TypeObstacle.Leak, moveSpeed = 3.5f, canChase = true,
     };
 
-    public static readonly GhostSO KepalaKuyang = new()
+    public static GhostSO KepalaKuyang => new()
     {
-        ghostName = "Kepala Kuyang", deathDescription = "Kepala-kepala di sumur tua menggigitmu, jangan dekat-dekat",
+        ghostName = "Kepala Kuyang", deathDescription = Words.Of(Phrase.KepalaKuyangDeath),
         typeObstacle = TypeObstacle.Leak,
     };
 
-    public static readonly GhostSO HantuJerukPurut = new()
+    public static GhostSO HantuJerukPurut => new()
     {
-        ghostName = "Hantu Jeruk Purut", deathDescription = "Hantu tanpa kepala menabrakmu. Makanya pakai Mata Batin",
+        ghostName = "Hantu Jeruk Purut", deathDescription = Words.Of(Phrase.HantuJerukPurutDeath),
         typeObstacle = TypeObstacle.HantuJerukPurut, moveSpeed = 1.6f,
     };
 
-    public static readonly GhostSO HantuPenari = new()
+    public static GhostSO HantuPenari => new()
     {
-        ghostName = "Hantu Penari", deathDescription = "Hantu penari mengajakmu menari selamanya",
+        ghostName = "Hantu Penari", deathDescription = Words.Of(Phrase.HantuPenariDeath),
         typeObstacle = TypeObstacle.HantuPenari,
     };
 
     /// <summary>The graveyard's boss; it hops at half its speed and dashes at its full.</summary>
-    public static readonly GhostSO PocongKematian = new()
+    public static GhostSO PocongKematian => new()
     {
-        ghostName = Game.Pocong.BossName, deathDescription = "Pocong Kematian meremukkanmu, gepeng deh",
+        ghostName = Game.Pocong.BossName, deathDescription = Words.Of(Phrase.PocongKematianDeath),
         typeObstacle = TypeObstacle.Pocong, moveSpeed = 4f, turnRate = 360f, canChase = true,
     };
 }

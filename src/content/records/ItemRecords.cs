@@ -10,12 +10,12 @@ public static class ItemRecords
     public static List<ItemSO?> All() => new()
     {
         null,
-        Item(TypeItem.MataBatin, "Mata Batin", SpriteShape.Eye, new Color(0.6f, 0.85f, 1f)),
-        Item(TypeItem.Key, "Kunci", SpriteShape.Key, new Color(0.75f, 0.7f, 0.6f)),
-        Item(TypeItem.Knife, "Keris", SpriteShape.Knife, new Color(0.8f, 0.8f, 0.85f), throwAble: true),
-        Item(TypeItem.GoldKey, "Kunci Emas", SpriteShape.Key, new Color(1f, 0.8f, 0.25f)),
-        Item(TypeItem.Skull, "Tengkorak", SpriteShape.Skull, new Color(0.9f, 0.88f, 0.8f), throwAble: true),
-        Item(TypeItem.Heal, "Jantung", SpriteShape.Heart, new Color(0.8f, 0.1f, 0.15f)),
+        Item(TypeItem.MataBatin, Tags.MataBatin, Tags.MataBatin, SpriteShape.Eye, new Color(0.6f, 0.85f, 1f)),
+        Item(TypeItem.Key, "Kunci", Words.Of(Phrase.ItemKey), SpriteShape.Key, new Color(0.75f, 0.7f, 0.6f)),
+        Item(TypeItem.Knife, "Keris", "Keris", SpriteShape.Knife, new Color(0.8f, 0.8f, 0.85f), throwAble: true),
+        Item(TypeItem.GoldKey, "Kunci Emas", Words.Of(Phrase.ItemGoldKey), SpriteShape.Key, new Color(1f, 0.8f, 0.25f)),
+        Item(TypeItem.Skull, "Tengkorak", Words.Of(Phrase.ItemSkull), SpriteShape.Skull, new Color(0.9f, 0.88f, 0.8f), throwAble: true),
+        Item(TypeItem.Heal, "Jantung", Words.Of(Phrase.ItemHeart), SpriteShape.Heart, new Color(0.8f, 0.1f, 0.15f)),
     };
 
     /// <summary>The shape an item kind is drawn as, lying in the level and held in the hand.</summary>
@@ -26,10 +26,12 @@ public static class ItemRecords
         _ => ShapeKind.Sphere,
     };
 
-    private static ItemSO Item(TypeItem kind, string name, SpriteShape icon, Color color, bool throwAble = false) => new()
+    // The object is named the same in every language (the game looks some up by name); the
+    // name shown is the chosen language's.
+    private static ItemSO Item(TypeItem kind, string name, string shown, SpriteShape icon, Color color, bool throwAble = false) => new()
     {
         typeItem = kind,
-        itemName = name,
+        itemName = shown,
         itemIcon = new Sprite(name, icon, color),
         itemGrab = Pickup(kind, name, color, Look(kind)),
         throwAble = throwAble,

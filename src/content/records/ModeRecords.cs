@@ -6,13 +6,18 @@ namespace Lentera.Content;
 /// <summary>The game modes, at their mode index: standard, hard, invulnerable.</summary>
 public static class ModeRecords
 {
-    // Records are shared and never changed; every list handed out holds the same three.
-    private static readonly ModeSO[] Records =
+    private static readonly Sprite[] Icons =
     {
-        new() { modeName = "Normal", modeIndex = 0, modeIcon = new Sprite("mode normal", SpriteShape.Lantern, Color.Hex("#f0b050"), Color.Hex("#3a2410")) },
-        new() { modeName = "Susah", modeIndex = 1, modeIcon = new Sprite("mode susah", SpriteShape.Skull, Color.Hex("#e0dccc"), Color.Hex("#8a1010")) },
-        new() { modeName = "Tuhan", modeIndex = 2, modeIcon = new Sprite("mode tuhan", SpriteShape.Star, Color.Hex("#ffe27a"), Color.Hex("#ffffff")) },
+        new("mode normal", SpriteShape.Lantern, Color.Hex("#f0b050"), Color.Hex("#3a2410")),
+        new("mode susah", SpriteShape.Skull, Color.Hex("#e0dccc"), Color.Hex("#8a1010")),
+        new("mode tuhan", SpriteShape.Star, Color.Hex("#ffe27a"), Color.Hex("#ffffff")),
     };
 
-    public static List<ModeSO> All() => new(Records);
+    // Made afresh for each list, so the names are in the language chosen when the list is asked for.
+    public static List<ModeSO> All() => new()
+    {
+        new() { modeName = Words.Of(Phrase.ModeNormal), modeIndex = 0, modeIcon = Icons[0] },
+        new() { modeName = Words.Of(Phrase.ModeSusah), modeIndex = 1, modeIcon = Icons[1] },
+        new() { modeName = Words.Of(Phrase.ModeTuhan), modeIndex = 2, modeIcon = Icons[2] },
+    };
 }

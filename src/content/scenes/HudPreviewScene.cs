@@ -27,10 +27,10 @@ public static class HudPreviewScene
             var ui = UIManager.instance;
             if (ui == null) return;
             ui.liveText!.Text = "7";
-            ui.ShowPopUpMessage("Kamu Di Hutan Larangan");
+            ui.ShowPopUpMessage(Words.Format(Phrase.LevelArrival, "Hutan Larangan"));
             ui.ShowBossUI("Pocong Kematian", true);
             ui.bossHPBar!.FillAmount = 0.6f;
-            ui.ShowEquipmentUI("Kunci", new Sprite("Kunci", SpriteShape.Key, new Color(1f, 0.82f, 0.5f)));
+            ui.ShowEquipmentUI(Words.Of(Phrase.ItemKey), new Sprite("Kunci", SpriteShape.Key, new Color(1f, 0.82f, 0.5f)));
             ui.ShowBlackBar(10f);
         }
     }

@@ -27,7 +27,7 @@ public static class LoadingScene
         var lantern = UIBuild.Rect(w, "Lantern", page, new Vector2(0.5f), new Vector2(0, 90), new Vector2(72, 72));
         lantern.Add(new Picture { Sprite = new Sprite("lantern", SpriteShape.Lantern, UIBuild.Ember, Color.Hex("#3a2410")) });
         var caption = UIBuild.Rect(w, "Caption", page, new Vector2(0.5f), new Vector2(0, 20), new Vector2(600, 40));
-        caption.Add(new Label { Text = "Memuat...", FontSize = 28f, Color = UIBuild.Ink });
+        caption.Add(new Label { Text = Words.Of(Phrase.Loading), FontSize = 28f, Color = UIBuild.Ink });
 
         var frame = UIBuild.Rect(w, "Progress Frame", page, new Vector2(0.5f), new Vector2(0, -40), new Vector2(520, 22));
         frame.Add(new Panel { Color = new Color(0.15f, 0.13f, 0.12f, 1f) });
@@ -42,5 +42,9 @@ public static class LoadingScene
         var label = percent.Add(new Label { Text = "0%", FontSize = 22f, Color = UIBuild.Dim });
 
         loader.Add(new LoadingBar { Screen = screen, Bar = bar, Percent = label });
+
+        var line = UIBuild.Rect(w, "Game Over Line", page, new Vector2(0.5f), new Vector2(0, -130), new Vector2(900, 36));
+        var lineLabel = line.Add(new Label { Text = "", FontSize = 24f, Color = UIBuild.Ink });
+        loader.Add(new GameOverCaption { Screen = screen, Caption = caption.Get<Label>(), Line = lineLabel });
     }
 }

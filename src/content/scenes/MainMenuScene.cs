@@ -12,8 +12,8 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MainMenuScene;
     public const string Title = "Lentera";
-    public const string SubscribeMakerText = "Kanal Pembuat Game";
-    public const string SubscribeCreatorText = "Kanal Kreator Video";
+    public static string SubscribeMakerText => Words.Of(Phrase.MenuSubscribeMaker);
+    public static string SubscribeCreatorText => Words.Of(Phrase.MenuSubscribeCreator);
     /// <summary>The notification's confirming button, which the bot clicks.</summary>
     public const string YesButtonName = "Yes Button";
     public const string SettingsButtonName = "Settings Button";
@@ -21,12 +21,7 @@ public static class MainMenuScene
     public const string ModeDescriptionName = "Description";
 
     /// <summary>What each mode means, one line under its button.</summary>
-    public static readonly string[] ModeDescriptions =
-    {
-        "Kalah: ulangi level ini dari awal.",
-        "Kalah: simpanan dihapus, mulai lagi dari level pertama.",
-        "Kebal: hantu dan jebakan tidak bisa membunuhmu.",
-    };
+    public static readonly Phrase[] ModeDescriptions = { Phrase.ModeNormalAbout, Phrase.ModeSusahAbout, Phrase.ModeTuhanAbout };
 
     public static void Build(World w) => Build(w, LevelRecords.All());
 
@@ -57,14 +52,14 @@ public static class MainMenuScene
         var title = UIBuild.Rect(w, "Title", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(800, 120));
         title.Add(new Label { Text = Title, FontSize = 104f, Color = UIBuild.Ember });
         var tagline = UIBuild.Rect(w, "Tagline", canvasObject, new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(800, 36));
-        tagline.Add(new Label { Text = "Bawa pelitamu, jangan menoleh ke belakang", FontSize = 24f, Color = UIBuild.Dim });
+        tagline.Add(new Label { Text = Words.Of(Phrase.MenuTagline), FontSize = 24f, Color = UIBuild.Dim });
 
         var version = UIBuild.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
-        menu.versionText = version.Add(new Label { Text = "Versi " + BuildSettings.Version, FontSize = 18f, Color = UIBuild.Dim, Align = TextAlign.Left });
+        menu.versionText = version.Add(new Label { Text = Words.Format(Phrase.MenuVersion, BuildSettings.Version), FontSize = 18f, Color = UIBuild.Dim, Align = TextAlign.Left });
 
         // The mode buttons, authored locked: the start unlocks what the player has earned.
         var header = UIBuild.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
-        header.Add(new Label { Text = "Permainan Baru", FontSize = 26f, Color = UIBuild.Ink });
+        header.Add(new Label { Text = Words.Of(Phrase.MenuNewGame), FontSize = 26f, Color = UIBuild.Ink });
         var root = UIBuild.Rect(w, "Game Modes", canvasObject, new Vector2(0.5f), new Vector2(0, 0), new Vector2(960, 84));
         menu.gameModeRoot = root;
         var modes = ModeRecords.All();
@@ -72,15 +67,15 @@ public static class MainMenuScene
         for (int i = 0; i < modes.Count; i++)
             modeButtons.Add(ModeButton(w, root, i, modes.Count, modes[i], menu, Click));
 
-        menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-260, -110), new Vector2(240, 60), "Lanjutkan", menu.ContinueButton, Click);
-        UIBuild.MenuButton(w, SettingsButtonName, canvasObject, new Vector2(0.5f), new Vector2(0, -110), new Vector2(240, 60), "Pengaturan", menu.SettingsButton, Click);
-        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(260, -110), new Vector2(240, 60), "Keluar", menu.QuitButton, Click);
+        menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuContinue), menu.ContinueButton, Click);
+        UIBuild.MenuButton(w, SettingsButtonName, canvasObject, new Vector2(0.5f), new Vector2(0, -110), new Vector2(240, 60), Words.Of(Phrase.Settings), menu.SettingsButton, Click);
+        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuQuit), menu.QuitButton, Click);
         // The keyboard starts on the first mode, the way into the game.
         menuScope.First = modeButtons.Count > 0 ? modeButtons[0] : null;
 
         // Named by what they open: the channel of the game's maker, and of the video creator.
         var subscribe = UIBuild.Rect(w, "Subscribe Header", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 140), new Vector2(280, 28));
-        subscribe.Add(new Label { Text = "Langganan", FontSize = 20f, Color = UIBuild.Dim });
+        subscribe.Add(new Label { Text = Words.Of(Phrase.MenuSubscribe), FontSize = 20f, Color = UIBuild.Dim });
         UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), SubscribeMakerText, menu.SubsBrakmoorBtn, Click, 21f);
         UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), SubscribeCreatorText, menu.SubsTarsunBtn, Click, 21f);
 
@@ -90,9 +85,9 @@ public static class MainMenuScene
         // Asked before a new game replaces the stored one.
         var notification = UIBuild.Modal(w, "Notification", canvasObject, new Vector2(620, 240), out var box);
         var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
-        ask.Add(new Label { Text = "Permainan yang tersimpan akan dihapus.\nMulai permainan baru?", FontSize = 26f, Color = UIBuild.Ink });
-        UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), "Ya", menu.NewGameButton, Click);
-        var no = UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), "Tidak", () => notification.SetActive(false), Click);
+        ask.Add(new Label { Text = Words.Of(Phrase.MenuAskNewGame), FontSize = 26f, Color = UIBuild.Ink });
+        UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Words.Of(Phrase.Yes), menu.NewGameButton, Click);
+        var no = UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), Words.Of(Phrase.No), () => notification.SetActive(false), Click);
         // Escape is "Tidak", and so is Enter at first: wiping the stored game takes a choice.
         notification.Add(new FocusScope { Back = () => { Click(); notification.SetActive(false); }, First = no, Remember = false });
         notification.SetActive(false);
@@ -103,7 +98,7 @@ public static class MainMenuScene
         star.Add(new Picture { Sprite = new Sprite("star", SpriteShape.Star, Color.Hex("#ffe27a")) });
         var unlockText = UIBuild.Rect(w, "Unlock Text", unlockBox, new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 60));
         menu.unlockModeText = unlockText.Add(new Label { FontSize = 26f, Color = UIBuild.Ink });
-        UIBuild.MenuButton(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), "Oke", () => unlock.SetActive(false), Click);
+        UIBuild.MenuButton(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), Words.Of(Phrase.Ok), () => unlock.SetActive(false), Click);
         unlock.Add(new FocusScope { Back = () => unlock.SetActive(false) });
         unlock.SetActive(false);
         menu.unlockMode = unlock;
@@ -140,7 +135,7 @@ public static class MainMenuScene
     {
         const float width = 300f, gap = 24f;
         float x = (index - (count - 1) * 0.5f) * (width + gap);
-        var o = UIBuild.Rect(w, "Mode " + mode.modeName, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
+        var o = UIBuild.Rect(w, "Mode " + index, root, new Vector2(0.5f), new Vector2(x, 0), new Vector2(width, 84));
         o.Add(new Panel { Color = new Color(0.12f, 0.1f, 0.09f, 0.85f), ReceivesPointers = true });
         var button = o.Add(new Button { Interactable = false, Disabled = new Color(0.08f, 0.07f, 0.07f, 0.5f) });
         button.Clicked += click;
@@ -152,7 +147,7 @@ public static class MainMenuScene
         var locked = UIBuild.Stretch(w, "Locked", o);
         locked.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.55f) });
         var lockText = UIBuild.Rect(w, "Locked Text", locked, new Vector2(0.5f, 0f), new Vector2(30, 16), new Vector2(200, 22));
-        lockText.Add(new Label { Text = "Terkunci", FontSize = 18f, Color = Color.Hex("#b04030") });
+        lockText.Add(new Label { Text = Words.Of(Phrase.MenuLocked), FontSize = 18f, Color = Color.Hex("#b04030") });
 
         var name = UIBuild.Rect(w, "Name", o, new Vector2(0.5f), new Vector2(30, 8), new Vector2(200, 40));
         var nameLabel = name.Add(new Label { Text = mode.modeName, FontSize = 30f, Color = UIBuild.Ink });
@@ -166,7 +161,7 @@ public static class MainMenuScene
         if (index < ModeDescriptions.Length)
         {
             var about = UIBuild.Rect(w, ModeDescriptionName, o, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(width + 10, 24));
-            about.Add(new Label { Text = ModeDescriptions[index], FontSize = 15f, Color = UIBuild.Dim });
+            about.Add(new Label { Text = Words.Of(ModeDescriptions[index]), FontSize = 15f, Color = UIBuild.Dim });
         }
         return button;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lentera.Engine;
+using Lentera.Game;
 
 namespace Lentera.Content;
 
@@ -87,7 +88,7 @@ public static class RenderTestScene
         box.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.55f) });
         var text = world.CreateObject("Message Text", box);
         text.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
-        text.Add(new Label { Text = "Kamu Di Hutan Larangan", FontSize = 30f, Color = Color.Hex("#f0e6d0") });
+        text.Add(new Label { Text = Words.Format(Phrase.LevelArrival, "Hutan Larangan"), FontSize = 30f, Color = Color.Hex("#f0e6d0") });
 
         var button = world.CreateObject("Pause Button", canvas.SceneObject);
         button.Add(new UIRect { AnchorMin = new Vector2(1f, 1f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(1f, 1f), AnchoredPosition = new Vector2(-24, -24), Size = new Vector2(64, 64) });

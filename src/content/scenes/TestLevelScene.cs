@@ -15,7 +15,7 @@ public static class TestLevelScene
     public const float OpeningSeconds = 4f;
     public static readonly Vector3[] ResumePositions = { new(0, 1, 0), new(0, 1, 12), new(0, 1, 24) };
 
-    public static LevelSO Record() => new() { sceneName = Name, levelName = "Jalan Setapak", nextLevel = "" };
+    public static LevelSO Record() => new() { sceneName = Name, levelName = Words.Of(Phrase.TestPathName), nextLevel = "" };
 
     public static void Build(World w)
     {
@@ -101,7 +101,7 @@ public static class TestLevelScene
         openingCamera.Add(new Camera { Priority = 10, FieldOfView = 50f });
         openingCamera.Add(new Drift { Reach = new Vector3(2f, 0.5f, 3f), Speed = 0.4f, LookAt = new Vector3(0, 1, 20) });
         var sign = w.CreateObject("Opening Title", new Vector3(0, 3, 14), null, opening);
-        sign.Add(new WorldLabel { Text = "Jalan Setapak", Size = 0.6f, Color = UIBuild.Ink });
+        sign.Add(new WorldLabel { Text = Words.Of(Phrase.TestPathName), Size = 0.6f, Color = UIBuild.Ink });
         // The areas are off while it plays, so the opening brings its own stretch of forest.
         w.CreateObject("Opening Ground", new Vector3(0, 0, 14), null, opening).Add(new Shape(ShapeKind.Plane, earth) { Size = new Vector3(14, 1, 36) });
         for (int t = 0; t < 10; t++)
@@ -155,7 +155,7 @@ public static class TestLevelScene
         var pause = UIBuild.Stretch(w, "Pause Panel", canvas);
         pause.Add(new Panel { Color = new Color(0, 0, 0, 0.7f), ReceivesPointers = true });
         var page = UIBuild.Stretch(w, "Main Page", pause);
-        UIBuild.Text(w, "Paused", page, "Jeda", 48f, UIBuild.Ink);
+        UIBuild.Text(w, "Paused", page, Words.Of(Phrase.PauseTitle), 48f, UIBuild.Ink);
         pause.SetActive(false);
         ui.pausePanel = pause;
 

@@ -10,7 +10,7 @@ internal static class GhostSounds
     /// <summary>"Hi-hi-hi-hiii": quick high syllables falling in pitch, the last one drawn out.</summary>
     public static float[] KuntilanakLaugh()
     {
-        var b = Buf(2.6f);
+        var b = Buf(3.0f);
         const float Step = 0.17f;
         for (int k = 0; k < 7; k++)
         {
@@ -21,17 +21,20 @@ internal static class GhostSounds
         }
         Effects.Echo(b, 0.23f, 0.35f, 0.35f);
         Effects.Reverb(b, 0.85f, 0.3f, 0.45f);
+        Damp(b, 2.6f, 0.12f);
         return b;
     }
 
     /// <summary>A wail that rises out of nothing and hangs, shivering.</summary>
     public static float[] BansheeSpawn()
     {
-        var b = Buf(2.4f);
+        var b = Buf(3.0f);
         Voice(b, 20, 0f, 2.0f, t => t < 0.7f ? 300f + 600f * (t / 0.7f) : 900f - 150f * (t - 0.7f),
             Swell(2.0f, 0.5f, 0.8f), VowelU, breath: 0.35f, vibratoHz: 6f, vibrato: 0.04f);
         Mix(b, Band(NoiseColor.Pink, 21, 2.0f, FilterKind.BandPass, 1500f, 2f, Swell(2.0f, 0.8f, 0.6f), toHz: 3000f), 0f, 0.3f);
         Effects.Reverb(b, 0.9f, 0.3f, 0.5f);
+        // The room would ring on for seconds: it fades with the wail instead of being cut.
+        Damp(b, 2.2f, 0.15f);
         return b;
     }
 
@@ -45,13 +48,32 @@ internal static class GhostSounds
         return b;
     }
 
-    /// <summary>A rasping shriek with hiss, as the flying head spots you.</summary>
+    // A screech's throat: wide, bright formants, so the voice's harmonics all sound.
+    private static readonly (float, float, float)[] Screech = { (1000f, 2.5f, 1f), (2400f, 3f, 0.7f), (3600f, 4f, 0.4f) };
+
+    /// <summary>The flying head spotting you: a sharp gasp in, then a shriek that leaps up and
+    /// shakes, torn by the flutter of its throat, over the wet hiss of its breath.</summary>
     public static float[] KuyangAlert()
     {
         var b = Buf(1.1f);
-        Voice(b, 40, 0f, 0.8f, t => 1100f + 300f * MathF.Sin(MathF.PI * t / 0.8f), Swell(0.8f, 0.02f, 0.35f), VowelA, breath: 0.45f, vibratoHz: 11f, vibrato: 0.05f, jitter: 0.12f);
-        Mix(b, Band(NoiseColor.White, 41, 0.9f, FilterKind.BandPass, 3200f, 1.5f, Swell(0.9f, 0.01f, 0.5f)), 0f, 0.5f);
+        Mix(b, Band(NoiseColor.White, 42, 0.12f, FilterKind.BandPass, 1800f, 2f, Swell(0.12f, 0.08f, 0.03f), toHz: 3500f), 0f, 0.5f);
+        const float At = 0.1f, Len = 0.85f;
+        var scream = Buf(Len);
+        Voice(scream, 40, 0f, Len, t => t < 0.07f ? 650f + 950f * t / 0.07f : 1600f - 550f * (t - 0.07f) / (Len - 0.07f),
+            Swell(Len, 0.015f, 0.4f), Screech, breath: 0.3f, vibratoHz: 13f, vibrato: 0.05f, jitter: 0.15f);
+        // A second throat a tritone up, a little behind: two pitches grinding.
+        Voice(scream, 43, 0.02f, Len - 0.02f, t => 1.41f * (t < 0.07f ? 650f + 950f * t / 0.07f : 1600f - 550f * (t - 0.07f) / (Len - 0.07f)),
+            t => 0.35f * Swell(Len - 0.02f, 0.03f, 0.4f)(t), Screech, breath: 0.2f, vibratoHz: 11f, vibrato: 0.05f, jitter: 0.15f);
+        // The rasp: the scream torn some sixty times a second, unevenly.
+        for (int i = 0; i < scream.Length; i++)
+        {
+            float t = i / Rate;
+            scream[i] *= 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * 62f * t + 2f * MathF.Sin(2f * MathF.PI * 7f * t));
+        }
+        Mix(b, scream, At, 1f);
+        Mix(b, Band(NoiseColor.White, 41, Len, FilterKind.BandPass, 3200f, 1.5f, Swell(Len, 0.01f, 0.5f)), At, 0.25f);
         Effects.Reverb(b, 0.5f, 0.5f, 0.25f);
+        Damp(b, At + Len, 0.04f);
         return b;
     }
 

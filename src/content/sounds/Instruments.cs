@@ -42,6 +42,8 @@ internal static class Instruments
         Bell(b, 0f, hz, 1.4f, 0.5f, 1f, 2.01f, 2.76f, 4.07f);
         // A twin a few cents off: the beating that makes gamelan shimmer.
         Bell(b, 0f, hz * 1.004f, 1.2f, 0.3f, 1f, 2.76f);
+        // Still ringing where the buffer ends: damped by the player's hand instead of cut.
+        Damp(b, len - 0.6f, 0.12f);
         return b;
     }
 
@@ -70,6 +72,7 @@ internal static class Instruments
         Bell(b, 0f, hz, 2.2f, 0.7f, 1f, 1.49f, 2.0f, 2.93f, 4.2f);
         Bell(b, 0f, hz * 1.012f, 2.0f, 0.4f, 1f);
         Mix(b, Band(NoiseColor.Brown, pitch, 0.2f, FilterKind.LowPass, 300f, 0.8f, Decay(0.05f)), 0f, 0.5f);
+        Damp(b, 4.8f, 0.25f);
         return b;
     }
 

@@ -23,6 +23,7 @@ internal static class InterfaceSounds
         Bell(b, 0f, hz, len * 0.35f, 0.5f, 1f, 2f, 3f);
         Bell(b, 0.06f, hz * 1.5f, len * 0.3f, 0.3f, 1f, 2f);
         Effects.Reverb(b, 0.5f, 0.5f, 0.2f);
+        Damp(b, len * 0.7f, 0.05f);
         return b;
     }
 
@@ -33,6 +34,8 @@ internal static class InterfaceSounds
         Mix(b, Instruments.Saron(76, 0.2f), 0f, 0.7f);
         Mix(b, Instruments.Saron(83, 0.4f), 0.18f, 0.7f);
         Effects.Reverb(b, 0.6f, 0.4f, 0.3f);
+        // Damped by hand, as a saron player stops each key: over before it would be cut.
+        Damp(b, 1.1f, 0.16f);
         return b;
     }
 
@@ -44,18 +47,21 @@ internal static class InterfaceSounds
         foreach (int p in new[] { 62, 69, 74, 81 })
             Tone(b, Waveform.Sine, 0.3f, 1.9f, t => Instruments.Hz(p) * (1f + 0.2f * t), t => 0.12f * Swell(1.9f, 0.8f, 0.8f)(t));
         Effects.Reverb(b, 0.8f, 0.4f, 0.4f);
+        Damp(b, 2.0f, 0.1f);
         return b;
     }
 
     /// <summary>The heart slowing to a stop, and a low minor chord closing over it.</summary>
     public static float[] GameOver()
     {
-        var b = Buf(4.5f);
+        var b = Buf(6.5f);
         float[] beats = { 0f, 0.8f, 1.75f, 2.9f };
         for (int k = 0; k < beats.Length; k++) Instruments.Heartbeat(b, 620 + 2 * k, beats[k], 1f - k * 0.18f);
         foreach (int p in new[] { 38, 45, 50, 53 })
             Mix(b, Instruments.Pad(p, 2.0f), 1.5f, 0.45f);
         Effects.Reverb(b, 0.7f, 0.5f, 0.25f);
+        // The chord is let ring out whole, and the room after it.
+        Damp(b, 6.0f, 0.1f);
         return b;
     }
 
@@ -66,6 +72,7 @@ internal static class InterfaceSounds
         int[] notes = { 74, 77, 81, 86 };
         for (int k = 0; k < notes.Length; k++) Mix(b, Instruments.Saron(notes[k], 0.2f), k * 0.12f, 0.5f);
         Effects.Reverb(b, 0.6f, 0.4f, 0.3f);
+        Damp(b, 1.2f, 0.17f);
         return b;
     }
 

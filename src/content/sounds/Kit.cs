@@ -25,15 +25,37 @@ internal static class Kit
     public static Func<float, float> Swell(float dur, float attack, float release) =>
         t => Math.Clamp(Math.Min(t / Math.Max(attack, 1e-4f), (dur - t) / Math.Max(release, 1e-4f)), 0f, 1f);
 
+    /// <summary>A tone over <paramref name="dur"/> seconds. Whatever its envelope has left at the end
+    /// is eased away over the last few milliseconds: a tone stopped mid-wave clicks.</summary>
     public static void Tone(float[] b, Waveform wave, float start, float dur, Func<float, float> hz, Func<float, float> amp, double phase = 0)
     {
         var s = Part(b, start, dur);
+        int ease = EaseFrames(s.Length);
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / Rate;
-            s[i] += Oscillator.Sample(wave, phase) * amp(t);
+            s[i] += Oscillator.Sample(wave, phase) * amp(t) * EaseOut(s.Length - 1 - i, ease);
             phase += hz(t) / Rate;
         }
+    }
+
+    // The ending ease of a tone or a band of noise: 4 ms, or a quarter of something shorter.
+    private static int EaseFrames(int length) => Math.Min(length / 4, Effects.Frames(0.004f));
+
+    private static float EaseOut(int left, int ease)
+    {
+        if (left >= ease) return 1f;
+        float x = left / (float)ease;
+        return x * x * (3f - 2f * x);
+    }
+
+    /// <summary>Lets everything after <paramref name="from"/> die away by e every
+    /// <paramref name="tau"/> seconds, as a hand laid on a ringing bar damps it: a one-shot that
+    /// would ring on past its buffer ends inside it instead.</summary>
+    public static void Damp(float[] b, float from, float tau)
+    {
+        for (int i = Math.Min(b.Length, Effects.Frames(from)); i < b.Length; i++)
+            b[i] *= MathF.Exp(-(i / Rate - from) / tau);
     }
 
     public static void Tone(float[] b, Waveform wave, float start, float dur, float hz, Func<float, float> amp) =>
@@ -46,14 +68,16 @@ internal static class Kit
         for (int i = 0; i < s.Length; i++) s[i] += n.Next() * amp(i / Rate);
     }
 
-    /// <summary>Noise through a band, as its own buffer to mix in: rustle, hiss, crackle, whoosh.</summary>
+    /// <summary>Noise through a band, as its own buffer to mix in: rustle, hiss, crackle, whoosh. Its
+    /// end is eased away, as a tone's is.</summary>
     public static float[] Band(NoiseColor color, int seed, float dur, FilterKind kind, float hz, float q, Func<float, float> amp, float? toHz = null)
     {
         var s = Buf(dur);
         Noise(s, color, seed, 0f, dur, _ => 1f);
         var f = new Filter(kind, hz, q);
         if (toHz is float to) f.Sweep(s, hz, to); else f.Process(s);
-        for (int i = 0; i < s.Length; i++) s[i] *= amp(i / Rate);
+        int ease = EaseFrames(s.Length);
+        for (int i = 0; i < s.Length; i++) s[i] *= amp(i / Rate) * EaseOut(s.Length - 1 - i, ease);
         return s;
     }
 

@@ -77,6 +77,8 @@ internal static class MusicComposer
 
         AddAmbience(loop, score);
         loop.Reverb(0.85f, 0.45f, 0.35f);
+        // The drums' thuds and the brown-noise beds drift off centre.
+        loop.Filter(FilterKind.HighPass, Effects.DcCornerHz, poles: 1);
         return loop.Level(SoundBank.MusicRms, 0.9f).ToClip("music " + score.Key);
     }
 

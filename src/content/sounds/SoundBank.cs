@@ -54,8 +54,8 @@ public static class SoundBank
     public static IReadOnlyList<SoundSlot> Slots { get; } = new[]
     {
         World("kuntilanakLaughSfx", m => m.kuntilanakLaughSfx, GhostSounds.KuntilanakLaugh),
-        World("genderuwoFootstepSfx1", m => m.genderuwoFootstepSfx1, () => GenderuwoSounds.Footstep(700, 48f)),
-        World("genderuwoFootstepSfx2", m => m.genderuwoFootstepSfx2, () => GenderuwoSounds.Footstep(710, 42f)),
+        World("genderuwoFootstepSfx1", m => m.genderuwoFootstepSfx1, GenderuwoSounds.StepOnEarth),
+        World("genderuwoFootstepSfx2", m => m.genderuwoFootstepSfx2, GenderuwoSounds.StepOnRoots),
         World("genderuwoEatSfx", m => m.genderuwoEatSfx, GenderuwoSounds.Eat),
         Flat("genderuwoRoarSfx", m => m.genderuwoRoarSfx, GenderuwoSounds.Roar),
         Looping("genderuwoBGM", m => m.genderuwoBGM, ChaseDrums),
@@ -98,6 +98,14 @@ public static class SoundBank
         Flat("buttonClickSfx", m => m.buttonClickSfx, InterfaceSounds.ButtonClick),
         Flat("popUpMessageSfx", m => m.popUpMessageSfx, () => InterfaceSounds.PopUp(784f, 0.9f, 790)),
         Flat("popUpMessageSfx1", m => m.popUpMessageSfx1, () => InterfaceSounds.PopUp(1047f, 0.7f, 791)),
+    };
+
+    /// <summary>The slots whose sound warns of its own impact: the dead tree's groan before it
+    /// falls (also heard before the lava burns), the door's creak before it slams.</summary>
+    public static IReadOnlyList<SoundWarning> Warnings { get; } = new SoundWarning[]
+    {
+        new("deadTreeSfx", 0.6f, TrapSounds.DeadTreeFallAt, TrapSounds.DeadTreeFallAt),
+        new("doorCloseSfx", 0.1f, TrapSounds.DoorSlamAt, TrapSounds.DoorSlamAt),
     };
 
     private static readonly object Gate = new();
@@ -262,6 +270,9 @@ public static class SoundBank
 
     private static AudioClip OneShot(string name, float[] s)
     {
+        // Thuds, brown noise and overdrive all leave an offset; taken out before the level is set,
+        // so it spends no headroom.
+        Effects.BlockDc(s);
         Loudness.Level(s, EffectRms, Ceiling);
         // No clicks at either end: the first and last few milliseconds ease in and out.
         Effects.FadeIn(s, 0.001f);
@@ -286,6 +297,7 @@ public static class SoundBank
             if (b % 4 == 0) loop.Note(gong, 31, at, 1f, Bpm, 0.8f);
         }
         loop.Reverb(0.6f, 0.5f, 0.25f);
+        loop.Filter(FilterKind.HighPass, Effects.DcCornerHz, poles: 1);
         return loop.Level(EffectRms, Ceiling).ToClip("genderuwoBGM");
     }
 

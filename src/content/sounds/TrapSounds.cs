@@ -18,24 +18,43 @@ internal static class TrapSounds
         return b;
     }
 
-    /// <summary>Stick-slip groan of a hinge: clicks at a wandering rate through a wooden body.</summary>
-    private static void Creak(float[] b, int seed, float at, float dur, float rateFrom, float rateTo, float bodyHz, float gain)
+    /// <summary>Stick-slip groan of wood: clicks at a wandering rate, each a little louder or softer,
+    /// rung through a wooden body; swells in, holds and lets go. <paramref name="rms"/> is how loud
+    /// its sounding part is, so a creak can be set against the knock that follows it.</summary>
+    private static void Creak(float[] b, int seed, float at, float dur, float rateFrom, float rateTo, float bodyHz, float rms, float attack = 0.08f)
     {
         var s = Buf(dur);
         var wander = new NoiseSource(NoiseColor.Brown, seed);
+        var grip = new NoiseSource(NoiseColor.Brown, seed + 1);
+        // Each slip is a brief rounded push, not a single sample: a lone sample rings the body
+        // in with a step, and steps click.
+        const int Slip = 12;
         double phase = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / Rate;
             float rate = rateFrom + (rateTo - rateFrom) * t / dur;
             phase += rate * (1f + 0.6f * wander.Next()) / Rate;
-            if (phase >= 1) { phase -= 1; s[i] = 1f; }
+            if (phase < 1) continue;
+            phase -= 1;
+            float push = 0.6f + MathF.Abs(grip.Next()) * 1.2f;
+            for (int k = 0; k < Slip && i + k < s.Length; k++) s[i + k] += push * 0.5f * (1f - MathF.Cos(2f * MathF.PI * (k + 0.5f) / Slip));
         }
-        new Filter(FilterKind.BandPass, bodyHz, 6f).Process(s);
-        new Filter(FilterKind.BandPass, bodyHz * 2.3f, 4f).Process(s);
-        var env = Swell(dur, 0.08f, 0.15f);
+        // Two body modes and the bright rasp of the fibres: the creak carries on small speakers.
+        var low = (float[])s.Clone();
+        var mid = (float[])s.Clone();
+        new Filter(FilterKind.BandPass, bodyHz, 6f).Process(low);
+        new Filter(FilterKind.BandPass, bodyHz * 2.3f, 4f).Process(low);
+        new Filter(FilterKind.BandPass, bodyHz * 3.7f, 3f).Process(mid);
+        for (int i = 0; i < s.Length; i++) s[i] = low[i] + 0.35f * mid[i];
+        // The pings are sharp: rounded off here, so at a level to be heard they do not reach the
+        // bank's limiter, which would break them up into a fizz.
+        float peak = Loudness.Peak(s);
+        if (peak > 1e-9f) for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(1.5f * s[i] / peak);
+        var env = Swell(dur, attack, 0.15f);
         for (int i = 0; i < s.Length; i++) s[i] *= env(i / Rate);
-        Mix(b, s, at, gain * 20f);
+        float made = Loudness.ActiveRms(s);
+        if (made > 1e-9f) Mix(b, s, at, rms / made);
     }
 
     /// <summary>Wood knocking on wood: two body modes and a dull low hit.</summary>
@@ -45,11 +64,16 @@ internal static class TrapSounds
         Bell(b, at, 190f, 0.06f, gain * 0.8f, 1f, 2.15f, 3.6f);
     }
 
+    /// <summary>When the door trap's slam lands in its sound, after the creak of the door swinging.</summary>
+    public const float DoorSlamAt = 1.0f;
+
+    /// <summary>The door swinging shut on its hinge, faster as it goes, then the slam.</summary>
     public static float[] DoorClose()
     {
         var b = Buf(2.0f);
-        Creak(b, 510, 0f, 0.95f, 35f, 80f, 850f, 1f);
-        Slam(b, 511, 1.0f, 1f);
+        // Loud enough to turn round at: the creak is the warning, the slam only the end of it.
+        Creak(b, 510, 0f, DoorSlamAt - 0.05f, 35f, 80f, 850f, 0.18f, attack: 0.05f);
+        Slam(b, 511, DoorSlamAt, 0.8f);
         Effects.Reverb(b, 0.7f, 0.4f, 0.35f);
         return b;
     }
@@ -81,8 +105,9 @@ internal static class TrapSounds
         var b = Buf(1.7f);
         Clicks(b, 540, 0.8f, 0.02f, 0.12f);
         Thud(b, 545, 0.2f, 150f, 0.03f, 0.7f, noise: 0.5f, noiseHz: 2000f);
-        Creak(b, 546, 0.4f, 1.1f, 60f, 25f, 1100f, 0.9f);
+        Creak(b, 546, 0.4f, 1.1f, 60f, 25f, 1100f, 0.2f);
         Effects.Reverb(b, 0.6f, 0.4f, 0.3f);
+        Damp(b, 1.5f, 0.06f);
         return b;
     }
 
@@ -110,20 +135,29 @@ internal static class TrapSounds
         // Pops: a few louder snaps of wood.
         for (int k = 0; k < crackles / 8; k++)
             loop.Add(Band(NoiseColor.White, seed + 500 + k, 0.05f, FilterKind.BandPass, 900f, 2f, Decay(0.008f, 0.0005f)), (float)rng.NextDouble() * seconds, 0.8f);
+        // The brown-noise roar drifts off centre.
+        loop.Filter(FilterKind.HighPass, Effects.DcCornerHz, poles: 1);
         return loop.Level(SoundBank.EffectRms).ToClip(name);
     }
+
+    /// <summary>When the dead tree's fall lands in its sound, after the crack and the groan of it leaning.</summary>
+    public const float DeadTreeFallAt = 1.6f;
 
     /// <summary>A rotten tree giving way: the crack, the splinters, the groan of it leaning, the fall.</summary>
     public static float[] DeadTree()
     {
-        var b = Buf(2.4f);
+        var b = Buf(2.8f);
         Mix(b, Band(NoiseColor.White, 550, 0.06f, FilterKind.HighPass, 800f, 0.8f, Decay(0.012f, 0.0005f)), 0f, 1.2f);
         var rng = new Random(551);
         for (int k = 0; k < 16; k++)
             Mix(b, Band(NoiseColor.White, 552 + k, 0.02f, FilterKind.BandPass, 1200f + (float)rng.NextDouble() * 2500f, 2f, Decay(0.004f)), 0.03f + k * 0.025f + (float)rng.NextDouble() * 0.015f, 0.6f);
-        Creak(b, 570, 0.3f, 1.2f, 25f, 12f, 420f, 1.2f);
-        Thud(b, 571, 1.6f, 55f, 0.2f, 1f, noise: 0.9f, noiseHz: 500f);
+        // The groan grows as the trunk leans, and is as loud as the fall is near: the warning.
+        Creak(b, 570, 0.3f, DeadTreeFallAt - 0.35f, 28f, 55f, 380f, 0.17f, attack: 0.5f);
+        Thud(b, 571, DeadTreeFallAt, 55f, 0.2f, 1f, noise: 0.9f, noiseHz: 500f);
+        // Branches smashing on the ground with the trunk.
+        Mix(b, Band(NoiseColor.Pink, 572, 0.4f, FilterKind.BandPass, 900f, 0.9f, Decay(0.08f, 0.003f)), DeadTreeFallAt, 0.8f);
         Effects.Reverb(b, 0.7f, 0.5f, 0.3f);
+        Damp(b, 2.45f, 0.1f);
         return b;
     }
 
@@ -134,6 +168,8 @@ internal static class TrapSounds
         Mix(b, Band(NoiseColor.White, 580, 0.1f, FilterKind.LowPass, 5000f, 0.7f, Decay(0.015f, 0.0005f)), 0f, 1f);
         Mix(b, Band(NoiseColor.Brown, 581, 2.8f, FilterKind.LowPass, 900f, 0.8f, Decay(0.5f, 0.003f), toHz: 120f), 0f, 3f);
         Tone(b, Waveform.Sine, 0f, 2.5f, t => 30f + 40f * MathF.Exp(-t / 0.15f), t => 0.9f * Decay(0.45f, 0.004f)(t));
+        // Centred before the overdrive, so it squashes both halves of the wave alike.
+        Effects.BlockDc(b);
         for (int i = 0; i < b.Length; i++) b[i] = MathF.Tanh(b[i] * 1.5f);
         Effects.Reverb(b, 0.8f, 0.6f, 0.3f);
         return b;

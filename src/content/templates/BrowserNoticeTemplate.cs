@@ -19,7 +19,7 @@ public static class BrowserNoticeTemplate
         var text = Rect(w, "Notice Text", box, Top, new Vector2(0f, -80f), new Vector2(720f, 130f))
             .Add(new Label { FontSize = 24f, Color = Ink });
         var notice = canvas.Add(new BrowserNotice { panel = layer, text = text });
-        MenuButton(w, "Notice Ok Button", box, Bottom, new Vector2(0f, 42f), new Vector2(180f, 52f), "Oke", notice.Close, clickSound);
+        MenuButton(w, "Notice Ok Button", box, Bottom, new Vector2(0f, 42f), new Vector2(180f, 52f), Words.Of(Phrase.Ok), notice.Close, clickSound);
         layer.SetActive(false);
         return notice;
     }

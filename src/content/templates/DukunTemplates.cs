@@ -28,9 +28,9 @@ public static class DukunTemplates
     public const float SummonedTuyulLifetime = 8f;
     public const float SummonedTuyulChaseRadius = 40f;
 
-    public const string FlyingSkullWords = "Tengkorak terbang menghantam kepalamu";
-    public const string LavaPatchWords = "Kakimu meleleh di lahar dukun, panas ya?";
-    public const string SummonedTuyulWords = "Tuyul suruhan dukun mencabikmu";
+    public static string FlyingSkullWords => Words.Of(Phrase.FlyingSkullDeath);
+    public static string LavaPatchWords => Words.Of(Phrase.LavaDeath);
+    public static string SummonedTuyulWords => Words.Of(Phrase.SummonedTuyulDeath);
 
     private static readonly Material SkullBone = new("tengkorak terbang", Color.Hex("#d9cfb6"), new Color(0.22f, 0.09f, 0.03f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };
     private static readonly Material SkullPale = new("tengkorak bisa diambil", Color.Hex("#e8f0e0"), new Color(0.35f, 0.55f, 0.4f), surface: Surface.Stone with { Grain = 0.06f }) { Rim = 0.5f };

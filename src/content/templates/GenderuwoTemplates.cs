@@ -14,7 +14,7 @@ public static class GenderuwoTemplates
 {
     public const string GenderuwoName = "Genderuwo";
     /// <summary>Its death notice, a friend teasing.</summary>
-    public const string GenderuwoWords = "Genderuwo meremukkanmu. Larimu kurang kencang";
+    public static string GenderuwoWords => Words.Of(Phrase.GenderuwoDeath);
     /// <summary>How fast a genderuwo that plays its appearance runs: a player running straight
     /// (4.9 m/s) is faster, barely. One hurried on, or one that chases at once, runs 5.8.</summary>
     public const float ChaseSpeed = 4.4f;

@@ -42,7 +42,7 @@ public static class HazardTemplates
     public static readonly Template FallingSpike = new("Falling Spike", w =>
     {
         var s = w.CreateObject("Falling Spike");
-        Parts.Lethal(s, TypeObstacle.Spike, "Kamu tertusuk paku tulang, aduh");
+        Parts.Lethal(s, TypeObstacle.Spike, Words.Of(Phrase.FallingSpikeDeath));
         var col = s.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.5f, 1.4f, 0.5f) });
         var real = Parts.Part(w, "Real Spike", s, new Shape(ShapeKind.Cone, Bone) { Size = new Vector3(0.45f, 1.4f, 0.45f), CastsShadow = true }, turn: new Vector3(180f, 0, 0));
         var broken = w.CreateObject(BrokenSpikeName, s);
@@ -63,7 +63,7 @@ public static class HazardTemplates
     public static readonly Template RollingLog = new("Rolling Log", w =>
     {
         var l = w.CreateObject("Rolling Log");
-        Parts.Lethal(l, TypeObstacle.Spike, "Kamu tergilas batang kayu, gepeng deh");
+        Parts.Lethal(l, TypeObstacle.Spike, Words.Of(Phrase.RollingLogDeath));
         l.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 0.9f, 0.9f), Center = new Vector3(0, 0.45f, 0) });
         var wood = w.CreateObject("Wood", l);
         wood.LocalPosition = new Vector3(0, 0.45f, 0);

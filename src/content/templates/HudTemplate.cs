@@ -13,12 +13,13 @@ namespace Lentera.Content;
 public static class HudTemplate
 {
     /// <summary>The death panel's title, shown only on a death.</summary>
-    public const string DeathTitleWords = "Kamu Mati";
+    public static string DeathTitleWords => Words.Of(Phrase.DeathTitle);
 
     public const float BarHeight = 90f;
     public const float BarSlideSeconds = 0.5f;
-    public const string ThirdPerson = "Orang Ketiga";
-    public const string FirstPerson = "Orang Pertama";
+    // The view buttons' object names (the game's own words, whatever the language shown).
+    public static string ThirdPerson => Words.In(Language.Indonesian, Phrase.ViewThirdPerson);
+    public static string FirstPerson => Words.In(Language.Indonesian, Phrase.ViewFirstPerson);
     /// <summary>The HUD's bottom layer: full-screen fields that take the pointer only where no
     /// other part of the interface lies (the first-person look field).</summary>
     public const string LookLayerName = "Look Layer";
@@ -30,7 +31,7 @@ public static class HudTemplate
     public const string TouchControlsName = "Touch Controls";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
-    public const string DialogueContinueText = "Spasi / ketuk untuk lanjut >";
+    public static string DialogueContinueText => Words.Of(Phrase.DialogueContinue);
 
     private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.72f);
     private static readonly Color Warm = new(1f, 0.82f, 0.5f);
@@ -81,7 +82,7 @@ public static class HudTemplate
             new Sprite("Mode", SpriteShape.Lantern, Warm));
 
         var tuhan = Node(w, "Tuhan Mode", play, TopLeft, TopLeft, new Vector2(24f, -82f), new Vector2(210f, 30f));
-        tuhan.Add(new Label { Text = "Mode Tuhan: kebal", FontSize = 18f, Align = TextAlign.Left, Color = new Color(1f, 0.9f, 0.4f) });
+        tuhan.Add(new Label { Text = Words.Of(Phrase.TuhanModeBadge), FontSize = 18f, Align = TextAlign.Left, Color = new Color(1f, 0.9f, 0.4f) });
         tuhan.SetActive(false);
         ui.tuhanMode.Add(tuhan);
 
@@ -140,7 +141,7 @@ public static class HudTemplate
         var dialogueText = dialogueLines.Add(new Label { FontSize = 28f, Align = TextAlign.Left, TopAligned = true });
         var dialogueContinue = Node(w, "Dialogue Continue", dialogue, BottomRight, BottomRight, new Vector2(-20f, 8f), new Vector2(360f, 28f));
         var continueText = dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
-        dialogueContinue.Add(new ButtonPrompt { Words = ButtonPrompt.DialogueWords, Text = continueText });
+        dialogueContinue.Add(new ButtonPrompt { Say = ButtonPrompt.DialogueWords, Text = continueText });
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
@@ -153,13 +154,13 @@ public static class HudTemplate
         var touch = Stretch(w, TouchControlsName, mobile);
         var touchGroup = touch.Add(new InterfaceGroup { Shown = false });
         var field = BuildJoysticks(w, ui, touch);
-        var grab = Button(w, GrabButtonName, touch, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), "Ambil", null,
+        var grab = Button(w, GrabButtonName, touch, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), Words.Of(Phrase.GrabButton), null,
             new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
-        var drop = Button(w, "Drop Button", touch, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), "Lepas", null,
+        var drop = Button(w, "Drop Button", touch, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), Words.Of(Phrase.DropButton), null,
             new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);
-        var attack = Button(w, "Attack Button", touch, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), "Serang", null,
+        var attack = Button(w, "Attack Button", touch, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), Words.Of(Phrase.AttackButton), null,
             new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
-        var skin = Button(w, "Skin Button", touch, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), "Kostum", null,
+        var skin = Button(w, "Skin Button", touch, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), Words.Of(Phrase.SkinButton), null,
             new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
         // Shown by the player once there is a second look to change to.
         skin.SceneObject.SetActive(false);
@@ -170,18 +171,18 @@ public static class HudTemplate
         // Without the touch buttons, what they offer is said with the key (or pad button) to press.
         var prompts = Node(w, "Action Prompts", play, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(260f, 4 * 40f));
         var promptSwitch = prompts.Add(new ActionPrompts { Touch = touchGroup });
-        void Prompt(string name, Button source, string caption, Func<World, string> button, int row)
+        void Prompt(string name, Button source, Phrase caption, Func<World, string> button, int row)
         {
             var o = Node(w, name, prompts, BottomRight, BottomRight, new Vector2(0f, row * 40f), new Vector2(260f, 34f));
             Fill(o, Box);
             var label = Stretch(w, "Prompt Text", o, 4f).Add(new Label { FontSize = 20f, Align = TextAlign.Right, Color = Warm });
             o.SetActive(false);
-            promptSwitch.Add(source.SceneObject, o, label, () => button(w) + "  " + caption);
+            promptSwitch.Add(source.SceneObject, o, label, () => Words.Format(Phrase.ActionPrompt, button(w), Words.Of(caption)));
         }
-        Prompt(AttackPromptName, attack, "Serang", ButtonNames.Throw, 0);
-        Prompt(GrabPromptName, grab, "Ambil", ButtonNames.Grab, 1);
-        Prompt("Drop Prompt", drop, "Lepas", ButtonNames.Drop, 2);
-        Prompt("Skin Prompt", skin, "Kostum", ButtonNames.Skin, 3);
+        Prompt(AttackPromptName, attack, Phrase.AttackButton, ButtonNames.Throw, 0);
+        Prompt(GrabPromptName, grab, Phrase.GrabButton, ButtonNames.Grab, 1);
+        Prompt("Drop Prompt", drop, Phrase.DropButton, ButtonNames.Drop, 2);
+        Prompt("Skin Prompt", skin, Phrase.SkinButton, ButtonNames.Skin, 3);
 
         // ---- pause panel
         ui.pausePanel = BuildPausePanel(w, ui, root);
@@ -233,9 +234,9 @@ public static class HudTemplate
     public const string MenuConfirmPageName = "Menu Confirm Page";
     public const string QuitConfirmPageName = "Quit Confirm Page";
     /// <summary>What "Menu Utama" and quitting lose, asked before either.</summary>
-    public const string LoseProgressWords = "Progres sejak checkpoint terakhir akan hilang.";
-    public const string MenuQuestionWords = "Kembali ke menu utama?";
-    public const string QuitQuestionWords = "Keluar dari permainan?";
+    public static string LoseProgressWords => Words.Of(Phrase.LoseProgress);
+    public static string MenuQuestionWords => Words.Of(Phrase.AskMainMenu);
+    public static string QuitQuestionWords => Words.Of(Phrase.AskQuit);
     public const string ConfirmYesName = "Confirm Yes Button";
     public const string ConfirmNoName = "Confirm No Button";
 
@@ -247,7 +248,7 @@ public static class HudTemplate
         // Page order matters: the pause opens on the first child.
         var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 600f));
         Fill(main, Box);
-        Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = "Jeda", FontSize = 44f, Color = Warm });
+        Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = Words.Of(Phrase.PauseTitle), FontSize = 44f, Color = Warm });
 
         void Page(SceneObject show)
         {
@@ -261,13 +262,13 @@ public static class HudTemplate
 
         var size = new Vector2(340f, 60f);
         // Resume plays its own click inside the game flow.
-        var resume = Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, "Lanjutkan", ui.Resume);
-        Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, "Ulangi Level", () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
-        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, "Menu Utama", () => Click(askMenu));
-        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, "Pengaturan", () => Click(settings.Settings));
-        Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, "Kirim Masukan", () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
+        var resume = Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, Words.Of(Phrase.PauseResume), ui.Resume);
+        Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, Words.Of(Phrase.PauseRestart), () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
+        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, Words.Of(Phrase.PauseMainMenu), () => Click(askMenu));
+        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, Words.Of(Phrase.Settings), () => Click(settings.Settings));
+        Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, Words.Of(Phrase.PauseFeedback), () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
             fontSize: 22f);
-        Button(w, "Quit Button", main, Top, Top, new Vector2(0f, -480f), size, "Keluar Game", () => Click(askQuit));
+        Button(w, "Quit Button", main, Top, Top, new Vector2(0f, -480f), size, Words.Of(Phrase.PauseQuit), () => Click(askQuit));
         // Escape or the pad's east button on the first page resume, as "Lanjutkan" does.
         main.Add(new FocusScope { Back = ui.Resume, First = resume, Remember = false });
 
@@ -280,10 +281,12 @@ public static class HudTemplate
     {
         var page = Node(w, name, pause, Centre, Centre, Vector2.Zero, new Vector2(620f, 260f));
         Fill(page, new Color(0.09f, 0.07f, 0.07f, 0.95f));
-        Rect(w, "Question", page, Top, new Vector2(0f, -74f), new Vector2(580f, 110f))
-            .Add(new Label { Text = question + "\n" + LoseProgressWords, FontSize = 24f, Color = Ink });
-        MenuButton(w, ConfirmYesName, page, Bottom, new Vector2(-110f, 50f), new Vector2(180f, 56f), "Ya", yes);
-        var noButton = MenuButton(w, ConfirmNoName, page, Bottom, new Vector2(110f, 50f), new Vector2(180f, 56f), "Tidak", no);
+        Rect(w, "Question", page, Top, new Vector2(0f, -50f), new Vector2(580f, 40f))
+            .Add(new Label { Text = question, FontSize = 26f, Color = Ink });
+        Rect(w, "Loss", page, Top, new Vector2(0f, -100f), new Vector2(580f, 40f))
+            .Add(new Label { Text = LoseProgressWords, FontSize = 22f, Color = Ink });
+        MenuButton(w, ConfirmYesName, page, Bottom, new Vector2(-110f, 50f), new Vector2(180f, 56f), Words.Of(Phrase.Yes), yes);
+        var noButton = MenuButton(w, ConfirmNoName, page, Bottom, new Vector2(110f, 50f), new Vector2(180f, 56f), Words.Of(Phrase.No), no);
         // Leaving is never the choice made by just pressing Enter.
         page.Add(new FocusScope { Back = no, First = noButton, Remember = false });
         page.SetActive(false);

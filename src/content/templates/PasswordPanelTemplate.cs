@@ -9,7 +9,7 @@ namespace Lentera.Content;
 /// hide it): "Kata Kunci" over the letters typed so far. It starts hidden; the puzzle shows it.</summary>
 public static class PasswordPanelTemplate
 {
-    public const string TitleText = "Kata Kunci";
+    public static string TitleText => Words.Of(Phrase.PasswordTitle);
     /// <summary>The label that shows the letters typed so far.</summary>
     public const string TypedName = "Password Text";
 

@@ -20,10 +20,11 @@ public static class SettingsPageTemplate
     public const string KeysButtonName = "Keys Button";
     public const string CalibrateButtonName = "Calibrate Button";
     public const string CalibrationDoneName = "Calibration Done Button";
-    public const string ResetWords = "Pengaturan kembali ke bawaan. Progres tidak berubah.";
-    public const string CalibrationWords = "Atur sampai tanda di bawah hampir tidak terlihat.";
-    public const string TouchWhenTouched = "Saat Disentuh";
-    public const string TouchAlways = "Selalu";
+    public static string ResetWords => Words.Of(Phrase.SettingsResetDone);
+    public static string CalibrationWords => Words.Of(Phrase.CalibrationText);
+    // The touch row's object names, in the game's own words whatever the language shown.
+    public static string TouchWhenTouched => Words.In(Language.Indonesian, Phrase.TouchWhenTouched);
+    public static string TouchAlways => Words.In(Language.Indonesian, Phrase.TouchAlways);
 
     public static readonly Vector2 PageSize = new(940f, 640f);
     private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.9f);
@@ -57,15 +58,15 @@ public static class SettingsPageTemplate
         pages.AfterCalibration = () => show(settings);
 
         SettingsRows(w, settings, click, ui, out var status);
-        Button(w, KeysButtonName, settings, Bottom, Bottom, new Vector2(-345f, 24f), new Vector2(210f, 56f), "Atur Tombol", () => { click(); show(keys); }, fontSize: 20f);
-        Button(w, CalibrateButtonName, settings, Bottom, Bottom, new Vector2(-115f, 24f), new Vector2(210f, 56f), "Kalibrasi", () => { click(); show(calibration); }, fontSize: 20f);
-        Button(w, ResetButtonName, settings, Bottom, Bottom, new Vector2(115f, 24f), new Vector2(210f, 56f), "Setel Ulang", () =>
+        Button(w, KeysButtonName, settings, Bottom, Bottom, new Vector2(-345f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsKeys), () => { click(); show(keys); }, fontSize: 20f);
+        Button(w, CalibrateButtonName, settings, Bottom, Bottom, new Vector2(-115f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsCalibrate), () => { click(); show(calibration); }, fontSize: 20f);
+        Button(w, ResetButtonName, settings, Bottom, Bottom, new Vector2(115f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsReset), () =>
         {
             click();
             ResetSettings(w);
             status.Text = ResetWords;
         }, fontSize: 20f);
-        Button(w, BackButtonName, settings, Bottom, Bottom, new Vector2(345f, 24f), new Vector2(210f, 56f), "Kembali", () => { status.Text = ""; back(); }, fontSize: 20f);
+        Button(w, BackButtonName, settings, Bottom, Bottom, new Vector2(345f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.Back), () => { status.Text = ""; back(); }, fontSize: 20f);
         settings.Add(new FocusScope { Back = () => { status.Text = ""; back(); } });
 
         KeysRows(w, keys, click, () => show(settings));
@@ -97,30 +98,30 @@ public static class SettingsPageTemplate
 
     private static void SettingsRows(World w, SceneObject page, Action click, UIManager? ui, out Label status)
     {
-        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = "Pengaturan", FontSize = 38f, Color = Warm });
+        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = Words.Of(Phrase.Settings), FontSize = 38f, Color = Warm });
         const float left = -450f, right = 10f;
         float Y(int row) => -84f - row * 62f;
 
-        Row(w, page, "Grafis", left, Y(0), new[] { "Rendah", "Sedang", "Tinggi", "Paling Rendah" }, click,
+        Row(w, page, Phrase.SettingGraphics, left, Y(0), new[] { Phrase.GraphicsLow, Phrase.GraphicsMedium, Phrase.GraphicsHigh, Phrase.GraphicsLowest }, click,
             i => GameManager.instance?.SetGraphics(i), PrefSaveManager.graphicsSetting, PrefSaveManager.DefaultGraphicsSetting);
-        Row(w, page, "Joystick", left, Y(1), new[] { "Tetap", "Mengambang" }, click, i => GameManager.instance?.SetJoystickSetting(i), PrefSaveManager.fixedJoystick, 0);
-        Row(w, page, "Gerakan", left, Y(2), new[] { "Kaku", "Halus" }, click, i => GameManager.instance?.SetMovementSetting(i), PrefSaveManager.stiffMovement, 0);
+        Row(w, page, Phrase.SettingJoystick, left, Y(1), new[] { Phrase.JoystickFixed, Phrase.JoystickFloating }, click, i => GameManager.instance?.SetJoystickSetting(i), PrefSaveManager.fixedJoystick, 0);
+        Row(w, page, Phrase.SettingMovement, left, Y(2), new[] { Phrase.MovementStiff, Phrase.MovementSmooth }, click, i => GameManager.instance?.SetMovementSetting(i), PrefSaveManager.stiffMovement, 0);
         int next = 3;
         if (ui != null)
         {
             // The third-person camera or the first-person eye (the fpsMode objects); not stored.
-            Row(w, page, "Sudut Pandang", left, Y(next++), new[] { HudTemplate.ThirdPerson, HudTemplate.FirstPerson }, click,
+            Row(w, page, Phrase.SettingView, left, Y(next++), new[] { Phrase.ViewThirdPerson, Phrase.ViewFirstPerson }, click,
                 i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, "", 0, () => ui.FpsModeOn ? 1 : 0);
         }
-        Toggle(w, page, "Kontrol Sentuh", left, Y(next++), TouchWhenTouched, TouchAlways, DesktopSettings.TouchControlsAlways, click);
-        Toggle(w, page, "Layar Penuh", left, Y(next++), "Tidak", "Ya", DesktopSettings.Fullscreen, click);
-        Toggle(w, page, "Balik Mouse", left, Y(next), "Tidak", "Ya", DesktopSettings.InvertMouse, click);
+        Toggle(w, page, Phrase.SettingTouch, left, Y(next++), Phrase.TouchWhenTouched, Phrase.TouchAlways, DesktopSettings.TouchControlsAlways, click);
+        Toggle(w, page, Phrase.SettingFullscreen, left, Y(next++), Phrase.No, Phrase.Yes, DesktopSettings.Fullscreen, click);
+        Toggle(w, page, Phrase.SettingInvertMouse, left, Y(next), Phrase.No, Phrase.Yes, DesktopSettings.InvertMouse, click);
 
-        Stepper(w, page, "Volume Utama", right, Y(0), DesktopSettings.MasterVolume, 0.1f, Percent, click);
-        Stepper(w, page, "Musik", right, Y(1), DesktopSettings.MusicVolume, 0.1f, Percent, click);
-        Stepper(w, page, "Efek Suara", right, Y(2), DesktopSettings.EffectsVolume, 0.1f, Percent, click);
-        Stepper(w, page, "Kecerahan", right, Y(3), DesktopSettings.Brightness, 0.05f, Percent, click);
-        Stepper(w, page, "Sensitivitas Mouse", right, Y(4), DesktopSettings.MouseSensitivity, 0.1f,
+        Stepper(w, page, Phrase.SettingMasterVolume, right, Y(0), DesktopSettings.MasterVolume, 0.1f, Percent, click);
+        Stepper(w, page, Phrase.SettingMusic, right, Y(1), DesktopSettings.MusicVolume, 0.1f, Percent, click);
+        Stepper(w, page, Phrase.SettingEffects, right, Y(2), DesktopSettings.EffectsVolume, 0.1f, Percent, click);
+        Stepper(w, page, Phrase.SettingBrightness, right, Y(3), DesktopSettings.Brightness, 0.05f, Percent, click);
+        Stepper(w, page, Phrase.SettingMouseSensitivity, right, Y(4), DesktopSettings.MouseSensitivity, 0.1f,
             v => v.ToString("0.0", CultureInfo.InvariantCulture) + "x", click);
 
         status = Node(w, "Settings Status", page, Bottom, Bottom, new Vector2(0f, 90f), new Vector2(880f, 28f))
@@ -129,40 +130,45 @@ public static class SettingsPageTemplate
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static void RowLabel(World w, SceneObject page, string title, float x, float y, string? caption = null) =>
-        Node(w, title + " Label", page, Top, new Vector2(0f, 0.5f), new Vector2(x, y - 24f), new Vector2(150f, 48f))
-            .Add(new Label { Text = caption ?? title, FontSize = 19f, Align = TextAlign.Left });
+    // Objects are named by the game's own (Indonesian) words in every language; they show the chosen one's.
+    private static string Name(Phrase p) => Words.In(Language.Indonesian, p);
+
+    private static void RowLabel(World w, SceneObject page, string name, float x, float y, Phrase caption) =>
+        Node(w, name + " Label", page, Top, new Vector2(0f, 0.5f), new Vector2(x, y - 24f), new Vector2(150f, 48f))
+            .Add(new Label { Text = Words.Of(caption), FontSize = 19f, Align = TextAlign.Left });
 
     /// <summary>A row of choices; the lit one is in force.</summary>
-    private static void Row(World w, SceneObject page, string title, float x, float y, string[] options, Action click, Action<int> choose,
+    private static void Row(World w, SceneObject page, Phrase heading, float x, float y, Phrase[] options, Action click, Action<int> choose,
         string key, int fallback, Func<int>? current = null, Func<int, string>? nameOf = null)
     {
-        RowLabel(w, page, title, x, y);
+        string title = Name(heading);
+        RowLabel(w, page, title, x, y, heading);
         var row = Node(w, title + " Options", page, Top, new Vector2(0f, 0.5f), new Vector2(x + 150f, y - 24f), new Vector2(290f, 48f));
         var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
         float width = 290f / options.Length;
         for (int i = 0; i < options.Length; i++)
         {
             int index = i;
-            var b = Button(w, nameOf?.Invoke(i) ?? options[i], row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 2f, 0f),
-                new Vector2(width - 4f, 46f), options[i], () => { click(); choose(index); group.Select(index); }, fontSize: options.Length > 2 ? 14f : 17f);
+            var b = Button(w, nameOf?.Invoke(i) ?? Name(options[i]), row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 2f, 0f),
+                new Vector2(width - 4f, 46f), Words.Of(options[i]), () => { click(); choose(index); group.Select(index); }, fontSize: options.Length > 2 ? 14f : 17f);
             group.options.Add(b);
         }
     }
 
-    private static void Toggle(World w, SceneObject page, string title, float x, float y, string off, string on, Setting<bool> setting, Action click)
+    private static void Toggle(World w, SceneObject page, Phrase heading, float x, float y, Phrase off, Phrase on, Setting<bool> setting, Action click)
     {
         var store = w.Settings;
-        Row(w, page, title, x, y, new[] { off, on }, click, i => store.Set(setting, i == 1), "", 0,
-            () => store.Get(setting) ? 1 : 0, i => title + " " + (i == 1 ? on : off));
+        Row(w, page, heading, x, y, new[] { off, on }, click, i => store.Set(setting, i == 1), "", 0,
+            () => store.Get(setting) ? 1 : 0, i => Name(heading) + " " + Name(i == 1 ? on : off));
     }
 
     /// <summary>"−", the value, "+": each press a step, the value heard or seen at once.</summary>
-    private static void Stepper(World w, SceneObject page, string title, float x, float y, Setting<float> setting, float step,
-        Func<float, string> show, Action click, string? caption = null)
+    private static void Stepper(World w, SceneObject page, Phrase heading, float x, float y, Setting<float> setting, float step,
+        Func<float, string> show, Action click, string? name = null)
     {
         var store = w.Settings;
-        RowLabel(w, page, title, x, y, caption);
+        string title = name ?? Name(heading);
+        RowLabel(w, page, title, x, y, heading);
         var row = Node(w, title + " Stepper", page, Top, new Vector2(0f, 0.5f), new Vector2(x + 150f, y - 24f), new Vector2(290f, 48f));
         void Change(int by)
         {
@@ -170,17 +176,17 @@ public static class SettingsPageTemplate
             float v = store.Get(setting) + by * step;
             store.Set(setting, MathF.Round(v / step) * step);
         }
-        Button(w, title + " Less", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(64f, 46f), "-", () => Change(-1), fontSize: 26f);
+        Button(w, title + " Less", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(64f, 46f), Words.Of(Phrase.StepLess), () => Change(-1), fontSize: 26f);
         var value = Node(w, title + " Value", row, Centre, Centre, Vector2.Zero, new Vector2(150f, 46f)).Add(new Label { FontSize = 22f, Color = Warm });
         row.Add(new ShowValue { Target = value, Text = () => show(store.Get(setting)) });
-        Button(w, title + " More", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(64f, 46f), "+", () => Change(1), fontSize: 26f);
+        Button(w, title + " More", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(64f, 46f), Words.Of(Phrase.StepMore), () => Change(1), fontSize: 26f);
     }
 
     private static void KeysRows(World w, SceneObject page, Action click, Action back)
     {
-        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = "Atur Tombol", FontSize = 38f, Color = Warm });
+        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = Words.Of(Phrase.SettingsKeys), FontSize = 38f, Color = Warm });
         Node(w, "Keys Hint", page, Top, Top, new Vector2(0f, -66f), new Vector2(880f, 26f))
-            .Add(new Label { Text = "Pilih aksi, lalu tekan tombol barunya. Panah selalu untuk berjalan, Esc selalu untuk jeda.", FontSize = 18f, Color = Dim });
+            .Add(new Label { Text = Words.Of(Phrase.KeysHint), FontSize = 18f, Color = Dim });
         var notice = Node(w, "Keys Notice", page, Bottom, Bottom, new Vector2(0f, 90f), new Vector2(880f, 28f)).Add(new Label { FontSize = 20f, Color = Warm });
         var capture = page.Add(new KeyCapture { Notice = notice });
         var store = w.Settings;
@@ -190,8 +196,8 @@ public static class SettingsPageTemplate
         {
             var action = list[i];
             float x = i < perColumn ? -450f : 10f, y = -110f - (i % perColumn) * 62f;
-            string name = KeyBindings.NameOf(action);
-            RowLabel(w, page, name, x, y);
+            string name = Name(KeyBindings.PhraseOf(action));
+            RowLabel(w, page, name, x, y, KeyBindings.PhraseOf(action));
             var b = Button(w, name + " Key", page, Top, new Vector2(0f, 0.5f), new Vector2(x + 150f, y - 24f), new Vector2(290f, 46f), "",
                 () => { click(); capture.Begin(action); }, fontSize: 20f);
             var caption = b.SceneObject.Get<Label>()!;
@@ -201,14 +207,14 @@ public static class SettingsPageTemplate
                 Text = () => capture.Waiting == action ? "…" : ButtonNames.Of(store.Get(action)),
             });
         }
-        Button(w, "Keys Back Button", page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), "Kembali", () => { click(); back(); }, fontSize: 20f);
+        Button(w, "Keys Back Button", page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.Back), () => { click(); back(); }, fontSize: 20f);
         page.Add(new FocusScope { Back = back });
     }
 
     private static void CalibrationPage(World w, SceneObject page, Action click, Action done)
     {
         var store = w.Settings;
-        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = "Kecerahan", FontSize = 38f, Color = Warm });
+        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = Words.Of(Phrase.SettingBrightness), FontSize = 38f, Color = Warm });
         Node(w, "Calibration Text", page, Top, Top, new Vector2(0f, -70f), new Vector2(880f, 30f))
             .Add(new Label { Text = CalibrationWords, FontSize = 22f });
         var field = Node(w, "Calibration Field", page, Top, Top, new Vector2(0f, -110f), new Vector2(420f, 250f));
@@ -216,8 +222,8 @@ public static class SettingsPageTemplate
         var sign = Node(w, "Calibration Sign", field, Centre, Centre, Vector2.Zero, new Vector2(180f));
         var picture = sign.Add(new Picture { Sprite = new Sprite("tanda", SpriteShape.Lantern, Color.White) });
         sign.Add(new BrightnessSample { Target = picture, Base = SignColor });
-        Stepper(w, page, "Kecerahan Kalibrasi", -220f, -400f, DesktopSettings.Brightness, 0.05f, Percent, click, "Kecerahan");
-        Button(w, CalibrationDoneName, page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), "Selesai", () =>
+        Stepper(w, page, Phrase.SettingBrightness, -220f, -400f, DesktopSettings.Brightness, 0.05f, Percent, click, "Kecerahan Kalibrasi");
+        Button(w, CalibrationDoneName, page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.CalibrationDone), () =>
         {
             click();
             store.Set(DesktopSettings.BrightnessCalibrated, true);

@@ -13,7 +13,7 @@ namespace Lentera.Content;
 public static class SkullTemplates
 {
     public const float SkullLifetime = 5f;
-    public const string SkullWords = "Tengkorak terbang menghantam kepalamu. Makanya nunduk";
+    public static string SkullWords => Words.Of(Phrase.SkullDeath);
     /// <summary>The turret's range, and its first and later waits between shots.</summary>
     public const float ShooterRange = 17f, ShooterFirstShot = 0.8f, ShooterCooldownMin = 1.6f, ShooterCooldownMax = 2.6f;
     /// <summary>The name of the turret's turning top, which carries the behaviour.</summary>

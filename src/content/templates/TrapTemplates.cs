@@ -44,12 +44,12 @@ public static class TrapTemplates
     private static readonly Color FireLight = new(1f, 0.55f, 0.2f);
     private static readonly Color EyeGlow = new(1f, 0.25f, 0.1f);
 
-    public const string BombWords = "Kamu gosong kena ledakan, makanya jangan injak tombol sembarangan";
-    public const string BridgeWords = "Jembatannya patah, kamu jatuh ke duri. Kebanyakan makan sih";
-    public const string PitWords = "Kamu jatuh ke lubang duri, lihat jalan dong";
-    public const string BurrowWords = "Kamu ditusuk paku dari dalam tanah, kasian deh";
-    public const string TreeWords = "Kamu digebuk pohon mati, kok bisa sih";
-    public const string FireWords = "Kamu jadi sate gosong, panas ya?";
+    public static string BombWords => Words.Of(Phrase.BombDeath);
+    public static string BridgeWords => Words.Of(Phrase.BridgeDeath);
+    public static string PitWords => Words.Of(Phrase.PitDeath);
+    public static string BurrowWords => Words.Of(Phrase.BurrowDeath);
+    public static string TreeWords => Words.Of(Phrase.TreeDeath);
+    public static string FireWords => Words.Of(Phrase.FireDeath);
 
     // ------------------------------------------------------------ bomb
 

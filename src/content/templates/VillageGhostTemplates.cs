@@ -41,7 +41,7 @@ public static class VillageGhostTemplates
     public const string FirstDance = "Slendang 1", SecondDance = "Slendang 2";
     /// <summary>How far the dancer's scarf reaches from her, in metres.</summary>
     public const float SlendangReach = 2.6f;
-    public const string SlendangWords = "Slendang penari menjerat lehermu";
+    public static string SlendangWords => Words.Of(Phrase.SlendangDeath);
 
     /// <summary>A kuntilanak floating back and forth along her line (set its length on her
     /// <see cref="Kuntilanak"/> before she starts).</summary>

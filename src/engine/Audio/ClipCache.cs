@@ -39,6 +39,42 @@ public sealed class ClipCache
 
     public string Path => folder.Path;
 
+    /// <summary>The cache in the folder at <paramref name="path"/>, made if missing; null (after one
+    /// line to <paramref name="log"/>) when it cannot serve. A symbolic link there is refused, never
+    /// followed: the cache writes and deletes files, and a link could point at anyone's.</summary>
+    public static ClipCache? OpenIn(string path, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            if (IsLink(path))
+            {
+                log($"sound cache: {path} is a symbolic link, which the cache does not follow; sounds are made in memory this run");
+                return null;
+            }
+            return new ClipCache(new DataFolder(path), log);
+        }
+        catch (DataFolderException e)
+        {
+            log($"sound cache: cannot use {path} ({e.Reason}); sounds are made in memory this run");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"sound cache: cannot use {path} ({e.Message}); sounds are made in memory this run");
+        }
+        return null;
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    // What the cache writes: an entry (see FileOf), or one's temporary file while it is written.
+    private static readonly System.Text.RegularExpressions.Regex OwnName =
+        new(@"\A[A-Za-z0-9_-]{0,48}\.[0-9a-f]{8}\.clip(\.tmp)?\z", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>True for the names the cache itself gives its files.</summary>
+    public static bool IsOwnFileName(string name) => OwnName.IsMatch(name);
+
     /// <summary>Entries found good since this cache was made, and entries written.</summary>
     public int Hits { get; private set; }
     public int Stores { get; private set; }
@@ -140,18 +176,21 @@ public sealed class ClipCache
         }
     }
 
-    /// <summary>Deletes what interrupted writes left in the folder: plain files that are not
-    /// entries and were last touched more than <paramref name="olderThan"/> ago (a write still
-    /// under way in another run is younger). Returns how many went.</summary>
+    /// <summary>Deletes what interrupted writes left in the folder: the cache's own temporary files
+    /// ("NAME.clip.tmp"), plain files last touched more than <paramref name="olderThan"/> ago (a
+    /// write still under way in another run is younger). Nothing else is touched: not another
+    /// name, not a link, nothing at all when the folder has become a link. Returns how many went.</summary>
     public int RemoveLeftovers(TimeSpan olderThan)
     {
         int removed = 0;
         try
         {
+            if (IsLink(folder.Path)) return 0;
             var before = DateTime.UtcNow - olderThan;
             foreach (var file in new DirectoryInfo(folder.Path).EnumerateFiles())
             {
-                if (file.Name.EndsWith(".clip", StringComparison.Ordinal) || file.LinkTarget != null || file.LastWriteTimeUtc > before) continue;
+                if (!file.Name.EndsWith(".clip.tmp", StringComparison.Ordinal) || !IsOwnFileName(file.Name)
+                    || file.LinkTarget != null || file.LastWriteTimeUtc > before) continue;
                 try { file.Delete(); removed++; }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }

@@ -30,7 +30,9 @@ public static class RecipeFingerprint
     /// <summary>Objects a digest may visit: a recipe that captured a whole world is no recipe.</summary>
     public const int MaxObjects = 20000;
 
-    private static readonly string FrameworkDirectory = Path.GetDirectoryName(typeof(object).Assembly.Location) ?? "";
+    // The keys the runtime's own assemblies are signed with. Ours are not signed.
+    private static readonly string[] FrameworkKeys =
+        { "b03f5f7f11d50a3a", "7cec85d7bea7798e", "cc7b13ffcd2ddd51", "adb9793829ddae60", "31bf3856ad364e35" };
     private static readonly ConcurrentDictionary<Assembly, bool> ours = new();
     private static readonly ConcurrentDictionary<Assembly, Dictionary<(Module, int), List<MethodBase>>> implementations = new();
     private static readonly OpCode[] oneByte = new OpCode[256], twoByte = new OpCode[256];
@@ -57,13 +59,15 @@ public static class RecipeFingerprint
         return walk.Finish();
     }
 
-    // Ours: read. The framework's: named only. Told apart by where the runtime keeps it and, where
-    // assemblies have no location (a single-file build), by name.
+    // Ours: read. The framework's: named only. Told apart by the key the runtime's assemblies are
+    // signed with and by name, never by where they lie: a single-file build has no paths.
     private static bool IsOurs(Assembly a) => ours.GetOrAdd(a, x =>
     {
         if (x.IsDynamic) return false;
-        if (!string.IsNullOrEmpty(x.Location) && string.Equals(Path.GetDirectoryName(x.Location), FrameworkDirectory, StringComparison.Ordinal)) return false;
-        string name = x.GetName().Name ?? "";
+        var id = x.GetName();
+        string key = Convert.ToHexStringLower(id.GetPublicKeyToken() ?? Array.Empty<byte>());
+        if (Array.IndexOf(FrameworkKeys, key) >= 0) return false;
+        string name = id.Name ?? "";
         return !(name is "mscorlib" or "netstandard" or "System" || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal));
     });
 

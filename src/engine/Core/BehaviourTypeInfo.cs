@@ -5,7 +5,8 @@ namespace Lentera.Engine;
 /// <summary>What the engine needs to know about a behaviour type, read once per type.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    private static readonly Dictionary<Type, BehaviourTypeInfo> Cache = new();
+    // Shared by every world in the process, and worlds may run on several threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
     public readonly int Order;
     public readonly bool HasFrame;
@@ -26,11 +27,7 @@ internal sealed class BehaviourTypeInfo
 
     public static BehaviourTypeInfo Get(Type type)
     {
-        if (!Cache.TryGetValue(type, out var info))
-        {
-            info = new BehaviourTypeInfo(type);
-            Cache[type] = info;
-        }
-        return info;
+        if (Cache.TryGetValue(type, out var info)) return info;
+        return Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
     }
 }

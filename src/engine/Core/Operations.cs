@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Lentera.Engine;
@@ -16,8 +17,9 @@ public sealed class MissingOperationException : ArgumentException
 /// </summary>
 public static class Operations
 {
-    // Misses are kept too (as null), so asking again for a missing name costs a lookup.
-    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Cache = new();
+    // Misses are kept too (as null), so asking again for a missing name costs a lookup. Shared by
+    // every world in the process, and worlds may run on several threads.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Cache = new();
 
     public static Action<Behaviour> Resolve(Type type, string name) =>
         TryResolve(type, name, out var op) ? op : throw new MissingOperationException(type, name);

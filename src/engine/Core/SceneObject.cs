@@ -374,7 +374,7 @@ public sealed class SceneObject
     private void Refresh()
     {
         if (!worldDirty) return;
-        RecomputeCount++;
+        World.TransformsRecomputed++;
         // Scale, rotation, translation written out: the same numbers as the three-matrix product,
         // without its two multiplications (this runs for every moved object every step).
         var r = Matrix4x4.CreateFromQuaternion(localRotation);
@@ -401,9 +401,6 @@ public sealed class SceneObject
         }
         worldDirty = false;
     }
-
-    /// <summary>How many world transforms were recomputed so far (a diagnostic: it proves the cache holds).</summary>
-    public static int RecomputeCount { get; private set; }
 
     public override string ToString() => $"SceneObject '{Name}'";
 }

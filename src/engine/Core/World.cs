@@ -6,6 +6,8 @@ namespace Lentera.Engine;
 public sealed class WorldServices
 {
     public required DataFolder Data { get; init; }
+    /// <summary>All of the game's folders; when not given, every role shares <see cref="Data"/>.</summary>
+    public AppFolders? Folders { get; init; }
     public required IPreferenceStore Preferences { get; init; }
     /// <summary>The desktop settings; kept in memory only when not given.</summary>
     public SettingsStore? Settings { get; init; }
@@ -52,12 +54,35 @@ public sealed class World : IDisposable
 
     internal readonly Lifecycle Lifecycle;
 
+    // The world whose code last ran on this flow of control (a thread, or a test's async flow).
+    private static readonly AsyncLocal<World?> running = new();
+
+    /// <summary>
+    /// The world that last ran on this flow of control: the one made, stepped or entered most
+    /// recently here. The game's class-level lookups (<c>GameManager.instance</c>) go through it,
+    /// so each world sees its own, and worlds on other threads or in other tests are never seen.
+    /// </summary>
+    public static World? Running => running.Value;
+
+    /// <summary>Makes this the <see cref="Running"/> world of the calling flow (a host that
+    /// switches between worlds, or a test reading one it made elsewhere).</summary>
+    public void Enter()
+    {
+        if (running.Value != this) running.Value = this;
+    }
+
+    /// <summary>The class-level objects of the game running in this world.</summary>
+    public InstanceSlots Instances { get; } = new();
+
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public Scheduler Scheduler { get; }
+    /// <summary>The data folder: preferences and the save file (<see cref="AppFolders.Data"/>).</summary>
     public DataFolder Data { get; }
+    /// <summary>Where each kind of file lives: data, config, state (the log), cache.</summary>
+    public AppFolders Folders { get; }
     public IPreferenceStore Preferences { get; }
     public SettingsStore Settings { get; }
     public DebugLog Log { get; }
@@ -79,6 +104,8 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Data = services.Data;
+        Folders = services.Folders ?? AppFolders.Under(services.Data);
+        if (Folders.Data.Path != Data.Path) throw new ArgumentException("The folders' data folder is not the world's.", nameof(services));
         Preferences = services.Preferences;
         Settings = services.Settings ?? new SettingsStore(null);
         Log = services.Log;
@@ -86,6 +113,7 @@ public sealed class World : IDisposable
         Web = services.Web;
         InputDevice = services.InputDevice;
         extra = new Dictionary<Type, object>(services.Extra);
+        Enter();
     }
 
     // ------------------------------------------------------------ services and systems
@@ -123,6 +151,7 @@ public sealed class World : IDisposable
     /// <summary>A new object at the origin, a root of the current scene or a child of <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        Enter();
         var o = new SceneObject(this, name);
         if (parent != null)
         {
@@ -356,6 +385,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
+        Enter();
         Clock.BeginFrame(realDeltaSeconds);
 
         Input.BeginFrame();
@@ -420,16 +450,24 @@ public sealed class World : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>How many world transforms were recomputed so far (a diagnostic: it proves the cache holds).</summary>
+    public int TransformsRecomputed { get; internal set; }
+
     /// <summary>Ends the world: every object is destroyed with its calls (so class-level
     /// singletons let go), then the systems, preferences and log are closed.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        // The objects' last calls run as this world's; afterwards the flow goes back to the one it had.
+        var before = running.Value;
+        Enter();
         foreach (var r in roots.ToArray()) Lifecycle.DestroyNow(r);
         foreach (var s in systems) s.Dispose();
         Preferences.Flush();
         Settings.Flush();
         Log.Dispose();
+        Instances.Clear();
+        running.Value = before == this ? null : before;
     }
 }

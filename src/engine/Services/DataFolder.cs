@@ -3,8 +3,9 @@ using System.Text;
 namespace Lentera.Engine;
 
 /// <summary>
-/// The persistent data folder: preferences, the save file and the log. By default
-/// $XDG_DATA_HOME/lentera (or ~/.local/share/lentera); <c>--data-dir</c> overrides it.
+/// One of the game's folders (<see cref="AppFolders"/>), above all the persistent data folder:
+/// preferences and the save file. By default the desktop's own (on Linux $XDG_DATA_HOME/lentera,
+/// or ~/.local/share/lentera); <c>--data-dir</c> overrides it.
 /// Opening one makes it if needed; a path that cannot be such a folder is a
 /// <see cref="DataFolderException"/> saying why. A folder that exists but cannot be written (a
 /// read-only disk, no inodes left) is used all the same: every write there fails softly.
@@ -30,18 +31,8 @@ public sealed class DataFolder
         Prepare(full);
     }
 
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return System.IO.Path.Combine(xdg, AppFolderName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? ".";
-        return System.IO.Path.Combine(home, ".local", "share", AppFolderName);
-    }
-
-    /// <summary>The folder given on the command line, or the default when none was given.</summary>
-    public static DataFolder Resolve(string? overridePath) => new(overridePath ?? DefaultPath());
+    /// <summary>This desktop's data folder (<see cref="DesktopPaths"/>).</summary>
+    public static string DefaultPath() => DesktopPaths.ForThisMachine().Data;
 
     /// <summary>A folder directly inside this one (made if missing), for files that belong
     /// together; names with folder parts are refused.</summary>

@@ -4,18 +4,20 @@ namespace Lentera.Engine;
 
 /// <summary>
 /// The advertising service of this desktop build: no network and nothing downloaded. An
-/// interstitial is a full-screen card of the game's own that the player closes (its button, a
-/// click on it, Enter or Space). While the card is up the game is held at time scale 0, whatever
+/// interstitial is a full-screen card of the game's own (the content's <see cref="Cards"/>, shown
+/// in turn; the placement's name is for the log only) that the player closes at once (its button,
+/// a click on it, Enter or Space). While the card is up the game is held at time scale 0, whatever
 /// the caller sets meanwhile; closing it gives back the time scale the game last asked for.
 /// Escape does not close it: Escape is the pause key, and the same press would pause the game.
 /// </summary>
 public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
 {
     public const int CardSortOrder = 1000;
-    public const string CardTitle = "Iklan";
-    public const string CardText = "Lentera: nyalakan terus lenteramu, jangan biarkan gelap menang.";
+    public const string CardTitle = "Lentera";
+    public const string CardText = "Nyalakan terus lenteramu, jangan biarkan gelap menang.";
 
     private bool valid;
+    private int nextCard;
     private SceneObject? card;
     private float resumeScale = 1f;
 
@@ -25,6 +27,10 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
     public bool IsShowing => card != null;
     /// <summary>Placements shown in this run, in order.</summary>
     public List<string> Shown { get; } = new();
+    /// <summary>The cards shown in turn, one per showing; with none, a card of the lantern's words.</summary>
+    public IReadOnlyList<InterstitialCard> Cards { get; set; } = Array.Empty<InterstitialCard>();
+    /// <summary>The card on screen, or null.</summary>
+    public InterstitialCard? Current { get; private set; }
 
     /// <summary>Adds the service to a world and registers it as the world's advertising service.</summary>
     public static LocalAdvertisingService Install(World world)
@@ -64,7 +70,8 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
         if (!IsReady()) throw new InvalidOperationException($"No advertisement is ready for {placement}.");
         resumeScale = World.Clock.TimeScale > 0f ? World.Clock.TimeScale : 1f;
         World.Clock.TimeScale = 0f;
-        card = BuildCard(placement);
+        Current = Cards.Count == 0 ? new InterstitialCard(CardTitle, CardText) : Cards[nextCard++ % Cards.Count];
+        card = BuildCard(Current);
         Shown.Add(placement);
         World.Log.Line($"Advertisement shown: {placement}{(TestMode ? " (test)" : "")}");
     }
@@ -75,6 +82,7 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
         if (card == null) return;
         if (card.IsAlive) World.Destroy(card);
         card = null;
+        Current = null;
         World.Clock.TimeScale = resumeScale;
         World.Log.Line("Advertisement closed");
     }
@@ -82,7 +90,7 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
     protected internal override void AfterInput()
     {
         if (card == null) return;
-        if (card.IsDestroyed) { card = null; World.Clock.TimeScale = resumeScale; return; }
+        if (card.IsDestroyed) { card = null; Current = null; World.Clock.TimeScale = resumeScale; return; }
         var input = World.Input;
         if (input.IsPressed(Key.Enter) || input.IsPressed(Key.Space)) Close();
     }
@@ -96,7 +104,7 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
         if (clock.TimeScale != 0f) { resumeScale = clock.TimeScale; clock.TimeScale = 0f; }
     }
 
-    private SceneObject BuildCard(string placement)
+    private SceneObject BuildCard(InterstitialCard shown)
     {
         SceneObject root = null!;
         World.Build(w =>
@@ -109,11 +117,9 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
             var panel = back.Add(new Panel { Color = new Color(0.02f, 0.02f, 0.03f, 0.97f), ReceivesPointers = true });
             panel.PointerUp += _ => Close();
             Child(w, "Title", back, new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(900f, 80f))
-                .Add(new Label { Text = CardTitle, FontSize = 56f, Color = new Color(1f, 0.82f, 0.5f) });
-            Child(w, "Text", back, new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(900f, 120f))
-                .Add(new Label { Text = CardText, FontSize = 30f });
-            Child(w, "Placement", back, new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 30f))
-                .Add(new Label { Text = placement, FontSize = 16f, Color = new Color(0.6f, 0.6f, 0.6f) });
+                .Add(new Label { Text = shown.Title, FontSize = 56f, Color = new Color(1f, 0.82f, 0.5f) });
+            Child(w, "Text", back, new Vector2(0.5f, 0.52f), new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 200f))
+                .Add(new Label { Text = shown.Text, FontSize = 30f });
             var close = Child(w, "Close Button", back, new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(260f, 64f));
             close.Add(new Panel());
             close.Add(new Label { Text = "Tutup", FontSize = 28f });

@@ -42,8 +42,9 @@ public sealed class SettingsStore
         if (path != null) Load(path);
     }
 
-    /// <summary>The settings file of a data folder. The one place that says where it lives.</summary>
-    public static string FileIn(DataFolder data) => data.File(FileName);
+    /// <summary>The settings file, in the config folder (made if missing; a folder that cannot be
+    /// made throws <see cref="DataFolderException"/>). The one place that says where it lives.</summary>
+    public static string FileIn(AppFolders folders) => folders.Open(FolderRole.Config).File(FileName);
 
     public T Get<T>(Setting<T> setting) where T : notnull
     {

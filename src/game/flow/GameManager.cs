@@ -13,8 +13,11 @@ namespace Lentera.Game;
 public sealed class GameManager : Behaviour
 {
     public const string MainMenuScene = "Main Menu";
+    public const string GameOverTitle = "Permainan berakhir";
+    public static string GameOverWords => Words.Of(Phrase.GameOver);
+    public static string HardGameOverWords => Words.Of(Phrase.HardGameOver);
 
-    public static GameManager? instance;
+    public static GameManager? instance => RunWide.Get<GameManager>();
 
     public GameState gameState = GameState.Cutscene;
     public int level;
@@ -48,10 +51,14 @@ public sealed class GameManager : Behaviour
     private bool gameOverInProgress;
     private bool gameOverLoadRequested;
 
+    /// <summary>What a game over means in the running mode, from the game over until the scene it
+    /// chose has been built; the loading screen shows it, so no game over passes without a word.</summary>
+    public string? GameOverNotice { get; private set; }
+
     protected override void OnCreate()
     {
         // Every load of the menu brings another copy; the first one keeps the run's state.
-        if (!RunLong.Claim(ref instance, this)) { duplicate = true; return; }
+        if (!RunLong.Claim(this)) { duplicate = true; return; }
         openedInLevel = World.Scenes.CurrentName != MainMenuScene;
         World.Scenes.Loaded += OnSceneLoaded;
     }
@@ -60,7 +67,7 @@ public sealed class GameManager : Behaviour
     {
         if (duplicate) return;
         World.Scenes.Loaded -= OnSceneLoaded;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     protected override void OnStart()
@@ -190,6 +197,8 @@ public sealed class GameManager : Behaviour
     {
         gameOverInProgress = true;
         gameOverLoadRequested = false;
+        GameOverNotice = currentModeIndex == 1 ? HardGameOverWords : GameOverWords;
+        UIManager.instance?.ShowPopUpMessage(GameOverTitle);
         StartRoutine(GameOverRoutine());
     }
 
@@ -216,13 +225,16 @@ public sealed class GameManager : Behaviour
     private void RequestGameOverLoad(string? sceneName)
     {
         if (LoadThroughLoadingScreen(sceneName)) gameOverLoadRequested = true;
-        else gameOverInProgress = false;
+        else { gameOverInProgress = false; GameOverNotice = null; }
     }
 
     private void OnSceneLoaded(string name, int index)
     {
         if (gameOverLoadRequested && name != World.Scenes.LoadingSceneName)
+        {
             gameOverInProgress = gameOverLoadRequested = false;
+            GameOverNotice = null;
+        }
     }
 
     /// <summary>The caller has already advanced <see cref="level"/>.</summary>

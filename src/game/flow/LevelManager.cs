@@ -21,10 +21,9 @@ public sealed class LevelManager : Behaviour
         public SceneObject? healerGO;
     }
 
-    public const string LevelNamePrefix = "Kamu Di ";
     public const float OpeningDelay = 2.2f;
 
-    public static LevelManager? instance;
+    public static LevelManager? instance => RunWide.Get<LevelManager>();
 
     /// <summary>The current level's record; the level start replaces the authored one.</summary>
     public LevelSO? levelSo;
@@ -40,14 +39,24 @@ public sealed class LevelManager : Behaviour
     public float cutsceneDuration;
 
     /// <summary>Raised after every area switch, also when the area was already the active one.</summary>
-    public static event Action? changeArea;
+    public static event Action? changeArea
+    {
+        add => RunWide.SharedFor<Events>(value).changeArea += value;
+        remove => RunWide.SharedFor<Events>(value).changeArea -= value;
+    }
+
+    // The class-level event's subscribers, kept in the world the level runs in.
+    private sealed class Events
+    {
+        public Action? changeArea;
+    }
 
     public static void SubscribeChangeArea(Action callback) => changeArea += callback;
     public static void UnsubscribeChangeArea(Action callback) => changeArea -= callback;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunWide.Publish(this);
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {
@@ -138,12 +147,12 @@ public sealed class LevelManager : Behaviour
         }
         foreach (var area in areas) area?.SetActive(false);
         areas[curAreaIndex]?.SetActive(true);
-        changeArea?.Invoke();
+        World.Instances.Get<Events>()?.changeArea?.Invoke();
     }
 
     public void ShowLevelName()
     {
         if (levelSo == null) return;
-        UIManager.instance?.ShowPopUpMessage(LevelNamePrefix + levelSo.levelName);
+        UIManager.instance?.ShowPopUpMessage(Words.Format(Phrase.LevelArrival, levelSo.levelName));
     }
 }

@@ -11,16 +11,9 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    public const string UnlockNoticeStart = "Game Mode ";
-    public const string UnlockNoticeEnd = " telah terbuka, silahkan dimainkan";
     public const float StartDelay = 0.2f;
-    // What the menu says when a stored file could not be used; the file names follow.
-    public const string SaveSetAsideNotice = "Progres lama tidak terbaca, jadi disimpan terpisah sebagai ";
-    public const string SaveLeftAloneNotice = "Berkas simpanan player.sav tidak dapat dibuka; permainan ini tidak disimpan.";
-    public const string PrefsSetAsideNotice = "Pengaturan lama tidak terbaca, jadi disimpan terpisah sebagai ";
-    public const string PrefsLeftAloneNotice = "Berkas pengaturan prefs.json tidak dapat dibuka; perubahan tidak disimpan.";
 
-    public static MenuManager? instance;
+    public static MenuManager? instance => RunWide.Get<MenuManager>();
 
     /// <summary>Not interactable while no started game is stored.</summary>
     public Button? continueButton;
@@ -59,11 +52,11 @@ public sealed class MenuManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         lsm ??= World.Scenes;
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {
@@ -98,11 +91,11 @@ public sealed class MenuManager : Behaviour
     {
         var lines = new List<string>();
         var save = SaveManager.StateIn(World);
-        if (save.State == StoredFileState.SetAside) lines.Add(SaveSetAsideNotice + save.KeptAsideAs + ".");
-        else if (save.State == StoredFileState.LeftAlone) lines.Add(SaveLeftAloneNotice);
+        if (save.State == StoredFileState.SetAside) lines.Add(Words.Format(Phrase.SaveSetAsideNotice, save.KeptAsideAs));
+        else if (save.State == StoredFileState.LeftAlone) lines.Add(Words.Of(Phrase.SaveLeftAloneNotice));
         var prefs = World.Preferences;
-        if (prefs.State == StoredFileState.SetAside) lines.Add(PrefsSetAsideNotice + prefs.KeptAsideAs + ".");
-        else if (prefs.State == StoredFileState.LeftAlone) lines.Add(PrefsLeftAloneNotice);
+        if (prefs.State == StoredFileState.SetAside) lines.Add(Words.Format(Phrase.PrefsSetAsideNotice, prefs.KeptAsideAs));
+        else if (prefs.State == StoredFileState.LeftAlone) lines.Add(Words.Of(Phrase.PrefsLeftAloneNotice));
         if (dataNoticeText != null) dataNoticeText.Text = string.Join("\n", lines);
     }
 
@@ -133,7 +126,7 @@ public sealed class MenuManager : Behaviour
         if (record != null)
         {
             unlockMode?.SetActive(true);
-            if (unlockModeText != null) unlockModeText.Text = UnlockNoticeStart + record.modeName + UnlockNoticeEnd;
+            if (unlockModeText != null) unlockModeText.Text = Words.Format(Phrase.UnlockNotice, record.modeName);
         }
         else Log($"MenuManager: no mode {m} to announce");
         prefs.SetShowUnlockMode(0);

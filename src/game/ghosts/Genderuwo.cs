@@ -19,9 +19,9 @@ public sealed class Genderuwo : GhostController
     public const float StopDistance = 3f;
     public const float DyingRunMultiplier = 0.7f;
     public const string RunMultiplier = "RunMultiplier";
-    public const string RunWords = "LARIIIIIIIIIIIIIIII!!!!!!!!!!!!";
-    public const string DyingWords = "MATI KAU!!!!!!!!!!!!!";
-    public const string FellWords = "Genderuwo Jatuh Ke Jurang Spikes";
+    public static string RunWords => Words.Of(Phrase.GenderuwoRun);
+    public static string DyingWords => Words.Of(Phrase.GenderuwoDying);
+    public static string FellWords => Words.Of(Phrase.GenderuwoFell);
 
     /// <summary>Where the chase ends (authored).</summary>
     public SceneObject? stoppingPoint;

@@ -9,7 +9,7 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class PrefSaveManager : Behaviour
 {
-    public static PrefSaveManager? instance;
+    public static PrefSaveManager? instance => RunWide.Get<PrefSaveManager>();
 
     public const string playerHealth = "PLAYERHEALTH";
     public const string zelvraSkin = "ZELVRASKIN";
@@ -26,9 +26,9 @@ public sealed class PrefSaveManager : Behaviour
 
     private IPreferenceStore Store => World.Preferences;
 
-    protected override void OnCreate() => RunLong.Claim(ref instance, this);
+    protected override void OnCreate() => RunLong.Claim(this);
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     public int GetPlayerHealth() => Store.GetInt(playerHealth, 10);
     public void SetPlayerHealth(int health) => Store.SetInt(playerHealth, health);

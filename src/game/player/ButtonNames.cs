@@ -13,16 +13,16 @@ public static class ButtonNames
         Key.Space => "Space",
         Key.Tab => "Tab",
         Key.Backspace => "Backspace",
-        Key.Up => "Panah Atas",
-        Key.Down => "Panah Bawah",
-        Key.Left => "Panah Kiri",
-        Key.Right => "Panah Kanan",
-        Key.LeftShift => "Shift Kiri",
-        Key.RightShift => "Shift Kanan",
-        Key.LeftControl => "Ctrl Kiri",
-        Key.RightControl => "Ctrl Kanan",
-        Key.LeftAlt => "Alt Kiri",
-        Key.RightAlt => "Alt Kanan",
+        Key.Up => Words.Of(Phrase.KeyArrowUp),
+        Key.Down => Words.Of(Phrase.KeyArrowDown),
+        Key.Left => Words.Of(Phrase.KeyArrowLeft),
+        Key.Right => Words.Of(Phrase.KeyArrowRight),
+        Key.LeftShift => Words.Of(Phrase.KeyLeftShift),
+        Key.RightShift => Words.Of(Phrase.KeyRightShift),
+        Key.LeftControl => Words.Of(Phrase.KeyLeftCtrl),
+        Key.RightControl => Words.Of(Phrase.KeyRightCtrl),
+        Key.LeftAlt => Words.Of(Phrase.KeyLeftAlt),
+        Key.RightAlt => Words.Of(Phrase.KeyRightAlt),
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.None => "-",
         _ => key.ToString(),
@@ -44,15 +44,15 @@ public static class ButtonNames
 
     /// <summary>The action's button on the device used last: its bound key (keyboard or mouse),
     /// its pad button, or the on-screen button's caption (touch).</summary>
-    public static string For(World w, Setting<Key> key, PadButton pad, string touchCaption) => w.Input.LastUsed switch
+    public static string For(World w, Setting<Key> key, PadButton pad, Phrase touchCaption) => w.Input.LastUsed switch
     {
         InputKind.Pad => Of(pad),
-        InputKind.Touch => touchCaption,
+        InputKind.Touch => Words.Of(touchCaption),
         _ => Of(w.Settings.Get(key)),
     };
 
-    public static string Throw(World w) => For(w, DesktopSettings.ThrowKey, PlayerInput.ThrowPad, "Serang");
-    public static string Grab(World w) => For(w, DesktopSettings.GrabKey, PlayerInput.GrabPad, "Ambil");
-    public static string Drop(World w) => For(w, DesktopSettings.DropKey, PlayerInput.DropPad, "Lepas");
-    public static string Skin(World w) => For(w, DesktopSettings.SkinKey, PlayerInput.SkinPad, "Kostum");
+    public static string Throw(World w) => For(w, DesktopSettings.ThrowKey, PlayerInput.ThrowPad, Phrase.AttackButton);
+    public static string Grab(World w) => For(w, DesktopSettings.GrabKey, PlayerInput.GrabPad, Phrase.GrabButton);
+    public static string Drop(World w) => For(w, DesktopSettings.DropKey, PlayerInput.DropPad, Phrase.DropButton);
+    public static string Skin(World w) => For(w, DesktopSettings.SkinKey, PlayerInput.SkinPad, Phrase.SkinButton);
 }

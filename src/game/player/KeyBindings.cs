@@ -18,17 +18,19 @@ public static class KeyBindings
     public static bool IsReserved(Key key) => Reserved.Contains(key);
 
     /// <summary>The action's name as the keys page shows it.</summary>
-    public static string NameOf(Setting<Key> s) =>
-        s == DesktopSettings.MoveUpKey ? "Jalan Maju"
-        : s == DesktopSettings.MoveDownKey ? "Jalan Mundur"
-        : s == DesktopSettings.MoveLeftKey ? "Jalan Kiri"
-        : s == DesktopSettings.MoveRightKey ? "Jalan Kanan"
-        : s == DesktopSettings.ThrowKey ? "Serang"
-        : s == DesktopSettings.GrabKey ? "Ambil"
-        : s == DesktopSettings.DropKey ? "Lepas"
-        : s == DesktopSettings.SkinKey ? "Kostum"
-        : s == DesktopSettings.PauseKey ? "Jeda"
-        : s.Name;
+    public static string NameOf(Setting<Key> s) => Words.Of(PhraseOf(s));
+
+    /// <summary>The action's words (its name in the game's own language names its objects).</summary>
+    public static Phrase PhraseOf(Setting<Key> s) =>
+        s == DesktopSettings.MoveUpKey ? Phrase.ActionMoveUp
+        : s == DesktopSettings.MoveDownKey ? Phrase.ActionMoveDown
+        : s == DesktopSettings.MoveLeftKey ? Phrase.ActionMoveLeft
+        : s == DesktopSettings.MoveRightKey ? Phrase.ActionMoveRight
+        : s == DesktopSettings.ThrowKey ? Phrase.AttackButton
+        : s == DesktopSettings.GrabKey ? Phrase.GrabButton
+        : s == DesktopSettings.DropKey ? Phrase.DropButton
+        : s == DesktopSettings.SkinKey ? Phrase.SkinButton
+        : Phrase.PauseTitle;
 
     /// <summary>Binds <paramref name="key"/> to the action. Returns false (nothing changed) for a
     /// reserved key. When another action had the key, it gets the action's old key and is
@@ -49,8 +51,8 @@ public static class KeyBindings
     /// <summary>What the keys page says after a key was bound (or refused).</summary>
     public static string Notice(SettingsStore settings, Setting<Key> action, Key key, bool bound, Setting<Key>? displaced)
     {
-        if (!bound) return $"{ButtonNames.Of(key)} tidak bisa dipakai: tombol itu milik menu atau jalan.";
-        if (displaced == null) return $"{NameOf(action)}: {ButtonNames.Of(key)}.";
-        return $"{ButtonNames.Of(key)} dipindah dari {NameOf(displaced)} ke {NameOf(action)}; {NameOf(displaced)} sekarang {ButtonNames.Of(settings.Get(displaced))}.";
+        if (!bound) return Words.Format(Phrase.KeyRefused, ButtonNames.Of(key));
+        if (displaced == null) return Words.Format(Phrase.KeySet, NameOf(action), ButtonNames.Of(key));
+        return Words.Format(Phrase.KeySwapped, ButtonNames.Of(key), NameOf(displaced), NameOf(action), ButtonNames.Of(settings.Get(displaced)));
     }
 }

@@ -15,7 +15,7 @@ namespace Lentera.Game;
 public sealed class PlayerController : Behaviour
 {
     /// <summary>The pop-up a checkpoint gives.</summary>
-    public const string CheckpointWords = "Kamu Dapet Checkpoint";
+    public static string CheckpointWords => Words.Of(Phrase.CheckpointReached);
 
     /// <summary>A look the player can wear: the parts shown while it is worn.</summary>
     public sealed class PlayerSkin
@@ -39,8 +39,24 @@ public sealed class PlayerController : Behaviour
     public bool cheat;
     public bool teleportPlayer;
     public bool haveTouchPortal;
-    public static int curHp = 5;
-    public static int maxHp = 5;
+    /// <summary>The player's lives: class-level, so kept in the world and read across scene loads.</summary>
+    public static int curHp
+    {
+        get => RunWide.Get<Lives>()?.curHp ?? Lives.Start;
+        set => RunWide.Shared<Lives>().curHp = value;
+    }
+
+    public static int maxHp
+    {
+        get => RunWide.Get<Lives>()?.maxHp ?? Lives.Start;
+        set => RunWide.Shared<Lives>().maxHp = value;
+    }
+
+    private sealed class Lives
+    {
+        public const int Start = 5;
+        public int curHp = Start, maxHp = Start;
+    }
     public Material? roastedMat;
     /// <summary>The shapes of the body that take the burnt look.</summary>
     public List<Shape> _skinnedMeshRenderer = new();
@@ -468,8 +484,7 @@ public sealed class PlayerController : Behaviour
         }
         else
         {
-            ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Butuh {0} / {1} {2}", lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
+            ui?.ShowPopUpMessage(Words.Format(Phrase.KeysNeeded, lockObj.keyUnlocked, lockObj.keyNeeded, lockObj.notification));
         }
     }
 
@@ -497,7 +512,7 @@ public sealed class PlayerController : Behaviour
         }
         audio?.Play2DAudio(audio.playerBloodSfx, 1f);
         other.SceneObject.SetActive(false);
-        ui?.ShowPopUpMessage("Kamu Makan Jantung Bocil Kematian!");
+        ui?.ShowPopUpMessage(Words.Of(Phrase.HeartEaten));
         SetPlayerHealth(gm.currentModeIndex == 1 ? 1 : 4);
     }
 

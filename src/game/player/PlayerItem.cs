@@ -22,10 +22,14 @@ public sealed class PlayerItem : Behaviour
     // The offer ends with the last of the player's volumes to leave the pickup.
     private readonly TouchCounts touching = new();
 
-    private static event Action? invisGhost;
+    // The class-level event's subscribers, kept in the world the item runs in.
+    private sealed class Events
+    {
+        public Action? invisGhost;
+    }
 
-    public static void SubscribeInvisGhost(Action callback) => invisGhost += callback;
-    public static void UnsubscribeInvisGhost(Action callback) => invisGhost -= callback;
+    public static void SubscribeInvisGhost(Action callback) => RunWide.SharedFor<Events>(callback).invisGhost += callback;
+    public static void UnsubscribeInvisGhost(Action callback) => RunWide.SharedFor<Events>(callback).invisGhost -= callback;
 
     public PlayerController? PlayerController => playerController;
 
@@ -115,7 +119,7 @@ public sealed class PlayerItem : Behaviour
                 if (!hasTakenThrowableObject)
                 {
                     hasTakenThrowableObject = true;
-                    UIManager.instance?.ShowPopUpMessage("'" + ButtonNames.Throw(World) + "' untuk lempar");
+                    UIManager.instance?.ShowPopUpMessage(Words.Format(Phrase.ThrowHintFor, ButtonNames.Throw(World)));
                 }
             }
         }
@@ -125,7 +129,7 @@ public sealed class PlayerItem : Behaviour
 
     public void DropItem(bool spawnGrabObject)
     {
-        invisGhost?.Invoke();
+        World.Instances.Get<Events>()?.invisGhost?.Invoke();
         if (curTypeItem == TypeItem.None)
         {
             // Nothing held (the button pressed twice in a frame): only make sure the panel is shut.

@@ -12,7 +12,7 @@ public sealed class AdsManager : Behaviour
     public const string InterstitialPlacement = "DEAD_TOO_MANY_TIMES";
     public const string NotReadyLine = "Interstitial ad not ready at the moment! Please try again later!";
 
-    public static AdsManager? instance;
+    public static AdsManager? instance => RunWide.Get<AdsManager>();
 
     public int GameOverInterstitialAdDeadCount = 4;
     /// <summary>The advertising service's game id (seven digits), a setting of the build.</summary>
@@ -26,9 +26,9 @@ public sealed class AdsManager : Behaviour
 
     private IAdvertisingService? Service => World.GetService<IAdvertisingService>();
 
-    protected override void OnCreate() => RunLong.Claim(ref instance, this);
+    protected override void OnCreate() => RunLong.Claim(this);
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {

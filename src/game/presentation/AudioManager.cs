@@ -44,7 +44,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public static AudioManager? instance;
+    public static AudioManager? instance => RunWide.Get<AudioManager>();
 
     /// <summary>The source on the manager's own object: music and every flat one-shot.</summary>
     public AudioSource? m_AudioSource;
@@ -98,11 +98,11 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         m_AudioSource = SceneObject.Get<AudioSource>();
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     /// <summary>Plays the slot once over whatever the source plays, so the music keeps going and
     /// several one-shots can sound together.</summary>

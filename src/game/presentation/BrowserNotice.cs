@@ -11,7 +11,7 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class BrowserNotice : Behaviour
 {
-    public const string FailedText = "Browser tidak bisa dibuka.\nBuka alamat ini sendiri:";
+    public static string FailedText => Words.Of(Phrase.BrowserFailed);
 
     /// <summary>The notice shown on a failure.</summary>
     public SceneObject? panel;

@@ -24,7 +24,7 @@ namespace Lentera.Game;
 /// </code></example>
 public sealed class Dialogue : Behaviour
 {
-    public static Dialogue? instance;
+    public static Dialogue? instance => RunWide.Get<Dialogue>();
 
     public List<string> dialogues = new();
     /// <summary>Seconds between two typed characters.</summary>
@@ -38,9 +38,24 @@ public sealed class Dialogue : Behaviour
     public int index;
 
     /// <summary>Raised once, after the last line is dismissed.</summary>
-    public static event Action? finishDialogue;
+    public static event Action? finishDialogue
+    {
+        add => RunWide.SharedFor<Events>(value).finishDialogue += value;
+        remove => RunWide.SharedFor<Events>(value).finishDialogue -= value;
+    }
+
     /// <summary>Raised on every advance to a next line.</summary>
-    public static event Action? dialogueAction;
+    public static event Action? dialogueAction
+    {
+        add => RunWide.SharedFor<Events>(value).dialogueAction += value;
+        remove => RunWide.SharedFor<Events>(value).dialogueAction -= value;
+    }
+
+    // The class-level events' subscribers, kept in the world the dialogue runs in.
+    private sealed class Events
+    {
+        public Action? finishDialogue, dialogueAction;
+    }
 
     public static void SubscribeFinishDialogue(Action callback) => finishDialogue += callback;
     public static void UnsubscribeFinishDialogue(Action callback) => finishDialogue -= callback;
@@ -54,7 +69,7 @@ public sealed class Dialogue : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         box = SceneObject.Get<Panel>();
         if (box != null) box.PointerDown += OnPointerDown;
     }
@@ -62,7 +77,7 @@ public sealed class Dialogue : Behaviour
     protected override void OnDestroyed()
     {
         if (box != null) box.PointerDown -= OnPointerDown;
-        RunLong.Release(ref instance, this);
+        RunLong.Release(this);
     }
 
     private void OnPointerDown(Pointer _) => pointerPressed = true;
@@ -98,7 +113,7 @@ public sealed class Dialogue : Behaviour
         if (index < dialogues.Count - 1)
         {
             index++;
-            dialogueAction?.Invoke();
+            World.Instances.Get<Events>()?.dialogueAction?.Invoke();
             if (dialogueText != null) dialogueText.Text = "";
             StartRoutine(TypeLine());
             return;
@@ -106,7 +121,7 @@ public sealed class Dialogue : Behaviour
         if (dialogueText != null) dialogueText.Text = "";
         canContinue = false;
         continueText?.SetActive(false);
-        finishDialogue?.Invoke();
+        World.Instances.Get<Events>()?.finishDialogue?.Invoke();
         GameManager.instance?.FinishCutscene();
         SceneObject.SetActive(false);
     }

@@ -14,7 +14,7 @@ public sealed class UIManager : Behaviour
     public const string FadeInTrigger = "Fade In";
     public const string FadeOutTrigger = "Fade Out";
 
-    public static UIManager? instance;
+    public static UIManager? instance => RunWide.Get<UIManager>();
 
     /// <summary>The canvas on the manager's own object, found on creation.</summary>
     public Canvas? parentCanvas;
@@ -60,11 +60,11 @@ public sealed class UIManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         parentCanvas = SceneObject.Get<Canvas>();
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     protected override void OnStart()
     {

@@ -8,7 +8,7 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class VFXManager : Behaviour
 {
-    public static VFXManager? instance;
+    public static VFXManager? instance => RunWide.Get<VFXManager>();
 
     public Template? checkPointEffect;
     public Template? bloodBurstEffect;
@@ -29,12 +29,12 @@ public sealed class VFXManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunWide.Publish(this);
         vCamNoise = vCam?.Noise;
         bloom = volume?.Bloom;
     }
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     /// <summary>Replaces any running shake: shakes do not add up.</summary>
     public void SetCameraShake(float duration, float frequency, float amplitude)

@@ -8,13 +8,13 @@ namespace Lentera.Game;
 /// </summary>
 public sealed class cutsceneManager : Behaviour
 {
-    public static cutsceneManager? instance;
+    public static cutsceneManager? instance => RunWide.Get<cutsceneManager>();
 
     public bool canSkip;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunWide.Publish(this);
 
-    protected override void OnDestroyed() => RunLong.Release(ref instance, this);
+    protected override void OnDestroyed() => RunLong.Release(this);
 
     private void CanSkip() => canSkip = true;
 }

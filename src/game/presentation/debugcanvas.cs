@@ -10,22 +10,22 @@ namespace Lentera.Game;
 #pragma warning disable CS8981
 public sealed class debugcanvas : Behaviour
 {
-    private static debugcanvas? live;
-
+    // One live overlay per world.
     protected override void OnCreate()
     {
+        var live = World.Instances.Get<debugcanvas>();
         if (live != null && live.IsAttached && live.SceneObject.IsAlive)
         {
             Destroy(SceneObject);
             return;
         }
-        live = this;
+        RunWide.Publish(this);
         SceneObject.SurviveLoads();
     }
 
     protected override void OnDestroyed()
     {
-        if (live == this) live = null;
+        if (World.Instances.Get<debugcanvas>() == this) World.Instances.Set<debugcanvas>(null);
     }
 }
 #pragma warning restore CS8981

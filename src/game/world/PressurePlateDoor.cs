@@ -20,12 +20,11 @@ public sealed class PressurePlateDoor : Behaviour
         var ui = UIManager.instance;
         if (pressurePlatePressed < pressurePlateNeeded)
         {
-            ui?.ShowPopUpMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Injak {0} / {1} Lantai Yang Timbul", pressurePlatePressed, pressurePlateNeeded));
+            ui?.ShowPopUpMessage(Words.Format(Phrase.PlatesPressed, pressurePlatePressed, pressurePlateNeeded));
         }
         else
         {
-            ui?.ShowPopUpMessage("Sebuah Pintu Telah Terbuka");
+            ui?.ShowPopUpMessage(Words.Of(Phrase.PlateDoorOpened));
             AudioManager.PlayFrom(audioSource, a => a.doorUnlockSfx);
             if (door != null && !door.IsDestroyed) door.LocalRotation = Euler.FromEuler(0f, -90f, 0f);
         }

@@ -40,7 +40,7 @@ public sealed class UnlockObject : ObjectController
 
     private void OpenDoor()
     {
-        UIManager.instance?.ShowPopUpMessage("Pintu Telah Terbuka");
+        UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.DoorOpened));
         for (int i = 0; i < 2; i++)
             if (i < hingeDoors.Count && i < rots.Count && hingeDoors[i] != null)
                 hingeDoors[i].LocalEulerAngles = rots[i];
@@ -48,7 +48,7 @@ public sealed class UnlockObject : ObjectController
 
     private void OpenChest()
     {
-        UIManager.instance?.ShowPopUpMessage("Harta Karun Telah Terbuka");
+        UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.ChestOpened));
         unlockChest?.SetActive(true);
         lockedChest?.SetActive(false);
         answerScroll?.SetActive(true);

@@ -55,7 +55,7 @@ public sealed class WordPuzzle : Behaviour
     {
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.correctWordPuzzle, 1f);
-        UIManager.instance?.ShowPopUpMessage("Passwordnya Benar!! Silahkan Ke Depan");
+        UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.PasswordRight));
         blocker?.SetActive(false);
         kataKunciUI?.SetActive(false);
     }
@@ -64,7 +64,7 @@ public sealed class WordPuzzle : Behaviour
     {
         var audio = AudioManager.instance;
         audio?.Play2DAudio(audio.deadTreeSfx, 1f);
-        UIManager.instance?.ShowPopUpMessage("Salah Password Bos Jangan Soktau!!");
+        UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.PasswordWrong));
         yield return Wait.Seconds(2f);
         if (kuyang == null || ghostSpawner == null || ghostSpawner.IsDestroyed) yield break;
         foreach (var point in ghostSpawner.Children.ToArray())

@@ -17,7 +17,7 @@ public static class CompoundArea
     public static readonly Vector3 OrnoAt = new(11.2f, 0f, 100.5f);
     public const float KuntilanakZ = 104f, KuntilanakStartX = -7f;
     public const int KeysNeeded = 2;
-    public const string KeyName = "Kunci";
+    public static string KeyName => Words.Of(Phrase.ItemKey);
     /// <summary>The dancers: the first turns her scarf round her, the second sweeps it before her.</summary>
     public static readonly Vector3 FirstDancerAt = new(-2.3f, 0.2f, 128.5f), SecondDancerAt = new(2.3f, 0.2f, 135.5f);
 
@@ -47,8 +47,8 @@ public static class CompoundArea
         gong.LocalEulerAngles = new Vector3(90f, 0, 0);
         gong.Add(new Shape(ShapeKind.Cylinder, new Material("gong perunggu", Color.Hex("#8a6a2a"), new Color(0.08f, 0.05f, 0.01f), 0.8f)) { Size = new Vector3(1f, 0.12f, 1f), Static = true });
 
-        lm.healers.Add(HutanLarangan.Healer(w, area, 1, new Vector3(-3f, 0, 143f)));
-        DesaMati.Checkpoint(w, area, 2, new Vector3(0, 0, 148f), 2f * DesaMati.HalfWidth);
+        lm.healers.Add(LevelKit.Heart(w, area, 1, new Vector3(-3f, 0, 143f)));
+        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, 148f), 2f * DesaMati.HalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 
@@ -85,22 +85,9 @@ public static class CompoundArea
     // Offered only to players who do not own it yet.
     private static void Orno(World w, SceneObject area)
     {
-        var tutorial = w.CreateObject("Skin Tutorial", OrnoAt + new Vector3(-0.5f, 2.2f, 0f), null, area);
-        var words = tutorial.Add(new WorldLabel { Text = "Tekan Q untuk ganti penampilan", Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
-        tutorial.Add(new ButtonPrompt { Words = ButtonPrompt.SkinWords, WorldText = words });
-        tutorial.SetActive(false);
-
-        var skin = w.CreateObject("Caping Orno", OrnoAt, null, area);
-        var unlock = skin.Add(new UnlockSkin { skinType = SkinType.orno, tutorialSkin = tutorial });
-        var look = w.CreateObject("Hat", OrnoAt + new Vector3(0, 1f, 0), null, skin);
-        look.Add(new Shape(ShapeKind.Cone, new Material("caping orno", Color.Hex("#b08a40"), new Color(0.3f, 0.2f, 0.05f))) { Size = new Vector3(0.8f, 0.3f, 0.8f) });
-        look.Add(new PointLight { Color = new Color(1f, 0.75f, 0.3f), Intensity = 0.8f, Range = 3.5f });
-        look.Add(new Animator { Controller = SpinController });
-        HutanLarangan.TriggerZone(w, skin, "Hat Zone", OrnoAt + new Vector3(0, 1f, 0), new Vector3(1.4f, 2f, 1.4f), unlock);
-        skin.SetActive(false);
-
-        var spawner = w.CreateObject("Skin Spawner", OrnoAt, null, area);
-        spawner.Add(new SkinSpawner { skinType = SkinType.orno, skinToSpawn = skin });
+        LevelKit.SkinPickup(w, area, SkinType.orno, OrnoAt, new LevelKit.SkinLook("Caping Orno", "Hat", ShapeKind.Cone,
+            new Material("caping orno", Color.Hex("#b08a40"), new Color(0.3f, 0.2f, 0.05f)), new Vector3(0.8f, 0.3f, 0.8f),
+            new Color(1f, 0.75f, 0.3f), "Hat Zone", new Vector3(-0.5f, 2.2f, 0f), SpinController));
     }
 
     private static readonly AnimatorController SpinController = MakeSpin();

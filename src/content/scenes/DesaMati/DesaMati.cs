@@ -236,12 +236,12 @@ public static class DesaMati
     // by the way that the lowest preset drops.
     private static void Decoration(World w, Random rng)
     {
-        var switcher = w.CreateObject("Area Decoration").Add(new MeshCombineActivation());
+        var switcher = LevelKit.DecorationSwitch.Place(w);
         (float z0, float z1)[] stretches = { (-6f, 90f), (88f, 150f), (148f, 200f), (198f, End) };
         for (int a = 0; a < stretches.Length; a++)
         {
             var (z0, z1) = stretches[a];
-            var group = w.CreateObject($"Decoration {a}");
+            var group = switcher.Group();
             for (float z = z0 + 4f; z < z1; z += 9f)
             {
                 foreach (float s in new[] { -1f, 1f })
@@ -256,12 +256,8 @@ public static class DesaMati
             }
             ForestKit.FogBank(w, group, new Vector3(0, 0, z0 + (z1 - z0) * 0.3f), 5f);
             ForestKit.FogBank(w, group, new Vector3(0, 0, z0 + (z1 - z0) * 0.75f), 5f);
-            group.SetActive(false);
-            switcher.mcs.Add(new MeshCombineActivation.MeshCombinerDecoration { decorations = { group } });
 
-            var removable = w.CreateObject($"Rubble {a}");
-            removable.Add(new RemoveDecoration());
-            var rubble = w.CreateObject("Weeds", removable);
+            var rubble = LevelKit.Removable(w, $"Rubble {a}", "Weeds");
             float edge = a == 2 ? WellYardHalfWidth - 0.5f : a == 3 ? GraveyardHalfWidth - 0.5f : HalfWidth - 0.4f;
             VillageKit.Rubble(w, rubble, new Vector3(-edge, 0, z0 + 2f), new Vector3(-edge, 0, z1 - 2f), 12, rng);
             VillageKit.Rubble(w, rubble, new Vector3(edge, 0, z0 + 2f), new Vector3(edge, 0, z1 - 2f), 12, rng);
@@ -269,18 +265,6 @@ public static class DesaMati
     }
 
     // ------------------------------------------------------------ shared pieces of the areas
-
-    /// <summary>A checkpoint across the way at <paramref name="at"/>, marked by two burning lamps.</summary>
-    public static SceneObject Checkpoint(World w, SceneObject area, int number, Vector3 at, float width)
-    {
-        var zone = w.CreateObject($"Checkpoint {number}", at, null, area);
-        zone.Tag = Tags.Checkpoint;
-        zone.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(width, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        zone.Add(new CheckpointAttribute { checkpointNumber = number });
-        VillageKit.Lamp(w, zone, at + new Vector3(-width * 0.5f + 0.3f, 0, 0), true);
-        VillageKit.Lamp(w, zone, at + new Vector3(width * 0.5f - 0.3f, 0, 0), false);
-        return zone;
-    }
 
     /// <summary>A sign by the way with a short warning on it.</summary>
     public static void Sign(World w, SceneObject area, Vector3 at, string text)

@@ -15,7 +15,7 @@ public static class GraveyardArea
     public static readonly Vector3 GoldKeyAt = new(-8f, 0f, 211f);
     public static readonly Vector3 ChestAt = new(8f, 0f, 221f);
     public const float KuntilanakZ = 217f, KuntilanakStartX = -9.5f;
-    public const string GoldKeyName = "Kunci Emas";
+    public static string GoldKeyName => Words.Of(Phrase.ItemGoldKey);
     /// <summary>The candidate passwords, one drawn each time the level starts: no letter twice,
     /// since each plate types once.</summary>
     public static readonly string[] Answers = { "MATI", "MAUT", "HANTU", "HITAM", "SETAN" };
@@ -39,7 +39,7 @@ public static class GraveyardArea
         Puzzle(w, area, hud, answer);
         foreach (var (x, z) in new[] { (-2.5f, 206f), (2.5f, 226f), (-6f, 238f), (6f, 238f) })
             VillageKit.Lamp(w, area, new Vector3(x, 0, z), true, 9f);
-        Portal(w, area);
+        LevelKit.ExitPortal(w, area, PortalAt, LevelKit.PortalGlow.Gate);
         return area;
     }
 
@@ -134,7 +134,7 @@ public static class GraveyardArea
             passwordText = typedInWorld, passwordAnswerText = answer, passwordUIText = typed,
             kuyang = VillageGhostTemplates.Kuyang, kataKunciUI = panel, blocker = blocker, ghostSpawner = spawns,
         });
-        DesaMati.Sign(w, area, new Vector3(-5.5f, 0, AisleZ - 1f), "Injak huruf kata kuncinya");
+        DesaMati.Sign(w, area, new Vector3(-5.5f, 0, AisleZ - 1f), Words.Of(Phrase.PasswordSign));
     }
 
     // Talismans strung across the gap in the wall: a red glow that nothing passes.
@@ -155,20 +155,5 @@ public static class GraveyardArea
         var label = w.CreateObject("Typed Word", new Vector3(0, 3.2f, z), null, b);
         typed = label.Add(new WorldLabel { Size = 0.45f, Color = new Color(1f, 0.7f, 0.4f) });
         return b;
-    }
-
-    private static void Portal(World w, SceneObject area)
-    {
-        var portal = w.CreateObject("Portal", PortalAt, null, area);
-        portal.Tag = Tags.Portal;
-        portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        var glow = w.CreateObject("Gate Glow", PortalAt + new Vector3(0, 1.6f, 1.5f), null, portal);
-        glow.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 2.5f, Range = 10f });
-        glow.Add(new Flicker());
-        glow.Add(new ParticleEffect
-        {
-            Rate = 10f, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.2f, 0.5f), SpreadAngle = 40f, EmitRadius = 1.2f,
-            StartColor = new Color(1f, 0.7f, 0.35f, 0.6f), EndColor = new Color(1f, 0.3f, 0.1f, 0f), StartSize = 0.12f, EndSize = 0.02f, MaxParticles = 40,
-        });
     }
 }

@@ -19,7 +19,7 @@ public static class StreetArea
     /// <summary>The headless ghosts' crossings (z) and their ends (±x).</summary>
     public static readonly float[] UnseenZ = { 66f, 75f };
     public const float UnseenHalfSpan = 3.2f;
-    public const string MataBatinHint = "Mata Batin: hantu tak kasat mata kini terlihat. Jangan dilepas!";
+    public static string MataBatinHint => Words.Of(Phrase.MataBatinHint);
 
     public static SceneObject Build(World w, LevelManager lm)
     {
@@ -38,7 +38,7 @@ public static class StreetArea
         w.Clone(item, MataBatinAt, Quaternion.Identity, area);
         Offering(w, area, MataBatinAt + new Vector3(1f, 0, 0.6f));
         area.Add(new HoldHint { Kind = TypeItem.MataBatin, Text = MataBatinHint });
-        DesaMati.Sign(w, area, new Vector3(-3.2f, 0, 59f), "Ada yang tak terlihat...");
+        DesaMati.Sign(w, area, new Vector3(-3.2f, 0, 59f), Words.Of(Phrase.UnseenSign));
 
         for (int i = 0; i < UnseenZ.Length; i++)
         {
@@ -49,8 +49,8 @@ public static class StreetArea
             w.Clone(VillageGhostTemplates.HantuJerukPurut(new[] { b, a }), a.Position, Quaternion.Identity, area);
         }
 
-        lm.healers.Add(HutanLarangan.Healer(w, area, 0, new Vector3(-2.5f, 0, 82f)));
-        DesaMati.Checkpoint(w, area, 1, new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth);
+        lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2.5f, 0, 82f)));
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 

@@ -162,6 +162,9 @@ public static class VillageKit
     }
 
     /// <summary>An oil lamp on a post; only some carry a light, the rest glow.</summary>
+    /// <summary>The oil lamps that mark a checkpoint.</summary>
+    public static SceneObject CheckpointLamp(World w, SceneObject? parent, Vector3 at, bool light) => Lamp(w, parent, at, light);
+
     public static SceneObject Lamp(World w, SceneObject? parent, Vector3 at, bool light, float range = 9f)
     {
         var post = Static(w, "Lamp Post", parent, at, ShapeKind.Box, DarkPlank, new Vector3(0.1f, 1.7f, 0.1f), offset: new Vector3(0, 0.85f, 0));

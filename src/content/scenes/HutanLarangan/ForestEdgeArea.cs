@@ -36,10 +36,10 @@ public static class ForestEdgeArea
         // A dead tree at the path's edge, leaning over it: cross under it and it lashes down.
         w.Clone(TrapTemplates.DeadTreeTrap, DeadTreeAt, Euler.FromEuler(0, 90f, 0), area);
 
-        lm.healers.Add(HutanLarangan.Healer(w, area, 0, new Vector3(-2f, 0, 62f)));
+        lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2f, 0, 62f)));
         ForestKit.Rock(w, area, new Vector3(-3.2f, 0, 64f), new Vector3(0.9f, 0.6f, 0.8f), 20f);
 
-        HutanLarangan.Checkpoint(w, area, 1, new Vector3(0, 0, 77f), 2f * HutanLarangan.HalfWidth);
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, 77f), 2f * HutanLarangan.HalfWidth, ForestKit.Lantern);
         return area;
     }
 
@@ -47,22 +47,9 @@ public static class ForestEdgeArea
     // players who do not own it yet.
     private static void Scarf(World w, SceneObject area)
     {
-        var tutorial = w.CreateObject("Skin Tutorial", ScarfAt + new Vector3(0f, 2.2f, 0.5f), null, area);
-        var words = tutorial.Add(new WorldLabel { Text = "Tekan Q untuk ganti penampilan", Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
-        tutorial.Add(new ButtonPrompt { Words = ButtonPrompt.SkinWords, WorldText = words });
-        tutorial.SetActive(false);
-
-        var skin = w.CreateObject("Syal Zelvra", ScarfAt, null, area);
-        var unlock = skin.Add(new UnlockSkin { skinType = SkinType.zelvra, tutorialSkin = tutorial });
-        var look = w.CreateObject("Scarf", ScarfAt + new Vector3(0, 1f, 0), null, skin);
-        look.Add(new Shape(ShapeKind.Cylinder, new Material("syal merah", new Color(0.75f, 0.08f, 0.1f), new Color(0.35f, 0.02f, 0.03f))) { Size = new Vector3(0.5f, 0.12f, 0.5f) });
-        look.Add(new PointLight { Color = new Color(1f, 0.25f, 0.2f), Intensity = 0.8f, Range = 3.5f });
-        look.Add(new Animator { Controller = SpinController });
-        HutanLarangan.TriggerZone(w, skin, "Scarf Zone", ScarfAt + new Vector3(0, 1f, 0), new Vector3(1.4f, 2f, 1.4f), unlock);
-        skin.SetActive(false);
-
-        var spawner = w.CreateObject("Skin Spawner", ScarfAt, null, area);
-        spawner.Add(new SkinSpawner { skinType = SkinType.zelvra, skinToSpawn = skin });
+        LevelKit.SkinPickup(w, area, SkinType.zelvra, ScarfAt, new LevelKit.SkinLook("Syal Zelvra", "Scarf", ShapeKind.Cylinder,
+            new Material("syal merah", new Color(0.75f, 0.08f, 0.1f), new Color(0.35f, 0.02f, 0.03f)), new Vector3(0.5f, 0.12f, 0.5f),
+            new Color(1f, 0.25f, 0.2f), "Scarf Zone", new Vector3(0f, 2.2f, 0.5f), SpinController));
     }
 
     private static readonly AnimatorController SpinController = MakeSpin();

@@ -30,7 +30,6 @@ public static class ForestKit
     public static readonly Material Shrine = new("batu candi", Color.Hex("#7c7466"), new Color(0.03f, 0.02f, 0.01f), surface: Surface.Stone);
     public static readonly Material Bone = new("tulang retak", Color.Hex("#c8bea6"));
     public static readonly Material Fern = new("pakis", Color.Hex("#2a5234"), surface: Surface.Foliage);
-    public static readonly Material Heart = new("jantung bocil", Color.Hex("#c0202a"), new Color(0.6f, 0.05f, 0.08f));
     public static readonly Material Shroud = new("kain kafan", Color.Hex("#e6e0d0"), new Color(0.05f, 0.05f, 0.045f), surface: Surface.Cloth);
     public static readonly Material LampFrame = new("rangka pelita", Color.Hex("#3a3026"), shininess: 0.4f);
 

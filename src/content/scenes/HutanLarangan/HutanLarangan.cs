@@ -98,12 +98,12 @@ public static class HutanLarangan
     // Extra forest depth per area (switched with the area), and the undergrowth the lowest preset drops.
     private static void Decoration(World w, Random rng)
     {
-        var switcher = w.CreateObject("Area Decoration").Add(new MeshCombineActivation());
+        var switcher = LevelKit.DecorationSwitch.Place(w);
         (float x, float z0, float z1)[] stretches = { (0f, -16f, 80f), (0f, 78f, 124f), (LaneB, 160f, End) };
         for (int a = 0; a < stretches.Length; a++)
         {
             var (x, z0, z1) = stretches[a];
-            var group = w.CreateObject($"Decoration {a}");
+            var group = switcher.Group();
             for (float z = z0; z < z1; z += 6f)
             {
                 foreach (float s in new[] { -1f, 1f })
@@ -115,63 +115,11 @@ public static class HutanLarangan
             }
             ForestKit.FogBank(w, group, new Vector3(x, 0, z0 + (z1 - z0) * 0.3f), 5f);
             ForestKit.FogBank(w, group, new Vector3(x, 0, z0 + (z1 - z0) * 0.75f), 5f);
-            group.SetActive(false);
-            switcher.mcs.Add(new MeshCombineActivation.MeshCombinerDecoration { decorations = { group } });
 
-            var removable = w.CreateObject($"Undergrowth {a}");
-            removable.Add(new RemoveDecoration());
-            var under = w.CreateObject("Ferns", removable);
+            var under = LevelKit.Removable(w, $"Undergrowth {a}", "Ferns");
             ForestKit.Undergrowth(w, under, new Vector3(x - HalfWidth + 0.4f, 0, z0), new Vector3(x - HalfWidth + 0.4f, 0, z1), 14, rng);
             ForestKit.Undergrowth(w, under, new Vector3(x + HalfWidth - 0.4f, 0, z0), new Vector3(x + HalfWidth - 0.4f, 0, z1), 14, rng);
         }
-    }
-
-    // ------------------------------------------------------------ shared pieces of the areas
-
-    public static SceneObject Checkpoint(World w, SceneObject area, int number, Vector3 at, float width)
-    {
-        var zone = w.CreateObject($"Checkpoint {number}", at, null, area);
-        zone.Tag = Tags.Checkpoint;
-        zone.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(width, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        zone.Add(new CheckpointAttribute { checkpointNumber = number });
-        // Two stone lamps mark it from afar.
-        ForestKit.Lantern(w, zone, at + new Vector3(-width * 0.5f + 0.3f, 0, 0), true);
-        ForestKit.Lantern(w, zone, at + new Vector3(width * 0.5f - 0.3f, 0, 0), false);
-        return zone;
-    }
-
-    /// <summary>A heart of Bocil Kematian, beating in the dark.</summary>
-    public static LevelManager.Healer Healer(World w, SceneObject area, int id, Vector3 at)
-    {
-        var o = w.CreateObject($"Heart {id}", at + new Vector3(0, 0.7f, 0), null, area);
-        o.Tag = Tags.Heal;
-        o.Add(new SphereVolume { IsTrigger = true, Radius = 0.6f });
-        o.Add(new ConsumeableType { typeConsumeable = TypeConsumeable.Heal });
-        var look = w.CreateObject("Beat", o);
-        look.Add(new Shape(ShapeKind.Sphere, ForestKit.Heart) { Size = new Vector3(0.45f, 0.5f, 0.4f) });
-        look.Add(new PointLight { Color = new Color(1f, 0.2f, 0.2f), Intensity = 0.8f, Range = 3f });
-        look.Add(new Animator { Controller = BeatController });
-        return new LevelManager.Healer { id = id, healerGO = o };
-    }
-
-    private static readonly AnimatorController BeatController = MakeBeat();
-
-    private static AnimatorController MakeBeat()
-    {
-        var c = new AnimatorController("heart beat");
-        c.State("Beat", 0.9f).Drive(new PartMotion { Part = "", Kind = MotionKind.Pulse, Amplitude = 0.12f, Frequency = 2f });
-        return c;
-    }
-
-    /// <summary>A zone that sets off <paramref name="trap"/> (authored disabled) when the player crosses it.</summary>
-    public static SceneObject TriggerZone(World w, SceneObject parent, string name, Vector3 center, Vector3 size, Behaviour trap)
-    {
-        trap.Enabled = false;
-        var z = w.CreateObject(name, center, null, parent);
-        z.Tag = Tags.Trigger;
-        z.Add(new BoxVolume { IsTrigger = true, Size = size });
-        z.Add(new TriggerType(trap));
-        return z;
     }
 
     /// <summary>Thrown knives in this forest break the bone spikes they hit.</summary>

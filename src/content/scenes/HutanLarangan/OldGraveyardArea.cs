@@ -40,14 +40,14 @@ public static class OldGraveyardArea
         ForestKit.Lantern(w, area, new Vector3(-9f, 0, 95f), true);
 
         w.Clone(GhostTemplates.Tuyul, TuyulAt, Euler.FromEuler(0, 180f, 0), area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 1, new Vector3(2f, 0, 116f)));
+        lm.healers.Add(LevelKit.Heart(w, area, 1, new Vector3(2f, 0, 116f)));
 
         Chutes(w, area);
         for (int i = 0; i < 3; i++)
             ForestKit.Lantern(w, area, new Vector3(HutanLarangan.LaneB + (i % 2 == 0 ? 3.4f : -3.4f), 0, 138f + i * 8f), i != 1);
         // A red plate in a smouldering fuse: step on it and the whole fuse bursts into flame.
         w.Clone(TrapTemplates.BombTrap, BombAt, Quaternion.Identity, area);
-        HutanLarangan.Checkpoint(w, area, 2, new Vector3(HutanLarangan.LaneB, 0, 158f), 2f * HutanLarangan.HalfWidth);
+        LevelKit.Checkpoint(w, area, 2, new Vector3(HutanLarangan.LaneB, 0, 158f), 2f * HutanLarangan.HalfWidth, ForestKit.Lantern);
         return area;
     }
 

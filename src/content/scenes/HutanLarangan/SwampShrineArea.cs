@@ -34,7 +34,7 @@ public static class SwampShrineArea
         var area = w.CreateObject("Area 2");
         Swamp(w, area);
         SundelBolong(w, area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 2, new Vector3(X + 2.5f, 0, 206f)));
+        lm.healers.Add(LevelKit.Heart(w, area, 2, new Vector3(X + 2.5f, 0, 206f)));
         SpikeGate(w, area);
         FireGate(w, area);
         // Doors that slam shut behind the player: there is no going back to the swamp.
@@ -70,7 +70,7 @@ public static class SwampShrineArea
         ForestKit.DeadTreeLook(w, area, new Vector3(SundelBolongAt.X + 0.6f, 0, SundelBolongAt.Z + 0.8f), 5.5f);
         var ghost = w.Clone(GhostTemplates.SundelBolong, SundelBolongAt, Euler.FromEuler(0, 180f, 0), area);
         var dive = ghost.Get<StraightGhost>()!;
-        HutanLarangan.TriggerZone(w, area, "Sundel Bolong Zone", new Vector3(X, 1.5f, SundelBolongZoneZ),
+        LevelKit.TriggerZone(w, area, "Sundel Bolong Zone", new Vector3(X, 1.5f, SundelBolongZoneZ),
             new Vector3(2f * HutanLarangan.HalfWidth, 3f, 1f), dive);
     }
 
@@ -88,7 +88,7 @@ public static class SwampShrineArea
         // It hangs until set off, however long the player takes to come.
         var fuse = spike.Get<SelfDestroy>();
         if (fuse != null) fuse.Enabled = false;
-        HutanLarangan.TriggerZone(w, area, "Spike Zone", new Vector3(X, 1.5f, SpikeZoneZ),
+        LevelKit.TriggerZone(w, area, "Spike Zone", new Vector3(X, 1.5f, SpikeZoneZ),
             new Vector3(2f * h, 3f, 1f), spike.Get<FallingSpike>()!);
         ForestKit.Lantern(w, area, new Vector3(X - 1.6f, 0, GateZ - 1.2f), true);
     }
@@ -124,27 +124,17 @@ public static class SwampShrineArea
         sign.Add(new Shape(ShapeKind.Box, ForestKit.Wood) { Size = new Vector3(0.1f, 1.3f, 0.1f), Offset = new Vector3(0, 0.65f, 0), Static = true });
         var board = w.CreateObject("Board", sign.Position + new Vector3(0, 1.35f, 0), null, sign);
         board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
-        board.Add(new WorldLabel { Text = "Jembatan rapuh!", Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
+        board.Add(new WorldLabel { Text = Words.Of(Phrase.FragileBridgeSign), Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
         ForestKit.Lantern(w, area, new Vector3(LedgeX + 0.5f, 0, ChasmCenter.Z - TrapTemplates.ChasmLength * 0.5f - 0.6f), true);
     }
 
     private static void Portal(World w, SceneObject area)
     {
-        var portal = w.CreateObject("Portal", PortalAt, null, area);
-        portal.Tag = Tags.Portal;
-        portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
+        var portal = LevelKit.ExitPortal(w, area, PortalAt, LevelKit.PortalGlow.Gate with { Name = "Shrine Glow" });
         // A candi bentar: the stone gate split in two, the way between its halves.
         var half = PropKit.CandiBentarHalf(1.45f, 2.2f, 6.2f);
         KitMesh.Still(w, portal, "Candi Bentar L", half, ForestKit.Shrine, PortalAt + new Vector3(-1.6f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
         KitMesh.Still(w, portal, "Candi Bentar R", half, ForestKit.Shrine, PortalAt + new Vector3(1.6f, 0, 0));
-        var glow = w.CreateObject("Shrine Glow", PortalAt + new Vector3(0, 1.6f, 1.5f), null, portal);
-        glow.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 2.5f, Range = 10f });
-        glow.Add(new Flicker());
-        glow.Add(new ParticleEffect
-        {
-            Rate = 10f, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.2f, 0.5f), SpreadAngle = 40f, EmitRadius = 1.2f,
-            StartColor = new Color(1f, 0.7f, 0.35f, 0.6f), EndColor = new Color(1f, 0.3f, 0.1f, 0f), StartSize = 0.12f, EndSize = 0.02f, MaxParticles = 40,
-        });
         for (int i = 0; i < 6; i++)
             ForestKit.Grave(w, area, PortalAt + new Vector3(i % 2 == 0 ? -3f : 3f, 0, -6f + (i / 2) * 2.2f), i * 7f - 15f, i % 2 == 0 ? 5f : -5f);
     }

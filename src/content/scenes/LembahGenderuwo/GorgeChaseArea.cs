@@ -20,7 +20,7 @@ public static class GorgeChaseArea
     /// <summary>Beyond the bridge: no genderuwo gets there alive, but its chase would end there.</summary>
     public static readonly Vector3 StoppingPointAt = LembahGenderuwo.BridgeAt + new Vector3(LembahGenderuwo.BridgeHalf + 3f, 0f, 0f);
     public const float CheckpointX = 122f;
-    public const string BridgeSignWords = "Jembatan tua!";
+    public static string BridgeSignWords => Words.Of(Phrase.OldBridgeSign);
     /// <summary>Where the two genderuwo wait, in the cave and in the cleft.</summary>
     public static readonly Vector3 CaveAt = new(LembahGenderuwo.CaveX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
     public static readonly Vector3 CleftAt = new(LembahGenderuwo.CleftX, 0f, Z + LembahGenderuwo.HalfWidth + 1.6f);
@@ -40,7 +40,7 @@ public static class GorgeChaseArea
         cam.SetActive(false);
         var first = w.Clone(GenderuwoTemplates.Genderuwo(stop, cam), CaveAt, Euler.FromEuler(0, 150f, 0), area);
         var wake = w.CreateObject("Genderuwo Spawner", CaveAt, null, area).Add(new GenderuwoSpawner { GenderuwoGO = first });
-        HutanLarangan.TriggerZone(w, area, "Genderuwo Zone", new Vector3(SpawnZoneX, 1.5f, Z),
+        LevelKit.TriggerZone(w, area, "Genderuwo Zone", new Vector3(SpawnZoneX, 1.5f, Z),
             new Vector3(1f, 3f, 2f * LembahGenderuwo.HalfWidth), wake);
 
         // The turret stands on a spur of the cliff, above the way.
@@ -56,7 +56,7 @@ public static class GorgeChaseArea
 
         var teleport = w.CreateObject("Teleport Point", new Vector3(TeleportX, 0, Z), null, area)
             .Add(new TeleportGenderuwo { genderuwoPos = first, newGenderuwo = second, shooter = shooter });
-        HutanLarangan.TriggerZone(w, area, "Teleport Zone", new Vector3(TeleportX, 1.5f, Z),
+        LevelKit.TriggerZone(w, area, "Teleport Zone", new Vector3(TeleportX, 1.5f, Z),
             new Vector3(1f, 3f, 2f * LembahGenderuwo.HalfWidth), teleport);
 
         // A warning scratched on a board before the bridge, for whoever reads on the run.
@@ -66,7 +66,7 @@ public static class GorgeChaseArea
         board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
         board.Add(new WorldLabel { Text = BridgeSignWords, Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
 
-        LembahGenderuwo.Checkpoint(w, area, 3, new Vector3(CheckpointX, 0, Z), acrossX: false);
+        LevelKit.Checkpoint(w, area, 3, new Vector3(CheckpointX, 0, Z), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern, alongX: true);
         return area;
     }
 }

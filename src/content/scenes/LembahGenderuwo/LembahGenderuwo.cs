@@ -202,13 +202,9 @@ public static class LembahGenderuwo
     // Pines and boulders beyond the walls, one group per area, and the reeds the lowest preset drops.
     private static void Decoration(World w, Random rng)
     {
-        var switcher = w.CreateObject("Area Decoration").Add(new MeshCombineActivation());
+        var switcher = LevelKit.DecorationSwitch.Place(w);
         var groups = new SceneObject[4];
-        for (int a = 0; a < groups.Length; a++)
-        {
-            groups[a] = w.CreateObject($"Decoration {a}");
-            switcher.mcs.Add(new MeshCombineActivation.MeshCombinerDecoration { decorations = { groups[a] } });
-        }
+        for (int a = 0; a < groups.Length; a++) groups[a] = switcher.Group();
         // Lane A's west side in areas 0 and 1, the east side south of the river in area 0, the east bank in area 1.
         for (float z = -4f; z < 150f; z += 4.5f)
         {
@@ -232,15 +228,9 @@ public static class LembahGenderuwo
                 ValleyKit.PineAt(w, groups[3], OnGround(LaneCX + 6f + (float)rng.NextDouble() * 3f, z + 2f), 5f + (float)rng.NextDouble() * 3f, rng.Next(2) == 0);
         }
         var fog = new[] { new Vector3(0, 0, 30f), new Vector3(0, 0, 110f), new Vector3(60f, 0, LaneBZ), new Vector3(LaneCX, 0, 200f) };
-        for (int a = 0; a < groups.Length; a++)
-        {
-            ForestKit.FogBank(w, groups[a], fog[a], 5f);
-            groups[a].SetActive(false);
-        }
+        for (int a = 0; a < groups.Length; a++) ForestKit.FogBank(w, groups[a], fog[a], 5f);
 
-        var removable = w.CreateObject("Undergrowth");
-        removable.Add(new RemoveDecoration());
-        var under = w.CreateObject("Reeds", removable);
+        var under = LevelKit.Removable(w, "Undergrowth", "Reeds");
         for (float z = 2f; z < 150f; z += 11f)
         {
             if (!InHollow(-1f, z)) ValleyKit.Reeds(w, under, OnGround(-HalfWidth + 0.4f, z), rng);
@@ -256,14 +246,6 @@ public static class LembahGenderuwo
     }
 
     // ------------------------------------------------------------ shared pieces of the areas
-
-    /// <summary>A checkpoint across lane B or C; lane A's run across x.</summary>
-    public static SceneObject Checkpoint(World w, SceneObject area, int number, Vector3 at, bool acrossX)
-    {
-        var zone = HutanLarangan.Checkpoint(w, area, number, at, 2f * HalfWidth);
-        if (!acrossX) zone.LocalEulerAngles = new Vector3(0, 90f, 0);
-        return zone;
-    }
 
     /// <summary>A lantern post beside the way, lit or glowing only.</summary>
     public static void Lamp(World w, SceneObject area, Vector3 at, bool lit) => ForestKit.Lantern(w, area, at, lit);

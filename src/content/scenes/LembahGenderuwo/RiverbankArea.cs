@@ -22,9 +22,9 @@ public static class RiverbankArea
         for (int i = 0; i < 6; i++)
             LembahGenderuwo.Lamp(w, area, new Vector3(i % 2 == 0 ? -3.3f : 3.3f, 0, 72f + i * 15f), i % 2 == 1);
         w.Clone(SkullTemplates.SkullShooter, TurretAt, Euler.FromEuler(0, -90f, 0), area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 2, HeartAt));
+        lm.healers.Add(LevelKit.Heart(w, area, 2, HeartAt));
         w.Clone(GhostTemplates.Tuyul, TuyulAt, Euler.FromEuler(0, 90f, 0), area);
-        LembahGenderuwo.Checkpoint(w, area, 2, new Vector3(0, 0, CheckpointZ), acrossX: true);
+        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern);
         return area;
     }
 }

@@ -21,7 +21,7 @@ public static class ValleyExitArea
         var area = w.CreateObject("Area 3");
         for (int i = 0; i < 5; i++)
             LembahGenderuwo.Lamp(w, area, new Vector3(X + (i % 2 == 0 ? -3.3f : 3.3f), 0, 164f + i * 13f), i % 2 == 1);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 3, HeartAt));
+        lm.healers.Add(LevelKit.Heart(w, area, 3, HeartAt));
         w.Clone(GhostTemplates.Tuyul, TuyulAt, Euler.FromEuler(0, -90f, 0), area);
         Gate(w, area);
         return area;
@@ -30,17 +30,7 @@ public static class ValleyExitArea
     private static void Gate(World w, SceneObject area)
     {
         ValleyKit.CandiBentar(w, area, new Vector3(X, 0, GateZ), 3.4f);
-        var portal = w.CreateObject("Portal", PortalAt, null, area);
-        portal.Tag = Tags.Portal;
-        portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        var glow = w.CreateObject("Gate Glow", PortalAt + new Vector3(0, 1.8f, 1.5f), null, portal);
-        glow.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 2.6f, Range = 11f });
-        glow.Add(new Flicker());
-        glow.Add(new ParticleEffect
-        {
-            Rate = 10f, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.2f, 0.5f), SpreadAngle = 40f, EmitRadius = 1.2f,
-            StartColor = new Color(1f, 0.7f, 0.35f, 0.6f), EndColor = new Color(1f, 0.3f, 0.1f, 0f), StartSize = 0.12f, EndSize = 0.02f, MaxParticles = 40,
-        });
+        LevelKit.ExitPortal(w, area, PortalAt, LevelKit.PortalGlow.Gate with { Offset = new Vector3(0, 1.8f, 1.5f), Intensity = 2.6f, Range = 11f });
         foreach (float s in new[] { -1f, 1f })
             LembahGenderuwo.Lamp(w, area, new Vector3(X + s * 2.6f, 0, GateZ - 3f), true);
     }

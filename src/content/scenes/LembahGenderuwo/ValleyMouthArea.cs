@@ -20,13 +20,10 @@ public static class ValleyMouthArea
 
     public const string SpeakerText = "Bocil Kematian";
     /// <summary>Her warning, one line a box.</summary>
-    public static readonly string[] WarningWords =
-    {
-        "Kakak... jangan takut. Aku Bocil. Jantung-jantung merah di jalan itu punyaku, ambil saja.",
-        "Ini Lembah Genderuwo. Dia besar sekali, hitam berbulu, matanya merah menyala.",
-        "Kalau tanah bergetar dan kakak dengar langkahnya yang berat... jangan berhenti. LARI!",
-        "Di ujung tebing ada jembatan tali tua. Jembatan itu tidak akan kuat menahan tubuhnya.",
-    };
+    public static string[] WarningWords =>
+    [
+        Words.Of(Phrase.BocilWarning1), Words.Of(Phrase.BocilWarning2), Words.Of(Phrase.BocilWarning3), Words.Of(Phrase.BocilWarning4),
+    ];
 
     public static SceneObject Build(World w, LevelManager lm, HudParts hud)
     {
@@ -38,13 +35,13 @@ public static class ValleyMouthArea
         w.Clone(CharacterTemplates.BocilKematian, BocilAt, Euler.FromEuler(0, 160f, 0), area);
         DialogueTemplate.Place(hud, SpeakerText, WarningWords);
         var talk = w.CreateObject("Bocil Talk", BocilAt, null, area).Add(new OpenDialogue());
-        HutanLarangan.TriggerZone(w, area, "Dialogue Zone", new Vector3(0, 1.5f, DialogueZoneZ),
+        LevelKit.TriggerZone(w, area, "Dialogue Zone", new Vector3(0, 1.5f, DialogueZoneZ),
             new Vector3(2f * LembahGenderuwo.HalfWidth, 3f, 1f), talk);
 
         w.Clone(GhostTemplates.Tuyul, TuyulWestAt, Euler.FromEuler(0, 90f, 0), area);
         w.Clone(GhostTemplates.Tuyul, TuyulEastAt, Euler.FromEuler(0, -90f, 0), area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 1, HeartAt));
-        LembahGenderuwo.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), acrossX: true);
+        lm.healers.Add(LevelKit.Heart(w, area, 1, HeartAt));
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern);
         return area;
     }
 }

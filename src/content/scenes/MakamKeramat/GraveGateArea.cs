@@ -43,8 +43,8 @@ public static class GraveGateArea
         w.Clone(GhostTemplates.ArwahPenasaran(new[] { a, b }), new Vector3(-7f, 1.1f, SpiritZ), Quaternion.Identity, area);
         GraveKit.Mist(w, area, new Vector3(0, 0, SpiritZ), 3.5f);
 
-        lm.healers.Add(HutanLarangan.Healer(w, area, 0, HeartAt));
-        HutanLarangan.Checkpoint(w, area, 1, new Vector3(0, 0, MakamKeramat.CheckpointOneZ), 2f * MakamKeramat.GateHalf);
+        lm.healers.Add(LevelKit.Heart(w, area, 0, HeartAt));
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, MakamKeramat.CheckpointOneZ), 2f * MakamKeramat.GateHalf, GraveKit.Lamp);
         return area;
     }
 }

@@ -42,7 +42,7 @@ public static class LurePathArea
     {
         var area = w.CreateObject("Area 1");
         PathLamps(w, area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 2, HeartAt));
+        lm.healers.Add(LevelKit.Heart(w, area, 2, HeartAt));
 
         // The doors of the arena shut behind the player, wherever they cross.
         var doors = w.Clone(TrapTemplates.DoorTrap, new Vector3(0, 0, MakamKeramat.ArenaSouth), Quaternion.Identity, area);
@@ -68,7 +68,7 @@ public static class LurePathArea
             if (fuse != null) fuse.Enabled = false;
         }
         ArenaLook(w, area);
-        HutanLarangan.Checkpoint(w, area, 2, new Vector3(0, 0, MakamKeramat.CheckpointTwoZ), 2f * MakamKeramat.PathHalf);
+        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, MakamKeramat.CheckpointTwoZ), 2f * MakamKeramat.PathHalf, GraveKit.Lamp);
         return area;
     }
 
@@ -86,7 +86,7 @@ public static class LurePathArea
         for (int i = 0; i < Triggers.Length; i++)
         {
             var step = new LureThePlayer { lureMovement = lure };
-            var zone = HutanLarangan.TriggerZone(w, area, TriggerName + " " + i, Triggers[i].At, Triggers[i].Size, step);
+            var zone = LevelKit.TriggerZone(w, area, TriggerName + " " + i, Triggers[i].At, Triggers[i].Size, step);
             zone.Add(step);
             zones[i] = zone;
         }

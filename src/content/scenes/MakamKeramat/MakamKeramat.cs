@@ -140,19 +140,17 @@ public static class MakamKeramat
     // lowest preset drops.
     private static void Decoration(World w, Random rng)
     {
-        var switcher = w.CreateObject("Area Decoration").Add(new MeshCombineActivation());
+        var switcher = LevelKit.DecorationSwitch.Place(w);
         (float z0, float z1)[] stretches = { (-8f, 56f), (56f, 146f), (146f, End) };
         for (int a = 0; a < stretches.Length; a++)
         {
             var (z0, z1) = stretches[a];
-            var group = w.CreateObject($"Decoration {a}");
+            var group = switcher.Group();
             for (float z = z0 + 4f; z < z1; z += 14f)
                 GraveKit.Mist(w, group, new Vector3(0, 0, z), 4f);
-            group.SetActive(false);
-            switcher.mcs.Add(new MeshCombineActivation.MeshCombinerDecoration { decorations = { group } });
 
-            var removable = w.CreateObject($"Pebbles {a}");
-            removable.Add(new RemoveDecoration());
+            // The switch hides one child: the pebbles lie under it, not beside it.
+            var removable = LevelKit.Removable(w, $"Pebbles {a}", "Stones");
             for (int i = 0; i < 24; i++)
             {
                 float z = z0 + (z1 - z0) * (float)rng.NextDouble();

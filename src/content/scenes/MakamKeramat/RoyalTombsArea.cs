@@ -32,7 +32,7 @@ public static class RoyalTombsArea
         w.Clone(TrapTemplates.DeadTreeTrap, DeadTreeAt, Euler.FromEuler(0, 90f, 0), area);
         w.Clone(TrapTemplates.BurrowStrikeTrap, BurrowOne, Quaternion.Identity, area);
         w.Clone(TrapTemplates.BurrowStrikeTrap, BurrowTwo, Quaternion.Identity, area);
-        lm.healers.Add(HutanLarangan.Healer(w, area, 1, HeartAt));
+        lm.healers.Add(LevelKit.Heart(w, area, 1, HeartAt));
 
         var left = w.CreateObject("Pocong Point L", new Vector3(-3.5f, 0, PocongZ), null, area);
         var right = w.CreateObject("Pocong Point R", new Vector3(3.5f, 0, PocongZ), null, area);
@@ -46,16 +46,9 @@ public static class RoyalTombsArea
     private static void Exit(World w, SceneObject area)
     {
         GraveKit.CandiBentar(w, area, new Vector3(0, 0, GateZ), 3.2f, 6f);
-        var portal = w.CreateObject("Portal", PortalAt, null, area);
-        portal.Tag = Tags.Portal;
-        portal.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(3f, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        var glow = w.CreateObject("Gate Glow", PortalAt + new Vector3(0, 1.8f, 2f), null, portal);
-        glow.Add(new PointLight { Color = new Color(1f, 0.5f, 0.3f), Intensity = 2.6f, Range = 11f });
-        glow.Add(new Flicker());
-        glow.Add(new ParticleEffect
+        LevelKit.ExitPortal(w, area, PortalAt, LevelKit.PortalGlow.Gate with
         {
-            Rate = 10f, Lifetime = new FloatRange(1.5f, 2.5f), StartSpeed = new FloatRange(0.2f, 0.5f), SpreadAngle = 40f, EmitRadius = 1.2f,
-            StartColor = new Color(1f, 0.65f, 0.35f, 0.6f), EndColor = new Color(1f, 0.3f, 0.1f, 0f), StartSize = 0.12f, EndSize = 0.02f, MaxParticles = 40,
+            Offset = new Vector3(0, 1.8f, 2f), Light = new Color(1f, 0.5f, 0.3f), Intensity = 2.6f, Range = 11f, Sparks = new Color(1f, 0.65f, 0.35f, 0.6f),
         });
         for (int i = 0; i < 4; i++)
             GraveKit.Grave(w, area, PortalAt + new Vector3(i % 2 == 0 ? -2.8f : 2.8f, 0, -7f + (i / 2) * 2.4f), i * 5f - 8f, i % 2 == 0 ? 4f : -4f, wrapped: true);

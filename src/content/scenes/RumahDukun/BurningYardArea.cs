@@ -27,8 +27,8 @@ public static class BurningYardArea
         DukunKit.SkullStake(w, area, new Vector3(3.4f, 0, 16f));
         RumahDukun.FireGate(w, area, FireGateZ);
         w.Clone(DukunTemplates.SkullShooter, TurretAt, Quaternion.Identity, area);
-        lm.healers.Add(RumahDukun.Healer(w, area, 0, HeartAt));
-        DukunKit.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth);
+        lm.healers.Add(LevelKit.Heart(w, area, 0, HeartAt));
+        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth, DukunKit.CheckpointLamp);
         return area;
     }
 }

@@ -23,16 +23,13 @@ public static class DukunArena
     /// <summary>The corner turrets only guard the corners: the middle of the yard is the dukun's.</summary>
     public const float CornerTurretRange = 8f;
     public const float DukunHp = 70f;
-    public const string DukunWords = "Dukun Kematian mengutukmu jadi abu";
+    public static string DukunWords => Words.Of(Phrase.DukunDeath);
 
     /// <summary>The introduction. On line 1 the dukun names itself.</summary>
-    public static readonly string[] IntroLines =
-    {
-        "Jadi kau yang membawa lentera itu sampai ke rumahku.",
-        "Akulah Dukun Kematian. Hutan itu, desa itu, mayat-mayat yang berjalan: semua kutukanku.",
-        "Genderuwo peliharaanku mati karenamu. Tak apa, budakku masih banyak.",
-        "Cahaya kecilmu padam di sini. Matilah!",
-    };
+    public static string[] IntroLines =>
+    [
+        Words.Of(Phrase.DukunIntro1), Words.Of(Phrase.DukunIntro2), Words.Of(Phrase.DukunIntro3), Words.Of(Phrase.DukunIntro4),
+    ];
     public const string IntroSpeaker = "???";
 
     public static readonly Vector3[] SummonPoints =
@@ -149,7 +146,7 @@ public static class DukunArena
         }
 
         // The fight begins where the player crosses the line of skulls.
-        RumahDukun.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);
+        LevelKit.TriggerZone(w, area, "Fight Zone", new Vector3(0, 1.5f, FightZoneZ), new Vector3(2f * HalfWidth, 3f, 1f), boss);
         DialogueTemplate.Place(hud, IntroSpeaker, IntroLines);
         return area;
     }

@@ -47,8 +47,8 @@ public static class DukunHouseArea
         var right = w.CreateObject("Pocong Point R", new Vector3(3f, 0, PocongZ), null, area);
         w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3f, 0, PocongZ), Quaternion.Identity, area);
 
-        lm.healers.Add(RumahDukun.Healer(w, area, 2, HeartAt));
-        DukunKit.Checkpoint(w, area, 3, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth);
+        lm.healers.Add(LevelKit.Heart(w, area, 2, HeartAt));
+        LevelKit.Checkpoint(w, area, 3, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth, DukunKit.CheckpointLamp);
         return area;
     }
 }

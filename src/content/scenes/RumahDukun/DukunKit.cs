@@ -285,15 +285,6 @@ public static class DukunKit
 
     public static SceneObject DeadTree(World w, SceneObject parent, Vector3 at, float height) => ForestKit.DeadTreeLook(w, parent, at, height);
 
-    /// <summary>A checkpoint between two torches.</summary>
-    public static SceneObject Checkpoint(World w, SceneObject area, int number, Vector3 at, float width)
-    {
-        var zone = w.CreateObject($"Checkpoint {number}", at, null, area);
-        zone.Tag = Tags.Checkpoint;
-        zone.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(width, 3f, 1f), Center = new Vector3(0, 1.5f, 0) });
-        zone.Add(new CheckpointAttribute { checkpointNumber = number });
-        Torch(w, zone, at + new Vector3(-width * 0.5f + 0.3f, 0, 0), true);
-        Torch(w, zone, at + new Vector3(width * 0.5f - 0.3f, 0, 0), false);
-        return zone;
-    }
+    /// <summary>The torches that mark a checkpoint.</summary>
+    public static SceneObject CheckpointLamp(World w, SceneObject? parent, Vector3 at, bool light) => Torch(w, parent, at, light);
 }

@@ -12,7 +12,7 @@ namespace Lentera.Content;
 public static class GenderuwoFigure
 {
     public const string WoundedName = "Genderuwo Sekarat", CorpseName = "Bangkai Genderuwo";
-    public const string WoundedWords = "Genderuwo sekarat masih sempat mencabikmu";
+    public static string WoundedWords => Words.Of(Phrase.WoundedGenderuwoDeath);
     public const float WoundedSpeed = 2.4f;
 
     private static readonly Material Wound = new("luka", Color.Hex("#7a0a08"), new Color(0.45f, 0.02f, 0f));

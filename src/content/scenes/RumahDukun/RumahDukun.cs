@@ -80,13 +80,6 @@ public static class RumahDukun
         }
     }
 
-    /// <summary>A zone that sets off <paramref name="trap"/> (authored disabled) when the player crosses it.</summary>
-    public static SceneObject TriggerZone(World w, SceneObject parent, string name, Vector3 center, Vector3 size, Behaviour trap) =>
-        HutanLarangan.TriggerZone(w, parent, name, center, size, trap);
-
-    /// <summary>A heart of Bocil Kematian.</summary>
-    public static LevelManager.Healer Healer(World w, SceneObject area, int id, Vector3 at) => HutanLarangan.Healer(w, area, id, at);
-
     /// <summary>A brick wall across the lane with a gap at x = 0 where a fire vent burns.</summary>
     public static void FireGate(World w, SceneObject area, float z)
     {

@@ -17,35 +17,33 @@ public static class RumahDukunEnding
     public static readonly Vector3 ChildFrom = new(0f, 0f, 176f);
     public static readonly Vector3 ChildTo = new(0f, 0f, 190.6f);
 
-    public static readonly string[] ClosingLines =
-    {
-        "Bocil Kematian: Kakak... kutukannya sudah hilang.",
-        "Bocil Kematian: Terima kasih sudah membawa lentera itu sampai ke sini.",
-        "Bocil Kematian: Sekarang kami semua bisa pulang dengan tenang.",
-        "Bocil Kematian: Pulanglah juga, Kak. Matahari sudah terbit.",
-    };
+    public static string[] ClosingLines =>
+    [
+        Words.Of(Phrase.Closing1), Words.Of(Phrase.Closing2), Words.Of(Phrase.Closing3), Words.Of(Phrase.Closing4),
+    ];
 
-    public static readonly string[] CreditLines =
-    {
+    // The game's name heads the credits in every language.
+    public static string[] CreditLines =>
+    [
         "LENTERA",
         "",
-        "Sebuah permainan horor dari cerita rakyat Nusantara",
+        Words.Of(Phrase.CreditsTagline),
         "",
-        "Dibuat oleh Tim Lentera",
+        Words.Of(Phrase.CreditsMadeBy),
         "",
-        "Pengarah Permainan",
-        "Mesin Permainan",
-        "Alur Permainan dan Data",
-        "Hutan Larangan, Desa Mati, Lembah Genderuwo",
-        "Makam Keramat dan Rumah Dukun",
-        "Tampilan, Cahaya dan Kabut",
-        "Suara dan Musik",
-        "Antarmuka dan Kendali",
-        "Kecepatan dan Ketahanan",
+        Words.Of(Phrase.CreditsDirection),
+        Words.Of(Phrase.CreditsEngine),
+        Words.Of(Phrase.CreditsFlow),
+        Words.Of(Phrase.CreditsLevels1),
+        Words.Of(Phrase.CreditsLevels2),
+        Words.Of(Phrase.CreditsLook),
+        Words.Of(Phrase.CreditsSound),
+        Words.Of(Phrase.CreditsInterface),
+        Words.Of(Phrase.CreditsSpeed),
         "",
-        "Terima kasih sudah bermain.",
-        "Jangan matikan lenteramu.",
-    };
+        Words.Of(Phrase.CreditsThanks),
+        Words.Of(Phrase.CreditsLantern),
+    ];
 
     public static SceneObject Build(World w, SceneAtmosphere atmosphere, DirectionalLight sun, AudioManager? audio)
     {
@@ -80,18 +78,19 @@ public static class RumahDukunEnding
         var lineBox = UIBuild.Rect(w, "Closing Line", canvas, UIBuild.Bottom, new Vector2(0, 90), new Vector2(1100, 80));
         var line = lineBox.Add(new Label { FontSize = 30f, Color = UIBuild.Ink });
 
-        var credits = UIBuild.Node(w, CreditsName, canvas, UIBuild.Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900, CreditLines.Length * 48f));
+        var creditLines = CreditLines;
+        var credits = UIBuild.Node(w, CreditsName, canvas, UIBuild.Bottom, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900, creditLines.Length * 48f));
         credits.Add(new Panel { Color = Color.Clear });
-        for (int i = 0; i < CreditLines.Length; i++)
+        for (int i = 0; i < creditLines.Length; i++)
         {
             var row = UIBuild.Node(w, $"Credit {i}", credits, UIBuild.Top, new Vector2(0.5f, 1f), new Vector2(0, -i * 48f), new Vector2(900, 46));
-            row.Add(new Label { Text = CreditLines[i], FontSize = i == 0 ? 56f : 28f, Color = i == 0 ? UIBuild.Ember : UIBuild.Ink });
+            row.Add(new Label { Text = creditLines[i], FontSize = i == 0 ? 56f : 28f, Color = i == 0 ? UIBuild.Ember : UIBuild.Ink });
         }
 
         ending.Add(new EndingSequence
         {
             Atmosphere = atmosphere, Sun = sun, LineLabel = line, Lines = ClosingLines, Credits = credits,
-            CreditsTravel = 720f + CreditLines.Length * 48f, Music = audio?.winBGM.clip,
+            CreditsTravel = 720f + creditLines.Length * 48f, Music = audio?.winBGM.clip,
         });
         ending.SetActive(false);
         return ending;

@@ -25,6 +25,15 @@ public static class Effects
         for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= Smooth(i / (float)n);
     }
 
+    /// <summary>Where <see cref="BlockDc"/> starts to cut: below anything a speaker plays, above the
+    /// slow drift that noise and overdriven waves leave.</summary>
+    public const float DcCornerHz = 20f;
+
+    /// <summary>Takes out the offset and the drift below <see cref="DcCornerHz"/>: a gentle one-pole
+    /// high pass. An offset plays as nothing but still pushes the speaker off centre, eats the
+    /// headroom the level is set in and thumps when a sound starts or stops.</summary>
+    public static void BlockDc(Span<float> s) => new Filter(FilterKind.HighPass, DcCornerHz, poles: 1).Process(s);
+
     /// <summary>Feeds back a delayed copy: each repeat <paramref name="feedback"/> as loud as the
     /// one before. The tail is cut at the buffer's end, so leave room for it.</summary>
     // The sample loops run fully optimised from their first call: a first start makes the

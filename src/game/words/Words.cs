@@ -1,0 +1,105 @@
+using System.Globalization;
+using Lentera.Engine;
+
+namespace Lentera.Game;
+
+/// <summary>
+/// Every text a player reads, looked up in the chosen language's table (<see cref="IndonesianWords"/>,
+/// <see cref="EnglishWords"/>). To add a text: add a <see cref="Phrase"/>, then its line in both
+/// tables (a test fails while either lacks it), and show <c>Words.Of(Phrase.X)</c>. Names stay
+/// names (ghosts, places, bosses, "Mata Batin", "Keris"), and what the game compares (the
+/// password's letters, tags, object names) is never looked up here.
+/// </summary>
+/// <remarks>The language is one for the whole program, as there is one game window; it is read
+/// when a text is made, so a scene built after a change speaks the new language at once and
+/// <see cref="Relabel"/> turns what is already on screen.</remarks>
+public static class Words
+{
+    public const string LanguageKey = "LANGUAGE";
+
+    private static Language current = Language.Indonesian;
+
+    /// <summary>Raised after the language changed, with the one before.</summary>
+    public static event Action<Language>? Changed;
+
+    public static Language Current => current;
+
+    /// <summary>The text in the chosen language.</summary>
+    public static string Of(Phrase phrase) => In(current, phrase);
+
+    /// <summary>A text with its blanks (<c>{0}</c>, <c>{1}</c>…) filled in, numbers written the same in every culture.</summary>
+    public static string Format(Phrase phrase, params object?[] args) =>
+        string.Format(CultureInfo.InvariantCulture, Of(phrase), args);
+
+    public static string In(Language language, Phrase phrase)
+    {
+        var table = TableOf(language);
+        return table.TryGetValue(phrase, out var text) ? text : IndonesianWords.Table.TryGetValue(phrase, out var id) ? id : phrase.ToString();
+    }
+
+    public static IReadOnlyDictionary<Phrase, string> TableOf(Language language) =>
+        language == Language.English ? EnglishWords.Table : IndonesianWords.Table;
+
+    /// <summary>Switches the language for texts made from now on.</summary>
+    public static void Use(Language language)
+    {
+        if (language == current) return;
+        var before = current;
+        current = language;
+        Changed?.Invoke(before);
+    }
+
+    /// <summary>The short code of a language as <c>--lang</c> takes it: "id" or "en".</summary>
+    public static string CodeOf(Language language) => language == Language.English ? "en" : "id";
+
+    public static bool TryParse(string? code, out Language language)
+    {
+        switch (code?.Trim().ToLowerInvariant())
+        {
+            case "id": language = Language.Indonesian; return true;
+            case "en": language = Language.English; return true;
+            default: language = Language.Indonesian; return false;
+        }
+    }
+
+    /// <summary>The language kept in the preference store; Indonesian when none (or an unknown one) is kept.</summary>
+    public static Language Stored(IPreferenceStore prefs) =>
+        TryParse(prefs.GetString(LanguageKey, "id"), out var l) ? l : Language.Indonesian;
+
+    /// <summary>Chosen in the settings: used at once, kept for the next run, and the texts on screen turned.</summary>
+    public static void Choose(World world, Language language)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Preferences.SetString(LanguageKey, CodeOf(language));
+        var before = current;
+        Use(language);
+        Relabel(world, before, language);
+    }
+
+    /// <summary>Turns every label of the world that shows a whole text of one language into the
+    /// same text of another. Texts put together from several (a count, a name) change with the
+    /// next scene.</summary>
+    public static int Relabel(World world, Language from, Language to)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (from == to) return 0;
+        var back = Reverse(from);
+        var into = TableOf(to);
+        int turned = 0;
+        foreach (var label in world.FindAll<Label>())
+            if (Turn(label.Text, back, into) is { } t) { label.Text = t; turned++; }
+        foreach (var label in world.FindAll<WorldLabel>())
+            if (Turn(label.Text, back, into) is { } t) { label.Text = t; turned++; }
+        return turned;
+    }
+
+    private static string? Turn(string text, Dictionary<string, Phrase> back, IReadOnlyDictionary<Phrase, string> into) =>
+        !string.IsNullOrEmpty(text) && back.TryGetValue(text, out var p) && into.TryGetValue(p, out var t) && t != text ? t : null;
+
+    private static Dictionary<string, Phrase> Reverse(Language language)
+    {
+        var back = new Dictionary<string, Phrase>(StringComparer.Ordinal);
+        foreach (var (p, text) in TableOf(language)) back.TryAdd(text, p);
+        return back;
+    }
+}
