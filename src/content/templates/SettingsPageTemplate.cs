@@ -27,10 +27,10 @@ public static class SettingsPageTemplate
     public static string TouchAlways => Words.In(Language.Indonesian, Phrase.TouchAlways);
 
     public static readonly Vector2 PageSize = new(940f, 640f);
-    private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.9f);
+    private static readonly Color Box = new(0.04f, 0.04f, 0.05f, 0.98f);
     private static readonly Color Warm = new(1f, 0.82f, 0.5f);
     /// <summary>The calibration sign: as dark as the darkest thing that must still be made out.</summary>
-    public static readonly Color SignColor = new(0.045f, 0.05f, 0.06f);
+    public static readonly Color SignColor = new(0.018f, 0.02f, 0.024f);
 
     /// <summary>The pages placed under one parent, whose children are switched by <c>show</c>.</summary>
     public sealed class Pages
@@ -223,12 +223,12 @@ public static class SettingsPageTemplate
         var picture = sign.Add(new Picture { Sprite = new Sprite("tanda", SpriteShape.Lantern, Color.White) });
         sign.Add(new BrightnessSample { Target = picture, Base = SignColor });
         Stepper(w, page, Phrase.SettingBrightness, -220f, -400f, DesktopSettings.Brightness, 0.05f, Percent, click, "Kecerahan Kalibrasi");
-        Button(w, CalibrationDoneName, page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.CalibrationDone), () =>
+        var finished = Button(w, CalibrationDoneName, page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.CalibrationDone), () =>
         {
             click();
             store.Set(DesktopSettings.BrightnessCalibrated, true);
             done();
         }, fontSize: 22f);
-        page.Add(new FocusScope { Back = () => { store.Set(DesktopSettings.BrightnessCalibrated, true); done(); } });
+        page.Add(new FocusScope { First = finished, Back = () => { store.Set(DesktopSettings.BrightnessCalibrated, true); done(); } });
     }
 }
