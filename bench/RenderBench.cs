@@ -31,7 +31,8 @@ public static class RenderBench
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return;
         }
-        using var bench = new BenchWorld();
+        // Seeded, so the shots of one build can be laid over another's.
+        using var bench = new BenchWorld(seed: 35);
         var world = bench.World;
         GameContent.Register(world);
         world.Scenes.Add(StressScene, BuildStress);
@@ -41,6 +42,8 @@ public static class RenderBench
         // RENDER_VIEWS and RENDER_PRESETS (comma-separated) narrow the run while working on one view.
         var onlyViews = Environment.GetEnvironmentVariable("RENDER_VIEWS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var onlyPresets = Environment.GetEnvironmentVariable("RENDER_PRESETS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // RENDER_SHOTS=DIR keeps each view's last warm-up frame as DIR/VIEW-pP.png, to compare looks.
+        var shots = Environment.GetEnvironmentVariable("RENDER_SHOTS");
         var phases = new List<(RenderView View, int Preset)>();
         foreach (var v in RenderViews.All)
             for (int p = 0; p < GraphicsPreset.All.Count; p++)
@@ -110,6 +113,7 @@ public static class RenderBench
                 if (inPhase == 1) phases[phase].View.Stage?.Invoke(world);
                 if (inPhase == Warmup - 1)
                 {
+                    if (!string.IsNullOrEmpty(shots)) host.SaveScreenshot(Path.Combine(shots, $"{phases[phase].View.Name}-p{phases[phase].Preset}.png"), Console.Error);
                     limit = new BareFrame(Median(tris), Median(draws));
                     Console.Error.WriteLine($"  {phases[phase].View.Name} preset {phases[phase].Preset}: draws {limit.DrawCalls}, tris {Median(tris)} (bare {limit.Triangles})");
                 }

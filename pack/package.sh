@@ -19,7 +19,14 @@ out=$(cd "$out" && pwd)
 # start into ~/.net (or $DOTNET_BUNDLE_EXTRACT_BASE_DIR). Left uncompressed: a compressed file is
 # about half the size but starts slower and holds more memory while it runs. The symbols go
 # inside, so a crash report's stack keeps its line numbers.
-dotnet publish "$root/src/app/Lentera.App.csproj" -c Release -r "$rid" --self-contained \
+# The Windows program carries the lantern as its icon: an ICO drawn by the game itself, run here.
+icon=()
+if [ "$rid" = win-x64 ]; then
+  ico="$root/src/app/obj/lentera.ico"
+  dotnet run --project "$root/src/app/Lentera.App.csproj" --no-launch-profile -v quiet -- --write-icon "$ico"
+  icon=(-p:LenteraIcon="$ico")
+fi
+dotnet publish "$root/src/app/Lentera.App.csproj" -c Release -r "$rid" --self-contained "${icon[@]}" \
   -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=embedded \
   -o "$out" --nologo -v quiet
 

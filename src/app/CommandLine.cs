@@ -37,7 +37,7 @@ public sealed class CommandLine
         "  --frame-log FILE   write each frame's cost to FILE and a summary at exit; print the start-up time\n" +
         "  --lang id|en       show the game in Indonesian (id) or English (en) for this run\n" +
         "  --verbose          also write the debug log to standard error (it always goes to lentera.log)\n" +
-        "  --write-icon FILE  write the game's icon as a PNG (for a desktop entry) and exit\n" +
+        "  --write-icon FILE  write the game's icon as a .png (desktop entries) or an .ico (Windows) and exit\n" +
         "  --version          print the version and the commit it was built from, and exit\n" +
         "  -h, --help         print this help and exit";
 

@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.MarkMain();
+        WindowsConsole.UseParents();
         var crash = CrashReport.ForProcess(Console.Error, WindowHost.ShowCrashFromAnyThread);
         CrashReport.WindowLines = CrashLines;
         // Reported in the filter, before the stack unwinds: the world and its log are still open.
@@ -183,23 +184,30 @@ public static class Program
         return lines;
     }
 
-    /// <summary>With <c>--write-icon</c>: the window's icon as a PNG, for desktop entries.</summary>
+    /// <summary>With <c>--write-icon</c>: the window's icon as a PNG (desktop entries) or an ICO
+    /// (the Windows program's icon), by the file's ending.</summary>
     private static int WriteIcon(string path)
     {
+        bool ico = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        if (!ico && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"lentera: the icon is written as a .png or an .ico file, not '{path}'.");
+            return 64;
+        }
         try
         {
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (IconImages.SavePng(LanternIcon.FileSize, LanternIcon.Paint(LanternIcon.FileSize), full)) return 0;
+            var bytes = ico ? IconFiles.Ico() : IconFiles.Png(LanternIcon.FileSize, LanternIcon.Paint(LanternIcon.FileSize));
+            File.WriteAllBytes(full, bytes);
+            return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"lentera: cannot write the icon to '{path}': {e.Message}");
             return 73;
         }
-        Console.Error.WriteLine($"lentera: cannot write the icon to '{path}'.");
-        return 73;
     }
 
     private static int Stopped(AutoplayBot bot)

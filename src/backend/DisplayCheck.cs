@@ -9,7 +9,7 @@ using Lentera.Engine;
 public static partial class DisplayCheck
 {
     public const string NoDisplayMessage =
-        "lentera: no display found; the window needs one. Run it under Xvfb: xvfb-run -a dotnet run --project src/app (or pass --headless).";
+        "lentera: no display found; the window needs one (an X server in DISPLAY, or Xvfb: xvfb-run -a lentera), or pass --headless.";
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -3,7 +3,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Lentera.Backend;
 
-/// <summary>Pictures made in code handed to raylib: the window's icons and PNG files of them.</summary>
+/// <summary>Pictures made in code handed to raylib: the window's icons.</summary>
 public static unsafe class IconImages
 {
     /// <summary>Sets the open window's icons; the system takes the size it needs.</summary>
@@ -21,15 +21,6 @@ public static unsafe class IconImages
         {
             foreach (var h in handles) h.Free();
         }
-    }
-
-    /// <summary>Writes a square RGBA picture as a PNG; false when the file cannot be written.</summary>
-    public static bool SavePng(int size, byte[] rgba, string path)
-    {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException($"'{path}' is not a .png file name.", nameof(path));
-        // Standard output is for scripts: raylib's notes about the file stay out of it.
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        fixed (byte* pixels = Check(size, rgba)) return Rl.ExportImage(Wrap(size, (IntPtr)pixels), path);
     }
 
     private static byte[] Check(int size, byte[] rgba) =>

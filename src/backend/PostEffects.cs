@@ -22,10 +22,16 @@ internal sealed partial class PostEffects : IDisposable
 {
     private readonly Shader post, bright, blur, finish, finishBloom, screenBright;
     private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locGamma, locThreshold, locDirection;
-    private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps;
-    // The finished screen's copy, which the bloom's source is read from.
+    private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbTexel, sbScreenUv;
+    // The last finished screen's copy, which this frame's bloom is read from.
     private uint copyFbo, copyTex;
     private int copyW, copyH;
+    // Whether the copy holds the frame before this one, and that frame's bloom (in bloomB, its
+    // strength lastIntensity), to be taken back off.
+    private bool copyReady;
+    private float lastIntensity;
+    // This frame's bloom, in bloomA, ready for the finishing pass.
+    private bool bloomReady;
     private RenderTexture2D scene, bloomA, bloomB;
     private int sceneW, sceneH, bloomW, bloomH;
 
@@ -43,6 +49,10 @@ internal sealed partial class PostEffects : IDisposable
         sbThreshold = Rl.GetShaderLocation(screenBright, "threshold");
         sbBlock = Rl.GetShaderLocation(screenBright, "block");
         sbTaps = Rl.GetShaderLocation(screenBright, "taps");
+        sbLastBloom = Rl.GetShaderLocation(screenBright, "lastBloom");
+        sbLastIntensity = Rl.GetShaderLocation(screenBright, "lastIntensity");
+        sbTexel = Rl.GetShaderLocation(screenBright, "bloomTexel");
+        sbScreenUv = Rl.GetShaderLocation(screenBright, "screenUv");
         fSize = Rl.GetShaderLocation(finish, "screenSize");
         fbSize = Rl.GetShaderLocation(finishBloom, "screenSize");
         fbIntensity = Rl.GetShaderLocation(finishBloom, "bloomIntensity");
@@ -69,6 +79,7 @@ internal sealed partial class PostEffects : IDisposable
             sceneW = w; sceneH = h;
         }
         PrepareBloom(screenW, screenH, bloomScale);
+        ForgetFinishedScreen();
         return (w, h);
     }
 
@@ -76,15 +87,45 @@ internal sealed partial class PostEffects : IDisposable
     /// wide and high, blurred as it is read instead of in passes of its own.</summary>
     public const float ScreenBloomShare = 0.5f;
 
-    /// <summary>The bloom's source in the straight-to-screen form, from the scene just drawn on the
-    /// screen: the screen is copied at half its size each way, and each pixel of the bloom's target
-    /// (a quarter of the screen each way) keeps what passes the threshold in the block of the copy
-    /// under it. Call after the scene's 3D drawing and before <see cref="FinishScreen"/>.</summary>
-    public void BloomFromScreen(int screenW, int screenH, float bloomScale, float threshold)
+    /// <summary>The bloom's source in the straight-to-screen form, from the last frame's finished
+    /// screen (see <see cref="KeepFinishedScreen"/>): each pixel of the bloom's target (a quarter of
+    /// the screen each way) keeps what passes the threshold in the block of the copy under it, once
+    /// that frame's vignette and bloom are taken back out. Reads nothing this frame drew, so it waits
+    /// for none of it; call before the 3D drawing. Without a copy of the frame before (the first
+    /// frame of a scene, a new size) this frame goes without bloom.</summary>
+    public void BloomFromLastFrame(int screenW, int screenH, float bloomScale, float threshold)
     {
-        PrepareBloom(screenW, screenH, bloomScale * ScreenBloomShare);
+        bloomReady = false;
+        int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
+        if (!copyReady || cw != copyW || ch != copyH) return;
+        if (!PrepareBloom(screenW, screenH, bloomScale * ScreenBloomShare)) return;
+        // bloomB holds the last frame's bloom: this frame's goes into the other target.
+        (bloomA, bloomB) = (bloomB, bloomA);
+        var block = new Vector2((float)cw / bloomW, (float)ch / bloomH);
+        Rl.BeginTextureMode(bloomA);
+        Rl.BeginShaderMode(screenBright);
+        Rl.SetShaderValue(screenBright, sbThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
+        Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
+        Rl.SetShaderValue(screenBright, sbLastIntensity, lastIntensity, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(screenBright, sbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(screenBright, sbScreenUv, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValueTexture(screenBright, sbLastBloom, bloomB.Texture);
+        var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Cover(copy, bloomW, bloomH);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+        bloomReady = true;
+    }
+
+    /// <summary>Copies the finished screen at half its size each way for the next frame's bloom,
+    /// with the interface (and anything else in <paramref name="covered"/>, in the screen's pixels
+    /// from its bottom left) blacked out, and remembers the bloom this frame added. Call last,
+    /// just before the frame is shown: the copy waits for the frame's drawing as showing it does.</summary>
+    public void KeepFinishedScreen(int screenW, int screenH, float bloomIntensity, IReadOnlyList<UIRectangle> covered)
+    {
         // Every other pixel each way: a quarter of the copying, and each bloom pixel still reads
-        // four of the sixteen under it (drawing the bloom at its own size read one).
+        // four of the sixteen under it.
         int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
         EnsureCopy(cw, ch);
         Rlgl.DrawRenderBatchActive();
@@ -92,17 +133,28 @@ internal sealed partial class PostEffects : IDisposable
         Rlgl.BindFramebuffer(GlDrawFramebuffer, copyFbo);
         BlitFramebuffer(0, 0, screenW, screenH, 0, 0, cw, ch, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        if (covered.Count > 0)
+        {
+            Rl.BeginTextureMode(new RenderTexture2D { Id = copyFbo, Texture = new Texture2D { Id = copyTex, Width = cw, Height = ch, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } });
+            float sx = (float)cw / screenW, sy = (float)ch / screenH;
+            foreach (var r in covered)
+            {
+                // Texture mode draws from the top left; the copy's rows run from the bottom.
+                int x0 = (int)MathF.Floor(r.X * sx), x1 = (int)MathF.Ceiling((r.X + r.Width) * sx);
+                int y0 = (int)MathF.Floor(r.Y * sy), y1 = (int)MathF.Ceiling((r.Y + r.Height) * sy);
+                Rl.DrawRectangle(x0, ch - y1, x1 - x0, y1 - y0, Raylib_cs.Color.Black);
+            }
+            Rl.EndTextureMode();
+        }
+        copyReady = true;
+        lastIntensity = bloomReady ? bloomIntensity : 0f;
+    }
 
-        var block = new Vector2((float)cw / bloomW, (float)ch / bloomH);
-        Rl.BeginTextureMode(bloomA);
-        Rl.BeginShaderMode(screenBright);
-        Rl.SetShaderValue(screenBright, sbThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
-        Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
-        var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Cover(copy, bloomW, bloomH);
-        Rl.EndShaderMode();
-        Rl.EndTextureMode();
+    /// <summary>No copy of this frame is kept: the next frame starts its bloom afresh.</summary>
+    public void ForgetFinishedScreen()
+    {
+        copyReady = false;
+        bloomReady = false;
     }
 
     // The binding's own declaration of this call has lost its arguments; the library's takes them
@@ -131,16 +183,18 @@ internal sealed partial class PostEffects : IDisposable
 
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
-    private void PrepareBloom(int screenW, int screenH, float bloomScale)
+    // False when the targets were made afresh (nothing in them yet).
+    private bool PrepareBloom(int screenW, int screenH, float bloomScale)
     {
         int bw = Math.Max(1, (int)(screenW * bloomScale)), bh = Math.Max(1, (int)(screenH * bloomScale));
-        if (bw == bloomW && bh == bloomH) return;
+        if (bw == bloomW && bh == bloomH) return true;
         if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
         bloomA = Rl.LoadRenderTexture(bw, bh);
         bloomB = Rl.LoadRenderTexture(bw, bh);
         Rl.SetTextureFilter(bloomA.Texture, TextureFilter.Bilinear);
         Rl.SetTextureFilter(bloomB.Texture, TextureFilter.Bilinear);
         bloomW = bw; bloomH = bh;
+        return false;
     }
 
     // A pass whose shader reads where each pixel is: the quad only has to cover the target.
@@ -149,10 +203,10 @@ internal sealed partial class PostEffects : IDisposable
 
     /// <summary>The one blended pass over a scene drawn straight to the screen and graded there:
     /// the vignette multiplied in and, when <paramref name="bloomIntensity"/> is above 0, the
-    /// bloom made by <see cref="BloomFromScreen"/> added, blurred as it is read.</summary>
+    /// bloom made by <see cref="BloomFromLastFrame"/> added, blurred as it is read.</summary>
     public void FinishScreen(int screenW, int screenH, float bloomIntensity)
     {
-        bool withBloom = bloomIntensity > 0f && bloomW > 0;
+        bool withBloom = bloomIntensity > 0f && bloomReady;
         var shader = withBloom ? finishBloom : finish;
         Rl.BeginShaderMode(shader);
         var size = new Vector2(screenW, screenH);
@@ -163,8 +217,9 @@ internal sealed partial class PostEffects : IDisposable
             Rl.SetShaderValue(shader, fbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
         }
         else Rl.SetShaderValue(shader, fSize, size, ShaderUniformDataType.Vec2);
-        // The result is the pass's colour plus the screen times its alpha (the vignette).
-        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+        // The result is the screen times the pass's alpha (the vignette), plus the pass's colour
+        // (the bloom) times one less the screen: a screen blend, which never clips.
+        Rlgl.SetBlendFactors(withBloom ? GlOneMinusDstColor : GlOne, GlSrcAlpha, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.Custom);
         if (withBloom) Cover(bloomA.Texture, screenW, screenH);
         else Rl.DrawRectangle(0, 0, screenW, screenH, Raylib_cs.Color.White);
@@ -172,7 +227,7 @@ internal sealed partial class PostEffects : IDisposable
         Rl.EndShaderMode();
     }
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlFuncAdd = 0x8006;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusDstColor = 0x0307, GlFuncAdd = 0x8006;
 
     private static void Blit(Texture2D src, int dstW, int dstH)
     {

@@ -46,6 +46,8 @@ public sealed class SceneRenderer : IDisposable
         ui = new InterfaceDrawer(world);
         screenShaders = new[] { lit, litInstanced, litBaked };
         gradeTone = ColorGrade.Apply;
+        // The last frame of the scene left behind must not glow in the new one's first.
+        world.Scenes.Loaded += OnSceneLoaded;
         byReach = (a, b) => (Vector3.Distance(a.SceneObject.Position, sortEye) - a.Range).CompareTo(Vector3.Distance(b.SceneObject.Position, sortEye) - b.Range);
     }
 
@@ -142,16 +144,34 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
+            // The bloom from the last frame's finished screen, made before this frame draws
+            // anything, so it waits for none of it (a frame late, which moving lights hide).
+            if (ScreenGraded && BloomActive) post.BloomFromLastFrame(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold);
             Rl.ClearBackground(ToRl(ScreenGraded ? ColorGrade.Apply(sky) : sky));
             Draw3D(screenView, preset);
-            // The bloom from what the screen now shows, kept where it passes the threshold.
-            if (ScreenGraded && BloomActive) post.BloomFromScreen(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold);
             if (ScreenGraded) post.FinishScreen(screenW, screenH, BloomActive ? vol!.Bloom.Intensity : 0f);
         }
 
+        covered.Clear();
         DrawLabels(screenView, screenW, screenH);
         ui.Draw(snap, screenW, screenH);
+        if (!offscreen && ScreenGraded && BloomActive)
+        {
+            // Taken out of the next frame's bloom: what is drawn over the scene never glowed.
+            // Veils over most of the screen (fades) let the scene through, and stay in.
+            interfaceRects.Clear();
+            world.GetSystem<InterfaceSystem>()?.CollectDrawnRects(interfaceRects, new Vector2(screenW, screenH));
+            foreach (var r in interfaceRects)
+                if (r.Width * r.Height < 0.25f * screenW * screenH) covered.Add(r);
+            post.KeepFinishedScreen(screenW, screenH, vol!.Bloom.Intensity, covered);
+        }
+        else post.ForgetFinishedScreen();
     }
+
+    private void OnSceneLoaded(string name, int index) => post.ForgetFinishedScreen();
+
+    // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
+    private readonly List<UIRectangle> covered = new();
 
     // Instanced draws leave their matrix attributes in the mesh's vertex array: they get their own copies.
     private void EnsureUnitMeshes(int detail)
@@ -428,6 +448,7 @@ public sealed class SceneRenderer : IDisposable
             var size = Rl.MeasureTextEx(font, label.Text, px, spacing);
             if (!WorldLabelLayout.Place(new Vector2(at.X, screenH - at.Y), size, screen, interfaceRects, out var placed, out float keep)) continue;
             fade *= keep;
+            covered.Add(placed);
             var pos = new Vector2(placed.X, screenH - (placed.Y + placed.Height));
             var c = label.Color;
             Rl.DrawTextEx(font, label.Text, pos + new Vector2(MathF.Max(1f, px / 16f)), px, spacing, ToRl(new Color(0, 0, 0, c.A * fade * 0.8f)));
@@ -454,6 +475,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        world.Scenes.Loaded -= OnSceneLoaded;
         foreach (var m in unitMeshes.Values) Rl.UnloadMesh(m);
         unitMeshes.Clear();
         foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);

@@ -350,11 +350,12 @@ internal static class ShaderSources
         """;
 
     // Over a scene drawn straight to the screen (already graded, its grain divided by the
-    // vignette): one blended pass, source plus destination times source alpha, that multiplies
-    // the vignette in and adds the bloom, graded as light added to a bright pixel is. The bloom's
+    // vignette): one blended pass that multiplies the vignette in (destination times source alpha)
+    // and screens the bloom over it (source times one less the destination), graded as light
+    // added to a bright pixel is. The bloom's
     // source is small (a quarter of the screen's size each way); four filtered taps half a texel
     // out blur it by a 3 × 3 binomial as it is read, so it needs no passes of its own.
-    public static string ScreenFinishFragment => ScreenFinishBody.Replace("VIGNETTE_FUNCTION", VignetteFunction);
+    public static string ScreenFinishFragment => ScreenFinishBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("BLOOM_READ_FUNCTION", BloomReadFunction);
 
     private const string ScreenFinishBody = """
         #version 330
@@ -365,19 +366,19 @@ internal static class ShaderSources
         uniform vec2 bloomTexel;
         out vec4 finalColor;
         VIGNETTE_FUNCTION
+        BLOOM_READ_FUNCTION
         void main()
         {
             vec2 uv = gl_FragCoord.xy / screenSize;
             float v = Vignette(uv);
             vec3 b = vec3(0.0);
         #if BLOOM
-            vec2 h = 0.5 * bloomTexel;
-            b = texture(texture0, uv + vec2(-h.x, -h.y)).rgb + texture(texture0, uv + vec2(h.x, -h.y)).rgb
-              + texture(texture0, uv + vec2(-h.x, h.y)).rgb + texture(texture0, uv + vec2(h.x, h.y)).rgb;
-            b *= 0.25 * bloomIntensity;
-            float luma = dot(b, vec3(0.299, 0.587, 0.114));
-            b = mix(vec3(luma), b, 0.7) * vec3(1.08, 0.98, 0.86) * 1.05;
+            b = BloomRead(texture0, uv, bloomTexel, bloomIntensity);
         #endif
+            // Added as a screen blend (the bloom times one less the screen): all but the same as
+            // adding it where the scene is dark, short of clipping where it is bright, so the
+            // next frame can take it back out exactly.
+            b = min(b, vec3(0.96));
             finalColor = vec4(b * v, v);
         }
         """;
@@ -425,29 +426,62 @@ internal static class ShaderSources
         }
         """;
 
-    // The bloom's source from the finished, graded screen (a copy of it): each bloom pixel is the
-    // block of screen pixels under it, each ungraded and kept by how far it passes the threshold,
-    // so a lamp a few pixels wide still glows and nothing shimmers as the eye moves.
-    public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction).Replace("BLOOM_PART_FUNCTION", BloomPartFunction);
+    // The bloom's source from the last frame's finished screen (a copy of it, taken as that frame
+    // ended, so nothing waits for this frame's drawing): each bloom pixel is the block of screen
+    // pixels under it, with that frame's vignette divided out and its bloom taken off (read as the
+    // finishing pass read it), then ungraded and kept by how far it passes the threshold, so a
+    // lamp a few pixels wide still glows and nothing shimmers as the eye moves. The interface was
+    // blacked out of the copy. The finish never clips (it screens the bloom over the scene), so the
+    // last bloom comes back out exactly, and the glow cannot feed on itself.
+    public static string ScreenBrightFragment => ScreenBrightBody.Replace("UNGRADE_FUNCTION", UngradeFunction).Replace("BLOOM_PART_FUNCTION", BloomPartFunction)
+        .Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("BLOOM_READ_FUNCTION", BloomReadFunction);
 
     private const string ScreenBrightBody = """
         #version 330
         uniform sampler2D texture0;
+        uniform sampler2D lastBloom;
+        uniform float lastIntensity;
+        uniform vec2 bloomTexel;
+        uniform vec2 screenUv;
         uniform float threshold;
         uniform vec2 block;
         uniform int taps;
         out vec4 finalColor;
         UNGRADE_FUNCTION
         BLOOM_PART_FUNCTION
+        VIGNETTE_FUNCTION
+        BLOOM_READ_FUNCTION
         void main()
         {
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 start = ivec2(floor((gl_FragCoord.xy - 0.5) * block));
+            // Smooth across the block: the vignette and the last bloom once for all its pixels.
+            vec2 uv = gl_FragCoord.xy * screenUv;
+            float v = Vignette(uv);
+            vec3 added = lastIntensity > 0.0 ? min(BloomRead(lastBloom, uv, bloomTexel, lastIntensity), vec3(0.96)) : vec3(0.0);
             vec3 sum = vec3(0.0);
             for (int y = 0; y < taps; y++)
                 for (int x = 0; x < taps; x++)
-                    sum += BloomPart(Ungrade(texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb), threshold);
+                {
+                    vec3 f = texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb;
+                    vec3 g = clamp((f / v - added) / (1.0 - added), 0.0, 1.0);
+                    sum += BloomPart(Ungrade(g), threshold);
+                }
             finalColor = vec4(sum / float(taps * taps), 1.0);
+        }
+        """;
+
+    // The bloom as the finishing pass adds it at a point of the screen: four filtered taps half a
+    // texel out (a 3 × 3 binomial blur), graded as light added to a bright pixel is.
+    private const string BloomReadFunction = """
+        vec3 BloomRead(sampler2D tex, vec2 uv, vec2 texel, float intensity)
+        {
+            vec2 h = 0.5 * texel;
+            vec3 b = texture(tex, uv + vec2(-h.x, -h.y)).rgb + texture(tex, uv + vec2(h.x, -h.y)).rgb
+                   + texture(tex, uv + vec2(-h.x, h.y)).rgb + texture(tex, uv + vec2(h.x, h.y)).rgb;
+            b *= 0.25 * intensity;
+            float luma = dot(b, vec3(0.299, 0.587, 0.114));
+            return mix(vec3(luma), b, 0.7) * vec3(1.08, 0.98, 0.86) * 1.05;
         }
         """;
 

@@ -109,7 +109,23 @@ public class ShippingTests
             // IHDR: width and height, big-endian, right after the signature and the chunk head.
             Assert.Equal(LanternIcon.FileSize, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
             Assert.Equal(LanternIcon.FileSize, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
-            Assert.Equal(73, Child(null, "--write-icon", Path.Combine(dir, "icon.bmp")).Code);
+            Assert.Equal(64, Child(null, "--write-icon", Path.Combine(dir, "icon.bmp")).Code);
+            Assert.Equal(73, Child(null, "--write-icon", "/proc/lentera.png").Code);
+
+            // The Windows icon: one entry per size, each a PNG where its entry points.
+            var ico = Path.Combine(dir, "lentera.ico");
+            Assert.Equal(0, Child(null, "--write-icon", ico).Code);
+            var icon = File.ReadAllBytes(ico);
+            Assert.Equal(1, BitConverter.ToUInt16(icon, 2));
+            Assert.Equal(IconFiles.IcoSizes.Length, BitConverter.ToUInt16(icon, 4));
+            for (int i = 0; i < IconFiles.IcoSizes.Length; i++)
+            {
+                int size = IconFiles.IcoSizes[i], entry = 6 + 16 * i;
+                Assert.Equal(size % 256, icon[entry]);
+                int offset = BitConverter.ToInt32(icon, entry + 12);
+                Assert.Equal((byte)'P', icon[offset + 1]);
+                Assert.Equal(size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icon.AsSpan(offset + 16)));
+            }
         }
         finally { Delete(dir); }
     }

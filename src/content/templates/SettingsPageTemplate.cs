@@ -87,7 +87,9 @@ public static class SettingsPageTemplate
         var gm = GameManager.instance;
         if (gm != null)
         {
-            gm.SetGraphics(PrefSaveManager.DefaultGraphicsSetting);
+            gm.ChooseGraphics(PrefSaveManager.DefaultGraphicsSetting);
+            // Unchosen again: the next start measures this machine for its preset once more.
+            PrefSaveManager.instance?.ResetPrefValue(PrefSaveManager.graphicsSetting);
             gm.SetJoystickSetting(0);
             gm.SetMovementSetting(0);
         }
@@ -103,7 +105,7 @@ public static class SettingsPageTemplate
         float Y(int row) => -84f - row * 62f;
 
         Row(w, page, Phrase.SettingGraphics, left, Y(0), new[] { Phrase.GraphicsLow, Phrase.GraphicsMedium, Phrase.GraphicsHigh, Phrase.GraphicsLowest }, click,
-            i => GameManager.instance?.SetGraphics(i), PrefSaveManager.graphicsSetting, PrefSaveManager.DefaultGraphicsSetting);
+            i => GameManager.instance?.ChooseGraphics(i), PrefSaveManager.graphicsSetting, PrefSaveManager.DefaultGraphicsSetting);
         Row(w, page, Phrase.SettingJoystick, left, Y(1), new[] { Phrase.JoystickFixed, Phrase.JoystickFloating }, click, i => GameManager.instance?.SetJoystickSetting(i), PrefSaveManager.fixedJoystick, 0);
         Row(w, page, Phrase.SettingMovement, left, Y(2), new[] { Phrase.MovementStiff, Phrase.MovementSmooth }, click, i => GameManager.instance?.SetMovementSetting(i), PrefSaveManager.stiffMovement, 0);
         int next = 3;

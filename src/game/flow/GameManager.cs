@@ -46,6 +46,9 @@ public sealed class GameManager : Behaviour
     public event Action<int>? removeDecoration;
 
     private bool duplicate;
+    // Measuring this machine's preset at the first start; null once picked.
+    private PresetChooser? chooser;
+    private long lastSample = -1;
     // From GameOver until the scene it chose has been built: the death routine's own restart,
     // due 3 s after the death, must not replace that scene.
     private bool gameOverInProgress;
@@ -75,7 +78,10 @@ public sealed class GameManager : Behaviour
         var prefs = PrefSaveManager.instance;
         if (prefs != null)
         {
-            SetGraphics(prefs.GetGraphicsSetting());
+            // Nothing stored is written while the machine's preset is measured: a run that ends
+            // before the pick measures afresh next time.
+            if (prefs.IsGraphicsPickPending()) chooser = new PresetChooser();
+            ApplyStoredGraphics();
             SetJoystickSetting(prefs.GetJoystickSetting());
             SetMovementSetting(prefs.GetMovementSetting());
         }
@@ -92,14 +98,15 @@ public sealed class GameManager : Behaviour
         bool lostFocus = hadFocus && !focused;
         hadFocus = focused;
         // A page waiting for a key to bind takes Escape itself.
-        if (World.GetSystem<InterfaceSystem>() is { FocusSuspended: true }) return;
-        if (PlayerInput.Pause(World))
+        bool binding = World.GetSystem<InterfaceSystem>() is { FocusSuspended: true };
+        if (!binding && PlayerInput.Pause(World))
         {
             // On the panel's first page a second pause resumes; on another page it goes back to the first.
             if (IsPausedOnFirstPage) ResumeGame();
             else PauseGame();
         }
         else if (lostFocus && Time.TimeScale > 0f) PauseGame();
+        if (chooser != null) MeasurePreset(chooser);
     }
 
     /// <summary>The pause panel is open on its first page.</summary>
@@ -112,11 +119,56 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    // One drawn frame of play in a level to the preset's measure (the menu and the loading screen
+    // draw far less than a level; a paused frame draws the pause panel over a still one).
+    private void MeasurePreset(PresetChooser c)
+    {
+        var times = World.GetService<FrameTimes>();
+        if (times == null || times.Count == lastSample) return;
+        lastSample = times.Count;
+        if (gameState != GameState.Playing || LevelManager.instance == null || Time.TimeScale == 0f) return;
+        if (!c.Take(times.Last.FrameMs)) return;
+        if (!c.Done)
+        {
+            ApplyGraphics(c.Current);
+            return;
+        }
+        chooser = null;
+        SetGraphics(c.Chosen);
+        World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
+    }
+
+    /// <summary>The player's own choice of preset: it stops the machine's measuring and is kept.</summary>
+    public void ChooseGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out _)) return;
+        chooser = null;
+        SetGraphics(index);
+    }
+
+    /// <summary>The stored preset put in force again (a scene's start), or the one being measured.</summary>
+    public void ApplyStoredGraphics()
+    {
+        if (chooser != null) ApplyGraphics(chooser.Current);
+        else if (PrefSaveManager.instance is { } prefs) SetGraphics(prefs.GetGraphicsSetting());
+    }
+
     // ------------------------------------------------------------ settings
 
     public void SetGraphics(int index)
     {
-        if (!GraphicsPreset.TryGet(index, out var preset)) return;
+        if (!ApplyGraphics(index)) return;
+        PrefSaveManager.instance?.SetGraphicsSetting(index);
+    }
+
+    /// <summary>The graphics preset in force: the stored one, or the one the machine is measuring.</summary>
+    public int GraphicsInForce { get; private set; } = 2;
+
+    // The preset in force, nothing stored; false for no such preset.
+    private bool ApplyGraphics(int index)
+    {
+        if (!GraphicsPreset.TryGet(index, out var preset)) return false;
+        GraphicsInForce = index;
         Time.TargetFrameRate = preset.TargetFrameRate;
         Time.SetQualityLevel(preset.QualityLevel);
         var vfx = VFXManager.instance;
@@ -126,8 +178,8 @@ public sealed class GameManager : Behaviour
             if (preset.BloomCallFirst) { vfx.EnableBloom(preset.Bloom); vfx.EnablePostProcessing(preset.PostProcessing); }
             else { vfx.EnablePostProcessing(preset.PostProcessing); vfx.EnableBloom(preset.Bloom); }
         }
-        PrefSaveManager.instance?.SetGraphicsSetting(index);
         removeDecoration?.Invoke(preset.Decoration);
+        return true;
     }
 
     public void SetJoystickSetting(int index)

@@ -68,7 +68,7 @@ public sealed class LevelManager : Behaviour
             Log("LevelManager: no GameManager or PrefSaveManager, the level does not start");
             return;
         }
-        gm.SetGraphics(prefs.GetGraphicsSetting());
+        gm.ApplyStoredGraphics();
         gm.DoingCutscene();
         gm.currentModeIndex = prefs.GetGameMode();
         if (gm.openedInLevel)

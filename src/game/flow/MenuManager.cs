@@ -67,7 +67,7 @@ public sealed class MenuManager : Behaviour
             Log("MenuManager: no GameManager or PrefSaveManager in the menu");
             return;
         }
-        gm.SetGraphics(prefs.GetGraphicsSetting());
+        gm.ApplyStoredGraphics();
         // Back in the menu, a stored game that a level opened on its own left alone is offered again.
         SaveManager.EndHold(World);
         playerData = SaveManager.LoadPlayer();

@@ -50,6 +50,10 @@ public sealed class PrefSaveManager : Behaviour
     public const int DefaultGraphicsSetting = 2;
     public int GetGraphicsSetting() => Store.GetInt(graphicsSetting, DefaultGraphicsSetting);
 
+    /// <summary>Whether the preset is still the machine's to pick: no preset stored yet (the very
+    /// first start, or a run that ended while the machine's was being measured).</summary>
+    public bool IsGraphicsPickPending() => !Store.HasKey(graphicsSetting);
+
     public void SetGameMode(int index) => Store.SetInt(gameMode, index);
     public int GetGameMode() => Store.GetInt(gameMode, 0);
 

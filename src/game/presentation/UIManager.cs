@@ -134,7 +134,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Quits the program (asked first by the pause panel); preferences are written, the
     /// save keeps the last checkpoint.</summary>
     public void QuitGame() => World.Quit();
-    public void SetGraphics(int index) => GameManager.instance?.SetGraphics(index);
+    public void SetGraphics(int index) => GameManager.instance?.ChooseGraphics(index);
     public void SetJoystick(int index) => GameManager.instance?.SetJoystickSetting(index);
     public void SetMovement(int index) => GameManager.instance?.SetMovementSetting(index);
 
