@@ -67,6 +67,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
+        // The icons are painted while the world is built.
+        var icons = Task.Run(() => LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray());
         using var world = OpenWorld(cl, data, crash, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
@@ -79,7 +81,7 @@ public static class Program
             ScreenshotPath = cl.Screenshot,
             // The player's own window; a screenshot opens at the fixed size.
             RememberWindow = cl.Screenshot == null,
-            Icons = LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray(),
+            Icons = icons.Result,
             Crashed = e => crash.Report(e) is { } notice ? CrashLines(notice) : null,
             // Nobody is there to read it in a run that plays or shoots by itself.
             CrashScreenSeconds = cl.Autoplay || cl.Screenshot != null || cl.Frames != null ? 3f : 60f,
@@ -131,6 +133,7 @@ public static class Program
         KeepSounds(world);
         // The flag holds for this run only; otherwise the language kept from the settings.
         Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
+        AccessSettings.ApplyTextSize(world);
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));

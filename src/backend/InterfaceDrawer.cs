@@ -17,6 +17,8 @@ internal sealed class InterfaceDrawer : IDisposable
     private readonly Dictionary<Label, WrappedText> wrapped = new();
     private readonly List<Label> unseen = new();
     private int frame;
+    private float textScale = 1f;
+    private readonly List<PlacedText> placed = new();
     private Font font;
     private bool ownFont;
     private Vector2 screen;
@@ -40,10 +42,16 @@ internal sealed class InterfaceDrawer : IDisposable
 
     public Font Font => font;
 
+    /// <summary>Every text of the last frame as drawn: its words and the box its lines fill, in
+    /// window pixels (top-left origin), beside its label's rectangle. Layout tests read this.</summary>
+    public IReadOnlyList<PlacedText> Placed => placed;
+
     public void Draw(SceneSnapshot snap, int screenW, int screenH)
     {
         screen = new Vector2(screenW, screenH);
         frame++;
+        placed.Clear();
+        textScale = world.GetSystem<InterfaceSystem>()?.TextScale ?? 1f;
         order.Clear();
         order.AddRange(snap.Canvases);
         order.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
@@ -133,14 +141,18 @@ internal sealed class InterfaceDrawer : IDisposable
 
     private void DrawLabel(Label label, float x, float y, float w, float h, float scale)
     {
-        float size = MathF.Max(4f, label.FontSize * scale);
-        float spacing = size / 24f;
-        var text = Wrapped(label, size, spacing, w);
+        // The player's text size, made smaller where the words would not fit their rectangle.
+        var text = Wrapped(label, MathF.Max(4f, label.FontSize * scale * textScale), w, h);
+        float size = text.Size, spacing = size / 24f;
         var lines = text.Lines;
         float lineH = size * 1.15f;
         float top = label.TopAligned ? y : y + (h - lineH * lines.Count) / 2f;
         var col = C(label.Color);
         var shadow = C(new Color(0, 0, 0, label.Color.A * 0.7f));
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, text.Widths[i]);
+        float boxX = label.Align switch { TextAlign.Left => x, TextAlign.Right => x + w - widest, _ => x + (w - widest) / 2f };
+        placed.Add(new PlacedText(label, label.Text, new Rectangle(boxX, top, widest, lineH * lines.Count), new Rectangle(x, y, w, h), size));
         for (int i = 0; i < lines.Count; i++)
         {
             float lineW = text.Widths[i];
@@ -156,8 +168,16 @@ internal sealed class InterfaceDrawer : IDisposable
         }
     }
 
-    // Wrapping measures every word: done again only when the text, its size or the width changes.
-    private WrappedText Wrapped(Label label, float size, float spacing, float width)
+    // A text fits when its lines stand inside the rectangle's height and no word is wider than it.
+    private static bool Fits(WrappedText text, float size, float w, float h)
+    {
+        if (size * 1.15f * text.Lines.Count > h + 0.5f) return false;
+        foreach (float lw in text.Widths) if (lw > w + 0.5f) return false;
+        return true;
+    }
+
+    // Wrapping measures every word: done again only when the text, its size or the rectangle changes.
+    private WrappedText Wrapped(Label label, float requested, float width, float height)
     {
         if (!wrapped.TryGetValue(label, out var entry))
         {
@@ -165,12 +185,20 @@ internal sealed class InterfaceDrawer : IDisposable
             wrapped[label] = entry;
         }
         entry.Frame = frame;
-        if (entry.Text == null || !string.Equals(entry.Text, label.Text, StringComparison.Ordinal) || entry.Size != size || entry.Width != width)
+        if (entry.Text == null || !string.Equals(entry.Text, label.Text, StringComparison.Ordinal) || entry.Requested != requested || entry.Width != width || entry.Height != height)
         {
             entry.Text = label.Text;
-            entry.Size = size;
+            entry.Requested = requested;
             entry.Width = width;
-            Wrap(entry, size, spacing, width);
+            entry.Height = height;
+            float size = requested;
+            Wrap(entry, size, size / 24f, width);
+            for (int tries = 0; tries < 16 && size > 6f && !Fits(entry, size, width, height); tries++)
+            {
+                size = MathF.Max(6f, size * 0.92f);
+                Wrap(entry, size, size / 24f, width);
+            }
+            entry.Size = size;
         }
         return entry;
     }
@@ -220,8 +248,11 @@ internal sealed class InterfaceDrawer : IDisposable
     private sealed class WrappedText
     {
         public string? Text;
+        public float Requested;
+        /// <summary>The size the text is drawn at: the one asked for, or the largest that fits.</summary>
         public float Size;
         public float Width;
+        public float Height;
         public int Frame;
         public readonly List<string> Lines = new();
         public readonly List<float> Widths = new();

@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly RasterPacer pacer = new();
     private readonly SkyDrawer sky = new();
     private readonly InterfaceDrawer ui;
+
+    /// <summary>The texts the last frame drew, where they stand (for layout tests).</summary>
+    public IReadOnlyList<PlacedText> PlacedTexts => ui.Placed;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
     private readonly Dictionary<(ShapeMesh Mesh, bool Far, bool Instanced), Raylib_cs.Mesh> madeMeshes = new();
     private readonly Dictionary<(ShapeKind Kind, ShapeMesh? Mesh, Material Material, bool Far), InstanceGroup> groups = new();

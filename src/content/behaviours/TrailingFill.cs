@@ -1,4 +1,5 @@
 using Lentera.Engine;
+using Lentera.Game;
 
 namespace Lentera.Content;
 
@@ -52,7 +53,7 @@ public sealed class TrailingFill : Behaviour
         if (flashLeft > 0f)
         {
             flashLeft -= dt;
-            Source.Color = flashLeft > 0f ? Flash : sourceColor;
+            Source.Color = flashLeft > 0f ? Color.Lerp(sourceColor, Flash, AccessSettings.FlashStrength(World.Preferences)) : sourceColor;
         }
     }
 }

@@ -329,8 +329,11 @@ public sealed class AutoplayBot : EngineSystem
         var menu = MenuManager.instance;
         if (menu == null || Now < clickAfter) return;
         Button? target = null;
+        // Asked at the first start whether to caption sounds: the bot says yes.
+        if (BotSight.Shown(World, MainMenuScene.CaptionsAskName).FirstOrDefault() is { } captionsAsk)
+            target = captionsAsk.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         // The first start's brightness page: the bot keeps the brightness as it is.
-        if (menu.settingsLayer is { ActiveInHierarchy: true } layer)
+        else if (menu.settingsLayer is { ActiveInHierarchy: true } layer)
             target = layer.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == SettingsPageTemplate.CalibrationDoneName && b.IsActiveAndEnabled);
         else if (menu.notification is { ActiveInHierarchy: true } ask)
             target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);

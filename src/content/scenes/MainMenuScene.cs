@@ -22,6 +22,8 @@ public static class MainMenuScene
 
     /// <summary>What each mode means, one line under its button.</summary>
     public static readonly Phrase[] ModeDescriptions = { Phrase.ModeNormalAbout, Phrase.ModeSusahAbout, Phrase.ModeTuhanAbout };
+    /// <summary>The question at the first start whether to caption sounds.</summary>
+    public const string CaptionsAskName = "Captions Ask";
 
     public static void Build(World w) => Build(w, LevelRecords.All());
 
@@ -128,6 +130,28 @@ public static class MainMenuScene
         };
 
         menu.browserNotice = BrowserNoticeTemplate.Place(w, canvasObject, Click);
+        CaptionsAsk(w, canvasObject, Click);
+    }
+
+    // Asked once, at the first start, over the menu: a player who cannot hear is told of every
+    // sound before the first one matters. The language can be picked here too, before reading on.
+    private static void CaptionsAsk(World w, SceneObject canvasObject, Action click)
+    {
+        var layer = UIBuild.Modal(w, CaptionsAskName, canvasObject, new Vector2(680, 300), out var box);
+        UIBuild.MenuButton(w, "Indonesian Button", box, new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(260, 46), Words.Of(Phrase.LanguageIndonesian),
+            () => Words.Choose(w, Language.Indonesian), click, 21f);
+        UIBuild.MenuButton(w, "English Button", box, new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(260, 46), Words.Of(Phrase.LanguageEnglish),
+            () => Words.Choose(w, Language.English), click, 21f);
+        var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f), new Vector2(0, 10), new Vector2(620, 90));
+        ask.Add(new Label { Text = Words.Of(Phrase.AskCaptions), FontSize = 24f, Color = UIBuild.Ink });
+        void Answer(bool on)
+        {
+            AccessSettings.SetCaptions(w.Preferences, on);
+            layer.SetActive(false);
+        }
+        UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
+        UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
+        layer.SetActive(!AccessSettings.CaptionsAsked(w.Preferences));
     }
 
     // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.

@@ -145,6 +145,7 @@ public static class HudTemplate
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
+        BuildCaptions(w, root);
 
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
@@ -239,6 +240,28 @@ public static class HudTemplate
     public static string QuitQuestionWords => Words.Of(Phrase.AskQuit);
     public const string ConfirmYesName = "Confirm Yes Button";
     public const string ConfirmNoName = "Confirm No Button";
+
+    public const string CaptionsName = "Captions";
+    /// <summary>The captions' lowest line sits this far above the dialogue box's top edge.</summary>
+    public const float CaptionsGap = 12f;
+    public const float CaptionRowHeight = 40f;
+
+    // Bottom centre, above where the dialogue box stands (shown or not), far below the boss bar.
+    private static Captions BuildCaptions(World w, SceneObject root)
+    {
+        var panel = Node(w, CaptionsName, root, Bottom, Bottom, new Vector2(0f, 28f + 190f + CaptionsGap), new Vector2(760f, 3 * CaptionRowHeight));
+        var captions = root.Add(new Captions { entries = SoundCaptions.Captioned, panel = panel });
+        for (int i = 0; i < 3; i++)
+        {
+            var row = Node(w, "Caption " + i, panel, Bottom, Bottom, new Vector2(0f, i * CaptionRowHeight), new Vector2(760f, CaptionRowHeight - 4f));
+            Fill(row, new Color(0f, 0f, 0f, 0.55f));
+            captions.lines.Add(Stretch(w, "Caption Text", row, 2f).Add(new Label { FontSize = 24f, Color = Color.White }));
+            captions.rows.Add(row);
+            row.SetActive(false);
+        }
+        panel.SetActive(false);
+        return captions;
+    }
 
     private static SceneObject BuildPausePanel(World w, UIManager ui, SceneObject root)
     {

@@ -20,6 +20,8 @@ public static class SettingsPageTemplate
     public const string KeysButtonName = "Keys Button";
     public const string CalibrateButtonName = "Calibrate Button";
     public const string CalibrationDoneName = "Calibration Done Button";
+    public const string AccessPageName = "Access Page";
+    public const string AccessButtonName = "Access Button";
     public static string ResetWords => Words.Of(Phrase.SettingsResetDone);
     public static string CalibrationWords => Words.Of(Phrase.CalibrationText);
     // The touch row's object names, in the game's own words whatever the language shown.
@@ -38,6 +40,7 @@ public static class SettingsPageTemplate
         public required SceneObject Settings { get; init; }
         public required SceneObject Keys { get; init; }
         public required SceneObject Calibration { get; init; }
+        public required SceneObject Access { get; init; }
         /// <summary>Where "Selesai" on the calibration page goes: back to the settings page unless
         /// the first start opened it.</summary>
         public Action? AfterCalibration { get; set; }
@@ -54,27 +57,33 @@ public static class SettingsPageTemplate
         Fill(keys, Box);
         var calibration = Node(w, CalibrationPageName, parent, Centre, Centre, Vector2.Zero, PageSize);
         Fill(calibration, Box);
-        var pages = new Pages { Settings = settings, Keys = keys, Calibration = calibration };
+        var access = Node(w, AccessPageName, parent, Centre, Centre, Vector2.Zero, PageSize);
+        Fill(access, Box);
+        var pages = new Pages { Settings = settings, Keys = keys, Calibration = calibration, Access = access };
         pages.AfterCalibration = () => show(settings);
 
         SettingsRows(w, settings, click, ui, out var status);
-        Button(w, KeysButtonName, settings, Bottom, Bottom, new Vector2(-345f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsKeys), () => { click(); show(keys); }, fontSize: 20f);
-        Button(w, CalibrateButtonName, settings, Bottom, Bottom, new Vector2(-115f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsCalibrate), () => { click(); show(calibration); }, fontSize: 20f);
-        Button(w, ResetButtonName, settings, Bottom, Bottom, new Vector2(115f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.SettingsReset), () =>
+        var wide = new Vector2(174f, 56f);
+        Button(w, KeysButtonName, settings, Bottom, Bottom, new Vector2(-368f, 24f), wide, Words.Of(Phrase.SettingsKeys), () => { click(); show(keys); }, fontSize: 18f);
+        Button(w, AccessButtonName, settings, Bottom, Bottom, new Vector2(-184f, 24f), wide, Words.Of(Phrase.Accessibility), () => { click(); show(access); }, fontSize: 18f);
+        Button(w, CalibrateButtonName, settings, Bottom, Bottom, new Vector2(0f, 24f), wide, Words.Of(Phrase.SettingsCalibrate), () => { click(); show(calibration); }, fontSize: 18f);
+        Button(w, ResetButtonName, settings, Bottom, Bottom, new Vector2(184f, 24f), wide, Words.Of(Phrase.SettingsReset), () =>
         {
             click();
             ResetSettings(w);
             status.Text = ResetWords;
-        }, fontSize: 20f);
-        Button(w, BackButtonName, settings, Bottom, Bottom, new Vector2(345f, 24f), new Vector2(210f, 56f), Words.Of(Phrase.Back), () => { status.Text = ""; back(); }, fontSize: 20f);
+        }, fontSize: 18f);
+        Button(w, BackButtonName, settings, Bottom, Bottom, new Vector2(368f, 24f), wide, Words.Of(Phrase.Back), () => { status.Text = ""; back(); }, fontSize: 18f);
         settings.Add(new FocusScope { Back = () => { status.Text = ""; back(); } });
 
         KeysRows(w, keys, click, () => show(settings));
         CalibrationPage(w, calibration, click, () => pages.AfterCalibration?.Invoke());
+        AccessRows(w, access, click, () => show(settings));
 
         settings.SetActive(false);
         keys.SetActive(false);
         calibration.SetActive(false);
+        access.SetActive(false);
         return pages;
     }
 
@@ -210,6 +219,28 @@ public static class SettingsPageTemplate
             });
         }
         Button(w, "Keys Back Button", page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.Back), () => { click(); back(); }, fontSize: 20f);
+        page.Add(new FocusScope { Back = back });
+    }
+
+    // Language, captions, less motion and the text size: each holds at once and is kept.
+    private static void AccessRows(World w, SceneObject page, Action click, Action back)
+    {
+        Node(w, "Title", page, Top, Top, new Vector2(0f, -14f), new Vector2(880f, 52f)).Add(new Label { Text = Words.Of(Phrase.Accessibility), FontSize = 38f, Color = Warm });
+        const float x = -220f;
+        float Y(int row) => -100f - row * 70f;
+        Func<int, string> Named(Phrase heading, Phrase[] options) => i => Name(heading) + " " + Name(options[i]);
+        var languages = new[] { Phrase.LanguageIndonesian, Phrase.LanguageEnglish };
+        Row(w, page, Phrase.SettingLanguage, x, Y(0), languages, click, i => Words.Choose(w, (Language)i), "", 0, () => (int)Words.Current,
+            Named(Phrase.SettingLanguage, languages));
+        var onOff = new[] { Phrase.Off, Phrase.On };
+        Row(w, page, Phrase.SettingCaptions, x, Y(1), onOff, click, i => AccessSettings.SetCaptions(w.Preferences, i == 1), AccessSettings.CaptionsKey, 0,
+            nameOf: Named(Phrase.SettingCaptions, onOff));
+        Row(w, page, Phrase.SettingReduceMotion, x, Y(2), onOff, click, i => AccessSettings.SetReduceMotion(w.Preferences, i == 1), AccessSettings.ReduceMotionKey, 0,
+            nameOf: Named(Phrase.SettingReduceMotion, onOff));
+        var sizes = new[] { Phrase.TextSmall, Phrase.TextMedium, Phrase.TextLarge };
+        Row(w, page, Phrase.SettingTextSize, x, Y(3), sizes, click, i => AccessSettings.SetTextSize(w, i), AccessSettings.TextSizeKey, AccessSettings.Medium,
+            nameOf: Named(Phrase.SettingTextSize, sizes));
+        Button(w, "Access Back Button", page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.Back), () => { click(); back(); }, fontSize: 20f);
         page.Add(new FocusScope { Back = back });
     }
 

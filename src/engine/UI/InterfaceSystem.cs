@@ -58,6 +58,16 @@ public sealed partial class InterfaceSystem : EngineSystem
 
     public Vector2 ScreenSize => World.Input.ScreenSize;
 
+    private float textScale = 1f;
+
+    /// <summary>How much larger than authored every label's text is drawn (the player's text size).
+    /// A text that would not fit its rectangle at this size is drawn as large as fits.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     protected internal override void AfterInput()
     {
         var input = World.Input;

@@ -40,6 +40,8 @@ public sealed class VFXManager : Behaviour
     public void SetCameraShake(float duration, float frequency, float amplitude)
     {
         if (vCamNoise == null) return;
+        // A player who asked for less motion feels the bomb and the steps in the sound alone.
+        if (AccessSettings.ReduceMotion(World.Preferences)) return;
         vCamNoise.AmplitudeGain = amplitude;
         vCamNoise.FrequencyGain = frequency;
         doCamShake = true;

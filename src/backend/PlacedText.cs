@@ -1,0 +1,9 @@
+using Raylib_cs;
+
+namespace Lentera.Backend;
+
+using Lentera.Engine;
+
+/// <summary>One text as the interface drew it: the box its lines fill and its label's rectangle,
+/// in window pixels with the origin top-left, and the font size it took.</summary>
+public readonly record struct PlacedText(Label Label, string Text, Rectangle Box, Rectangle Rect, float Size);
