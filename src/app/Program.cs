@@ -126,6 +126,8 @@ public static class Program
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
         crash.Log = world.Log;
+        // What a report of trouble needs beside the version: which system, which runtime.
+        world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         CrashDrill.Arm(world);
         world.CatchBehaviourErrors = true;
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.

@@ -39,7 +39,6 @@ public static class ForestEdgeArea
         lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2f, 0, 62f)));
         ForestKit.Rock(w, area, new Vector3(-3.2f, 0, 64f), new Vector3(0.9f, 0.6f, 0.8f), 20f);
 
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, 77f), 2f * HutanLarangan.HalfWidth, ForestKit.Lantern);
         return area;
     }
 
