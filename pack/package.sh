@@ -35,7 +35,7 @@ if [ "$rid" = linux-x64 ]; then
   cat > "$out/lentera.desktop" <<'ENTRY'
 [Desktop Entry]
 Type=Application
-Version=1.5
+Version=1.0
 Name=Lentera
 GenericName=Horror adventure
 Comment=Carry a lantern through the haunted places of Indonesian folklore

@@ -67,6 +67,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
+        // The icons are painted while the world is built.
+        var icons = Task.Run(() => LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray());
         using var world = OpenWorld(cl, data, crash, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
@@ -77,7 +79,7 @@ public static class Program
         {
             Frames = cl.Frames,
             ScreenshotPath = cl.Screenshot,
-            Icons = LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray(),
+            Icons = icons.Result,
             Crashed = e => crash.Report(e) is { } notice ? CrashLines(notice) : null,
             // Nobody is there to read it in a run that plays or shoots by itself.
             CrashScreenSeconds = cl.Autoplay || cl.Screenshot != null || cl.Frames != null ? 3f : 60f,
@@ -122,6 +124,8 @@ public static class Program
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
             web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
         crash.Log = world.Log;
+        // What a report of trouble needs beside the version: which system, which runtime.
+        world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         CrashDrill.Arm(world);
         world.CatchBehaviourErrors = true;
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.

@@ -11,7 +11,6 @@ using Lentera.Engine;
 /// loading bar.</summary>
 internal sealed class InterfaceDrawer : IDisposable
 {
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private readonly World world;
     private readonly List<Canvas> order = new();
     private readonly Dictionary<Label, WrappedText> wrapped = new();
@@ -29,9 +28,9 @@ internal sealed class InterfaceDrawer : IDisposable
         this.world = world;
         font = Rl.GetFontDefault();
         // A smooth font where the system has one; the built-in pixel font otherwise.
-        if (File.Exists(FontPath))
+        if (SystemFonts.Find() is { } path)
         {
-            var loaded = Rl.LoadFontEx(FontPath, 48, null!, 0);
+            var loaded = Rl.LoadFontEx(path, 48, null!, 0);
             if (Rl.IsFontValid(loaded))
             {
                 font = loaded;

@@ -10,11 +10,8 @@ public static class GameContent
         world.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);   // index 0: the game opens here
         world.Scenes.Add(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.LoadingSceneName = LoadingScene.Name;
-        world.Scenes.Add(HutanLaranganScene.Name, HutanLaranganScene.Build);   // the first LevelSO's scene
-        world.Scenes.Add(DesaMatiScene.Name, DesaMatiScene.Build);             // the second
-        world.Scenes.Add(LembahGenderuwoScene.Name, LembahGenderuwoScene.Build);   // the third
-        world.Scenes.Add(MakamKeramatScene.Name, MakamKeramatScene.Build);         // the fourth
-        world.Scenes.Add(RumahDukunScene.Name, RumahDukunScene.Build);         // the last
+        // The levels in the order of play, each LevelSO's scene.
+        foreach (var plan in LevelPlans.All) world.Scenes.Add(plan.Name, w => LevelBuilder.Build(w, plan));
         world.Scenes.Add(TestLevelScene.Name, TestLevelScene.Build);
         world.Scenes.Add(HudPreviewScene.Name, HudPreviewScene.Build);
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);

@@ -22,6 +22,32 @@ public class PhysicsContactTests : IDisposable
 
     private List<string> Without(string kind) => calls.Lines.Where(l => !l.Contains(":" + kind + ":")).ToList();
 
+    // A knife 2 m a frame against a spike 0.5 m thick: only a continuous sphere sees it; and a
+    // continuous sphere switched on far away does not sweep from where it was before.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_continuous_sphere_meets_what_it_jumped_over_in_one_step(bool continuous, bool meets)
+    {
+        var spike = game.Create("spike", new Vector3(0, 0, 1f));
+        spike.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(0.5f, 1.4f, 0.5f) });
+        spike.Add(new ContactRecorder { Calls = calls, Label = "spike", RecordStays = false });
+        var knife = game.Create("knife", new Vector3(0, 0, 10f));
+        var sphere = knife.Add(new SphereVolume { IsTrigger = true, Radius = 0.25f, Continuous = continuous });
+        game.Step();
+        sphere.Enabled = false;
+        knife.Position = new Vector3(0, 0, 0f - 0.1f);
+        sphere.Enabled = true;   // switched on again elsewhere: its first step sweeps nothing
+        game.Step();
+        Assert.Empty(calls.Lines);
+        for (int i = 0; i < 4; i++)
+        {
+            knife.Position += new Vector3(0, 0, 2f);   // ahead, two metres at a time
+            Physics.Step(0.1f);
+        }
+        Assert.Equal(meets ? new[] { "spike:enter:knife", "spike:leave:knife" } : Array.Empty<string>(), calls.Lines);
+    }
+
     [Fact]
     public void A_volume_passing_through_a_trigger_enters_stays_and_leaves_once_each_on_both_sides()
     {

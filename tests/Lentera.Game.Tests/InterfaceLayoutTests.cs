@@ -88,6 +88,24 @@ public sealed class InterfaceLayoutTests
         return faults;
     }
 
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    public void The_debug_overlay_keeps_clear_of_the_settings_page_and_draws_under_it(float width, float height)
+    {
+        using var game = new HudGame();
+        game.EnterLevel();
+        var overlay = DebugOverlayTemplate.Place(game.World);
+        overlay.panel!.SetActive(true);
+        var screen = new Vector2(width, height);
+        var readout = UILayout.ScreenRect(overlay.panel.Get<UIRect>()!, screen);
+        var settings = game.Hud.pausePanel!.GetChild(1);
+        foreach (var button in settings.GetAllInChildren<Button>())
+            Assert.False(readout.Overlaps(UILayout.ScreenRect(button.SceneObject.Get<UIRect>()!, screen)), button.SceneObject.Name);
+        // Where a narrow window brings them together, the settings are drawn on top.
+        Assert.True(overlay.SceneObject.Get<Canvas>()!.SortOrder < game.Hud.parentCanvas!.SortOrder);
+    }
+
     [Fact]
     public void No_two_reachable_controls_overlap_on_the_menu_the_hud_or_the_pause_pages_at_any_common_size()
     {

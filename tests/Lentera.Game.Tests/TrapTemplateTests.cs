@@ -76,7 +76,8 @@ public sealed class TrapTemplateTests : IDisposable
         Assert.Empty(g.Played(clip)); // armed, untouched
 
         Walk(zone.Position);
-        g.StepSeconds(1f); // the tree's lash comes down within this
+        // The tree shudders its warning first; its lash comes down within this.
+        g.StepSeconds(name == "tree" ? TrapTemplates.DeadTreeWarnSeconds + 0.6f : 1f);
         // Read before the death's reload, 3 s on, takes the level away.
         bool died = g.Hud.causeOfDeath!.ActiveSelf;
         string words = g.Hud.causeOfDeathText!.Text;

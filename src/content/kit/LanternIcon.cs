@@ -27,10 +27,17 @@ public static class LanternIcon
     public static byte[] Paint(int size)
     {
         if (size is < 1 or > 4096) throw new ArgumentOutOfRangeException(nameof(size), size, "An icon is 1 to 4096 pixels across.");
-        int n = size <= 64 ? 6 : size <= 128 ? 4 : 3;   // samples per pixel side
+        int n = size <= 32 ? 6 : size <= 64 ? 4 : size <= 128 ? 3 : 2;   // samples per pixel side
         var rgba = new byte[size * size * 4];
-        for (int py = 0; py < size; py++)
-        for (int px = 0; px < size; px++)
+        Parallel.For(0, size, py =>
+        {
+            for (int px = 0; px < size; px++) PaintPixel(rgba, size, n, px, py);
+        });
+        return rgba;
+    }
+
+    private static void PaintPixel(byte[] rgba, int size, int n, int px, int py)
+    {
         {
             Vector3 sum = Vector3.Zero;
             float alpha = 0;
@@ -50,7 +57,6 @@ public static class LanternIcon
             rgba[at + 2] = Byte(colour.Z);
             rgba[at + 3] = Byte(cover);
         }
-        return rgba;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -15,40 +15,40 @@ namespace Lentera.Content;
 public static class DesaMatiScene
 {
     public const string Name = "Desa Mati";
-    /// <summary>The level's place in the level list.</summary>
-    public const int LevelIndex = 1;
 
-    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
-    public static readonly Vector3[] ResumePositions =
+    public static readonly LevelPlan Plan = new()
     {
-        new(0f, 0f, 0f),
-        new(0f, 0f, DesaMati.StreetEnd + 2f),
-        new(0f, 0f, 150f),
-        new(0f, 0f, 201f),
+        Name = Name,
+        Atmosphere = () => new SceneAtmosphere
+        {
+            Ambient = new Color(0.13f, 0.125f, 0.12f),
+            Sky = Color.Hex("#0b0a0a"),
+            FogColor = Color.Hex("#17140f"),
+            FogStart = 8f,
+            FogEnd = 32f,
+        },
+        Moon = new(new Vector3(-0.3f, -1f, 0.5f), new Color(0.6f, 0.6f, 0.68f), 0.5f),
+        Music = new(Name, 54, 52f, MusicScales.Pelog, new[] { 0, 3, 1, 4 }, 3, 0.35f, false, MusicAmbience.Wind),
+        CheckpointLamp = VillageKit.CheckpointLamp,
+        Areas = new AreaPlan[]
+        {
+            new(b => StreetArea.Build(b.World, b.Manager)),
+            new(b => CompoundArea.Build(b.World, b.Manager), new(new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth, ResumeAfter: 2f)),
+            new(b => WellYardArea.Build(b.World, b.Manager), new(new Vector3(0, 0, 148f), 2f * DesaMati.HalfWidth, ResumeAfter: 2f)),
+            new(b => GraveyardArea.Build(b.World, b.Manager, b.Hud), new(new Vector3(0, 0, 199f), 2f * DesaMati.PassageHalfWidth, ResumeAfter: 2f)),
+        },
+        Build = DesaMati.Build,
+        Route = DesaMatiRoute.Segments,
+        BenchViews = new LevelView[]
+        {
+            // The main street by the second kuntilanak: houses and fences down both sides, the
+            // kuntilanak, the Mata Batin's offering ahead (the most drawn of eight places tried).
+            new("desa-mati-busiest", Checkpoint: 0, PlayerAt: new Vector3(0f, 0f, 36f)),
+        },
     };
 
-    public static void Build(World w)
-    {
-        var levels = LevelRecords.All();
-        // Opened on its own (--scene) it brings the run-long managers; from the menu these copies go.
-        RunLongManagers.Add(w, levels);
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static Vector3[] ResumePositions => Plan.ResumePositions;
 
-        var audio = AudioTemplate.Place(w, Name);
-        AudioTemplate.GiveLevelItsMusic(audio, Name);
-        var vfx = EffectTemplates.Place(w);
-
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.13f, 0.125f, 0.12f);
-        atm.Sky = Color.Hex("#0b0a0a");
-        atm.FogColor = Color.Hex("#17140f");
-        atm.FogStart = 8f;
-        atm.FogEnd = 32f;
-        var moon = w.CreateObject("Moon");
-        moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
-        moon.Add(new DirectionalLight { Color = new Color(0.6f, 0.6f, 0.68f), Intensity = 0.5f });
-
-        var (lm, hud, _, _) = LevelTemplate.Place(w, levels[LevelIndex], ResumePositions, vfx);
-
-        DesaMati.Build(w, lm, hud);
-    }
+    public static void Build(World w) => LevelBuilder.Build(w, Plan);
 }

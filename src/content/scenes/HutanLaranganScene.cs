@@ -17,27 +17,12 @@ public static class HutanLaranganScene
     public const string Name = "Hutan Larangan";
     public const float OpeningSeconds = 6f;
 
-    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
-    public static readonly Vector3[] ResumePositions =
+    public static readonly LevelPlan Plan = new()
     {
-        new(0f, 0f, 0f),
-        new(0f, 0f, 80f),
-        new(HutanLarangan.LaneB, 0f, 162f),
-    };
-
-    public static void Build(World w)
-    {
-        var levels = LevelRecords.All();
-        // Opened on its own (--scene) it brings the run-long managers; from the menu these copies go.
-        RunLongManagers.Add(w, levels);
-
-        var audio = AudioTemplate.Place(w, Name);
-        AudioTemplate.GiveLevelItsMusic(audio, Name);
-        var vfx = EffectTemplates.Place(w);
-
+        Name = Name,
         // A moonlit night in mist: the far forest fades into pale blue-grey, not into black, and
         // mist lies low in the hollows; the moon hangs ahead over the trees.
-        w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        Atmosphere = () => new SceneAtmosphere
         {
             Ambient = new Color(0.13f, 0.15f, 0.18f),
             Sky = Color.Hex("#26343e"),
@@ -58,18 +43,33 @@ public static class HutanLaranganScene
             HeightFogDepth = 0.6f,
             HeightFogReach = 10f,
             HeightFogColor = Color.Hex("#4a5a66"),
-        });
+        },
         // The moonlight falls from behind the camera, so what faces the player is lit.
-        var moon = w.CreateObject("Moon");
-        moon.LookAt(new Vector3(0.25f, -1f, 0.6f));
-        moon.Add(new DirectionalLight { Color = new Color(0.5f, 0.58f, 0.85f), Intensity = 0.6f });
+        Moon = new(new Vector3(0.25f, -1f, 0.6f), new Color(0.5f, 0.58f, 0.85f), 0.6f),
+        Music = new(Name, 50, 60f, MusicScales.Minor, new[] { 0, 5, 6, 4 }, 2, 0.4f, false, MusicAmbience.Forest),
+        CheckpointLamp = ForestKit.Lantern,
+        Areas = new AreaPlan[]
+        {
+            new(b => ForestEdgeArea.Build(b.World, b.Manager)),
+            new(b => OldGraveyardArea.Build(b.World, b.Manager), new(new Vector3(0, 0, 77f), 2f * HutanLarangan.HalfWidth, ResumeAfter: 3f)),
+            new(b => SwampShrineArea.Build(b.World, b.Manager), new(new Vector3(HutanLarangan.LaneB, 0, 158f), 2f * HutanLarangan.HalfWidth, ResumeAfter: 4f)),
+        },
+        Build = b =>
+        {
+            b.Manager.cutsceneDuration = OpeningSeconds;
+            HutanLarangan.MakeKnifeBreakSpikes(b.Player);
+            HutanLarangan.Build(b);
+            b.Manager.cutscene = HutanLaranganOpening.Build(b.World);
+        },
+        Route = HutanLaranganRoute.Segments,
+        BenchViews = new LevelView[]
+        {
+            new("hutan-larangan-busiest", Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, 28f)),
+        },
+    };
 
-        var record = levels[0];
-        var (lm, _, player, _) = LevelTemplate.Place(w, record, ResumePositions, vfx);
-        lm.cutsceneDuration = OpeningSeconds;
-        HutanLarangan.MakeKnifeBreakSpikes(player);
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static Vector3[] ResumePositions => Plan.ResumePositions;
 
-        HutanLarangan.Build(w, lm);
-        lm.cutscene = HutanLaranganOpening.Build(w);
-    }
+    public static void Build(World w) => LevelBuilder.Build(w, Plan);
 }

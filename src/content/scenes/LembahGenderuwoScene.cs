@@ -14,41 +14,44 @@ namespace Lentera.Content;
 public static class LembahGenderuwoScene
 {
     public const string Name = "Lembah Genderuwo";
-    /// <summary>Its place in the level list: the third.</summary>
-    public const int LevelIndex = 2;
 
-    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
-    public static readonly Vector3[] ResumePositions =
+    public static readonly LevelPlan Plan = new()
     {
-        new(0f, 0f, 0f),
-        new(0f, 0f, ValleyMouthArea.CheckpointZ + 2f),
-        new(0f, 0f, RiverbankArea.CheckpointZ + 2f),
-        new(GorgeChaseArea.CheckpointX + 2f, 0f, LembahGenderuwo.LaneBZ),
+        Name = Name,
+        // Cold and clear: a bluer moon than the forest's, the fog further off over the open valley.
+        Atmosphere = () => new SceneAtmosphere
+        {
+            Ambient = new Color(0.075f, 0.09f, 0.11f),
+            Sky = Color.Hex("#070b11"),
+            FogColor = Color.Hex("#0b131a"),
+            FogStart = 8f,
+            FogEnd = 34f,
+        },
+        Moon = new(new Vector3(-0.3f, -1f, 0.55f), new Color(0.42f, 0.52f, 0.78f), 0.42f),
+        Music = new(Name, 48, 58f, MusicScales.Phrygian, new[] { 0, 1, 5, 0 }, 4, 0.3f, false, MusicAmbience.River),
+        CheckpointLamp = ForestKit.Lantern,
+        Areas = new AreaPlan[]
+        {
+            new(b => ValleyMouthArea.Build(b.World, b.Manager, b.Hud)),
+            new(b => RiverbankArea.Build(b.World, b.Manager), new(new Vector3(0, 0, ValleyMouthArea.CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ResumeAfter: 2f)),
+            new(b => GorgeChaseArea.Build(b.World, b.Manager), new(new Vector3(0, 0, RiverbankArea.CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ResumeAfter: 2f)),
+            // Lane B runs along x: its checkpoint turns with it.
+            new(b => ValleyExitArea.Build(b.World, b.Manager),
+                new(new Vector3(GorgeChaseArea.CheckpointX, 0, LembahGenderuwo.LaneBZ), 2f * LembahGenderuwo.HalfWidth, ResumeAfter: 2f, AlongX: true)),
+        },
+        Build = LembahGenderuwo.Build,
+        Route = LembahGenderuwoRoute.Segments,
+        BenchViews = new LevelView[]
+        {
+            // The ravine and the rope bridge from the ledge: spikes, cliffs and the broken gorge.
+            new("lembah-genderuwo-busiest", Checkpoint: 2, PlayerAt: new Vector3(96f, 0f, LembahGenderuwo.LaneBZ)),
+            // The genderuwo's appearance at the cave and its run at the player (who cannot die here).
+            new("lembah-genderuwo-chase", Checkpoint: 2, PlayerAt: new Vector3(GorgeChaseArea.SpawnZoneX, 0f, LembahGenderuwo.LaneBZ)),
+        },
     };
 
-    public static void Build(World w)
-    {
-        var levels = LevelRecords.All();
-        RunLongManagers.Add(w, levels);
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static Vector3[] ResumePositions => Plan.ResumePositions;
 
-        var audio = AudioTemplate.Place(w, Name);
-        AudioTemplate.GiveLevelItsMusic(audio, Name);
-        var vfx = EffectTemplates.Place(w);
-
-        // Cold and clear: a bluer moon than the forest's, the fog further off over the open valley.
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere());
-        atm.Ambient = new Color(0.075f, 0.09f, 0.11f);
-        atm.Sky = Color.Hex("#070b11");
-        atm.FogColor = Color.Hex("#0b131a");
-        atm.FogStart = 8f;
-        atm.FogEnd = 34f;
-        var moon = w.CreateObject("Moon");
-        moon.LookAt(new Vector3(-0.3f, -1f, 0.55f));
-        moon.Add(new DirectionalLight { Color = new Color(0.42f, 0.52f, 0.78f), Intensity = 0.42f });
-
-        var record = levels[LevelIndex];
-        var (lm, hud, _, _) = LevelTemplate.Place(w, record, ResumePositions, vfx);
-
-        LembahGenderuwo.Build(w, lm, hud);
-    }
+    public static void Build(World w) => LevelBuilder.Build(w, Plan);
 }

@@ -13,43 +13,41 @@ namespace Lentera.Content;
 public static class MakamKeramatScene
 {
     public const string Name = "Makam Keramat";
-    /// <summary>Its place in the game's level list.</summary>
-    public const int LevelIndex = 3;
 
-    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
-    public static readonly Vector3[] ResumePositions =
+    public static readonly LevelPlan Plan = new()
     {
-        new(0f, 0f, 0f),
-        new(0f, 0f, 56f),
-        new(0f, 0f, MakamKeramat.CheckpointTwoZ + 1.5f),
-    };
-
-    public static void Build(World w)
-    {
-        var levels = LevelRecords.All();
-        // Opened on its own (--scene) it brings the run-long managers; from the menu these copies go.
-        RunLongManagers.Add(w, levels);
-
-        var audio = AudioTemplate.Place(w, Name);
-        AudioTemplate.GiveLevelItsMusic(audio, Name);
-        var vfx = EffectTemplates.Place(w);
-
+        Name = Name,
         // Cold moonlight over pale stone; the fog is pale too, and a low mist lies over the graves,
         // so white shapes fade into it last. Kamboja crowns and hills ring the sky.
-        w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        Atmosphere = () => new SceneAtmosphere
         {
             Ambient = new Color(0.08f, 0.085f, 0.1f), Sky = Color.Hex("#141922"), SkyTop = Color.Hex("#040508"),
             FogColor = Color.Hex("#11131a"), FogStart = 8f, FogEnd = 32f, MoonSize = 3.5f,
             TreeLines = 2, TreeLineColor = Color.Hex("#050608"),
             HeightFogDensity = 0.45f, HeightFogTop = 0.25f, HeightFogDepth = 0.6f, HeightFogColor = Color.Hex("#5c6270"),
-        });
-        var moon = w.CreateObject("Moon");
-        moon.LookAt(new Vector3(-0.3f, -1f, 0.5f));
-        moon.Add(new DirectionalLight { Color = new Color(0.55f, 0.6f, 0.78f), Intensity = 0.42f });
+        },
+        Moon = new(new Vector3(-0.3f, -1f, 0.5f), new Color(0.55f, 0.6f, 0.78f), 0.42f),
+        Music = new(Name, 52, 50f, MusicScales.HarmonicMinor, new[] { 0, 3, 5, 4 }, 5, 0.3f, false, MusicAmbience.Wind, PianoLead: true),
+        CheckpointLamp = GraveKit.Lamp,
+        Areas = new AreaPlan[]
+        {
+            new(b => GraveGateArea.Build(b.World, b.Manager)),
+            new(b => LurePathArea.Build(b.World, b.Manager), new(new Vector3(0, 0, MakamKeramat.CheckpointOneZ), 2f * MakamKeramat.GateHalf, ResumeAfter: 2f)),
+            new(b => RoyalTombsArea.Build(b.World, b.Manager), new(new Vector3(0, 0, MakamKeramat.CheckpointTwoZ), 2f * MakamKeramat.PathHalf, ResumeAfter: 1.5f)),
+        },
+        Build = MakamKeramat.Build,
+        Route = MakamKeramatRoute.Segments,
+        BenchViews = new LevelView[]
+        {
+            // Waiting for the first pocong to hop past: the gapura, the graves on both sides, the lamps.
+            new("makam-keramat-busiest", Checkpoint: 0, PlayerAt: new Vector3(-2.5f, 0f, GraveGateArea.PocongZ - 5.5f)),
+            // Pocong Kematian's fight: the boss awake, spikes raining, kris lying, the boss panel up.
+            new("makam-keramat-fight", Checkpoint: 1, PlayerAt: new Vector3(0f, 0f, MakamKeramat.ArenaCenter.Z - 4f)),
+        },
+    };
 
-        var (lm, _, _, _) = LevelTemplate.Place(w, levels[LevelIndex], ResumePositions, vfx);
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static Vector3[] ResumePositions => Plan.ResumePositions;
 
-        MakamKeramat.Build(w, lm);
-    }
-
+    public static void Build(World w) => LevelBuilder.Build(w, Plan);
 }

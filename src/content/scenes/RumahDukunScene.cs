@@ -15,45 +15,51 @@ public static class RumahDukunScene
 {
     public const string Name = "Rumah Dukun";
 
-    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
-    public static readonly Vector3[] ResumePositions =
+    public static readonly LevelPlan Plan = new()
     {
-        new(0f, 0f, 0f),
-        new(0f, 0f, BurningYardArea.CheckpointZ + 2f),
-        new(0f, 0f, SkullGardenArea.CheckpointZ + 2f),
-        new(0f, 0f, DukunHouseArea.CheckpointZ + 2.5f),
-    };
-
-    public static void Build(World w)
-    {
-        var levels = LevelRecords.All();
-        RunLongManagers.Add(w, levels);
-
-        var audio = AudioTemplate.Place(w, Name);
-        AudioTemplate.GiveLevelItsMusic(audio, Name);
-        var vfx = EffectTemplates.Place(w);
-
+        Name = Name,
         // A blood moon over smoke: the sky glows red low down, the smoke lies red over the ground,
         // burnt trees ring the horizon. Dark, but the moon's light keeps the yards readable.
-        var atm = w.CreateObject("Atmosphere").Add(new SceneAtmosphere
+        Atmosphere = () => new SceneAtmosphere
         {
             Ambient = new Color(0.17f, 0.085f, 0.07f), Sky = Color.Hex("#3a0f08"), SkyTop = Color.Hex("#070202"),
             FogColor = Color.Hex("#2c0e09"), FogStart = 12f, FogEnd = 46f,
             MoonSize = 5f, MoonColor = Color.Hex("#e0502c"), MoonGlow = 9f,
             TreeLines = 2, TreeLineColor = Color.Hex("#0a0403"),
             HeightFogDensity = 0.4f, HeightFogTop = 0.3f, HeightFogDepth = 0.8f, HeightFogColor = Color.Hex("#6a2a1a"),
-        });
-        var moon = w.CreateObject("Moon");
+        },
         // It hangs over the dukun's house, ahead of the player all the way.
-        moon.LookAt(new Vector3(0.25f, -0.55f, -0.8f));
-        var light = moon.Add(new DirectionalLight { Color = new Color(0.85f, 0.42f, 0.34f), Intensity = 0.6f });
+        Moon = new(new Vector3(0.25f, -0.55f, -0.8f), new Color(0.85f, 0.42f, 0.34f), 0.6f),
+        Music = new(Name, 46, 54f, MusicScales.Pelog, new[] { 0, 1, 3, 2 }, 6, 0.35f, false, MusicAmbience.Embers),
+        CheckpointLamp = DukunKit.CheckpointLamp,
+        Areas = new AreaPlan[]
+        {
+            new(b => BurningYardArea.Build(b.World, b.Manager)),
+            new(b => SkullGardenArea.Build(b.World, b.Manager), new(new Vector3(0, 0, BurningYardArea.CheckpointZ), 2f * RumahDukun.HalfWidth, ResumeAfter: 2f)),
+            new(b => DukunHouseArea.Build(b.World, b.Manager), new(new Vector3(0, 0, SkullGardenArea.CheckpointZ), 2f * RumahDukun.HalfWidth, ResumeAfter: 2f)),
+            new(b => DukunArena.Build(b.World, b.Manager, b.Hud, b.Ending!, b.Camera.Get<VirtualCamera>()),
+                new(new Vector3(0, 0, DukunHouseArea.CheckpointZ), 2f * RumahDukun.HalfWidth, ResumeAfter: 2.5f)),
+        },
+        Build = b =>
+        {
+            b.Ending = RumahDukunEnding.Build(b.World, b.Atmosphere, b.Moon, b.Audio);
+            RumahDukun.Build(b);
+            // No opening of its own: a level started fresh walks in from the yard's edge.
+            b.Manager.cutscene = null;
+        },
+        Route = RumahDukunRoute.Segments,
+        BenchViews = new LevelView[]
+        {
+            // Through the split gate into the skull garden: the candi bentar, the fences, the turrets.
+            new("rumah-dukun-busiest", Checkpoint: 1, PlayerAt: new Vector3(0f, 0f, SkullGardenArea.GateZ - 2f)),
+            // The dukun's second phase: lava burning, skulls flying, tuyul summoned, the wounded
+            // genderuwo chasing, the rage aura, the fight's camera standing back.
+            new("rumah-dukun-phase-two", Checkpoint: 3, PlayerAt: new Vector3(0f, 0f, 185f)),
+        },
+    };
 
-        var (lm, hud, _, cam) = LevelTemplate.Place(w, levels[4], ResumePositions, vfx);
+    /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
+    public static Vector3[] ResumePositions => Plan.ResumePositions;
 
-        var ending = RumahDukunEnding.Build(w, atm, light, audio);
-        RumahDukun.Build(w, lm, hud, ending, cam.Get<VirtualCamera>());
-        // No opening of its own: a level started fresh walks in from the yard's edge.
-        lm.cutscene = null;
-    }
-
+    public static void Build(World w) => LevelBuilder.Build(w, Plan);
 }

@@ -1,7 +1,7 @@
 namespace Lentera.Content;
 
 /// <summary>The bed of place under a piece of music.</summary>
-internal enum MusicAmbience
+public enum MusicAmbience
 {
     None,
     /// <summary>Wind in the trees and crickets.</summary>

@@ -3,7 +3,7 @@ namespace Lentera.Content;
 /// <summary>What one piece of music is made of: its key (a MIDI root), tempo, scale, the chord
 /// degrees it walks through (two bars each), how often the melody speaks, and whether drums drive
 /// it. Ambience is the place's own sound bed under the music.</summary>
-internal sealed record MusicScore(
+public sealed record MusicScore(
     string Key,
     int Root,
     float BeatsPerMinute,

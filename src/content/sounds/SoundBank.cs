@@ -25,23 +25,23 @@ public static class SoundBank
     public const string PocongMusic = "Pocong Kematian";
     public const string DukunMusic = "Dukun Kematian";
 
-    private static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
-    private static readonly int[] Phrygian = { 0, 1, 3, 5, 7, 8, 10 };
-    private static readonly int[] HarmonicMinor = { 0, 2, 3, 5, 7, 8, 11 };
-    private static readonly int[] Pelog = { 0, 1, 3, 7, 8 };
+    // The scales by their old names here too: the sound cache's fingerprints count the members
+    // before the recipes, and a clip made before must still be found.
+    internal static readonly int[] Minor = MusicScales.Minor;
+    internal static readonly int[] Phrygian = MusicScales.Phrygian;
+    internal static readonly int[] HarmonicMinor = MusicScales.HarmonicMinor;
+    internal static readonly int[] Pelog = MusicScales.Pelog;
 
-    private static readonly MusicScore[] Scores =
+    // The menu's music, each level's own (from its plan, in the order of play) and the bosses'.
+    private static readonly MusicScore[] Scores = new[]
     {
-        new(MainMenuMusic, 57, 56f, HarmonicMinor, new[] { 0, 5, 3, 4 }, 1, 0.55f, false, MusicAmbience.Wind, PianoLead: true),
-        new("Hutan Larangan", 50, 60f, Minor, new[] { 0, 5, 6, 4 }, 2, 0.4f, false, MusicAmbience.Forest),
-        new("Desa Mati", 54, 52f, Pelog, new[] { 0, 3, 1, 4 }, 3, 0.35f, false, MusicAmbience.Wind),
-        new("Lembah Genderuwo", 48, 58f, Phrygian, new[] { 0, 1, 5, 0 }, 4, 0.3f, false, MusicAmbience.River),
-        new("Makam Keramat", 52, 50f, HarmonicMinor, new[] { 0, 3, 5, 4 }, 5, 0.3f, false, MusicAmbience.Wind, PianoLead: true),
-        new("Rumah Dukun", 46, 54f, Pelog, new[] { 0, 1, 3, 2 }, 6, 0.35f, false, MusicAmbience.Embers),
-        new(GenderuwoMusic, 43, 104f, Phrygian, new[] { 0, 1, 0, 6 }, 7, 0.25f, true, MusicAmbience.None),
-        new(PocongMusic, 49, 96f, HarmonicMinor, new[] { 0, 5, 1, 4 }, 8, 0.3f, true, MusicAmbience.Wind),
-        new(DukunMusic, 53, 112f, Pelog, new[] { 0, 1, 3, 1 }, 9, 0.35f, true, MusicAmbience.Embers),
-    };
+        new MusicScore(MainMenuMusic, 57, 56f, HarmonicMinor, new[] { 0, 5, 3, 4 }, 1, 0.55f, false, MusicAmbience.Wind, PianoLead: true),
+    }.Concat(LevelPlans.Music).Concat(new[]
+    {
+        new MusicScore(GenderuwoMusic, 43, 104f, Phrygian, new[] { 0, 1, 0, 6 }, 7, 0.25f, true, MusicAmbience.None),
+        new MusicScore(PocongMusic, 49, 96f, HarmonicMinor, new[] { 0, 5, 1, 4 }, 8, 0.3f, true, MusicAmbience.Wind),
+        new MusicScore(DukunMusic, 53, 112f, Pelog, new[] { 0, 1, 3, 1 }, 9, 0.35f, true, MusicAmbience.Embers),
+    }).ToArray();
 
     /// <summary>The music there is, by key: the main menu, the five levels by name, the three bosses.</summary>
     public static IReadOnlyList<string> MusicKeys { get; } = Array.ConvertAll(Scores, s => s.Key);

@@ -5,10 +5,13 @@ using Lentera.Engine;
 namespace Lentera.Content;
 
 /// <summary>The debug overlay: a small readout on the left, under the lives and over the
-/// joystick's reach, hidden until F3.</summary>
+/// joystick's reach, hidden until F3. It keeps to the strip left of the pause panel's pages and
+/// draws under the HUD, so at any window shape the settings stay on top and can be read.</summary>
 public static class DebugOverlayTemplate
 {
     public static readonly Template DebugCanvas = new("Debug Canvas", Build);
+    /// <summary>Over the menu and the level, under the HUD (its pause panel) and the ending.</summary>
+    public const int SortOrder = 5;
 
     /// <summary>Places the overlay unless one already lives (it survives loads).</summary>
     public static DebugOverlay Place(World world)
@@ -21,11 +24,11 @@ public static class DebugOverlayTemplate
     private static SceneObject Build(World w)
     {
         var root = w.CreateObject("Debug Canvas");
-        root.Add(new Canvas { SortOrder = 900 });
+        root.Add(new Canvas { SortOrder = SortOrder });
         root.Add<debugcanvas>();
-        var panel = UIBuild.Node(w, "Debug Panel", root, UIBuild.TopLeft, UIBuild.TopLeft, new Vector2(24f, -124f), new Vector2(400f, 150f));
+        var panel = UIBuild.Node(w, "Debug Panel", root, UIBuild.TopLeft, UIBuild.TopLeft, new Vector2(16f, -124f), new Vector2(236f, 132f));
         UIBuild.Fill(panel, new Color(0f, 0f, 0f, 0.6f));
-        var text = UIBuild.Stretch(w, "Debug Text", panel, 8f).Add(new Label { FontSize = 17f, Align = TextAlign.Left, Color = new Color(0.6f, 1f, 0.6f) });
+        var text = UIBuild.Stretch(w, "Debug Text", panel, 8f).Add(new Label { FontSize = 14f, Align = TextAlign.Left, Color = new Color(0.6f, 1f, 0.6f) });
         panel.SetActive(false);
         root.Add(new DebugOverlay { panel = panel, text = text });
         return root;

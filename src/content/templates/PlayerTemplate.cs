@@ -240,7 +240,8 @@ public static class PlayerTemplate
     public static Template Projectile(string name, Color color) => new(name + " Thrown", w =>
     {
         var o = w.CreateObject(name + " Thrown");
-        o.Add(new SphereVolume { IsTrigger = true, Radius = 0.25f });
+        // 18 m/s is nearly 2 m in a slow frame: it sweeps its way, or it would fly through a spike.
+        o.Add(new SphereVolume { IsTrigger = true, Radius = 0.25f, Continuous = true });
         var spin = w.CreateObject("Spin", o);
         spin.Add(new Shape(ShapeKind.Cone, new Material(name, color, color * 0.5f, 0.7f)) { Size = new Vector3(0.15f, 0.45f, 0.15f) });
         o.Add(new DamageEnemy { speed = 18f, minDmg = 10f, maxDmg = 20f, audioSource = o.Add(new AudioSource { Spatial = true }) });

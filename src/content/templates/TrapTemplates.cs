@@ -39,6 +39,7 @@ public static class TrapTemplates
     private static readonly Material Talisman = new("talisman", Color.Hex("d9b84a"), new Color(0.2f, 0.15f, 0.02f));
     private static readonly Material Flame = new("fire column", new Color(1f, 0.45f, 0.1f, 0.85f), new Color(1f, 0.4f, 0.05f));
     private static readonly Material FlameCore = new("fire core", new Color(1f, 0.85f, 0.4f, 0.9f), new Color(1f, 0.8f, 0.3f));
+    private static readonly Material HotCoals = new("hot coals", new Color(1f, 0.5f, 0.12f), new Color(1f, 0.42f, 0.08f));
     private static readonly Material Embers = new("embers", Color.Hex("3a1a0c"), new Color(0.6f, 0.15f, 0.02f));
 
     private static readonly Color FireLight = new(1f, 0.55f, 0.2f);
@@ -303,11 +304,32 @@ public static class TrapTemplates
         crown.Add(new BoxVolume { IsTrigger = true, Size = new Vector3(1.8f, 3.6f, 1.2f), Center = new Vector3(0, 4f, 0) });
 
         var anim = root.Add(new Animator { Controller = TreeController });
+        // Its tell: set off, the tree first shudders for a long breath while its hollow's eyes
+        // blaze and bark rains from the crown, and the crack and creak sound; it lashes down only
+        // as the sound's thud lands, so whoever keeps walking is past, and whoever hears it can
+        // step back.
+        var warning = w.CreateObject("Tree Warning", trunk);
+        warning.LocalPosition = new Vector3(0, 3.2f, 0.3f);
+        warning.Add(new PointLight { Color = EyeGlow, Intensity = 3f, Range = 9f });
+        var bark = w.CreateObject("Falling Bark", warning);
+        bark.LocalPosition = new Vector3(0, 1.2f, 0);
+        bark.Add(new ParticleEffect
+        {
+            Rate = 30f, Lifetime = new FloatRange(0.8f, 1.3f), StartSpeed = new FloatRange(0.3f, 1f), Direction = -Vector3.UnitY, SpreadAngle = 60f,
+            EmitRadius = 1.1f, Gravity = 3f, StartColor = new Color(0.45f, 0.36f, 0.26f), EndColor = new Color(0.3f, 0.24f, 0.18f, 0f),
+            StartSize = 0.12f, EndSize = 0.06f, MaxParticles = 40,
+        });
+        root.Add(new TelegraphCue { Anim = anim, State = DeadTreeWarnState, Glow = warning, Swell = DeadTreeWarnSeconds });
         var trap = new DeadTree { susTree = trunk, deadTree = root, anim = anim, AudioSource = src };
         Arm(root, trap);
         Zone(w, root, trap, new Vector3(0, 0, 3.5f), new Vector3(2.5f, 2f, 2.5f));
         return root;
     });
+
+    /// <summary>The tree's warning state: how long it shudders before it lashes down, timed so
+    /// the lash lands with the thud of its sound.</summary>
+    public const string DeadTreeWarnState = "Shudder";
+    public const float DeadTreeWarnSeconds = 1.15f;
 
     private static readonly AnimatorController TreeController = MakeTree();
 
@@ -316,9 +338,14 @@ public static class TrapTemplates
         var c = new AnimatorController("dead tree").Trigger("Trap");
         c.State("Creak", 5f).Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Sway, Axis = Vector3.UnitX, Amplitude = 1.5f, Frequency = 2f })
             .Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 1f, Frequency = 3f, Phase = 0.3f });
-        c.State("Lash", 0.45f, loop: false).Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 0f, To = 82f });
+        // Leaning back and shaking hard, away from the path, so the crown never sweeps it early.
+        c.State(DeadTreeWarnState, DeadTreeWarnSeconds, loop: false)
+            .Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 0f, To = -12f })
+            .Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Sway, Axis = Vector3.UnitZ, Amplitude = 5f, Frequency = 7f });
+        c.State("Lash", 0.45f, loop: false).Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = -12f, To = 82f });
         c.State("Rise", 2.5f, loop: false).Drive(new PartMotion { Part = "Trunk", Kind = MotionKind.Swing, Axis = Vector3.UnitX, From = 82f, To = 0f });
-        c.Transition("Creak", "Lash").OnTrigger("Trap").Fade(0f);
+        c.Transition("Creak", DeadTreeWarnState).OnTrigger("Trap").Fade(0f);
+        c.Transition(DeadTreeWarnState, "Lash").AfterExitTime(1f).Fade(0f);
         c.Transition("Lash", "Rise").AfterExitTime(1f).Fade(0f);
         c.Transition("Rise", "Creak").AfterExitTime(1f).Fade(0.2f);
         return c;
@@ -382,6 +409,8 @@ public static class TrapTemplates
     // ------------------------------------------------------------ fire
 
     public const float FireHeight = 3f;
+    /// <summary>The vent's tell, shown while it is about to burst.</summary>
+    public const string VentWarningName = "Vent Warning";
 
     /// <summary>A fire vent that burns on its timer from the start of the scene: a column that rises,
     /// roars at full height, sinks and waits dark. Cross it while it is down.</summary>
@@ -434,6 +463,22 @@ public static class TrapTemplates
             timeRaising = 1.5f, raiseSpeed = 6f, maxHeight = FireHeight, startDelayTime = 0.5f,
             firePivot = pivot, fireCol = col, fireEffect = fx, doRaise = true, AudioSource = src,
         };
+
+        // Before each burst the coals flare and the gas hisses: stop while they do.
+        var warning = w.CreateObject(VentWarningName, root);
+        Parts.Part(w, "Hot Coals", warning, new Shape(ShapeKind.Cylinder, HotCoals) { Size = new Vector3(1.45f, 0.06f, 1.45f), Offset = new Vector3(0, 0.24f, 0) });
+        var lit = w.CreateObject("Warning Light", warning);
+        lit.LocalPosition = new Vector3(0, 0.8f, 0);
+        lit.Add(new PointLight { Color = FireLight, Intensity = 2f, Range = 6f });
+        var spit = w.CreateObject("Embers", warning);
+        spit.LocalPosition = new Vector3(0, 0.3f, 0);
+        spit.Add(new ParticleEffect
+        {
+            Rate = 30f, Lifetime = new FloatRange(0.3f, 0.6f), StartSpeed = new FloatRange(1.5f, 3f), SpreadAngle = 20f,
+            EmitRadius = 0.55f, StartColor = new Color(1f, 0.75f, 0.3f), EndColor = new Color(1f, 0.3f, 0f, 0f), StartSize = 0.07f, EndSize = 0.02f,
+            MaxParticles = 24,
+        });
+        root.Add(new VentWarning { Fire = fire, Warning = warning, Source = src, Cue = WarningSounds.VentHissCue, Light = lit.Get<PointLight>() });
         if (!armed)
         {
             root.Add(fire);

@@ -115,6 +115,17 @@ public sealed partial class PhysicsWorld
     // One pass over the volumes, so each volume's memory is visited once per step: world shapes,
     // moved flags, owners and grid cells all land in per-slot arrays that the later passes read
     // without touching the volumes again.
+    // A continuous sphere's shape for this step: the rounded segment from where it was at the last
+    // step to where it is, which is exactly the space it passed through.
+    private static WorldShape Sweep(SphereVolume v, in WorldShape now)
+    {
+        var from = v.lastCenter;
+        bool sweep = v.hasLast;
+        v.lastCenter = now.A;
+        v.hasLast = true;
+        return sweep && from != now.A ? WorldShape.Rounded(from, now.A, now.Radius) : now;
+    }
+
     private void RefreshShapes()
     {
         var list = volumes;
@@ -147,6 +158,7 @@ public sealed partial class PhysicsWorld
             var s = v.ComputeShape();
             ref var old = ref shapes[i];
             bool fresh = v.fresh;
+            if (v is SphereVolume { Continuous: true } sweeping) s = Sweep(sweeping, s);
             bool moved = fresh || s.Min != old.Min || s.Max != old.Max;
             v.fresh = false;
             old = s;

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (v.slot >= 0) return;
         if (v.id == 0) v.id = ++nextId;
         v.activation++;
+        if (v is SphereVolume sphere) sphere.hasLast = false;
         v.slot = volumes.Count;
         v.fresh = true;
         volumes.Add(v);

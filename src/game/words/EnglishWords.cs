@@ -186,5 +186,15 @@ public static class EnglishWords
         [Phrase.CrashTitle] = "Lentera has stopped because of an error.",
         [Phrase.CrashReportFile] = "The report is in this file:",
         [Phrase.CrashClose] = "Press any key to close.",
+        [Phrase.RestTipTitle] = "Tip",
+        [Phrase.RestLoreTitle] = "Lore",
+        [Phrase.RestBreathTitle] = "Take a Breath",
+        [Phrase.RestCard1] = "Danger always gives a sign: ground that trembles, wood that creaks, fire that hisses. Stop, look, listen, then pass.",
+        [Phrase.RestCard2] = "A pocong is a spirit whose shroud was never untied. Its feet are bound, so it can only hop: wait for its hop to pass.",
+        [Phrase.RestCard3] = "Every checkpoint and every heart of Bocil Kematian adds to your lives. Do not hurry past them.",
+        [Phrase.RestCard4] = "The old folk say that when a kuntilanak's laugh sounds far away, she is close. Do not stop in the village street.",
+        [Phrase.RestCard5] = "Your lantern is still burning. Rest your hands a moment, take a breath, then go on.",
+        [Phrase.RestCard6] = "Throw with Attack the way you face. The bone spike in the stone gate breaks into a Keris when a throw hits it.",
+        [Phrase.RestCard7] = "The genderuwo lives in great trees and valley caves. Its body is huge, its steps heavy: when it chases you, do not look back, run.",
     };
 }

@@ -186,5 +186,15 @@ public static class IndonesianWords
         [Phrase.CrashTitle] = "Lentera berhenti karena galat.",
         [Phrase.CrashReportFile] = "Laporannya ada di berkas ini:",
         [Phrase.CrashClose] = "Tekan tombol apa saja untuk menutup.",
+        [Phrase.RestTipTitle] = "Tips",
+        [Phrase.RestLoreTitle] = "Cerita",
+        [Phrase.RestBreathTitle] = "Tarik Napas",
+        [Phrase.RestCard1] = "Bahaya selalu memberi tanda: tanah yang bergetar, kayu yang berderit, api yang mendesis. Berhenti, lihat, dengar, lalu lewat.",
+        [Phrase.RestCard2] = "Pocong adalah arwah yang tali kain kafannya lupa dilepas. Kakinya terikat, jadi ia hanya bisa melompat: tunggu lompatannya lewat.",
+        [Phrase.RestCard3] = "Setiap checkpoint dan setiap jantung Bocil Kematian menambah nyawamu. Jangan terburu-buru melewatinya.",
+        [Phrase.RestCard4] = "Kata orang tua, bila tawa kuntilanak terdengar jauh, ia justru sedang dekat. Jangan berhenti di jalan desa.",
+        [Phrase.RestCard5] = "Lenteramu masih menyala. Letakkan tanganmu sebentar, tarik napas, lalu lanjutkan perjalanan.",
+        [Phrase.RestCard6] = "Lempar dengan Serang ke arah yang kamu hadapi. Paku tulang di gerbang batu patah menjadi Keris bila terkena lemparan.",
+        [Phrase.RestCard7] = "Genderuwo menghuni pohon besar dan gua di lembah. Tubuhnya besar, langkahnya berat: kalau ia mengejar, jangan menoleh, lari.",
     };
 }

@@ -20,9 +20,24 @@ public sealed class FallingSpike : Behaviour
 
     public bool IsBroken { get; private set; }
 
+    // How far into the ground a spike comes to rest: enough for its contact to be seen.
+    private const float Rest = 0.05f;
+
     protected override void OnFrame()
     {
-        if (!hasTouchGround) SceneObject.Translate(new Vector3(0f, gravitySpeed * Time.DeltaTime, 0f));
+        if (hasTouchGround) return;
+        float fall = gravitySpeed * Time.DeltaTime;
+        // A long frame must not drive it deep into the ground, where a throw passes over it: it
+        // stops where it meets the ground, as small steps would have it.
+        if (fall < 0f && collider != null && World.GetSystem<PhysicsWorld>() is { } physics)
+        {
+            var down = Vector3.Transform(-Vector3.UnitY, SceneObject.Rotation);
+            float half = collider.Size.Y * 0.5f * MathF.Abs(SceneObject.LossyScale.Y);
+            var from = SceneObject.TransformPoint(collider.Center);
+            if (physics.Raycast(from, down, half - fall, out var hit, Tags.Ground))
+                fall = -MathF.Min(-fall, MathF.Max(0f, hit.Distance - half + Rest));
+        }
+        SceneObject.Translate(new Vector3(0f, fall, 0f));
     }
 
     protected override void OnContactEnter(Volume other)

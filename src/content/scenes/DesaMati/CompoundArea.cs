@@ -48,7 +48,6 @@ public static class CompoundArea
         gong.Add(new Shape(ShapeKind.Cylinder, new Material("gong perunggu", Color.Hex("#8a6a2a"), new Color(0.08f, 0.05f, 0.01f), 0.8f)) { Size = new Vector3(1f, 0.12f, 1f), Static = true });
 
         lm.healers.Add(LevelKit.Heart(w, area, 1, new Vector3(-3f, 0, 143f)));
-        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, 148f), 2f * DesaMati.HalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 

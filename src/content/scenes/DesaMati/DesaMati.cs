@@ -32,8 +32,9 @@ public static class DesaMati
     public const float BarrierZ = 240f, BarrierHalfGap = 3f;
     public const float End = 262f;
 
-    public static void Build(World w, LevelManager lm, HudParts hud)
+    public static void Build(LevelBuild b)
     {
+        var w = b.World;
         var rng = new Random(2207);
         var village = w.CreateObject("Village");
         Floor(w, village);
@@ -41,15 +42,7 @@ public static class DesaMati
         Houses(w, village, rng);
         Structures(w, village);
 
-        var areas = new List<SceneObject>
-        {
-            StreetArea.Build(w, lm),
-            CompoundArea.Build(w, lm),
-            WellYardArea.Build(w, lm),
-            GraveyardArea.Build(w, lm, hud),
-        };
-        foreach (var a in areas) a.SetActive(false);
-        lm.areas = areas;
+        b.BuildAreas();
         Decoration(w, rng);
     }
 

@@ -50,7 +50,6 @@ public static class StreetArea
         }
 
         lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2.5f, 0, 82f)));
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, DesaMati.StreetEnd), 2f * DesaMati.HalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 

@@ -36,7 +36,6 @@ public static class WellYardArea
         foreach (var (x, z) in new[] { (-10f, 154f), (10f, 154f), (-10.2f, 172f), (10.2f, 178f), (-10f, 190f), (10f, 190f) })
             VillageKit.Lamp(w, area, new Vector3(x, 0, z), true, 10f);
         lm.healers.Add(LevelKit.Heart(w, area, 2, new Vector3(-9.5f, 0, 157f)));
-        LevelKit.Checkpoint(w, area, 3, new Vector3(0, 0, 199f), 2f * DesaMati.PassageHalfWidth, VillageKit.CheckpointLamp);
         return area;
     }
 

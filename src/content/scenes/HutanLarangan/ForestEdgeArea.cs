@@ -13,6 +13,8 @@ public static class ForestEdgeArea
 {
     public static readonly Vector3 ScarfAt = new(3f, 0f, 12f);
     public const float PocongZ = 24f;
+    /// <summary>Where the player's coming sets the pocong off across the path.</summary>
+    public const float PocongWakeZ = PocongZ - 6f;
     public static readonly Vector3 BurrowAt = new(2.2f, 0f, 37f);
     public static readonly Vector3 DeadTreeAt = new(-4.6f, 0f, 48f);
 
@@ -27,7 +29,12 @@ public static class ForestEdgeArea
         // The pocong's round crosses the whole path; a wide stretch so there is room to wait.
         var left = w.CreateObject("Pocong Point L", new Vector3(-3.4f, 0, PocongZ), null, area);
         var right = w.CreateObject("Pocong Point R", new Vector3(3.4f, 0, PocongZ), null, area);
-        w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3.4f, 0, PocongZ), Quaternion.Identity, area);
+        var pocong = w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3.4f, 0, PocongZ), Quaternion.Identity, area);
+        // The first ghost teaches before it punishes: it stands hopping at the path's edge, seen
+        // from the start, and only sets out across the path once the player is near, timed so that
+        // one who walks straight on is already past its line and one who stops sees it go by.
+        if (pocong.Get<WalkingPatrol>() is { } round)
+            LevelKit.TriggerZone(w, area, "Pocong Zone", new Vector3(0, 1f, PocongWakeZ), new Vector3(2f * HutanLarangan.HalfWidth, 2f, 1f), round);
         ForestKit.Grave(w, area, new Vector3(-3.2f, 0, PocongZ + 2.5f), 10f, -6f);
         ForestKit.Grave(w, area, new Vector3(3.3f, 0, PocongZ + 2.8f), -8f, 5f);
 
@@ -39,7 +46,6 @@ public static class ForestEdgeArea
         lm.healers.Add(LevelKit.Heart(w, area, 0, new Vector3(-2f, 0, 62f)));
         ForestKit.Rock(w, area, new Vector3(-3.2f, 0, 64f), new Vector3(0.9f, 0.6f, 0.8f), 20f);
 
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, 77f), 2f * HutanLarangan.HalfWidth, ForestKit.Lantern);
         return area;
     }
 

@@ -27,8 +27,9 @@ public static class HutanLarangan
         new[] { new Vector2(0f, -40f), new Vector2(0f, 129f), new Vector2(LaneB, 129f), new Vector2(LaneB, 300f) },
         new[] { new Vector2(-8.5f, 86f), new Vector2(-8.5f, 106f) });
 
-    public static void Build(World w, LevelManager lm)
+    public static void Build(LevelBuild b)
     {
+        var w = b.World;
         var rng = new Random(1107);
         var world = w.CreateObject("Forest");
         // The floor leaves the chasm under the bridge open. It lies flat along the path and in the
@@ -59,14 +60,7 @@ public static class HutanLarangan
                 ForestKit.Tree(w, world, new Vector3(x + s * (9f + (float)rng.NextDouble() * 4f), 0, z + (float)rng.NextDouble() * 3f), 5f + (float)rng.NextDouble() * 2f, 1.5f, true);
         }
 
-        var areas = new List<SceneObject>
-        {
-            ForestEdgeArea.Build(w, lm),
-            OldGraveyardArea.Build(w, lm),
-            SwampShrineArea.Build(w, lm),
-        };
-        foreach (var a in areas) a.SetActive(false);
-        lm.areas = areas;
+        b.BuildAreas();
         Decoration(w, rng);
     }
 

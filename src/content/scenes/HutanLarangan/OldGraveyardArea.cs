@@ -47,7 +47,6 @@ public static class OldGraveyardArea
             ForestKit.Lantern(w, area, new Vector3(HutanLarangan.LaneB + (i % 2 == 0 ? 3.4f : -3.4f), 0, 138f + i * 8f), i != 1);
         // A red plate in a smouldering fuse: step on it and the whole fuse bursts into flame.
         w.Clone(TrapTemplates.BombTrap, BombAt, Quaternion.Identity, area);
-        LevelKit.Checkpoint(w, area, 2, new Vector3(HutanLarangan.LaneB, 0, 158f), 2f * HutanLarangan.HalfWidth, ForestKit.Lantern);
         return area;
     }
 

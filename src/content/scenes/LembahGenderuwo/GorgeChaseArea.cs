@@ -66,7 +66,6 @@ public static class GorgeChaseArea
         board.Add(new Shape(ShapeKind.Box, ForestKit.DeadBark) { Size = new Vector3(1.2f, 0.45f, 0.06f), Static = true });
         board.Add(new WorldLabel { Text = BridgeSignWords, Size = 0.28f, Color = new Color(1f, 0.8f, 0.6f), Offset = new Vector3(0, 0.45f, 0) });
 
-        LevelKit.Checkpoint(w, area, 3, new Vector3(CheckpointX, 0, Z), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern, alongX: true);
         return area;
     }
 }

@@ -32,8 +32,9 @@ public static class LembahGenderuwo
     /// <summary>The recesses in lane B's north cliff where the two genderuwo wait.</summary>
     public const float CaveX = 6f, CleftX = 74f, RecessWidth = 4f, RecessDepth = 4.5f;
 
-    public static void Build(World w, LevelManager lm, HudParts hud)
+    public static void Build(LevelBuild b)
     {
+        var w = b.World;
         var rng = new Random(1703);
         var valley = w.CreateObject("Valley");
         Floors(w, valley);
@@ -43,15 +44,7 @@ public static class LembahGenderuwo
         Cliffs(w, valley, rng);
         Bridge(w, valley);
 
-        var areas = new List<SceneObject>
-        {
-            ValleyMouthArea.Build(w, lm, hud),
-            RiverbankArea.Build(w, lm),
-            GorgeChaseArea.Build(w, lm),
-            ValleyExitArea.Build(w, lm),
-        };
-        foreach (var a in areas) a.SetActive(false);
-        lm.areas = areas;
+        b.BuildAreas();
         Decoration(w, rng);
     }
 

@@ -24,7 +24,6 @@ public static class RiverbankArea
         w.Clone(SkullTemplates.SkullShooter, TurretAt, Euler.FromEuler(0, -90f, 0), area);
         lm.healers.Add(LevelKit.Heart(w, area, 2, HeartAt));
         w.Clone(GhostTemplates.Tuyul, TuyulAt, Euler.FromEuler(0, 90f, 0), area);
-        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern);
         return area;
     }
 }

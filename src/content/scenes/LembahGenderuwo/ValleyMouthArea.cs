@@ -41,7 +41,6 @@ public static class ValleyMouthArea
         w.Clone(GhostTemplates.Tuyul, TuyulWestAt, Euler.FromEuler(0, 90f, 0), area);
         w.Clone(GhostTemplates.Tuyul, TuyulEastAt, Euler.FromEuler(0, -90f, 0), area);
         lm.healers.Add(LevelKit.Heart(w, area, 1, HeartAt));
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), 2f * LembahGenderuwo.HalfWidth, ForestKit.Lantern);
         return area;
     }
 }

@@ -44,7 +44,6 @@ public static class GraveGateArea
         GraveKit.Mist(w, area, new Vector3(0, 0, SpiritZ), 3.5f);
 
         lm.healers.Add(LevelKit.Heart(w, area, 0, HeartAt));
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, MakamKeramat.CheckpointOneZ), 2f * MakamKeramat.GateHalf, GraveKit.Lamp);
         return area;
     }
 }

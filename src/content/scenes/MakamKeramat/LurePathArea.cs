@@ -68,7 +68,6 @@ public static class LurePathArea
             if (fuse != null) fuse.Enabled = false;
         }
         ArenaLook(w, area);
-        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, MakamKeramat.CheckpointTwoZ), 2f * MakamKeramat.PathHalf, GraveKit.Lamp);
         return area;
     }
 

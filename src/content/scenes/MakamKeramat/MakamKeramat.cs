@@ -25,8 +25,9 @@ public static class MakamKeramat
     public const float CheckpointTwoZ = 143f;
     public const float End = 200f;
 
-    public static void Build(World w, LevelManager lm)
+    public static void Build(LevelBuild b)
     {
+        var w = b.World;
         var rng = new Random(4404);
         var ground = w.CreateObject("Makam");
         GraveKit.Floor(w, ground, new Vector3(0, 0, 95f), new Vector2(70f, 230f));
@@ -34,14 +35,7 @@ public static class MakamKeramat
         Walls(w, ground);
         Graveyard(w, ground, rng);
 
-        var areas = new List<SceneObject>
-        {
-            GraveGateArea.Build(w, lm),
-            LurePathArea.Build(w, lm),
-            RoyalTombsArea.Build(w, lm),
-        };
-        foreach (var a in areas) a.SetActive(false);
-        lm.areas = areas;
+        b.BuildAreas();
         Decoration(w, rng);
     }
 

@@ -28,7 +28,6 @@ public static class BurningYardArea
         RumahDukun.FireGate(w, area, FireGateZ);
         w.Clone(DukunTemplates.SkullShooter, TurretAt, Quaternion.Identity, area);
         lm.healers.Add(LevelKit.Heart(w, area, 0, HeartAt));
-        LevelKit.Checkpoint(w, area, 1, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth, DukunKit.CheckpointLamp);
         return area;
     }
 }

@@ -48,7 +48,6 @@ public static class DukunHouseArea
         w.Clone(GhostTemplates.Pocong(new[] { left, right }), new Vector3(3f, 0, PocongZ), Quaternion.Identity, area);
 
         lm.healers.Add(LevelKit.Heart(w, area, 2, HeartAt));
-        LevelKit.Checkpoint(w, area, 3, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth, DukunKit.CheckpointLamp);
         return area;
     }
 }

@@ -15,8 +15,9 @@ public static class RumahDukun
     public const float Start = -8f;
     public const float ArenaSouth = 168f, ArenaNorth = 214f, ArenaHalfWidth = 14f;
 
-    public static void Build(World w, LevelManager lm, HudParts hud, SceneObject ending, VirtualCamera? view)
+    public static void Build(LevelBuild b)
     {
+        var w = b.World;
         var grounds = w.CreateObject("Grounds");
         // Flat along the lane and all over the ritual yard; banked and swelling beyond their walls.
         DukunKit.Floor(w, grounds, -ArenaHalfWidth - 8f, ArenaHalfWidth + 8f, Start - 20f, ArenaNorth + 10f, WayDistance, HalfWidth);
@@ -24,15 +25,7 @@ public static class RumahDukun
         Walls(w, grounds);
         Outskirts(w, grounds);
 
-        var areas = new List<SceneObject>
-        {
-            BurningYardArea.Build(w, lm),
-            SkullGardenArea.Build(w, lm),
-            DukunHouseArea.Build(w, lm),
-            DukunArena.Build(w, lm, hud, ending, view),
-        };
-        foreach (var a in areas) a.SetActive(false);
-        lm.areas = areas;
+        b.BuildAreas();
     }
 
     /// <summary>How far (x, z) is from the ground one walks on: the lane and the ritual yard.</summary>

@@ -34,7 +34,6 @@ public static class SkullGardenArea
         w.Clone(DukunTemplates.SkullShooter, TurretTwoAt, Quaternion.Identity, area);
         RumahDukun.FireGate(w, area, FireGateZ);
         lm.healers.Add(LevelKit.Heart(w, area, 1, HeartAt));
-        LevelKit.Checkpoint(w, area, 2, new Vector3(0, 0, CheckpointZ), 2f * RumahDukun.HalfWidth, DukunKit.CheckpointLamp);
         return area;
     }
 }
