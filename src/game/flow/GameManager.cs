@@ -88,16 +88,42 @@ public sealed class GameManager : Behaviour
         gameState = GameState.Playing;
     }
 
+    // The window had the focus last frame: only losing it pauses, so a run that never had it
+    // (no window manager) plays on.
+    private bool hadFocus = true;
+
     protected override void OnFrame()
     {
-        if (PlayerInput.Pause(Input)) PauseGame();
+        bool focused = Input.WindowFocused;
+        bool lostFocus = hadFocus && !focused;
+        hadFocus = focused;
+        // A page waiting for a key to bind takes Escape itself.
+        bool binding = World.GetSystem<InterfaceSystem>() is { FocusSuspended: true };
+        if (!binding && PlayerInput.Pause(World))
+        {
+            // On the panel's first page a second pause resumes; on another page it goes back to the first.
+            if (IsPausedOnFirstPage) ResumeGame();
+            else PauseGame();
+        }
+        else if (lostFocus && Time.TimeScale > 0f) PauseGame();
         if (chooser != null) MeasurePreset(chooser);
+    }
+
+    /// <summary>The pause panel is open on its first page.</summary>
+    public bool IsPausedOnFirstPage
+    {
+        get
+        {
+            var panel = UIManager.instance?.pausePanel;
+            return panel != null && !panel.IsDestroyed && panel.ActiveSelf && panel.ChildCount > 0 && panel.GetChild(0).ActiveSelf;
+        }
     }
 
     // One drawn frame of play in a level to the preset's measure (the menu and the loading screen
     // draw far less than a level; a paused frame draws the pause panel over a still one).
     private void MeasurePreset(PresetChooser c)
     {
+        if (StoredMeanwhile()) return;
         var times = World.GetService<FrameTimes>();
         if (times == null || times.Count == lastSample) return;
         lastSample = times.Count;
@@ -113,6 +139,14 @@ public sealed class GameManager : Behaviour
         World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
     }
 
+    // A preset stored while measuring (by a tool, a test or another page) wins as the player's does.
+    private bool StoredMeanwhile()
+    {
+        if (chooser == null || PrefSaveManager.instance is not { } prefs || prefs.IsGraphicsPickPending()) return false;
+        chooser = null;
+        return true;
+    }
+
     /// <summary>The player's own choice of preset: it stops the machine's measuring and is kept.</summary>
     public void ChooseGraphics(int index)
     {
@@ -124,6 +158,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The stored preset put in force again (a scene's start), or the one being measured.</summary>
     public void ApplyStoredGraphics()
     {
+        StoredMeanwhile();
         if (chooser != null) ApplyGraphics(chooser.Current);
         else if (PrefSaveManager.instance is { } prefs) SetGraphics(prefs.GetGraphicsSetting());
     }
