@@ -51,6 +51,8 @@ public static class Program
         var notes = new List<string>();
         if (folderLock.Outcome == LockOutcome.Unavailable)
             notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+        // A player of an older build finds everything where it now lives (once; a kill midway is finished next start).
+        notes.AddRange(FolderMove.FinishFrom(data, KeptFiles(), LogFiles(), SoundCacheFolder, ClipCache.IsOwnFileName));
 
         if (cl.Headless && cl.Screenshot != null)
         {
@@ -170,6 +172,14 @@ public static class Program
     }
 
     public const string SoundCacheFolder = "sounds";
+
+    // What the player keeps, with the copies of damaged files kept aside beside it.
+    private static IEnumerable<string> KeptFiles() =>
+        new[] { "prefs.json", Managers.SaveManager.FileName }.SelectMany(f =>
+            new[] { f, f + ".bad" }.Concat(Enumerable.Range(1, AtomicFile.AsideNames).Select(i => $"{f}.bad.{i}")));
+
+    private static IEnumerable<string> LogFiles() =>
+        Enumerable.Range(0, DebugLog.KeptRuns).Select(k => Path.GetFileName(DebugLog.RunFile(".", Headless.LogName, k)));
 
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>
