@@ -18,6 +18,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private int frame;
     private float textScale = 1f;
     private readonly List<PlacedText> placed = new();
+    private readonly List<PlacedText> covers = new();
     private Font font;
     private bool ownFont;
     private Vector2 screen;
@@ -45,11 +46,17 @@ internal sealed class InterfaceDrawer : IDisposable
     /// window pixels (top-left origin), beside its label's rectangle. Layout tests read this.</summary>
     public IReadOnlyList<PlacedText> Placed => placed;
 
+    /// <summary>The panels of the last frame dark enough to hide what lies under them (a modal's
+    /// veil, a box), as the same record without words; <see cref="PlacedText.Order"/> tells which
+    /// texts were drawn before them.</summary>
+    public IReadOnlyList<PlacedText> Covers => covers;
+
     public void Draw(SceneSnapshot snap, int screenW, int screenH)
     {
         screen = new Vector2(screenW, screenH);
         frame++;
         placed.Clear();
+        covers.Clear();
         textScale = world.GetSystem<InterfaceSystem>()?.TextScale ?? 1f;
         order.Clear();
         order.AddRange(snap.Canvases);
@@ -91,7 +98,11 @@ internal sealed class InterfaceDrawer : IDisposable
                 if (panel.Sprite != null) DrawSprite(panel.Sprite, x + w * 0.18f, y + h * 0.18f, w * 0.64f, h * 0.64f, Color.White);
             }
             else if (panel.Sprite != null) DrawSprite(panel.Sprite, x, y, w, h, Color.White.WithAlpha(panel.Color.A > 0f ? 1f : 0f));
-            else Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(panel.Color));
+            else
+            {
+                Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(panel.Color));
+                if (panel.Color.A >= 0.7f) covers.Add(new PlacedText(null, "", new Rectangle(x, y, w, h), new Rectangle(x, y, w, h), 0f, placed.Count + covers.Count));
+            }
         }
 
         var pic = o.Get<Picture>();
@@ -140,7 +151,7 @@ internal sealed class InterfaceDrawer : IDisposable
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, text.Widths[i]);
         float boxX = label.Align switch { TextAlign.Left => x, TextAlign.Right => x + w - widest, _ => x + (w - widest) / 2f };
-        placed.Add(new PlacedText(label, label.Text, new Rectangle(boxX, top, widest, lineH * lines.Count), new Rectangle(x, y, w, h), size));
+        placed.Add(new PlacedText(label, label.Text, new Rectangle(boxX, top, widest, lineH * lines.Count), new Rectangle(x, y, w, h), size, placed.Count + covers.Count));
         for (int i = 0; i < lines.Count; i++)
         {
             float lineW = text.Widths[i];

@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The texts the last frame drew, where they stand (for layout tests).</summary>
     public IReadOnlyList<PlacedText> PlacedTexts => ui.Placed;
+    /// <summary>The dark panels the last frame drew over what lies under them.</summary>
+    public IReadOnlyList<PlacedText> PlacedCovers => ui.Covers;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
     private readonly Dictionary<(ShapeMesh Mesh, bool Far, bool Instanced), Raylib_cs.Mesh> madeMeshes = new();
     private readonly Dictionary<(ShapeKind Kind, ShapeMesh? Mesh, Material Material, bool Far), InstanceGroup> groups = new();

@@ -140,7 +140,8 @@ public static class HudTemplate
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
-        BuildCaptions(w, root);
+        var captions = BuildCaptions(w, root);
+        captions.yieldTo.Add(death);
 
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
@@ -161,6 +162,7 @@ public static class HudTemplate
 
         // ---- pause panel
         ui.pausePanel = BuildPausePanel(w, ui, root);
+        captions.yieldTo.Add(ui.pausePanel);
 
         // ---- fade, on top of everything but the pause panel
         var fade = Stretch(w, "Fade Panel", root);
