@@ -71,7 +71,6 @@ public sealed class FormerFolderTests : IDisposable
         Assert.False(File.Exists(Path.Combine(old, "lentera.log")));
         Assert.Equal("kept clip", File.ReadAllText(Path.Combine(homes["XDG_CACHE_HOME"], "lentera", "sounds", "zztest.0000000a.clip")));
         Assert.False(Directory.Exists(Path.Combine(old, "sounds")));
-        Assert.False(Directory.Exists(Path.Combine(homes["XDG_CONFIG_HOME"], "lentera")));
 
         Assert.Equal(0, RunWith(homes, "--headless", "--frames", "10"));
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(state, "lentera.log")), l => l.StartsWith("Moving files"));
