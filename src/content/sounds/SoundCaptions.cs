@@ -41,6 +41,8 @@ public static class SoundCaptions
         ["deadTreeSfx"] = new(Phrase.CaptionTreeGroan, 3),
         ["boomSfx"] = new(Phrase.CaptionExplosion, 3),
         ["campFireSfx"] = new(Phrase.CaptionFireCrackle, 2),
+        // The fire vent's warning, heard before it bursts: as urgent as the burst itself.
+        [WarningSounds.VentHissName] = new(Phrase.CaptionVentHiss, 3),
         ["brokenSpikeSfx"] = new(Phrase.CaptionSpikeBreaks, 1),
         ["correctWordPuzzle"] = new(Phrase.CaptionChime, 1),
         ["pianoSfx"] = new(Phrase.CaptionPiano, 2),

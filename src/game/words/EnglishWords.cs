@@ -167,6 +167,7 @@ public static class EnglishWords
         [Phrase.CaptionTreeGroan] = "[a tree groans]",
         [Phrase.CaptionExplosion] = "[explosion]",
         [Phrase.CaptionFireCrackle] = "[fire crackling]",
+        [Phrase.CaptionVentHiss] = "[gas hissing in the coals]",
         [Phrase.CaptionSpikeBreaks] = "[a spike breaks]",
         [Phrase.CaptionChime] = "[a bright chime]",
         [Phrase.CaptionPiano] = "[piano]",

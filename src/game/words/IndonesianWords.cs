@@ -167,6 +167,7 @@ public static class IndonesianWords
         [Phrase.CaptionTreeGroan] = "[pohon berderak]",
         [Phrase.CaptionExplosion] = "[ledakan]",
         [Phrase.CaptionFireCrackle] = "[api menyala]",
+        [Phrase.CaptionVentHiss] = "[gas mendesis di bara]",
         [Phrase.CaptionSpikeBreaks] = "[duri patah]",
         [Phrase.CaptionChime] = "[denting nada benar]",
         [Phrase.CaptionPiano] = "[piano]",

@@ -166,6 +166,7 @@ public enum Phrase
     CaptionTreeGroan,
     CaptionExplosion,
     CaptionFireCrackle,
+    CaptionVentHiss,
     CaptionSpikeBreaks,
     CaptionChime,
     CaptionPiano,
