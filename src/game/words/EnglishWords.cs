@@ -133,6 +133,8 @@ public static class EnglishWords
         [Phrase.CreditsSpeed] = "Speed and Sturdiness",
         [Phrase.CreditsThanks] = "Thank you for playing.",
         [Phrase.CreditsLantern] = "Don't let your lantern go out.",
+        [Phrase.CreditsMadeWith] = "Made with",
+        [Phrase.CreditsNotices] = "Their licences in full are in NOTICES.txt, beside the game.",
         [Phrase.GameOver] = "You are out of lives. This level starts again from the beginning with 15 lives.",
         [Phrase.HardGameOver] = "You are out of lives. In Hard mode the journey starts again from the first level with 5 lives.",
         [Phrase.CaptionLeft] = "< {0} left",

@@ -133,6 +133,8 @@ public static class IndonesianWords
         [Phrase.CreditsSpeed] = "Kecepatan dan Ketahanan",
         [Phrase.CreditsThanks] = "Terima kasih sudah bermain.",
         [Phrase.CreditsLantern] = "Jangan matikan lenteramu.",
+        [Phrase.CreditsMadeWith] = "Dibuat dengan",
+        [Phrase.CreditsNotices] = "Teks lengkap lisensinya ada di NOTICES.txt, di samping permainan.",
         [Phrase.GameOver] = "Nyawamu habis. Level ini diulang dari awal dengan 15 nyawa.",
         [Phrase.HardGameOver] = "Nyawamu habis. Di mode Susah perjalanan diulang dari level pertama dengan 5 nyawa.",
         [Phrase.CaptionLeft] = "< {0} kiri",

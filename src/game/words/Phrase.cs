@@ -132,6 +132,8 @@ public enum Phrase
     CreditsSpeed,
     CreditsThanks,
     CreditsLantern,
+    CreditsMadeWith,
+    CreditsNotices,
     GameOver,
     HardGameOver,
     CaptionLeft,
