@@ -27,16 +27,11 @@ public static class RumahDukunEnding
 
     /// <summary>What the game is made with, and each one's licence and notice as the licence asks
     /// (names and licences read the same in every language; NOTICES.txt holds the full texts).</summary>
-    public static readonly string[] MadeWithLines =
+    public static string[] MadeWithLines =>
     [
-        ".NET 10 · C#  —  MIT License",
-        "© .NET Foundation and Contributors",
-        "raylib 5.5  —  zlib/libpng License",
-        "© 2013-2024 Ramon Santamaria (@raysan5)",
-        "Raylib-cs 7.0.2  —  Zlib License, © raylib-cs contributors",
-        "GLFW (zlib/libpng) · miniaudio (MIT-0) · stb (MIT)",
-        "System.Formats.Nrbf  —  MIT License",
-        "xUnit.net  —  Apache License 2.0",
+        Words.Of(Phrase.CreditsLibrary1), Words.Of(Phrase.CreditsLibrary2), Words.Of(Phrase.CreditsLibrary3),
+        Words.Of(Phrase.CreditsLibrary4), Words.Of(Phrase.CreditsLibrary5), Words.Of(Phrase.CreditsLibrary6),
+        Words.Of(Phrase.CreditsLibrary7), Words.Of(Phrase.CreditsLibrary8),
     ];
 
     // The game's name heads the credits in every language; the roles are the team's.
