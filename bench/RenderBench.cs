@@ -38,6 +38,8 @@ public static class RenderBench
         world.Scenes.Add(StressScene, BuildStress);
         // Mode 2: nothing kills the idle player, so the view stays put.
         world.Preferences.SetInt(PrefSaveManager.gameMode, 2);
+        // Each view's preset is the bench's to set: the machine's first-start pick stays out.
+        world.Preferences.SetInt(PrefSaveManager.graphicsSetting, 2);
 
         // RENDER_VIEWS and RENDER_PRESETS (comma-separated) narrow the run while working on one view.
         var onlyViews = Environment.GetEnvironmentVariable("RENDER_VIEWS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

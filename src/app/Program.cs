@@ -45,12 +45,19 @@ public static class Program
             return cl.DataDir != null ? 64 : 73;
         }
 
+        // One copy per data folder: a second one writing the same files would undo the first's.
+        using var folderLock = DataFolderLock.Take(data.Data);
+        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data.Data.Path, folderLock);
+        var notes = new List<string>();
+        if (folderLock.Outcome == LockOutcome.Unavailable)
+            notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+
         if (cl.Headless && cl.Screenshot != null)
         {
             Console.Error.WriteLine("lentera: --screenshot needs the window; leave out --headless.");
             return 64;
         }
-        try { return cl.Headless ? RunHeadless(cl, data, crash) : RunWindow(cl, data, crash); }
+        try { return cl.Headless ? RunHeadless(cl, data, crash, notes) : RunWindow(cl, data, crash, notes); }
         // The cache belongs to this run's data folder; clips made after it are not kept there.
         finally
         {
@@ -59,7 +66,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine cl, AppFolders data, CrashReport crash)
+    private static int RunWindow(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes)
     {
         // Checked before anything else: raylib kills the process when there is no display.
         if (!DisplayCheck.HasDisplay())
@@ -69,7 +76,7 @@ public static class Program
         }
         // The icons are painted while the world is built.
         var icons = Task.Run(() => LanternIcon.WindowSizes.Select(s => (s, LanternIcon.Paint(s))).ToArray());
-        using var world = OpenWorld(cl, data, crash, desktop: true);
+        using var world = OpenWorld(cl, data, crash, notes, desktop: true);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -96,9 +103,9 @@ public static class Program
         return code;
     }
 
-    private static int RunHeadless(CommandLine cl, AppFolders data, CrashReport crash)
+    private static int RunHeadless(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes)
     {
-        using var world = OpenWorld(cl, data, crash);
+        using var world = OpenWorld(cl, data, crash, notes);
         if (world == null) return 64;
         if (!OpenFrameLog(world, cl, out var frameLog)) return 73;
         using var closeLog = frameLog;
@@ -118,7 +125,7 @@ public static class Program
 
     // The world both runs play: the data folder, the seed, the game's content, the quality and
     // the first scene; null (after a message) when that scene does not exist.
-    private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, bool desktop = false)
+    private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes, bool desktop = false)
     {
         // Only the window opens a real browser; a headless run records what it would open.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
@@ -128,6 +135,7 @@ public static class Program
         world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         CrashDrill.Arm(world);
         world.CatchBehaviourErrors = true;
+        foreach (var note in notes) world.Log.Line(note);
         // Nobody reads the mixer's record in play; kept, it would hold the menu's music all level long.
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
@@ -177,6 +185,24 @@ public static class Program
         }
         return true;
     }
+
+    /// <summary>What a second copy on a data folder in use does: one line, and in a window the same
+    /// news for the player, then code 75 (try again later).</summary>
+    private static int InUse(CommandLine cl, string folder, DataFolderLock held)
+    {
+        Console.Error.WriteLine(held.InUseLine(folder));
+        if (!cl.Headless)
+        {
+            // No world yet: the language is the flag's, or the one kept in the settings (read, never written).
+            if (cl.Lang is { } lang) Words.Use(lang);
+            else Words.Use(Words.Stored(new FilePreferenceStore(Path.Combine(folder, "prefs.json"), readOnly: true)));
+            MessageWindow.Show(Words.Of(Phrase.InUseTitle), [Words.Format(Phrase.InUseFolder, folder), Words.Of(Phrase.InUseHint)],
+                cl.Frames, cl.Screenshot, Console.Error);
+        }
+        return InUseCode;
+    }
+
+    public const int InUseCode = 75;
 
     // What the window shows of a crash: the game's words round the failure and where its report is.
     private static IReadOnlyList<string> CrashLines(CrashNotice notice)

@@ -168,7 +168,15 @@ public sealed class SceneRenderer : IDisposable
         else post.ForgetFinishedScreen();
     }
 
-    private void OnSceneLoaded(string name, int index) => post.ForgetFinishedScreen();
+    private void OnSceneLoaded(string name, int index)
+    {
+        post.ForgetFinishedScreen();
+        // The meshes made in code that the scene left behind had their copies in the driver
+        // (a level's ground is megabytes): let them go; what the new scene shares with it (the
+        // player, the run's own objects) is uploaded again when first drawn.
+        foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);
+        madeMeshes.Clear();
+    }
 
     // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
     private readonly List<UIRectangle> covered = new();

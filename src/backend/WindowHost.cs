@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -127,6 +128,7 @@ public sealed class WindowHost : IDisposable
             // its authored values for a frame. Its first frame on screen is the next one.
             if (world.Scenes.BuiltThisFrame)
             {
+                releaseDue = true;
                 lastStart = start;
                 continue;
             }
@@ -143,6 +145,12 @@ public sealed class WindowHost : IDisposable
             times.Add(new FrameSample(world.Clock.FrameCount, updateMs, drawMs, r.DrawCalls, r.Triangles) { Lights = r.LightsUsed });
             lastStart = start;
             options.AfterFrame?.Invoke(this);
+            // After the new scene's first frame, which dropped what the renderer held of the old one.
+            if (releaseDue)
+            {
+                releaseDue = false;
+                ReleaseLeftScene();
+            }
 
             if (options.Frames is int n && FramesDrawn >= n)
             {
@@ -177,6 +185,26 @@ public sealed class WindowHost : IDisposable
             Thread.Sleep(30);
         }
     }
+
+    private bool releaseDue;
+
+    // The scene just left is garbage now, with what building it took and the driver's copies of
+    // its meshes: collected once, and the pages handed back to the system, rather than kept by
+    // the heap and the C allocator level after level.
+    private static void ReleaseLeftScene()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux() || !canTrim) return;
+        try { MallocTrim(0); }
+        // Not glibc (musl has no such call): the allocator keeps its pages.
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
+    }
+
+    private static bool canTrim = true;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     private void Pace(Stopwatch clock, double frameStart)
     {

@@ -84,6 +84,99 @@ public sealed class StoredFileTests : IDisposable
         Assert.Single(game.Log.Recent, l => l.Contains("could not be read"));
     }
 
+    // Texts that are not text: each in a value, a key and a section name.
+    public static TheoryData<string, string> BadText => new()
+    {
+        { "a lone surrogate escape", "\\ud800" },
+        { "a low surrogate alone", "\\udc00" },
+        { "raw bytes ff fe", "\xff\xfe" },
+        { "an overlong slash", "\xc0\xaf" },
+        { "an encoded surrogate", "\xed\xa0\x80" },
+        { "a stray continuation byte", "a\u0080b" },
+        { "a sequence cut short", "\xe2\x82" },
+    };
+
+    [Theory, MemberData(nameof(BadText))]
+    public void Text_that_is_not_valid_unicode_anywhere_in_the_file_is_damage_kept_aside_byte_for_byte(string what, string bad)
+    {
+        // The test's strings stand for bytes one to one (Latin-1).
+        foreach (var layout in new[] { "{\"strings\":{\"ZELVRASKIN\":\"B\"}}", "{\"strings\":{\"B\":\"x\"}}", "{\"B\":{}}", "{\"ints\":{\"B\":1}}" })
+        {
+            var bytes = Encoding.Latin1.GetBytes(layout.Replace("B", bad));
+            File.WriteAllBytes(PrefsPath, bytes);
+            File.Delete(PrefsPath + ".bad");
+            using var game = new TestGame(dir);
+            Assert.True(StoredFileState.SetAside == game.Prefs.State, $"{what} in {layout}");
+            Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".bad"));
+            Assert.Equal("lock", game.Prefs.GetString("ZELVRASKIN", "lock"));
+        }
+    }
+
+    [Fact]
+    public void Random_bytes_and_random_edits_of_a_good_file_are_read_or_kept_aside_whole_and_never_throw()
+    {
+        using (var first = new TestGame(dir))
+        {
+            first.Prefs.SetInt("PLAYERHEALTH", 12);
+            first.Prefs.SetInt("UNLOCKEDGAMEMODE", 1);
+            first.Prefs.SetString("ZELVRASKIN", "unlocked");
+            first.Prefs.SetString("BEATTHEGAME", "beatthegame");
+            first.Step();
+        }
+        var good = File.ReadAllBytes(PrefsPath);
+        byte[][] pieces = ["\\ud800"u8.ToArray(), "\\udfff"u8.ToArray(), [0xff, 0xfe], [0xc0, 0xaf], [0xed, 0xa0, 0x80], [0x80], [0xf4, 0x90, 0x80, 0x80],
+            "\""u8.ToArray(), "{"u8.ToArray(), "}"u8.ToArray(), ","u8.ToArray(), "\\"u8.ToArray(), [0], "1e999"u8.ToArray(), "-"u8.ToArray()];
+        var random = new Random(29);
+        int read = 0, aside = 0;
+        for (int round = 0; round < 600; round++)
+        {
+            byte[] bytes;
+            if (round % 3 == 0)
+            {
+                bytes = new byte[random.Next(0, 64)];
+                random.NextBytes(bytes);
+                if (round % 2 == 0 && bytes.Length > 0) bytes[0] = (byte)'{';
+            }
+            else
+            {
+                var edited = good.ToList();
+                for (int e = random.Next(1, 4); e > 0; e--)
+                {
+                    int at = random.Next(0, edited.Count + 1);
+                    switch (random.Next(4))
+                    {
+                        case 0: edited.InsertRange(at, pieces[random.Next(pieces.Length)]); break;
+                        case 1: if (at < edited.Count) edited.RemoveAt(at); break;
+                        case 2: if (at < edited.Count) edited[at] = (byte)random.Next(256); break;
+                        default: if (at < edited.Count) edited[at] ^= (byte)(1 << random.Next(8)); break;
+                    }
+                }
+                bytes = edited.ToArray();
+            }
+            File.WriteAllBytes(PrefsPath, bytes);
+            File.Delete(PrefsPath + ".bad");
+            FilePreferenceStore store;
+            try { store = new FilePreferenceStore(PrefsPath); }
+            catch (Exception e) { throw new Xunit.Sdk.XunitException($"round {round} threw {e.GetType().Name}: {e.Message} on {Convert.ToHexString(bytes)}"); }
+            if (store.State == StoredFileState.InUse)
+            {
+                read++;
+                // Read as ours: the file stays as it is.
+                Assert.Equal(bytes, File.ReadAllBytes(PrefsPath));
+            }
+            else
+            {
+                aside++;
+                Assert.Equal(StoredFileState.SetAside, store.State);
+                Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".bad"));
+                Assert.False(File.Exists(PrefsPath));
+                Assert.False(store.HasKey("PLAYERHEALTH") || store.HasKey("ZELVRASKIN"));
+            }
+        }
+        // Both outcomes were met: the edits were not all fatal, nor all harmless.
+        Assert.True(read > 0 && aside > 0, $"read {read}, set aside {aside}");
+    }
+
     [Fact]
     public void The_written_layout_reads_back_with_texts_that_need_escaping()
     {

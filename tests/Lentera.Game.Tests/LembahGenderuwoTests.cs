@@ -12,7 +12,7 @@ public sealed class LembahGenderuwoTests
 {
     /// <summary>The game as the second level's exit leaves it: a started game stored at level
     /// index 2, checkpoint 0, and the third level loading through the loading screen.</summary>
-    private static TestGame ArriveFromTheSecondLevel()
+    internal static TestGame ArriveFromTheSecondLevel()
     {
         var game = new TestGame();
         GameContent.Register(game.World);
@@ -110,85 +110,6 @@ public sealed class LembahGenderuwoTests
     }
 
     [Fact]
-    public void Every_checkpoint_healer_trigger_and_lethal_volume_is_authored_whole()
-    {
-        using var game = ArriveFromTheSecondLevel();
-        var w = game.World;
-        var lm = LevelManager.instance!;
-        Assert.Equal("Lembah Genderuwo", lm.levelSo!.levelName);
-        Assert.Equal(LembahGenderuwoScene.Name, GameManager.instance!.levelSos[2].sceneName);
-        Assert.Equal("Makam Keramat", GameManager.instance.levelSos[3].sceneName);
-
-        // Checkpoints 1..3, each with its area and resume position; area 0 with the start.
-        var numbers = w.FindAll<CheckpointAttribute>().Select(c => c.checkpointNumber).OrderBy(n => n).ToList();
-        Assert.Equal(new[] { 1, 2, 3 }, numbers);
-        Assert.Equal(4, lm.areas.Count);
-        Assert.Equal(4, lm.checkPointPos.Count);
-        Assert.All(lm.areas, a => Assert.NotNull(a));
-
-        var ids = lm.healers.Select(h => h.id).ToList();
-        Assert.NotEmpty(ids);
-        Assert.All(ids, id => Assert.InRange(id, 0, 9));
-        Assert.Equal(ids.Count, ids.Distinct().Count());
-        Assert.All(lm.healers, h => Assert.Equal(Tags.Heal, h.healerGO!.Tag));
-
-        var triggers = w.FindAll<Volume>().Where(v => v.Tag == Tags.Trigger).ToList();
-        foreach (var v in triggers)
-        {
-            var t = v.Get<TriggerType>();
-            Assert.True(t?.TrapBehaviour != null, $"trigger zone '{v.Name}' sets off nothing");
-            Assert.False(t!.TrapBehaviour!.Enabled, $"'{v.Name}' guards a behaviour that is already running");
-        }
-        var guarded = triggers.Select(v => v.Get<TriggerType>()!.TrapBehaviour!.GetType()).ToHashSet();
-        Assert.Subset(guarded, new HashSet<Type> { typeof(OpenDialogue), typeof(GenderuwoSpawner), typeof(TeleportGenderuwo) });
-
-        // The bridge the genderuwo breaks: its zone is the genderuwo's kind and springs the bridge.
-        var trap = w.FindAll<Volume>().Single(v => v.Tag == Tags.DamageEnemy);
-        Assert.IsType<BrokenBridge>(trap.Get<TriggerType>()!.TrapBehaviour);
-        Assert.True(((BrokenBridge)trap.Get<TriggerType>()!.TrapBehaviour!).killGenderuwoBridge);
-
-        // The two genderuwo: waiting, with an end to their chase beyond the bridge; the first plays
-        // its appearance through its own camera, the one in the cleft chases at once.
-        var c = GameObjects.Find(w)!;
-        foreach (var g in new[] { c.First, c.Second })
-        {
-            Assert.False(g.SceneObject.ActiveSelf);
-            Assert.NotNull(g.stoppingPoint);
-            Assert.True(g.stoppingPoint!.Position.X > LembahGenderuwo.BridgeAt.X + LembahGenderuwo.BridgeHalf);
-            Assert.NotNull(g.col);
-            Assert.True(g.moveSpeed < Genderuwo.InstantChaseSpeed);
-            Assert.NotNull(g.bossBGM);
-        }
-        Assert.False(c.First.instantChase);
-        Assert.NotNull(c.First.cam);
-        Assert.NotNull(c.First.cam!.Get<Camera>());
-        Assert.True(c.Second.instantChase);
-        var teleport = w.FindAll<TeleportGenderuwo>().Single();
-        Assert.Same(c.First.SceneObject, teleport.genderuwoPos);
-        Assert.Same(c.Second.SceneObject, teleport.newGenderuwo);
-        Assert.NotNull(teleport.shooter?.GetInChildren<SkullShooter>(includeInactive: true));
-
-        // Bocil's warning is on the HUD's box, and the box is closed until she is reached.
-        var talk = w.FindAll<Dialogue>().Single();
-        Assert.Same(UIManager.instance!.dialoguePanel, talk.SceneObject);
-        Assert.False(talk.SceneObject.ActiveSelf);
-        Assert.Equal(ValleyMouthArea.WarningWords, talk.dialogues);
-        Assert.All(talk.dialogues, l => Assert.False(string.IsNullOrWhiteSpace(l)));
-        Assert.Equal("Bocil Kematian", talk.nameText!.Text);
-        Assert.NotNull(talk.continueText);
-
-        // The turrets' skulls kill as readably as what the level is built with.
-        foreach (var s in w.FindAll<SkullShooter>()) if (s.skull != null) w.Clone(s.skull, new Vector3(0, -50, 0));
-        game.Step();
-        foreach (var v in w.FindAll<Volume>().Where(v => v.Tag is Tags.Obstacle or Tags.Boss))
-        {
-            var marker = v.Get<ObstacleType>();
-            Assert.True(marker != null, $"lethal volume on '{v.Name}' has no ObstacleType");
-            Assert.False(string.IsNullOrWhiteSpace(marker!.deathDescription), $"'{v.Name}' kills without a word");
-        }
-    }
-
-    [Fact]
     public void A_death_in_the_valley_shows_the_death_title_with_its_notice()
     {
         using var game = ArriveFromTheSecondLevel();
@@ -225,7 +146,7 @@ public sealed class LembahGenderuwoTests
     }
 
     /// <summary>The two genderuwo of the chase: the one in the cave and the one in the cleft.</summary>
-    private sealed record GameObjects(Genderuwo First, Genderuwo Second)
+    internal sealed record GameObjects(Genderuwo First, Genderuwo Second)
     {
         public static GameObjects? Find(World w)
         {

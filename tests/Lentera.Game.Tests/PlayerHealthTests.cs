@@ -49,6 +49,26 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
+    public void Lives_and_deaths_saturate_instead_of_wrapping_and_a_long_count_is_drawn_smaller_to_fit_its_box()
+    {
+        using var g = Game(lives: int.MaxValue - 2);
+        g.Player.SetPlayerHealth(4);
+        Assert.Equal(int.MaxValue, PlayerController.curHp);
+        Assert.Equal(int.MaxValue, g.Prefs.GetPlayerHealth());
+        Assert.Equal("2147483647", g.Hud.liveText!.Text);
+        float small = g.Hud.liveText.FontSize;
+        g.Player.SetPlayerHealth(-int.MaxValue + 12);
+        Assert.Equal("12", g.Hud.liveText.Text);
+        Assert.True(small <= g.Hud.liveText.FontSize * 4 / 10f + 0.01f, $"font {small} beside {g.Hud.liveText.FontSize}");
+
+        // A death at the largest count: the counter stays there (or the pacer's card resets it), never negative.
+        g.Prefs.SetDeadCounter(int.MaxValue);
+        Lethal(g);
+        g.Touch();
+        Assert.Contains(g.Prefs.GetDeadCounter(), new[] { int.MaxValue, 0 });
+    }
+
+    [Fact]
     public void Death_with_three_lives_reloads_the_level_and_the_new_player_reads_two()
     {
         using var g = Game(lives: 3);

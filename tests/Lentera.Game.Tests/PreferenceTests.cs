@@ -17,7 +17,7 @@ public sealed class PreferenceTests : IDisposable
         ("GRAPHICSSETTING", 2, 3, p => p.GetGraphicsSetting(), (p, v) => p.SetGraphicsSetting((int)v)),
         ("GAMEMODE", 0, 1, p => p.GetGameMode(), (p, v) => p.SetGameMode((int)v)),
         ("UNLOCKEDGAMEMODE", 0, 2, p => p.GetUnlockedGameMode(), (p, v) => p.SetUnlockedGameMode((int)v)),
-        ("DEADCOUNTER", 0, -4, p => p.GetDeadCounter(), (p, v) => p.SetDeadCounter((int)v)),
+        ("DEADCOUNTER", 0, 4, p => p.GetDeadCounter(), (p, v) => p.SetDeadCounter((int)v)),
         ("SHOWUNLOCKMODEUI", 0, 1, p => p.GetShowUnlockMode(), (p, v) => p.SetShowUnlockMode((int)v)),
         ("STIFFMOVEMENT", 0, 1, p => p.GetMovementSetting(), (p, v) => p.SetMovementSetting((int)v)),
         ("FIXEDJOYSTICK", 0, 5, p => p.GetJoystickSetting(), (p, v) => p.SetJoystickSetting((int)v)),

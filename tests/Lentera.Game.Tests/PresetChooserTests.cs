@@ -98,6 +98,20 @@ public sealed class PresetPickTests : IDisposable
     }
 
     [Fact]
+    public void A_preset_stored_while_measuring_is_the_one_the_next_level_starts_with()
+    {
+        EnterLevel();
+        // Too slow even for 30 at every preset: left to itself, the chooser would end on Paling Rendah.
+        Play(PresetChooser.SettleFrames + PresetChooser.MeasuredFrames + 30, _ => 40);
+        Assert.Equal(1, game.Manager.GraphicsInForce);
+        game.Prefs.SetGraphicsSetting(2);
+        game.Load(FlowGame.Level2);
+        Play(AllPresets, _ => 50);
+        Assert.Equal(2, game.Manager.GraphicsInForce);
+        Assert.Equal(2, game.Prefs.GetGraphicsSetting());
+    }
+
+    [Fact]
     public void Frames_in_the_menu_or_paused_are_not_measured()
     {
         // Slow in the menu and paused: had they counted, the preset would have dropped.

@@ -78,8 +78,11 @@ public sealed class SaveFileTests : IDisposable
         SaveManager.SavePlayer(game.Manager);
         SetProgress(0, 0, "", 0);
 
+        Assert.True(PlayerDataFormat.TryDecode(File.ReadAllBytes(game.SavePath), out var raw, out var reason), reason);
+        Assert.Equal((level, checkpoint, healers, hasSave), (raw!.level, raw.checkpoint, raw.healerIds, raw.hasSaveFile));
+        // Read by the game, a flag other than 0 is a started game and a checkpoint is never negative.
         var data = SaveManager.LoadPlayer();
-        Assert.Equal((level, checkpoint, healers, hasSave), (data.level, data.checkpoint, data.healerIds, data.hasSaveFile));
+        Assert.Equal((level, Math.Max(checkpoint, 0), healers, hasSave == 0 ? 0 : 1), (data.level, data.checkpoint, data.healerIds, data.hasSaveFile));
         Assert.Equal((0, 0), (game.Manager.level, game.Manager.hasSaveFile));   // loading changes no field
     }
 
@@ -175,7 +178,12 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Contains(game.Game.Log.Recent, l => l.StartsWith("Could not write player.sav"));
-        Assert.Equal(3, SaveManager.LoadPlayer().level);
+        // The run reads back what it knows, not the older record the disk still holds.
+        Assert.Equal((0, 0), (SaveManager.LoadPlayer().level, SaveManager.LoadPlayer().hasSaveFile));
+        Directory.Delete(game.SavePath + ".tmp");
+        SetProgress(1, 0, "", 1);
+        SaveManager.SavePlayer(game.Manager);
+        Assert.Equal(1, PlayerDataFormat.TryDecode(File.ReadAllBytes(game.SavePath), out var data, out _) ? data!.level : -1);
     }
 
     [Fact]

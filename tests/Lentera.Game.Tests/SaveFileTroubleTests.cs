@@ -113,4 +113,57 @@ public sealed class SaveFileTroubleTests
         Assert.False(PlainFile.AnythingAt(g.SavePath + ".tmp"));
         Assert.Equal(1, g.ReadSave().checkpoint);
     }
+
+    [Fact]
+    public void A_disk_that_refuses_writes_never_turns_the_run_back_to_the_older_stored_game()
+    {
+        using var g = new MenuGame(m =>
+        {
+            MenuGame.StoreSave(m.World, 0, 2, "01", 1);
+            m.World.Preferences.SetInt("PLAYERHEALTH", 12);
+        });
+        g.Step();
+        Assert.Equal("", g.Menu.dataNoticeText!.Text);
+        var stored = File.ReadAllBytes(g.SavePath);
+        var prefs = File.ReadAllBytes(Path.Combine(g.Game.DataDir, "prefs.json"));
+        // From here on every write fails as on a full disk: a folder stands where each temporary file goes.
+        Directory.CreateDirectory(g.SavePath + ".tmp/keep");
+        Directory.CreateDirectory(Path.Combine(g.Game.DataDir, "prefs.json.tmp", "keep"));
+
+        g.ModeButton(0).Click();
+        g.ButtonOf("Yes Button").Click();
+        g.StepUntilScene(Lentera.Content.TestLevelScene.Name);
+        g.Step();
+        // The new game plays its opening from the level's start, not the old game's checkpoint 2.
+        Assert.Equal(GameState.Cutscene, g.Manager.gameState);
+        g.StepSeconds(LevelManager.OpeningDelay + 0.05f);
+        Assert.True(g.Level.cutscene!.ActiveSelf);
+        g.StepSeconds(g.Level.cutsceneDuration + 0.5f);
+        Assert.Equal(GameState.Playing, g.Manager.gameState);
+        Assert.Equal((0, 1), (g.Manager.checkpoint, g.Manager.hasSaveFile));
+        Assert.True(g.Level.areas[0].ActiveSelf && !g.Level.areas[2].ActiveSelf);
+        Assert.Equal("", g.Manager.healderIds);
+        Assert.Equal(5, g.Prefs.GetInt("PLAYERHEALTH", -1));
+        var record = SaveManager.LoadPlayer();
+        Assert.Equal((0, 0, "", 1), (record.level, record.checkpoint, record.healerIds, record.hasSaveFile));
+        // The disk keeps its copy as it was; nothing was torn.
+        Assert.Equal(stored, File.ReadAllBytes(g.SavePath));
+        Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(g.Game.DataDir, "prefs.json")));
+
+        // Back in the menu the player is told the progress is not being saved, and it offers this run's game.
+        g.Manager.BackToMainMenu();
+        g.StepUntilScene(Lentera.Content.MainMenuScene.Name);
+        g.Step(2);
+        Assert.Equal(Words.Of(Phrase.UnsavedNotice), g.Menu.dataNoticeText!.Text);
+        Assert.Equal(0, g.Menu.playerData!.checkpoint);
+
+        // Once the disk takes writes again, the notice goes and the file catches up.
+        Directory.Delete(g.SavePath + ".tmp", true);
+        Directory.Delete(Path.Combine(g.Game.DataDir, "prefs.json.tmp"), true);
+        SaveManager.SavePlayer(g.Manager);
+        g.Prefs.SetInt("PLAYERHEALTH", 6);
+        g.Step(2);
+        Assert.Equal("", g.Menu.dataNoticeText!.Text);
+        Assert.Equal(0, g.ReadSave().checkpoint);
+    }
 }

@@ -25,17 +25,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string Path { get; }
     public bool IsDirty { get; private set; }
+    public bool WriteRefused => unwritten;
     public StoredFileState State { get; private set; }
     public string? KeptAsideAs { get; private set; }
 
-    public FilePreferenceStore(string path, Action<string>? log = null)
+    private readonly bool readOnly;
+
+    /// <param name="readOnly">Only look: a damaged file is neither moved nor replaced and nothing is
+    /// ever written (a second copy peeking at a folder another copy uses).</param>
+    public FilePreferenceStore(string path, Action<string>? log = null, bool readOnly = false)
     {
         Path = path;
         this.log = log ?? (_ => { });
+        this.readOnly = readOnly;
         Load();
     }
 
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The integer under <paramref name="key"/>. A number stored as text (a hand edit that
+    /// quoted it, <c>"strings": {"KEY": "1"}</c>) is read as that number; the next
+    /// <see cref="SetInt"/> stores it as a number again.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (ints.TryGetValue(key, out var v)) return v;
+        if (strings.TryGetValue(key, out var text)
+            && int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out v))
+            return v;
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -67,7 +83,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (!IsDirty && !unwritten) return;
         IsDirty = false;
-        if (State == StoredFileState.LeftAlone) return;
+        if (State == StoredFileState.LeftAlone || readOnly) return;
         try
         {
             AtomicFile.Write(Path, Encode());
@@ -114,10 +130,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
             Decode(bytes!);
             return;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        // Whatever the bytes are, the reader's complaint is damage, never a reason to stop the
+        // game: invalid UTF-8 or a lone surrogate makes the JSON reader throw
+        // InvalidOperationException, and the next surprise may be another type.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             ints.Clear();
             strings.Clear();
+            if (readOnly) { State = StoredFileState.LeftAlone; return; }
             var aside = AtomicFile.MoveAside(Path, out var why);
             if (aside != null)
             {
@@ -140,6 +160,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ReadOnlySpan<byte> span = bytes;
         if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[3..];
+        // Overlong forms, stray continuation bytes and encoded surrogates, wherever they sit.
+        if (!System.Text.Unicode.Utf8.IsValid(span)) throw new InvalidDataException("the text is not valid UTF-8");
         var r = new Utf8JsonReader(span, new JsonReaderOptions { MaxDepth = 4 });
         if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("not an object");
         var sections = new HashSet<string>(StringComparer.Ordinal);

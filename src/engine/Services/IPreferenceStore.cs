@@ -14,6 +14,9 @@ public interface IPreferenceStore
     /// <summary>Writes the values to storage if anything changed, or if the last write failed.
     /// Never throws: a failed write keeps the values in memory and says why in the log.</summary>
     void Flush();
+    /// <summary>True while the last write was refused (a full or read-only disk): the values in
+    /// memory, which the run goes on with, are not on disk.</summary>
+    bool WriteRefused { get; }
     /// <summary>How the stored file fared when it was read at start.</summary>
     StoredFileState State { get; }
     /// <summary>Where a damaged file was kept (its file name), when <see cref="State"/> is

@@ -98,6 +98,7 @@ public sealed class GameManager : Behaviour
     // draw far less than a level; a paused frame draws the pause panel over a still one).
     private void MeasurePreset(PresetChooser c)
     {
+        if (StoredMeanwhile()) return;
         var times = World.GetService<FrameTimes>();
         if (times == null || times.Count == lastSample) return;
         lastSample = times.Count;
@@ -113,6 +114,14 @@ public sealed class GameManager : Behaviour
         World.Log.Line($"Graphics preset {c.Chosen} picked for this machine.");
     }
 
+    // A preset stored while measuring (by a tool, a test or another page) wins as the player's does.
+    private bool StoredMeanwhile()
+    {
+        if (chooser == null || PrefSaveManager.instance is not { } prefs || prefs.IsGraphicsPickPending()) return false;
+        chooser = null;
+        return true;
+    }
+
     /// <summary>The player's own choice of preset: it stops the machine's measuring and is kept.</summary>
     public void ChooseGraphics(int index)
     {
@@ -124,6 +133,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The stored preset put in force again (a scene's start), or the one being measured.</summary>
     public void ApplyStoredGraphics()
     {
+        StoredMeanwhile();
         if (chooser != null) ApplyGraphics(chooser.Current);
         else if (PrefSaveManager.instance is { } prefs) SetGraphics(prefs.GetGraphicsSetting());
     }

@@ -130,6 +130,14 @@ public sealed class LevelManager : Behaviour
         player?.SetActive(true);
         gm.FinishCutscene();
         levelSo = gm.LevelAt(gm.level) ?? levelSo;
+        // A stored checkpoint the level does not have is the nearest one it has; it is saved so,
+        // never written back as it was.
+        if (areas.Count > 0 && (gm.checkpoint < 0 || gm.checkpoint >= areas.Count))
+        {
+            int sound = Math.Clamp(gm.checkpoint, 0, areas.Count - 1);
+            Log($"LevelManager: checkpoint {gm.checkpoint} is not one of the level's {areas.Count}; starting at {sound}");
+            gm.checkpoint = sound;
+        }
         SetArea(gm.checkpoint);
         gm.hasSaveFile = 1;
         SaveManager.SavePlayer(gm);

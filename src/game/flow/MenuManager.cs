@@ -43,6 +43,8 @@ public sealed class MenuManager : Behaviour
 
     // A new game or a continue is on its way: a second press must not start another load.
     private bool starting;
+    // Whether the notice last shown said writes are refused; a write may fail or succeed again later.
+    private bool showedUnsaved;
 
     protected override void OnCreate()
     {
@@ -65,16 +67,28 @@ public sealed class MenuManager : Behaviour
         // Back in the menu, a stored game that a level opened on its own left alone is offered again.
         SaveManager.EndHold(World);
         playerData = SaveManager.LoadPlayer();
+        // "Lanjutkan" must lead somewhere: a started game of a level the game does not have is damage.
+        if (playerData.hasSaveFile != 0 && gm.levelSos.Count > 0 && gm.LevelAt(playerData.level) == null)
+            playerData = SaveManager.SetAsideImpossible(World, $"names level {playerData.level}, which the game does not have ({gm.levelSos.Count} levels)");
         ShowDataNotice();
         if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
         UnlockGameMode();
         ShowUnlockNotice(gm, prefs);
     }
 
+    protected override void OnFrame()
+    {
+        if (Refused() != showedUnsaved) ShowDataNotice();
+    }
+
+    private bool Refused() => SaveManager.StateIn(World).WriteRefused || World.Preferences.WriteRefused;
+
     // Nothing the player keeps goes missing without a word: say which file could not be used.
     private void ShowDataNotice()
     {
         var lines = new List<string>();
+        showedUnsaved = Refused();
+        if (showedUnsaved) lines.Add(Words.Of(Phrase.UnsavedNotice));
         var save = SaveManager.StateIn(World);
         if (save.State == StoredFileState.SetAside) lines.Add(Words.Format(Phrase.SaveSetAsideNotice, save.KeptAsideAs));
         else if (save.State == StoredFileState.LeftAlone) lines.Add(Words.Of(Phrase.SaveLeftAloneNotice));

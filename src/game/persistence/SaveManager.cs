@@ -41,11 +41,13 @@ public static class SaveManager
         var world = gm.World;
         var state = StateIn(world);
         if (!state.InUse) return new PlayerData(gm);
+        // The disk holds an older record than the run: the run's own is the truth.
+        if (state.Unwritten != null) return state.Unwritten;
         var path = PathIn(world.Data);
 
         var outcome = PlainFile.TryReadAll(path, PlayerDataFormat.MaxFileBytes, out var bytes, out var reason);
         if (outcome == ReadOutcome.Read && PlayerDataFormat.TryDecode(bytes!, out var data, out reason))
-            return data!;
+            return Sound(world, data!);
         if (outcome == ReadOutcome.Refused)
         {
             state.State = StoredFileState.LeftAlone;
@@ -71,6 +73,41 @@ public static class SaveManager
         return fresh;
     }
 
+    // A record the game cannot have written, made sound by a stated rule: any started flag other
+    // than 0 means a started game; a checkpoint is never below the level's start. (A level the game
+    // does not have is the menu's to judge: it knows the levels.)
+    private static PlayerData Sound(World world, PlayerData data)
+    {
+        int started = data.hasSaveFile == 0 ? 0 : 1;
+        int checkpoint = Math.Max(data.checkpoint, 0);
+        if (started == data.hasSaveFile && checkpoint == data.checkpoint) return data;
+        world.Log.Line($"Save file holds {data}, which cannot be; read as started {started}, checkpoint {checkpoint}");
+        return new PlayerData(data.level, checkpoint, data.healerIds, started);
+    }
+
+    /// <summary>A stored record that reads well but cannot be the game's (a level it does not
+    /// have): the file is kept aside as damage, as an unreadable one is, and a fresh record is
+    /// written from the game manager. Returns that record.</summary>
+    public static PlayerData SetAsideImpossible(World world, string why)
+    {
+        var gm = GameManager.instance ?? throw new InvalidOperationException("SetAsideImpossible needs a live GameManager.");
+        var state = StateIn(world);
+        if (!state.InUse || state.Unwritten != null) return new PlayerData(gm);
+        var bad = AtomicFile.MoveAside(PathIn(world.Data), out var problem);
+        if (bad == null)
+        {
+            state.State = StoredFileState.LeftAlone;
+            world.Log.Line($"Save file {why}, and it could not be kept aside ({problem}); it is left as it is and this run is not saved.");
+            return new PlayerData(gm);
+        }
+        state.State = StoredFileState.SetAside;
+        state.KeptAsideAs = System.IO.Path.GetFileName(bad);
+        world.Log.Line($"Save file {why}, kept as {state.KeptAsideAs}");
+        var fresh = new PlayerData(gm);
+        Write(world, fresh);
+        return fresh;
+    }
+
     /// <summary>Keeps a stored game of another level from being overwritten by a level opened on
     /// its own: until <see cref="EndHold"/>, the game manager is the record and nothing is written.</summary>
     public static void HoldForAnotherLevel(World world, string why)
@@ -91,7 +128,11 @@ public static class SaveManager
         var gm = GameManager.instance ?? throw new InvalidOperationException("DeleteSaveFile needs a live GameManager.");
         if (!StateIn(gm.World).InUse) return;
         var path = PathIn(gm.World.Data);
-        try { File.Delete(path); }
+        try
+        {
+            File.Delete(path);
+            StateIn(gm.World).Unwritten = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             gm.World.Log.Line($"Could not delete {FileName}: {e.Message}");
@@ -100,11 +141,18 @@ public static class SaveManager
 
     private static void Write(World world, PlayerData data)
     {
-        if (!StateIn(world).InUse) return;
-        try { AtomicFile.Write(PathIn(world.Data), PlayerDataFormat.Encode(data)); }
+        var state = StateIn(world);
+        if (!state.InUse) return;
+        try
+        {
+            AtomicFile.Write(PathIn(world.Data), PlayerDataFormat.Encode(data));
+            if (state.Unwritten != null) world.Log.Line($"{FileName} written again: the save is up to date");
+            state.Unwritten = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched; the progress stays in memory and the next save retries.
+            state.Unwritten = data;
             world.Log.Line($"Could not write {FileName}: {e.Message}");
         }
     }

@@ -289,9 +289,14 @@ public sealed class PlayerController : Behaviour
 
     // ------------------------------------------------------------ lives and progress
 
+    private const int LiveDigits = 4;
+    private float liveTextSize;
+    private Label? liveTextOf;
+
     public void SetPlayerHealth(int healthChange)
     {
-        curHp += healthChange;
+        // Lives never wrap: past the largest count they stay there.
+        curHp = PrefSaveManager.SaturatingAdd(curHp, healthChange);
         SetPlayerHealthText();
         PrefSaveManager.instance?.SetPlayerHealth(curHp);
     }
@@ -299,7 +304,12 @@ public sealed class PlayerController : Behaviour
     public void SetPlayerHealthText()
     {
         var live = UIManager.instance?.liveText;
-        if (live != null) live.Text = curHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (live == null) return;
+        live.Text = curHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The box holds four digits at the authored size; a longer count is drawn smaller to stay
+        // inside it, off the mode icon beside it.
+        if (liveTextSize == 0f || liveTextOf != live) (liveTextSize, liveTextOf) = (live.FontSize, live);
+        live.FontSize = live.Text.Length <= LiveDigits ? liveTextSize : liveTextSize * LiveDigits / live.Text.Length;
     }
 
     private static void SaveGame()
@@ -357,7 +367,7 @@ public sealed class PlayerController : Behaviour
         if (rb != null) rb.UseGravity = true;
         Log("dead");
         var prefs = PrefSaveManager.instance;
-        prefs?.SetDeadCounter(prefs.GetDeadCounter() + 1);
+        prefs?.SetDeadCounter(PrefSaveManager.SaturatingAdd(prefs.GetDeadCounter(), 1));
         AdsManager.instance?.GameOver();
         SetPlayerHealth(-1);
         if (curHp <= 0) GameManager.instance?.GameOver();
