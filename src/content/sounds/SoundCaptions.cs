@@ -48,6 +48,9 @@ public static class SoundCaptions
         ["pianoSfx"] = new(Phrase.CaptionPiano, 2),
     };
 
+    /// <summary>Clips beside the bank's slots, each made by its own recipe: the hazards' cues.</summary>
+    public static readonly IReadOnlyList<string> Cues = new[] { WarningSounds.VentHissName };
+
     /// <summary>The sounds that get no caption, each with the reason. Every piece of music (the
     /// bank's music keys) needs none either.</summary>
     public static readonly IReadOnlyDictionary<string, string> Uncaptioned = new Dictionary<string, string>
