@@ -151,6 +151,9 @@ public sealed class WordsTests : IDisposable
         Words.Choose(game.World, Language.English);
         Assert.Equal("Quit", Shown("Quit Button"));
         Assert.Equal("New Game", Shown("New Game Header"));
+        // What the run keeps to show later turns too: the equipment box names the key in English.
+        Assert.Equal("Key", GameManager.instance!.itemSos[(int)TypeItem.Key]!.itemName);
+        Assert.Equal("Hard", GameManager.instance.modeSos[1].modeName);
         game.Prefs.Flush();
 
         Words.Use(Language.Indonesian);

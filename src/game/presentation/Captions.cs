@@ -22,6 +22,8 @@ public sealed class Captions : Behaviour
     public float holdSeconds = 1.2f;
     /// <summary>Within this angle of straight ahead (or behind) a sound is ahead (behind), not to a side.</summary>
     public float aheadDegrees = 40f;
+    /// <summary>While one of these is up (the death notice, the pause panel) the captions make way.</summary>
+    public List<SceneObject> yieldTo = new();
     /// <summary>Shown whatever the setting (the HUD preview).</summary>
     public bool alwaysOn;
 
@@ -56,7 +58,8 @@ public sealed class Captions : Behaviour
         foreach (var phrase in heard.Where(p => !order.Contains(p.Value)).Select(p => p.Key).ToList()) heard.Remove(phrase);
         order.Sort((a, b) => a.Entry.Urgency != b.Entry.Urgency ? b.Entry.Urgency.CompareTo(a.Entry.Urgency) : b.Closeness.CompareTo(a.Closeness));
 
-        int shown = on ? Math.Min(order.Count, lines.Count) : 0;
+        bool makeWay = yieldTo.Any(o => o != null && o.ActiveInHierarchy);
+        int shown = on && !makeWay ? Math.Min(order.Count, lines.Count) : 0;
         for (int i = 0; i < lines.Count; i++)
         {
             bool show = i < shown;
