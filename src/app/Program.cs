@@ -150,7 +150,7 @@ public static class Program
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
-        if (StartScene(world, cl.Scene)) return world;
+        if (StartScene(world, cl.Scene, throughLoadingScreen: desktop)) return world;
         world.Dispose();
         return null;
     }
@@ -257,7 +257,10 @@ public static class Program
         return 1;
     }
 
-    internal static bool StartScene(World world, string? scene)
+    /// <summary>Starts the first scene, or the one named. In the window a scene of its own is
+    /// reached through the loading screen, as the menu's way does, so building it never shows
+    /// a black window.</summary>
+    internal static bool StartScene(World world, string? scene, bool throughLoadingScreen = false)
     {
         if (world.Scenes.Count == 0) { Console.Error.WriteLine("lentera: no scenes are registered."); return false; }
         if (scene == null) { world.Scenes.Load(0); return true; }
@@ -267,7 +270,11 @@ public static class Program
             Console.Error.WriteLine($"lentera: no scene named '{scene}'. Scenes: {string.Join(", ", names)}.");
             return false;
         }
-        world.Scenes.Load(scene);
+        var scenes = world.Scenes;
+        if (throughLoadingScreen && scenes.LoadingSceneName is { } loading && scenes.Contains(loading)
+            && scene != loading && scene != scenes.NameOf(0))
+            scenes.LoadWithLoadingScreen(scene);
+        else scenes.Load(scene);
         return true;
     }
 }
