@@ -18,6 +18,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private int frame;
     private float textScale = 1f;
     private readonly List<PlacedText> placed = new();
+    private readonly List<PlacedText> covers = new();
     private Font font;
     private bool ownFont;
     private Vector2 screen;
@@ -45,11 +46,17 @@ internal sealed class InterfaceDrawer : IDisposable
     /// window pixels (top-left origin), beside its label's rectangle. Layout tests read this.</summary>
     public IReadOnlyList<PlacedText> Placed => placed;
 
+    /// <summary>The panels of the last frame dark enough to hide what lies under them (a modal's
+    /// veil, a box), as the same record without words; <see cref="PlacedText.Order"/> tells which
+    /// texts were drawn before them.</summary>
+    public IReadOnlyList<PlacedText> Covers => covers;
+
     public void Draw(SceneSnapshot snap, int screenW, int screenH)
     {
         screen = new Vector2(screenW, screenH);
         frame++;
         placed.Clear();
+        covers.Clear();
         textScale = world.GetSystem<InterfaceSystem>()?.TextScale ?? 1f;
         order.Clear();
         order.AddRange(snap.Canvases);
@@ -62,6 +69,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private void DrawTree(SceneObject o)
     {
         if (!o.ActiveInHierarchy || !o.IsAlive) return;
+        if (o.Get<InterfaceGroup>() is { IsActiveAndEnabled: true, Shown: false }) return;
         var rect = o.Get<UIRect>();
         if (rect != null && rect.IsActiveAndEnabled) DrawElement(o, rect);
         var children = o.Children;
@@ -89,9 +97,14 @@ internal sealed class InterfaceDrawer : IDisposable
                 var bg = !button.Interactable ? button.Disabled : button.IsPressed ? button.Pressed : button.Normal;
                 Rl.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.25f, 6, C(bg));
                 if (panel.Sprite != null) DrawSprite(panel.Sprite, x + w * 0.18f, y + h * 0.18f, w * 0.64f, h * 0.64f, Color.White);
+                if (button.IsFocused) DrawFocus(x, y, w, h, scale);
             }
             else if (panel.Sprite != null) DrawSprite(panel.Sprite, x, y, w, h, Color.White.WithAlpha(panel.Color.A > 0f ? 1f : 0f));
-            else Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(panel.Color));
+            else
+            {
+                Rl.DrawRectangleRec(new Rectangle(x, y, w, h), C(panel.Color));
+                if (panel.Color.A >= 0.7f) covers.Add(new PlacedText(null, "", new Rectangle(x, y, w, h), new Rectangle(x, y, w, h), 0f, placed.Count + covers.Count));
+            }
         }
 
         var pic = o.Get<Picture>();
@@ -99,6 +112,15 @@ internal sealed class InterfaceDrawer : IDisposable
 
         var label = o.Get<Label>();
         if (label != null && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text)) DrawLabel(label, x, y, w, h, scale);
+    }
+
+    // The keyboard and pad's focus: a lantern-warm ring just outside the button.
+    private static readonly RColor FocusRing = new(240, 170, 70, 255);
+
+    private static void DrawFocus(float x, float y, float w, float h, float scale)
+    {
+        float t = MathF.Max(2f, 3f * scale), gap = t + 1f;
+        Rl.DrawRectangleRoundedLinesEx(new Rectangle(x - gap, y - gap, w + 2f * gap, h + 2f * gap), 0.3f, 6, t, FocusRing);
     }
 
     private static void DrawSprite(Sprite s, float x, float y, float w, float h, Color tint) =>
@@ -140,7 +162,7 @@ internal sealed class InterfaceDrawer : IDisposable
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, text.Widths[i]);
         float boxX = label.Align switch { TextAlign.Left => x, TextAlign.Right => x + w - widest, _ => x + (w - widest) / 2f };
-        placed.Add(new PlacedText(label, label.Text, new Rectangle(boxX, top, widest, lineH * lines.Count), new Rectangle(x, y, w, h), size));
+        placed.Add(new PlacedText(label, label.Text, new Rectangle(boxX, top, widest, lineH * lines.Count), new Rectangle(x, y, w, h), size, placed.Count + covers.Count));
         for (int i = 0; i < lines.Count; i++)
         {
             float lineW = text.Widths[i];

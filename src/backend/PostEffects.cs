@@ -24,8 +24,8 @@ using Lentera.Engine;
 internal sealed partial class PostEffects : IDisposable
 {
     private readonly Shader post, bright, blur, finish, finishBloom, screenBright, soften;
-    private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locThreshold, locDirection;
-    private readonly int fSize, fbSize, fbIntensity, softenTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbScreenUv;
+    private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locGamma, locThreshold, locDirection;
+    private readonly int fSize, fbSize, fbIntensity, softenTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbScreenUv, sbGamma;
     // The last finished screen's copy, which this frame's bloom is read from.
     private uint copyFbo, copyTex;
     private int copyW, copyH;
@@ -56,6 +56,7 @@ internal sealed partial class PostEffects : IDisposable
         sbLastBloom = Rl.GetShaderLocation(screenBright, "lastBloom");
         sbLastIntensity = Rl.GetShaderLocation(screenBright, "lastIntensity");
         sbScreenUv = Rl.GetShaderLocation(screenBright, "screenUv");
+        sbGamma = Rl.GetShaderLocation(screenBright, "gamma");
         fSize = Rl.GetShaderLocation(finish, "screenSize");
         fbSize = Rl.GetShaderLocation(finishBloom, "screenSize");
         fbIntensity = Rl.GetShaderLocation(finishBloom, "bloomIntensity");
@@ -63,6 +64,7 @@ internal sealed partial class PostEffects : IDisposable
         locBloomIntensity = Rl.GetShaderLocation(post, "bloomIntensity");
         locGrade = Rl.GetShaderLocation(post, "grade");
         locTime = Rl.GetShaderLocation(post, "time");
+        locGamma = Rl.GetShaderLocation(post, "gamma");
         locThreshold = Rl.GetShaderLocation(bright, "threshold");
         locDirection = Rl.GetShaderLocation(blur, "direction");
     }
@@ -95,7 +97,7 @@ internal sealed partial class PostEffects : IDisposable
     /// that frame's vignette and bloom are taken back out. Reads nothing this frame drew, so it waits
     /// for none of it; call before the 3D drawing. Without a copy of the frame before (the first
     /// frame of a scene, a new size) this frame goes without bloom.</summary>
-    public void BloomFromLastFrame(int screenW, int screenH, float bloomScale, float threshold)
+    public void BloomFromLastFrame(int screenW, int screenH, float bloomScale, float threshold, float gamma = 1f)
     {
         bloomReady = false;
         int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
@@ -111,6 +113,7 @@ internal sealed partial class PostEffects : IDisposable
         Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
         Rl.SetShaderValue(screenBright, sbLastIntensity, lastIntensity, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(screenBright, sbGamma, 1f / MathF.Max(gamma, 1e-3f), ShaderUniformDataType.Float);
         Rl.SetShaderValue(screenBright, sbScreenUv, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
         Rl.SetShaderValueTexture(screenBright, sbLastBloom, bloomB.Texture);
         var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -265,7 +268,7 @@ internal sealed partial class PostEffects : IDisposable
     }
 
     /// <summary>Draws the scene target to the screen, graded when asked, with bloom when it ran.</summary>
-    public void Composite(int screenW, int screenH, bool grade, float bloomIntensity, float time)
+    public void Composite(int screenW, int screenH, bool grade, float bloomIntensity, float time, float gamma = 1f)
     {
         if (!grade && bloomIntensity <= 0f)
         {
@@ -276,6 +279,7 @@ internal sealed partial class PostEffects : IDisposable
         Rl.SetShaderValue(post, locGrade, grade ? 1f : 0f, ShaderUniformDataType.Float);
         Rl.SetShaderValue(post, locBloomIntensity, bloomIntensity, ShaderUniformDataType.Float);
         Rl.SetShaderValue(post, locTime, time % 100f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(post, locGamma, gamma, ShaderUniformDataType.Float);
         Rl.SetShaderValueTexture(post, locBloomTex, bloomA.Texture);
         Blit(scene.Texture, screenW, screenH);
         Rl.EndShaderMode();

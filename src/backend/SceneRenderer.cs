@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The texts the last frame drew, where they stand (for layout tests).</summary>
     public IReadOnlyList<PlacedText> PlacedTexts => ui.Placed;
+    /// <summary>The dark panels the last frame drew over what lies under them.</summary>
+    public IReadOnlyList<PlacedText> PlacedCovers => ui.Covers;
     private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
     private readonly Dictionary<(ShapeMesh Mesh, bool Far, bool Instanced), Raylib_cs.Mesh> madeMeshes = new();
     private readonly Dictionary<(ShapeKind Kind, ShapeMesh? Mesh, Material Material, bool Far), InstanceGroup> groups = new();
@@ -122,10 +124,13 @@ public sealed class SceneRenderer : IDisposable
         ScreenGraded = PostActive && !offscreen;
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
         float time = (float)world.Clock.UnscaledTime;
+        // The player's brightness, applied in the grade (the shaders' and the CPU's alike).
+        float gamma = Brightness.Gamma(world.Settings.Get(DesktopSettings.Brightness));
+        ColorGrade.Gamma = gamma;
         foreach (var shader in screenShaders)
         {
             shader.SetGrade(ScreenGraded);
-            shader.SetScreen(screenW, screenH, time);
+            shader.SetScreen(screenW, screenH, time, gamma);
         }
 
         DrawCalls = 0;
@@ -140,13 +145,13 @@ public sealed class SceneRenderer : IDisposable
             Rl.EndTextureMode();
             if (BloomActive) post.RunBloom(vol!.Bloom.Threshold);
             Rl.ClearBackground(Raylib_cs.Color.Black);
-            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, time);
+            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, time, gamma);
         }
         else
         {
             // The bloom from the last frame's finished screen, made before this frame draws
             // anything, so it waits for none of it (a frame late, which moving lights hide).
-            if (ScreenGraded && BloomActive) post.BloomFromLastFrame(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold);
+            if (ScreenGraded && BloomActive) post.BloomFromLastFrame(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold, gamma);
             Rl.ClearBackground(ToRl(ScreenGraded ? ColorGrade.Apply(sky) : sky));
             Draw3D(screenView, preset);
             if (ScreenGraded) post.FinishScreen(screenW, screenH, BloomActive ? vol!.Bloom.Intensity : 0f);

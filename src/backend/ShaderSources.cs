@@ -167,7 +167,8 @@ internal static class ShaderSources
         {
             vec2 uv = gl_FragCoord.xy * screenGrade.xy;
             float n = GrainHash(vec3(gl_FragCoord.xy, screenGrade.z));
-            return Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv);
+            // The player's brightness (screenGrade.w, the power of its curve) after the grade.
+            return pow(max(Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv), 0.0), vec3(screenGrade.w));
         }
         #else
         vec3 ToScreen(vec3 c) { return c; }
@@ -327,6 +328,7 @@ internal static class ShaderSources
         uniform float bloomIntensity;
         uniform float grade;
         uniform float time;
+        uniform float gamma;
         out vec4 finalColor;
         VIGNETTE_FUNCTION
         GRADE_FUNCTION
@@ -340,6 +342,8 @@ internal static class ShaderSources
                 float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
                 graded += (n - 0.5) * 0.025;
                 c = mix(c, graded, grade);
+                // The player's brightness: a power curve that keeps black and white where they are.
+                c = pow(max(c, 0.0), vec3(mix(1.0, gamma, grade)));
             }
             finalColor = vec4(c, 1.0);
         }
@@ -436,6 +440,7 @@ internal static class ShaderSources
         uniform sampler2D lastBloom;
         uniform float lastIntensity;
         uniform vec2 screenUv;
+        uniform float gamma;
         uniform float threshold;
         uniform vec2 block;
         uniform int taps;
@@ -457,7 +462,8 @@ internal static class ShaderSources
                 for (int x = 0; x < taps; x++)
                 {
                     vec3 f = texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb;
-                    vec3 g = clamp((f / v - added) / (1.0 - added), 0.0, 1.0);
+                    // The player's brightness undone too (gamma holds one over its power).
+                    vec3 g = pow(clamp((f / v - added) / (1.0 - added), 0.0, 1.0), vec3(gamma));
                     sum += BloomPart(Ungrade(g), threshold);
                 }
             finalColor = vec4(sum / float(taps * taps), 1.0);

@@ -15,7 +15,7 @@ public sealed class WordsTests : IDisposable
     {
         "Hutan Larangan", "Desa Mati", "Lembah Genderuwo", "Makam Keramat", "Rumah Dukun",
         "Bocil Kematian", "Pocong Kematian", "Dukun Kematian", "Mata Batin", "Keris",
-        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil",
+        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil", "Tim Lentera",
     };
 
     public void Dispose() => Words.Use(Language.Indonesian);
@@ -151,6 +151,9 @@ public sealed class WordsTests : IDisposable
         Words.Choose(game.World, Language.English);
         Assert.Equal("Quit", Shown("Quit Button"));
         Assert.Equal("New Game", Shown("New Game Header"));
+        // What the run keeps to show later turns too: the equipment box names the key in English.
+        Assert.Equal("Key", GameManager.instance!.itemSos[(int)TypeItem.Key]!.itemName);
+        Assert.Equal("Hard", GameManager.instance.modeSos[1].modeName);
         game.Prefs.Flush();
 
         Words.Use(Language.Indonesian);

@@ -6,7 +6,7 @@ public static class Headless
     public const float DefaultFrameTime = 1f / 60f;
 
     /// <summary>A world whose data lives in <paramref name="dataDir"/>, with scripted input and
-    /// nothing drawn. Web addresses are only recorded unless <paramref name="web"/> makes the
+    /// nothing drawn. Web addresses go to the desktop's browser unless <paramref name="web"/> makes the
     /// opener (given the world's log).</summary>
     public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false,
         Func<DebugLog, IWebOpener>? web = null) =>
@@ -36,14 +36,26 @@ public static class Headless
             Data = data,
             Folders = folders,
             Preferences = prefs,
+            Settings = OpenSettings(folders, log),
             Log = log,
             InputDevice = input ?? new ScriptedInput(),
             Random = new SeededRandom(seed),
-            Web = web?.Invoke(log) ?? new RecordingWebOpener(),
+            Web = web?.Invoke(log),
         });
         EngineSystems.AddDefaults(world);
         LocalAdvertisingService.Install(world);
         return world;
+    }
+
+    // A config folder that cannot be made costs only the keeping of the settings.
+    private static SettingsStore OpenSettings(AppFolders folders, DebugLog log)
+    {
+        try { return new SettingsStore(SettingsStore.FileIn(folders), log.Line); }
+        catch (DataFolderException e)
+        {
+            log.Line($"settings: cannot use {folders.PathOf(FolderRole.Config)} ({e.Message}); this run keeps its settings in memory only");
+            return new SettingsStore(null, log.Line);
+        }
     }
 
     private static DebugLog OpenLog(AppFolders folders, bool logToStandardError, string? header)

@@ -76,9 +76,10 @@ public static class Words
         Relabel(world, before, language);
     }
 
-    /// <summary>Turns every label of the world that shows a whole text of one language into the
-    /// same text of another. Texts put together from several (a count, a name) change with the
-    /// next scene.</summary>
+    /// <summary>Turns every text of the world that is a whole text of one language into the same
+    /// text of the other: labels and signs, and the words kept to be shown later (item and mode
+    /// names, death notices, lock notices, dialogue lines). Texts put together from several (a
+    /// count, a name) change with the next scene.</summary>
     public static int Relabel(World world, Language from, Language to)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -86,10 +87,25 @@ public static class Words
         var back = Reverse(from);
         var into = TableOf(to);
         int turned = 0;
-        foreach (var label in world.FindAll<Label>())
-            if (Turn(label.Text, back, into) is { } t) { label.Text = t; turned++; }
-        foreach (var label in world.FindAll<WorldLabel>())
-            if (Turn(label.Text, back, into) is { } t) { label.Text = t; turned++; }
+        string Turned(string text)
+        {
+            if (Turn(text, back, into) is not { } t) return text;
+            turned++;
+            return t;
+        }
+        foreach (var label in world.FindAll<Label>()) label.Text = Turned(label.Text);
+        foreach (var label in world.FindAll<WorldLabel>()) label.Text = Turned(label.Text);
+        foreach (var marker in world.FindAll<ObstacleType>()) marker.deathDescription = Turned(marker.deathDescription);
+        foreach (var lockObj in world.FindAll<UnlockObject>()) lockObj.notification = Turned(lockObj.notification);
+        // A conversation on screen keeps its language to its end (its typing compares the lines).
+        foreach (var dialogue in world.FindAll<Dialogue>())
+            if (!dialogue.SceneObject.ActiveInHierarchy)
+                for (int i = 0; i < dialogue.dialogues.Count; i++) dialogue.dialogues[i] = Turned(dialogue.dialogues[i]);
+        if (GameManager.instance is { } gm)
+        {
+            foreach (var item in gm.itemSos) if (item != null) item.itemName = Turned(item.itemName);
+            foreach (var mode in gm.modeSos) if (mode != null) mode.modeName = Turned(mode.modeName);
+        }
         return turned;
     }
 

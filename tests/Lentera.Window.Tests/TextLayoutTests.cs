@@ -1,0 +1,145 @@
+using System.Numerics;
+using Lentera.Backend;
+using Lentera.Content;
+using Lentera.Engine;
+using Lentera.Game;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Lentera.Window.Tests;
+
+/// <summary>
+/// The interface's texts as a real window draws them, at each text size and window size, in both
+/// languages: no text leaves the screen or its box, no two texts overlap, and the captions stand
+/// above the dialogue box and below the boss bar, with their side and at most three lines.
+/// </summary>
+[Collection("Language")]
+public sealed class TextLayoutTests
+{
+    private static readonly (int W, int H)[] Windows = { (1024, 768), (1280, 720), (1920, 1080) };
+
+    private sealed record State(string Name, Action<World> Show);
+
+    // What a player meets, one state a few frames: the first start's question, the menu, the HUD
+    // in play and in a dialogue (with captions heard), the death notice, each page of the pause panel.
+    private static readonly State[] States =
+    {
+        new("menu, first start", w => w.Scenes.Load(MainMenuScene.Name)),
+        new("menu", w => w.FindByName(MainMenuScene.CaptionsAskName)?.SetActive(false)),
+        new("the preview loads", w => w.Scenes.Load(HudPreviewScene.Name)),
+        new("hud in play", w => Ui().dialoguePanel!.SetActive(false)),
+        new("hud in a dialogue", w => { Ui().dialoguePanel!.SetActive(true); Ui().mobilePanel!.SetActive(false); }),
+        new("death notice", w => { Ui().dialoguePanel!.SetActive(false); Ui().causeOfDeath!.SetActive(true); Ui().causeOfDeathText!.Text = Words.Of(Phrase.BombDeath); }),
+        new("pause", w => { Ui().causeOfDeath!.SetActive(false); Ui().pausePanel!.SetActive(true); }),
+        new("pause / settings", w => Page("Settings Page")),
+        new("pause / accessibility", w => Page("Access Page")),
+    };
+
+    private static UIManager Ui() => UIManager.instance!;
+
+    private static void Page(string name)
+    {
+        foreach (var page in Ui().pausePanel!.Children) page.SetActive(page.Name == name);
+    }
+
+    private const int FramesPerState = 4;
+
+    [DisplayFact]
+    public void At_every_text_size_and_window_size_no_text_overlaps_another_or_leaves_the_screen()
+    {
+        var faults = new List<string>();
+        try
+        {
+            foreach (var language in new[] { Language.Indonesian, Language.English })
+                foreach (var (width, height) in Windows)
+                    for (int size = AccessSettings.Small; size <= AccessSettings.Large; size++)
+                        Check(language, width, height, size, faults);
+        }
+        finally { Words.Use(Language.Indonesian); }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
+    }
+
+    private static void Check(Language language, int width, int height, int size, List<string> faults)
+    {
+        Words.Use(language);
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-text-" + Guid.NewGuid().ToString("N"));
+        using var world = Headless.CreateWorld(dir);
+        world.Preferences.SetInt(AccessSettings.TextSizeKey, size);
+        AccessSettings.ApplyTextSize(world);
+        GameContent.Register(world);
+        int frame = 0, state = 0;
+        States[0].Show(world);
+        var host = new WindowHost(world, new WindowOptions
+        {
+            Width = width, Height = height, Hidden = true, FixedFrameTime = 1f / 60f, Frames = States.Length * FramesPerState,
+            AfterFrame = h =>
+            {
+                frame++;
+                if (frame % FramesPerState != 0) return;
+                string where = $"{language} {width}x{height} size {size}, {States[state].Name}";
+                if (Rl.GetScreenWidth() != width || Rl.GetScreenHeight() != height)
+                    faults.Add($"{where}: the window came out {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
+                // What a dark panel drawn later hides (the menu under a question, the HUD under
+                // the pause panel) is not read, so it cannot be in the way.
+                var covers = h.Renderer.PlacedCovers;
+                var seen = h.Renderer.PlacedTexts.Where(t => !covers.Any(c => c.Order > t.Order && Inside(t.Box, c.Box))).ToList();
+                if (state != 2) Judge(seen, Rl.GetScreenWidth(), Rl.GetScreenHeight(), where, faults);
+                if (States[state].Name.StartsWith("hud", StringComparison.Ordinal)) JudgeCaptions(seen, where, faults);
+                if (++state < States.Length) States[state].Show(world);
+            },
+        });
+        var errors = new StringWriter();
+        Assert.True(host.Run(errors) == 0, errors.ToString());
+        Assert.Equal(States.Length, state);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static void Judge(IReadOnlyList<PlacedText> texts, int w, int h, string where, List<string> faults)
+    {
+        const float slack = 1f;
+        foreach (var t in texts)
+        {
+            var b = t.Box;
+            if (b.X < -slack || b.Y < -slack || b.X + b.Width > w + slack || b.Y + b.Height > h + slack)
+                faults.Add($"{where}: \"{t.Text}\" leaves the screen ({Show(b)})");
+            var r = t.Rect;
+            if (b.X < r.X - slack || b.Y < r.Y - slack || b.X + b.Width > r.X + r.Width + slack || b.Y + b.Height > r.Y + r.Height + slack)
+                faults.Add($"{where}: \"{t.Text}\" spills out of its box ({Show(b)} in {Show(r)})");
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                if (Overlap(texts[i].Box, texts[j].Box, 1f))
+                    faults.Add($"{where}: \"{texts[i].Text}\" overlaps \"{texts[j].Text}\"");
+    }
+
+    // The preview plays three sounds round the camera: each is captioned once, with its side.
+    private static void JudgeCaptions(IReadOnlyList<PlacedText> texts, string where, List<string> faults)
+    {
+        var captions = texts.Where(t => t.Label.SceneObject.Parent?.Parent?.Name == HudTemplate.CaptionsName).ToList();
+        var expected = new[]
+        {
+            Captions.Line(Phrase.CaptionFireCrackle, CaptionDirection.Left),
+            Captions.Line(Phrase.CaptionKuntilanakLaugh, CaptionDirection.Right),
+            Captions.Line(Phrase.CaptionHeavySteps, CaptionDirection.Behind),
+        };
+        if (!captions.Select(c => c.Text).Order().SequenceEqual(expected.Order()))
+            faults.Add($"{where}: captions show [{string.Join(" | ", captions.Select(c => c.Text))}], not the three sounds with their sides");
+        var boss = texts.FirstOrDefault(t => t.Label == Ui().bossNameText);
+        var dialogueTop = UILayout.ScreenRect(Ui().dialoguePanel!.Get<UIRect>()!, new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()));
+        float dialogueTopY = Rl.GetScreenHeight() - (dialogueTop.Y + dialogueTop.Height);
+        foreach (var c in captions)
+        {
+            if (c.Box.Y + c.Box.Height > dialogueTopY + 1f) faults.Add($"{where}: caption \"{c.Text}\" reaches into the dialogue box");
+            if (boss.Label != null && c.Box.Y < boss.Box.Y + boss.Box.Height + 30f) faults.Add($"{where}: caption \"{c.Text}\" comes up to the boss bar");
+        }
+    }
+
+    private static bool Inside(Rectangle a, Rectangle b) =>
+        a.X >= b.X - 1f && a.Y >= b.Y - 1f && a.X + a.Width <= b.X + b.Width + 1f && a.Y + a.Height <= b.Y + b.Height + 1f;
+
+    private static bool Overlap(Rectangle a, Rectangle b, float inset) =>
+        a.X + inset < b.X + b.Width - inset && b.X + inset < a.X + a.Width - inset &&
+        a.Y + inset < b.Y + b.Height - inset && b.Y + inset < a.Y + a.Height - inset;
+
+    private static string Show(Rectangle r) => $"{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}";
+}
