@@ -51,6 +51,8 @@ public static class Program
         var notes = new List<string>();
         if (folderLock.Outcome == LockOutcome.Unavailable)
             notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+        // A player of an older build finds everything where it now lives (once; a kill midway is finished next start).
+        notes.AddRange(FolderMove.FinishFrom(data, KeptFiles(), LogFiles(), SoundCacheFolder, ClipCache.IsOwnFileName));
 
         if (cl.Headless && cl.Screenshot != null)
         {
@@ -129,9 +131,9 @@ public static class Program
     // the first scene; null (after a message) when that scene does not exist.
     private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes, bool desktop = false)
     {
-        // Only the window opens a real browser; a headless run records what it would open.
+        // Only the window opens a real browser; a headless run opens none and shows the address.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
-            web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
+            web: desktop ? log => new DesktopWebOpener(log.Line) : log => new NoBrowserWebOpener(log.Line), logHeader: BuildInfo.Line);
         crash.Log = world.Log;
         // What a report of trouble needs beside the version: which system, which runtime.
         world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
@@ -172,6 +174,14 @@ public static class Program
     }
 
     public const string SoundCacheFolder = "sounds";
+
+    // What the player keeps, with the copies of damaged files kept aside beside it.
+    private static IEnumerable<string> KeptFiles() =>
+        new[] { "prefs.json", Managers.SaveManager.FileName }.SelectMany(f =>
+            new[] { f, f + ".bad" }.Concat(Enumerable.Range(1, AtomicFile.AsideNames).Select(i => $"{f}.bad.{i}")));
+
+    private static IEnumerable<string> LogFiles() =>
+        Enumerable.Range(0, DebugLog.KeptRuns).Select(k => Path.GetFileName(DebugLog.RunFile(".", Headless.LogName, k)));
 
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>
