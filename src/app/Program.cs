@@ -86,6 +86,8 @@ public static class Program
         {
             Frames = cl.Frames,
             ScreenshotPath = cl.Screenshot,
+            // The player's own window; a screenshot opens at the fixed size.
+            RememberWindow = cl.Screenshot == null,
             Icons = icons.Result,
             Crashed = e => crash.Report(e) is { } notice ? CrashLines(notice) : null,
             // Nobody is there to read it in a run that plays or shoots by itself.

@@ -18,6 +18,10 @@ public static class ColorGrade
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>The power of the player's brightness curve, as the shaders' grade takes it (set
+    /// by the renderer each frame; 1 leaves the night as made).</summary>
+    public static float Gamma { get; set; } = 1f;
+
     /// <summary>The colour graded (alpha kept); the colour is clamped to 0..1 first, as a pixel of
     /// the screen is.</summary>
     public static Color Apply(Color c)
@@ -26,7 +30,7 @@ public static class ColorGrade
         float luma = Vector3.Dot(v, Luma);
         var g = Vector3.Lerp(new Vector3(luma), v, 0.7f) * Vector3.Lerp(Cold, Warm, SmoothStep(0.15f, 0.8f, luma));
         g = Vector3.Max(g - new Vector3(0.006f), Vector3.Zero) * 1.05f;
-        return new Color(g.X, g.Y, g.Z, c.A);
+        return Brightness.Apply(new Color(g.X, g.Y, g.Z, c.A), Gamma);
     }
 
     /// <summary>Light added on top of a graded pixel (additive particles): the grade's

@@ -69,6 +69,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private void DrawTree(SceneObject o)
     {
         if (!o.ActiveInHierarchy || !o.IsAlive) return;
+        if (o.Get<InterfaceGroup>() is { IsActiveAndEnabled: true, Shown: false }) return;
         var rect = o.Get<UIRect>();
         if (rect != null && rect.IsActiveAndEnabled) DrawElement(o, rect);
         var children = o.Children;
@@ -96,6 +97,7 @@ internal sealed class InterfaceDrawer : IDisposable
                 var bg = !button.Interactable ? button.Disabled : button.IsPressed ? button.Pressed : button.Normal;
                 Rl.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.25f, 6, C(bg));
                 if (panel.Sprite != null) DrawSprite(panel.Sprite, x + w * 0.18f, y + h * 0.18f, w * 0.64f, h * 0.64f, Color.White);
+                if (button.IsFocused) DrawFocus(x, y, w, h, scale);
             }
             else if (panel.Sprite != null) DrawSprite(panel.Sprite, x, y, w, h, Color.White.WithAlpha(panel.Color.A > 0f ? 1f : 0f));
             else
@@ -110,6 +112,15 @@ internal sealed class InterfaceDrawer : IDisposable
 
         var label = o.Get<Label>();
         if (label != null && label.IsActiveAndEnabled && !string.IsNullOrEmpty(label.Text)) DrawLabel(label, x, y, w, h, scale);
+    }
+
+    // The keyboard and pad's focus: a lantern-warm ring just outside the button.
+    private static readonly RColor FocusRing = new(240, 170, 70, 255);
+
+    private static void DrawFocus(float x, float y, float w, float h, float scale)
+    {
+        float t = MathF.Max(2f, 3f * scale), gap = t + 1f;
+        Rl.DrawRectangleRoundedLinesEx(new Rectangle(x - gap, y - gap, w + 2f * gap, h + 2f * gap), 0.3f, 6, t, FocusRing);
     }
 
     private static void DrawSprite(Sprite s, float x, float y, float w, float h, Color tint) =>

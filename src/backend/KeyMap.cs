@@ -19,6 +19,10 @@ public static class KeyMap
         (PadButton.RightShoulder, GamepadButton.RightTrigger1),
         (PadButton.Start, GamepadButton.MiddleRight),
         (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     };
 
     private static List<(Key, KeyboardKey)> Build()

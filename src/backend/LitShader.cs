@@ -36,7 +36,7 @@ internal sealed class LitShader : IDisposable
     // The grain's form in grained programs: 1 cheap, 2 full.
     private int grainForm = 2;
     private bool grade;
-    private Vector4 screenGrade = new(1f / 1280f, 1f / 720f, 0f, 0f);
+    private Vector4 screenGrade = new(1f / 1280f, 1f / 720f, 0f, 1f);
 
     private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange,
         Vector4 HeightFog, Vector3 HeightFogColor, float PixelAngle);
@@ -170,10 +170,10 @@ internal sealed class LitShader : IDisposable
         frameLights = n;
     }
 
-    /// <summary>The screen a graded frame is drawn to: its size, and the frame's time, which moves
-    /// the grain.</summary>
-    public void SetScreen(int width, int height, float time) =>
-        screenGrade = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), time % 97f * 61f, 0f);
+    /// <summary>The screen a graded frame is drawn to: its size, the frame's time, which moves
+    /// the grain, and the power of the player's brightness curve (1 leaves it as made).</summary>
+    public void SetScreen(int width, int height, float time, float gamma = 1f) =>
+        screenGrade = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), time % 97f * 61f, gamma);
 
     public void SetSurface(Lentera.Engine.Material m) =>
         wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);

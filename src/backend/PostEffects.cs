@@ -21,7 +21,7 @@ using Lentera.Engine;
 internal sealed partial class PostEffects : IDisposable
 {
     private readonly Shader post, bright, blur, finish, finishBloom, screenBright;
-    private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locThreshold, locDirection;
+    private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locGamma, locThreshold, locDirection;
     private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbTexel, sbScreenUv;
     // The last finished screen's copy, which this frame's bloom is read from.
     private uint copyFbo, copyTex;
@@ -60,6 +60,7 @@ internal sealed partial class PostEffects : IDisposable
         locBloomIntensity = Rl.GetShaderLocation(post, "bloomIntensity");
         locGrade = Rl.GetShaderLocation(post, "grade");
         locTime = Rl.GetShaderLocation(post, "time");
+        locGamma = Rl.GetShaderLocation(post, "gamma");
         locThreshold = Rl.GetShaderLocation(bright, "threshold");
         locDirection = Rl.GetShaderLocation(blur, "direction");
     }
@@ -255,7 +256,7 @@ internal sealed partial class PostEffects : IDisposable
     }
 
     /// <summary>Draws the scene target to the screen, graded when asked, with bloom when it ran.</summary>
-    public void Composite(int screenW, int screenH, bool grade, float bloomIntensity, float time)
+    public void Composite(int screenW, int screenH, bool grade, float bloomIntensity, float time, float gamma = 1f)
     {
         if (!grade && bloomIntensity <= 0f)
         {
@@ -266,6 +267,7 @@ internal sealed partial class PostEffects : IDisposable
         Rl.SetShaderValue(post, locGrade, grade ? 1f : 0f, ShaderUniformDataType.Float);
         Rl.SetShaderValue(post, locBloomIntensity, bloomIntensity, ShaderUniformDataType.Float);
         Rl.SetShaderValue(post, locTime, time % 100f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(post, locGamma, gamma, ShaderUniformDataType.Float);
         Rl.SetShaderValueTexture(post, locBloomTex, bloomA.Texture);
         Blit(scene.Texture, screenW, screenH);
         Rl.EndShaderMode();

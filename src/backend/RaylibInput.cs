@@ -20,6 +20,7 @@ public sealed class RaylibInput : IInputDevice, IDisposable
     {
         float w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
         state.SetScreenSize(new Vector2(w, h));
+        state.SetWindowFocused(Rl.IsWindowFocused());
         foreach (var (key, rk) in KeyMap.Keys) state.SetKey(key, Rl.IsKeyDown(rk));
         // A tap that began and ended between two frames is only in the queue.
         for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())

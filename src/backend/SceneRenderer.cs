@@ -124,10 +124,13 @@ public sealed class SceneRenderer : IDisposable
         ScreenGraded = PostActive && !offscreen;
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
         float time = (float)world.Clock.UnscaledTime;
+        // The player's brightness, applied in the grade (the shaders' and the CPU's alike).
+        float gamma = Brightness.Gamma(world.Settings.Get(DesktopSettings.Brightness));
+        ColorGrade.Gamma = gamma;
         foreach (var shader in screenShaders)
         {
             shader.SetGrade(ScreenGraded);
-            shader.SetScreen(screenW, screenH, time);
+            shader.SetScreen(screenW, screenH, time, gamma);
         }
 
         DrawCalls = 0;
@@ -142,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
             Rl.EndTextureMode();
             if (BloomActive) post.RunBloom(vol!.Bloom.Threshold);
             Rl.ClearBackground(Raylib_cs.Color.Black);
-            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, time);
+            post.Composite(screenW, screenH, PostActive, BloomActive ? vol!.Bloom.Intensity : 0f, time, gamma);
         }
         else
         {

@@ -167,7 +167,8 @@ internal static class ShaderSources
         {
             vec2 uv = gl_FragCoord.xy * screenGrade.xy;
             float n = GrainHash(vec3(gl_FragCoord.xy, screenGrade.z));
-            return Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv);
+            // The player's brightness (screenGrade.w, the power of its curve) after the grade.
+            return pow(max(Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv), 0.0), vec3(screenGrade.w));
         }
         #else
         vec3 ToScreen(vec3 c) { return c; }
@@ -327,6 +328,7 @@ internal static class ShaderSources
         uniform float bloomIntensity;
         uniform float grade;
         uniform float time;
+        uniform float gamma;
         out vec4 finalColor;
         VIGNETTE_FUNCTION
         GRADE_FUNCTION
@@ -340,6 +342,8 @@ internal static class ShaderSources
                 float n = fract(sin(dot(fragTexCoord * 1000.0 + time, vec2(12.9898, 78.233))) * 43758.5453);
                 graded += (n - 0.5) * 0.025;
                 c = mix(c, graded, grade);
+                // The player's brightness: a power curve that keeps black and white where they are.
+                c = pow(max(c, 0.0), vec3(mix(1.0, gamma, grade)));
             }
             finalColor = vec4(c, 1.0);
         }

@@ -16,6 +16,8 @@ public sealed class WindowHost : IDisposable
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private int windowedW, windowedH;
+    // The full-screen setting the window was last made to follow.
+    private bool fullscreen;
 
     public FrameStats Stats { get; } = new();
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
@@ -60,7 +62,14 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        var settings = world.Settings;
+        int width = options.Width, height = options.Height;
+        if (options.RememberWindow)
+        {
+            width = settings.Get(DesktopSettings.WindowWidth);
+            height = settings.Get(DesktopSettings.WindowHeight);
+        }
+        Rl.InitWindow(width, height, options.Title);
         if (!Rl.IsWindowReady())
         {
             errors.WriteLine("lentera: the window could not be opened (no OpenGL 3.3?).");
@@ -75,6 +84,10 @@ public sealed class WindowHost : IDisposable
         if (options.Icons is { Count: > 0 } icons) IconImages.SetWindowIcons(icons);
         var input = new RaylibInput();
         world.InputDevice = input;
+        // A window remembered larger than this screen opens at the screen's size.
+        if (options.RememberWindow) FitToMonitor();
+        // Tests and screenshots open windowed whatever is stored; a change made in the run still counts.
+        fullscreen = !options.RememberWindow && settings.Get(DesktopSettings.Fullscreen);
         running = this;
         try
         {
@@ -123,7 +136,7 @@ public sealed class WindowHost : IDisposable
             double afterUpdate = clock.Elapsed.TotalSeconds;
             if (world.QuitRequested) break;
             audio!.Pump();
-            if (world.Input.IsPressed(Key.F11)) ToggleFullscreen();
+            WindowKeys();
             // A scene built at the end of this step has not started yet: drawn now, it would show
             // its authored values for a frame. Its first frame on screen is the next one.
             if (world.Scenes.BuiltThisFrame)
@@ -214,6 +227,36 @@ public sealed class WindowHost : IDisposable
         double left = until - clock.Elapsed.TotalSeconds;
         if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
         while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+
+    // F11 and Alt+Enter switch full screen through the setting, as the settings page does; the
+    // window follows the setting, and a window the player resized is remembered.
+    private void WindowKeys()
+    {
+        var input = world.Input;
+        var settings = world.Settings;
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.IsPressed(Key.F11) || (alt && input.IsPressed(Key.Enter)))
+            settings.Set(DesktopSettings.Fullscreen, !settings.Get(DesktopSettings.Fullscreen));
+        if (settings.Get(DesktopSettings.Fullscreen) != fullscreen)
+        {
+            ToggleFullscreen();
+            fullscreen = !fullscreen;
+        }
+        if (options.RememberWindow && !fullscreen && Rl.IsWindowResized())
+        {
+            settings.Set(DesktopSettings.WindowWidth, Rl.GetScreenWidth());
+            settings.Set(DesktopSettings.WindowHeight, Rl.GetScreenHeight());
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        int m = Rl.GetCurrentMonitor();
+        int mw = Rl.GetMonitorWidth(m), mh = Rl.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        if (w > mw || h > mh) Rl.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
     private void ToggleFullscreen()

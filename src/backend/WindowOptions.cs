@@ -10,6 +10,10 @@ public sealed class WindowOptions
     public string Title = "Lentera";
     /// <summary>The window's icon in several sizes: square, straight-alpha RGBA rows from the top.</summary>
     public IReadOnlyList<(int Size, byte[] Rgba)>? Icons;
+    /// <summary>Open at the size and in the full screen the desktop settings remember, and keep
+    /// them there as the player changes them (the game's own window; tests and screenshots open
+    /// at a fixed size).</summary>
+    public bool RememberWindow;
     /// <summary>Renders without showing the window (tests, screenshots).</summary>
     public bool Hidden;
     /// <summary>Stop after this many frames.</summary>

@@ -35,6 +35,8 @@ public sealed class FirstPlayTests
         game.EnterLevel();
         var g = game.Flow.Game;
         Action<Button> hit = how == "click" ? b => QuickClick(g, b) : b => QuickTap(g, b);
+        // With the mouse the touch controls are out of sight unless the setting keeps them shown.
+        if (how == "click") game.World.Settings.Set(DesktopSettings.TouchControlsAlways, true);
         var pause = game.Hud.pausePanel!;
 
         hit(game.Parts.PauseButton);
@@ -124,6 +126,9 @@ public sealed class FirstPlayTests
     {
         g.StepUntil(() => MenuManager.instance != null && !g.World.Scenes.BuiltThisFrame, 5f, "the menu");
         g.Step();
+        // The first start opens on the brightness page; "Selesai" keeps it as it is.
+        if (MenuManager.instance!.settingsLayer is { ActiveSelf: true })
+            QuickClick(g, ButtonNamed(g.World, SettingsPageTemplate.CalibrationDoneName));
         var mode0 = MenuManager.instance!.gameModeRoot!.GetChild(0).Get<Button>()!;
         QuickClick(g, mode0);
         g.StepUntil(() => g.World.Scenes.CurrentName == HutanLaranganScene.Name, 20f, "the first level");
@@ -154,7 +159,9 @@ public sealed class FirstPlayTests
         g.World.CreateObject("Scarf").Add(new UnlockSkin { skinType = SkinType.zelvra });
         g.Step(2);
         Assert.True(player.skinButton.ActiveInHierarchy);
-        QuickClick(g, player.skinButton.Get<Button>()!);
+        // On a desktop its key prompt shows; a finger reaches the button all the same.
+        Assert.Equal("Q  Kostum", g.World.FindByName("Skin Prompt") is { ActiveInHierarchy: true } p ? p.GetInChildren<Label>()!.Text : null);
+        QuickTap(g, player.skinButton.Get<Button>()!);
         Assert.Equal(1, player.unlockedSkinsIndex);
 
         // "Ulangi Level": the restarted level shows the button from its first drawn frame.
@@ -189,6 +196,7 @@ public sealed class FirstPlayTests
     {
         var web = new SlowWebOpener(20, opens);
         using var g = new TestGame(web: _ => web);
+        g.World.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
         AccessSettings.SetCaptions(g.Prefs, false);   // answered at an earlier start
         GameContent.Register(g.World);
         g.World.Scenes.Load(0);

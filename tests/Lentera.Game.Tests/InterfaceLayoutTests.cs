@@ -23,18 +23,20 @@ public sealed class InterfaceLayoutTests
     /// </summary>
     private static IEnumerable<(string Name, Func<SceneObject, bool> Shown)> States(SceneObject canvas, SceneObject? pausePanel)
     {
-        var baseLayers = canvas.Children.Where(l => l.ActiveSelf).ToHashSet();
+        // Layers of pages, one page shown at a time: the pause panel and the menu's settings.
+        bool Paged(SceneObject layer) => layer == pausePanel || layer.Name == MainMenuScene.SettingsLayerName;
+        var baseLayers = canvas.Children.Where(l => l.ActiveSelf && !Paged(l)).ToHashSet();
         Func<SceneObject, bool> Shown(SceneObject? extra, SceneObject? page) => o =>
         {
             if (o == canvas) return true;
             if (o.Parent == canvas) return baseLayers.Contains(o) || o == extra;
-            if (pausePanel != null && o.Parent == pausePanel) return o == page;
+            if (o.Parent != null && Paged(o.Parent)) return o == page;
             return true;
         };
         yield return ("as it starts", Shown(null, null));
-        foreach (var layer in canvas.Children.Where(l => !l.ActiveSelf))
+        foreach (var layer in canvas.Children.Where(l => !baseLayers.Contains(l)))
         {
-            if (layer == pausePanel)
+            if (Paged(layer))
                 foreach (var page in layer.Children) yield return ($"{layer.Name} / {page.Name}", Shown(layer, page));
             else yield return (layer.Name, Shown(layer, null));
         }
@@ -134,9 +136,16 @@ public sealed class InterfaceLayoutTests
         var ui = game.World.System<InterfaceSystem>();
         var screen = new Vector2(1280, 720);
         var hud = new List<UIRectangle>();
-        ui.CollectDrawnRects(hud, screen);
         var stick = UILayout.ScreenRect(game.Hud.fixedJoystick!.Get<UIRect>()!, screen);
         var attack = UILayout.ScreenRect(game.Parts.AttackButton.SceneObject.Get<UIRect>()!, screen);
+        // Out of sight on a desktop, the touch controls leave their corners to the labels ...
+        ui.CollectDrawnRects(hud, screen);
+        Assert.DoesNotContain(stick, hud);
+        // ... and shown, they keep the labels off.
+        game.World.Settings.Set(DesktopSettings.TouchControlsAlways, true);
+        game.Flow.Game.Step();
+        hud.Clear();
+        ui.CollectDrawnRects(hud, screen);
         Assert.Contains(stick, hud);
         Assert.Contains(attack, hud);
         Assert.DoesNotContain(hud, r => r.Width >= screen.X && r.Height >= screen.Y);   // clear fields hide nothing

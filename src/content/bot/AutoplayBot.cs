@@ -25,6 +25,7 @@ public sealed class AutoplayBot : EngineSystem
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
     private int adFrames;
+    private int pauseFrames;
     private LevelManager? portalOf;
     private BotContext? context;
     private readonly DialogueReader reader = new();
@@ -155,6 +156,13 @@ public sealed class AutoplayBot : EngineSystem
             return;
         }
         var ui = UIManager.instance;
+        // Paused behind its back (the window lost the focus): it resumes, as a player would.
+        if (ui?.pausePanel is { ActiveInHierarchy: true } && gm.IsPausedOnFirstPage)
+        {
+            if (++pauseFrames % 20 == 1) state.TapKey(Key.Escape);
+            return;
+        }
+        pauseFrames = 0;
         if (DeathShown(ui))
         {
             if (!deathCounted) Deaths++;
@@ -260,7 +268,7 @@ public sealed class AutoplayBot : EngineSystem
                 case RouteStepKind.Tap:
                     if (!tapped)
                     {
-                        state.TapKey(s.Key);
+                        state.TapKey(PlayerInput.Bound(World, s.Key));
                         tapped = true;
                         return;
                     }
@@ -324,6 +332,9 @@ public sealed class AutoplayBot : EngineSystem
         // Asked at the first start whether to caption sounds: the bot says yes.
         if (BotSight.Shown(World, MainMenuScene.CaptionsAskName).FirstOrDefault() is { } captionsAsk)
             target = captionsAsk.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
+        // The first start's brightness page: the bot keeps the brightness as it is.
+        else if (menu.settingsLayer is { ActiveInHierarchy: true } layer)
+            target = layer.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == SettingsPageTemplate.CalibrationDoneName && b.IsActiveAndEnabled);
         else if (menu.notification is { ActiveInHierarchy: true } ask)
             target = ask.GetAllInChildren(new List<Button>()).Find(b => b.SceneObject.Name == MainMenuScene.YesButtonName);
         else if (!modeClicked && menu.gameModeRoot is { } root && Mode < root.ChildCount)

@@ -37,8 +37,14 @@ public sealed class BotContext
         State.SetPad(true, direction);
     }
 
-    public void Tap(Key key) => State.TapKey(key);
+    public void Tap(Key key) => State.TapKey(Lentera.Game.PlayerInput.Bound(World, key));
 
     /// <summary>The active object of that name, as the player sees it; null when none is shown.</summary>
     public SceneObject? Find(string name) => World.FindByName(name) is { ActiveInHierarchy: true } o ? o : null;
+
+    /// <summary>The interface object of that name is on screen (active and not in a hidden group).</summary>
+    public bool Shown(string name) => Find(name) is { } o && InterfaceGroup.IsShown(o);
+
+    /// <summary>The HUD offers to take something: the "Ambil" button, or its key prompt on a desktop.</summary>
+    public bool GrabOffered => Shown(HudTemplate.GrabButtonName) || Shown(HudTemplate.GrabPromptName);
 }

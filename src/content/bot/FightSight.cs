@@ -71,7 +71,7 @@ public sealed class FightSight
 
         var ui = UIManager.instance;
         HoldingKeris = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == HazardTemplates.Keris.Name;
-        CanGrab = c.Find(HudTemplate.GrabButtonName) != null;
+        CanGrab = c.GrabOffered;
         PanelShown = ui?.bossPanel is { ActiveInHierarchy: true };
         BarFill = ui?.bossHPBar?.FillAmount ?? 0f;
     }

@@ -153,7 +153,7 @@ public sealed class YardSight
 
         var ui = UIManager.instance;
         Holding = ui?.equipmentPanel is { ActiveInHierarchy: true } && ui.equipmentName?.Text == Words.Of(Phrase.ItemSkull);
-        CanGrab = c.Find("Grab Button") != null;
+        CanGrab = c.GrabOffered;
         BarShown = ui?.bossPanel is { ActiveInHierarchy: true };
         BarFill = ui?.bossHPBar?.FillAmount ?? 0f;
     }

@@ -15,7 +15,9 @@ public static partial class LevelKit
     public static void SkinPickup(World w, SceneObject area, SkinType skinType, Vector3 at, SkinLook look)
     {
         var tutorial = w.CreateObject("Skin Tutorial", at + look.TutorialOffset, null, area);
-        tutorial.Add(new WorldLabel { Text = Words.Of(Phrase.SkinSign), Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        var sign = tutorial.Add(new WorldLabel { Text = Words.Of(Phrase.SkinSign), Size = 0.16f, Color = new Color(1f, 0.85f, 0.6f) });
+        // The key it names is the one the player bound, or the pad's button once the pad is used.
+        tutorial.Add(new ButtonPrompt { Say = ButtonPrompt.SkinWords, WorldText = sign });
         tutorial.SetActive(false);
 
         var skin = w.CreateObject(look.Name, at, null, area);

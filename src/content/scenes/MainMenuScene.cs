@@ -16,6 +16,12 @@ public static class MainMenuScene
     public static string SubscribeCreatorText => Words.Of(Phrase.MenuSubscribeCreator);
     /// <summary>The notification's confirming button, which the bot clicks.</summary>
     public const string YesButtonName = "Yes Button";
+    public const string SettingsButtonName = "Settings Button";
+    public const string SettingsLayerName = "Settings Layer";
+    public const string ModeDescriptionName = "Description";
+
+    /// <summary>What each mode means, one line under its button.</summary>
+    public static readonly Phrase[] ModeDescriptions = { Phrase.ModeNormalAbout, Phrase.ModeSusahAbout, Phrase.ModeTuhanAbout };
     /// <summary>The question at the first start whether to caption sounds.</summary>
     public const string CaptionsAskName = "Captions Ask";
 
@@ -37,6 +43,7 @@ public static class MainMenuScene
     {
         var canvasObject = w.CreateObject("Menu Canvas");
         canvasObject.Add(new Canvas());
+        var menuScope = canvasObject.Add(new FocusScope());
         var menu = canvasObject.Add(new MenuManager
         {
             brakmoorChannelUrl = BuildSettings.BrakmoorChannelUrl,
@@ -58,11 +65,15 @@ public static class MainMenuScene
         var root = UIBuild.Rect(w, "Game Modes", canvasObject, new Vector2(0.5f), new Vector2(0, 0), new Vector2(960, 84));
         menu.gameModeRoot = root;
         var modes = ModeRecords.All();
+        var modeButtons = new List<Button>();
         for (int i = 0; i < modes.Count; i++)
-            ModeButton(w, root, i, modes.Count, modes[i], menu, Click);
+            modeButtons.Add(ModeButton(w, root, i, modes.Count, modes[i], menu, Click));
 
-        menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-130, -100), new Vector2(240, 60), Words.Of(Phrase.MenuContinue), menu.ContinueButton, Click);
-        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(130, -100), new Vector2(240, 60), Words.Of(Phrase.MenuQuit), menu.QuitButton, Click);
+        menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuContinue), menu.ContinueButton, Click);
+        UIBuild.MenuButton(w, SettingsButtonName, canvasObject, new Vector2(0.5f), new Vector2(0, -110), new Vector2(240, 60), Words.Of(Phrase.Settings), menu.SettingsButton, Click);
+        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuQuit), menu.QuitButton, Click);
+        // The keyboard starts on the first mode, the way into the game.
+        menuScope.First = modeButtons.Count > 0 ? modeButtons[0] : null;
 
         // Named by what they open: the channel of the game's maker, and of the video creator.
         var subscribe = UIBuild.Rect(w, "Subscribe Header", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 140), new Vector2(280, 28));
@@ -70,7 +81,7 @@ public static class MainMenuScene
         UIBuild.MenuButton(w, "Subscribe Brakmoor", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 96), new Vector2(280, 46), SubscribeMakerText, menu.SubsBrakmoorBtn, Click, 21f);
         UIBuild.MenuButton(w, "Subscribe Tarsun", canvasObject, new Vector2(1f, 0f), new Vector2(-160, 40), new Vector2(280, 46), SubscribeCreatorText, menu.SubsTarsunBtn, Click, 21f);
 
-        var dataNotice = UIBuild.Rect(w, "Data Notice", canvasObject, new Vector2(0.5f), new Vector2(0, -185), new Vector2(900, 56));
+        var dataNotice = UIBuild.Rect(w, "Data Notice", canvasObject, new Vector2(0.5f), new Vector2(0, -190), new Vector2(900, 56));
         menu.dataNoticeText = dataNotice.Add(new Label { FontSize = 20f, Color = UIBuild.Ember });
 
         // Asked before a new game replaces the stored one.
@@ -78,7 +89,9 @@ public static class MainMenuScene
         var ask = UIBuild.Rect(w, "Question", box, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80));
         ask.Add(new Label { Text = Words.Of(Phrase.MenuAskNewGame), FontSize = 26f, Color = UIBuild.Ink });
         UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Words.Of(Phrase.Yes), menu.NewGameButton, Click);
-        UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), Words.Of(Phrase.No), () => notification.SetActive(false), Click);
+        var no = UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), Words.Of(Phrase.No), () => notification.SetActive(false), Click);
+        // Escape is "Tidak", and so is Enter at first: wiping the stored game takes a choice.
+        notification.Add(new FocusScope { Back = () => { Click(); notification.SetActive(false); }, First = no, Remember = false });
         notification.SetActive(false);
         menu.notification = notification;
 
@@ -88,8 +101,33 @@ public static class MainMenuScene
         var unlockText = UIBuild.Rect(w, "Unlock Text", unlockBox, new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 60));
         menu.unlockModeText = unlockText.Add(new Label { FontSize = 26f, Color = UIBuild.Ink });
         UIBuild.MenuButton(w, "Ok Button", unlockBox, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(180, 52), Words.Of(Phrase.Ok), () => unlock.SetActive(false), Click);
+        unlock.Add(new FocusScope { Back = () => unlock.SetActive(false) });
         unlock.SetActive(false);
         menu.unlockMode = unlock;
+
+        // The same settings pages as the pause panel's, on a layer of their own.
+        var layer = UIBuild.Stretch(w, SettingsLayerName, canvasObject);
+        layer.Add(new Panel { Color = new Color(0f, 0f, 0f, 0.8f), ReceivesPointers = true });
+        void Show(SceneObject page)
+        {
+            layer.SetActive(true);
+            foreach (var p in layer.Children) p.SetActive(p == page);
+        }
+        void Close() { Click(); layer.SetActive(false); }
+        var pages = SettingsPageTemplate.Place(w, layer, Click, Show, Close, null);
+        layer.SetActive(false);
+        menu.settingsLayer = layer;
+        menu.openSettings = () => Show(pages.Settings);
+        // At the first start the calibration page opens by itself, and "Selesai" closes the layer.
+        menu.openCalibration = () =>
+        {
+            pages.AfterCalibration = () =>
+            {
+                layer.SetActive(false);
+                pages.AfterCalibration = () => Show(pages.Settings);
+            };
+            Show(pages.Calibration);
+        };
 
         menu.browserNotice = BrowserNoticeTemplate.Place(w, canvasObject, Click);
         CaptionsAsk(w, canvasObject, Click);
@@ -117,7 +155,7 @@ public static class MainMenuScene
     }
 
     // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.
-    private static void ModeButton(World w, SceneObject root, int index, int count, ModeSO mode, MenuManager menu, Action click)
+    private static Button ModeButton(World w, SceneObject root, int index, int count, ModeSO mode, MenuManager menu, Action click)
     {
         const float width = 300f, gap = 24f;
         float x = (index - (count - 1) * 0.5f) * (width + gap);
@@ -142,6 +180,14 @@ public static class MainMenuScene
         var unlocked = UIBuild.Rect(w, "Unlocked", o, new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(28, 28));
         unlocked.Add(new Picture { Sprite = new Sprite("play", SpriteShape.Arrow, UIBuild.Ember) });
         unlocked.SetActive(false);
+
+        // Under the button, outside the children the menu counts on.
+        if (index < ModeDescriptions.Length)
+        {
+            var about = UIBuild.Rect(w, ModeDescriptionName, o, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(width + 10, 24));
+            about.Add(new Label { Text = Words.Of(ModeDescriptions[index]), FontSize = 15f, Color = UIBuild.Dim });
+        }
+        return button;
     }
 
     private static void Backdrop(World w)

@@ -25,6 +25,10 @@ public static class HudTemplate
     public const string LookLayerName = "Look Layer";
     /// <summary>The "Ambil" button, shown while the player stands on something to take.</summary>
     public const string GrabButtonName = "Grab Button";
+    /// <summary>The same offer said with its key, shown instead while the touch controls are hidden.</summary>
+    public const string GrabPromptName = "Grab Prompt";
+    public const string AttackPromptName = "Attack Prompt";
+    public const string TouchControlsName = "Touch Controls";
     public const float DialogueMargin = 40f;
     /// <summary>The dialogue's continue prompt: what to press to go on.</summary>
     public static string DialogueContinueText => Words.Of(Phrase.DialogueContinue);
@@ -136,7 +140,8 @@ public static class HudTemplate
         dialogueLines.Add(new UIRect { AnchorMin = BottomLeft, AnchorMax = TopRight, Pivot = TopLeft, AnchoredPosition = new Vector2(24f, -50f), Size = new Vector2(-48f, -90f) });
         var dialogueText = dialogueLines.Add(new Label { FontSize = 28f, Align = TextAlign.Left, TopAligned = true });
         var dialogueContinue = Node(w, "Dialogue Continue", dialogue, BottomRight, BottomRight, new Vector2(-20f, 8f), new Vector2(360f, 28f));
-        dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
+        var continueText = dialogueContinue.Add(new Label { Text = DialogueContinueText, FontSize = 20f, Align = TextAlign.Right, Color = Warm.WithAlpha(0.85f) });
+        dialogueContinue.Add(new ButtonPrompt { Say = ButtonPrompt.DialogueWords, Text = continueText });
         dialogueContinue.SetActive(false);
         dialogue.SetActive(false);
         ui.dialoguePanel = dialogue;
@@ -146,19 +151,40 @@ public static class HudTemplate
         // ---- touch controls
         var mobile = Stretch(w, "Mobile Controls", root);
         ui.mobilePanel = mobile;
-        var field = BuildJoysticks(w, ui, mobile);
-        var grab = Button(w, GrabButtonName, mobile, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), Words.Of(Phrase.GrabButton), null,
+        // The stick and action buttons, out of sight on a desktop until the screen is touched;
+        // the pause button stays for the mouse.
+        var touch = Stretch(w, TouchControlsName, mobile);
+        var touchGroup = touch.Add(new InterfaceGroup { Shown = false });
+        var field = BuildJoysticks(w, ui, touch);
+        var grab = Button(w, GrabButtonName, touch, BottomRight, BottomRight, new Vector2(-200f, 150f), new Vector2(86f), Words.Of(Phrase.GrabButton), null,
             new Sprite("Ambil", SpriteShape.Hand, TouchTint), alpha: 0.35f);
-        var drop = Button(w, "Drop Button", mobile, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), Words.Of(Phrase.DropButton), null,
+        var drop = Button(w, "Drop Button", touch, BottomRight, BottomRight, new Vector2(-300f, 60f), new Vector2(86f), Words.Of(Phrase.DropButton), null,
             new Sprite("Lepas", SpriteShape.Arrow, TouchTint), alpha: 0.35f);
-        var attack = Button(w, "Attack Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), Words.Of(Phrase.AttackButton), null,
+        var attack = Button(w, "Attack Button", touch, BottomRight, BottomRight, new Vector2(-60f, 60f), new Vector2(120f), Words.Of(Phrase.AttackButton), null,
             new Sprite("Serang", SpriteShape.Knife, TouchTint), alpha: 0.35f);
-        var skin = Button(w, "Skin Button", mobile, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), Words.Of(Phrase.SkinButton), null,
+        var skin = Button(w, "Skin Button", touch, BottomRight, BottomRight, new Vector2(-60f, 240f), new Vector2(70f), Words.Of(Phrase.SkinButton), null,
             new Sprite("Kostum", SpriteShape.Mask, TouchTint), alpha: 0.35f);
         // Shown by the player once there is a second look to change to.
         skin.SceneObject.SetActive(false);
         var pauseButton = Button(w, "Pause Button", mobile, TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f), "", ui.PauseGame,
             new Sprite("Jeda", SpriteShape.Pause, TouchTint), alpha: 0.35f);
+        root.Add(new TouchControlsSwitch { Group = touchGroup });
+
+        // Without the touch buttons, what they offer is said with the key (or pad button) to press.
+        var prompts = Node(w, "Action Prompts", play, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(260f, 4 * 40f));
+        var promptSwitch = prompts.Add(new ActionPrompts { Touch = touchGroup });
+        void Prompt(string name, Button source, Phrase caption, Func<World, string> button, int row)
+        {
+            var o = Node(w, name, prompts, BottomRight, BottomRight, new Vector2(0f, row * 40f), new Vector2(260f, 34f));
+            Fill(o, Box);
+            var label = Stretch(w, "Prompt Text", o, 4f).Add(new Label { FontSize = 20f, Align = TextAlign.Right, Color = Warm });
+            o.SetActive(false);
+            promptSwitch.Add(source.SceneObject, o, label, () => Words.Format(Phrase.ActionPrompt, button(w), Words.Of(caption)));
+        }
+        Prompt(AttackPromptName, attack, Phrase.AttackButton, ButtonNames.Throw, 0);
+        Prompt(GrabPromptName, grab, Phrase.GrabButton, ButtonNames.Grab, 1);
+        Prompt("Drop Prompt", drop, Phrase.DropButton, ButtonNames.Drop, 2);
+        Prompt("Skin Prompt", skin, Phrase.SkinButton, ButtonNames.Skin, 3);
 
         // ---- pause panel
         ui.pausePanel = BuildPausePanel(w, ui, root);
@@ -208,6 +234,15 @@ public static class HudTemplate
         return field;
     }
 
+    public const string MenuConfirmPageName = "Menu Confirm Page";
+    public const string QuitConfirmPageName = "Quit Confirm Page";
+    /// <summary>What "Menu Utama" and quitting lose, asked before either.</summary>
+    public static string LoseProgressWords => Words.Of(Phrase.LoseProgress);
+    public static string MenuQuestionWords => Words.Of(Phrase.AskMainMenu);
+    public static string QuitQuestionWords => Words.Of(Phrase.AskQuit);
+    public const string ConfirmYesName = "Confirm Yes Button";
+    public const string ConfirmNoName = "Confirm No Button";
+
     public const string CaptionsName = "Captions";
     /// <summary>The captions' lowest line sits this far above the dialogue box's top edge.</summary>
     public const float CaptionsGap = 12f;
@@ -236,77 +271,51 @@ public static class HudTemplate
         Fill(pause, new Color(0f, 0f, 0f, 0.75f), blocksPointers: true);
 
         // Page order matters: the pause opens on the first child.
-        var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 520f));
+        var main = Node(w, "Main Page", pause, Centre, Centre, Vector2.Zero, new Vector2(460f, 600f));
         Fill(main, Box);
         Node(w, "Title", main, Top, Top, new Vector2(0f, -20f), new Vector2(440f, 60f)).Add(new Label { Text = Words.Of(Phrase.PauseTitle), FontSize = 44f, Color = Warm });
-        var settings = Node(w, "Settings Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
-        Fill(settings, Box);
-        settings.SetActive(false);
-        var access = Node(w, "Access Page", pause, Centre, Centre, Vector2.Zero, new Vector2(760f, 600f));
-        Fill(access, Box);
-        access.SetActive(false);
 
         void Page(SceneObject show)
         {
-            ui.PlayButtonClickSfx();
-            main.SetActive(show == main);
-            settings.SetActive(show == settings);
-            access.SetActive(show == access);
+            foreach (var page in pause.Children) page.SetActive(page == show);
         }
+        void Click(SceneObject show) { ui.PlayButtonClickSfx(); Page(show); }
+
+        var settings = SettingsPageTemplate.Place(w, pause, ui.PlayButtonClickSfx, Page, () => Click(main), ui);
+        var askMenu = Confirm(w, pause, MenuConfirmPageName, MenuQuestionWords, () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); }, () => Click(main));
+        var askQuit = Confirm(w, pause, QuitConfirmPageName, QuitQuestionWords, () => { ui.PlayButtonClickSfx(); ui.QuitGame(); }, () => Click(main));
 
         var size = new Vector2(340f, 60f);
         // Resume plays its own click inside the game flow.
-        Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, Words.Of(Phrase.PauseResume), ui.Resume);
+        var resume = Button(w, "Resume Button", main, Top, Top, new Vector2(0f, -100f), size, Words.Of(Phrase.PauseResume), ui.Resume);
         Button(w, "Restart Button", main, Top, Top, new Vector2(0f, -176f), size, Words.Of(Phrase.PauseRestart), () => { ui.PlayButtonClickSfx(); ui.RestartGame(); });
-        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, Words.Of(Phrase.PauseMainMenu), () => { ui.PlayButtonClickSfx(); ui.BackToMenu(); });
-        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, Words.Of(Phrase.Settings), () => Page(settings));
+        Button(w, "Menu Button", main, Top, Top, new Vector2(0f, -252f), size, Words.Of(Phrase.PauseMainMenu), () => Click(askMenu));
+        Button(w, "Settings Button", main, Top, Top, new Vector2(0f, -328f), size, Words.Of(Phrase.Settings), () => Click(settings.Settings));
         Button(w, "Feedback Button", main, Top, Top, new Vector2(0f, -404f), size, Words.Of(Phrase.PauseFeedback), () => { ui.PlayButtonClickSfx(); ui.FeedbackPlaytest(); },
             fontSize: 22f);
-
-        Node(w, "Title", settings, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = Words.Of(Phrase.Settings), FontSize = 40f, Color = Warm });
-        Row(w, settings, Phrase.SettingGraphics, -92f, new[] { Phrase.GraphicsLow, Phrase.GraphicsMedium, Phrase.GraphicsHigh, Phrase.GraphicsLowest }, i => ui.SetGraphics(i), ui, PrefSaveManager.graphicsSetting, 2);
-        Row(w, settings, Phrase.SettingJoystick, -192f, new[] { Phrase.JoystickFixed, Phrase.JoystickFloating }, i => ui.SetJoystick(i), ui, PrefSaveManager.fixedJoystick, 0);
-        Row(w, settings, Phrase.SettingMovement, -292f, new[] { Phrase.MovementStiff, Phrase.MovementSmooth }, i => ui.SetMovement(i), ui, PrefSaveManager.stiffMovement, 0);
-        // The third-person camera or the first-person eye (the fpsMode objects); the row shows
-        // which is on, and the other choice switches back.
-        Row(w, settings, Phrase.SettingView, -392f, new[] { Phrase.ViewThirdPerson, Phrase.ViewFirstPerson },
-            i => { if ((i == 1) != ui.FpsModeOn) ui.ActivateFPSMode(); }, ui, "", 0, () => ui.FpsModeOn ? 1 : 0);
-        Button(w, "Back Button", settings, Bottom, Bottom, new Vector2(-140f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(main));
-        Button(w, "Access Button", settings, Bottom, Bottom, new Vector2(140f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Accessibility), () => Page(access));
-
-        // Language, captions, less motion and the text size: each holds at once and is kept.
-        Node(w, "Title", access, Top, Top, new Vector2(0f, -16f), new Vector2(700f, 56f)).Add(new Label { Text = Words.Of(Phrase.Accessibility), FontSize = 40f, Color = Warm });
-        Row(w, access, Phrase.SettingLanguage, -92f, new[] { Phrase.LanguageIndonesian, Phrase.LanguageEnglish },
-            i => Words.Choose(w, (Language)i), ui, "", 0, () => (int)Words.Current, namedByRow: true);
-        Row(w, access, Phrase.SettingCaptions, -192f, new[] { Phrase.Off, Phrase.On },
-            i => AccessSettings.SetCaptions(w.Preferences, i == 1), ui, AccessSettings.CaptionsKey, 0, namedByRow: true);
-        Row(w, access, Phrase.SettingReduceMotion, -292f, new[] { Phrase.Off, Phrase.On },
-            i => AccessSettings.SetReduceMotion(w.Preferences, i == 1), ui, AccessSettings.ReduceMotionKey, 0, namedByRow: true);
-        Row(w, access, Phrase.SettingTextSize, -392f, new[] { Phrase.TextSmall, Phrase.TextMedium, Phrase.TextLarge },
-            i => AccessSettings.SetTextSize(w, i), ui, AccessSettings.TextSizeKey, AccessSettings.Medium, namedByRow: true);
-        Button(w, "Access Back Button", access, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(260f, 56f), Words.Of(Phrase.Back), () => Page(settings));
+        Button(w, "Quit Button", main, Top, Top, new Vector2(0f, -480f), size, Words.Of(Phrase.PauseQuit), () => Click(askQuit));
+        // Escape or the pad's east button on the first page resume, as "Lanjutkan" does.
+        main.Add(new FocusScope { Back = ui.Resume, First = resume, Remember = false });
 
         pause.SetActive(false);
         return pause;
     }
 
-    // Objects are named by the game's own (Indonesian) words in every language; they show the chosen one's.
-    private static void Row(World w, SceneObject page, Phrase heading, float y, Phrase[] choices, Action<int> choose, UIManager ui, string key, int fallback,
-        Func<int>? current = null, bool namedByRow = false)
+    /// <summary>A question page with the new-game question's "Ya" and "Tidak"; Escape is "Tidak".</summary>
+    private static SceneObject Confirm(World w, SceneObject pause, string name, string question, Action yes, Action no)
     {
-        string title = Words.In(Language.Indonesian, heading);
-        string prefix = namedByRow ? title + " " : "";
-        Node(w, title + " Label", page, Top, Top, new Vector2(0f, y), new Vector2(700f, 28f)).Add(new Label { Text = Words.Of(heading), FontSize = 24f });
-        var row = Node(w, title + " Options", page, Top, Top, new Vector2(0f, y - 32f), new Vector2(720f, 52f));
-        var group = row.Add(new OptionGroup { preferenceKey = key, defaultIndex = fallback, current = current });
-        float width = 720f / choices.Length;
-        for (int i = 0; i < choices.Length; i++)
-        {
-            int index = i;
-            var b = Button(w, prefix + Words.In(Language.Indonesian, choices[i]), row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * width + 4f, 0f),
-                new Vector2(width - 8f, 48f), Words.Of(choices[i]), () => { ui.PlayButtonClickSfx(); choose(index); group.Select(index); }, fontSize: 20f);
-            group.options.Add(b);
-        }
+        var page = Node(w, name, pause, Centre, Centre, Vector2.Zero, new Vector2(620f, 260f));
+        Fill(page, new Color(0.09f, 0.07f, 0.07f, 0.95f));
+        Rect(w, "Question", page, Top, new Vector2(0f, -50f), new Vector2(580f, 40f))
+            .Add(new Label { Text = question, FontSize = 26f, Color = Ink });
+        Rect(w, "Loss", page, Top, new Vector2(0f, -100f), new Vector2(580f, 40f))
+            .Add(new Label { Text = LoseProgressWords, FontSize = 22f, Color = Ink });
+        MenuButton(w, ConfirmYesName, page, Bottom, new Vector2(-110f, 50f), new Vector2(180f, 56f), Words.Of(Phrase.Yes), yes);
+        var noButton = MenuButton(w, ConfirmNoName, page, Bottom, new Vector2(110f, 50f), new Vector2(180f, 56f), Words.Of(Phrase.No), no);
+        // Leaving is never the choice made by just pressing Enter.
+        page.Add(new FocusScope { Back = no, First = noButton, Remember = false });
+        page.SetActive(false);
+        return page;
     }
 
     private static AnimatorController BuildBarController()

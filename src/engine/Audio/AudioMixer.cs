@@ -34,6 +34,23 @@ public sealed class AudioMixer : EngineSystem
     private int maxVoices = DefaultMaxVoices;
     private double frameDebt;
 
+    /// <summary>The three volumes follow the desktop settings, heard from the next mixed frame.</summary>
+    protected internal override void Attached()
+    {
+        ApplyVolumes(World.Settings);
+        World.Settings.Changed += s =>
+        {
+            if (s == DesktopSettings.MasterVolume || s == DesktopSettings.MusicVolume || s == DesktopSettings.EffectsVolume) ApplyVolumes(World.Settings);
+        };
+    }
+
+    private void ApplyVolumes(SettingsStore settings)
+    {
+        MasterVolume = settings.Get(DesktopSettings.MasterVolume);
+        MusicVolume = settings.Get(DesktopSettings.MusicVolume);
+        EffectsVolume = settings.Get(DesktopSettings.EffectsVolume);
+    }
+
     public float MasterVolume { get => master; set => master = Unit(value); }
     public float MusicVolume { get => music; set => music = Unit(value); }
     public float EffectsVolume { get => effects; set => effects = Unit(value); }

@@ -9,6 +9,8 @@ public sealed class WorldServices
     /// <summary>All of the game's folders; when not given, every role shares <see cref="Data"/>.</summary>
     public AppFolders? Folders { get; init; }
     public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The desktop settings; kept in memory only when not given.</summary>
+    public SettingsStore? Settings { get; init; }
     public required DebugLog Log { get; init; }
     public IInputDevice? InputDevice { get; init; }
     public IRandomSource Random { get; init; } = new SeededRandom();
@@ -30,7 +32,7 @@ public sealed class WorldServices
 ///   8. systems        after-frame work: agents, animation, particles, camera, audio
 ///   9. destruction    objects whose destruction is due
 ///  10. scene load     a requested load; then destructions requested while building
-///  11. preferences    flushed when something changed
+///  11. preferences    preferences and settings flushed when something changed
 ///  12. end of frame   systems' closing work: the mixer advances by the frame's real time
 ///                     (unless the host clocks it), a shown advertisement holds the pause,
 ///                     the frame's cost is measured
@@ -82,6 +84,7 @@ public sealed class World : IDisposable
     /// <summary>Where each kind of file lives: data, config, state (the log), cache.</summary>
     public AppFolders Folders { get; }
     public IPreferenceStore Preferences { get; }
+    public SettingsStore Settings { get; }
     public DebugLog Log { get; }
     public IRandomSource Random { get; }
     public IWebOpener Web { get; }
@@ -104,6 +107,7 @@ public sealed class World : IDisposable
         Folders = services.Folders ?? AppFolders.Under(services.Data);
         if (Folders.Data.Path != Data.Path) throw new ArgumentException("The folders' data folder is not the world's.", nameof(services));
         Preferences = services.Preferences;
+        Settings = services.Settings ?? new SettingsStore(null);
         Log = services.Log;
         Random = services.Random;
         Web = services.Web;
@@ -386,6 +390,7 @@ public sealed class World : IDisposable
 
         Input.BeginFrame();
         InputDevice?.Poll(Input);
+        Input.NoteLastUsed();
         foreach (var s in systems) s.AfterInput();
 
         physicsDebt += Clock.DeltaTime;
@@ -410,6 +415,7 @@ public sealed class World : IDisposable
         if (Scenes.ApplyPending()) RunDestruction();
 
         if (Preferences.IsDirty) Preferences.Flush();
+        if (Settings.IsDirty) Settings.Flush();
         foreach (var s in systems) s.EndOfFrame();
     }
 
@@ -420,6 +426,7 @@ public sealed class World : IDisposable
         QuitRequested = true;
         Quitting?.Invoke();
         Preferences.Flush();
+        Settings.Flush();
     }
 
     /// <summary>Runs a call into a component; in a window build an exception in it is logged and the frame goes on.</summary>
@@ -458,6 +465,7 @@ public sealed class World : IDisposable
         foreach (var r in roots.ToArray()) Lifecycle.DestroyNow(r);
         foreach (var s in systems) s.Dispose();
         Preferences.Flush();
+        Settings.Flush();
         Log.Dispose();
         Instances.Clear();
         running.Value = before == this ? null : before;

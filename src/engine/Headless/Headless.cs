@@ -36,6 +36,7 @@ public static class Headless
             Data = data,
             Folders = folders,
             Preferences = prefs,
+            Settings = OpenSettings(folders, log),
             Log = log,
             InputDevice = input ?? new ScriptedInput(),
             Random = new SeededRandom(seed),
@@ -44,6 +45,17 @@ public static class Headless
         EngineSystems.AddDefaults(world);
         LocalAdvertisingService.Install(world);
         return world;
+    }
+
+    // A config folder that cannot be made costs only the keeping of the settings.
+    private static SettingsStore OpenSettings(AppFolders folders, DebugLog log)
+    {
+        try { return new SettingsStore(SettingsStore.FileIn(folders), log.Line); }
+        catch (DataFolderException e)
+        {
+            log.Line($"settings: cannot use {folders.PathOf(FolderRole.Config)} ({e.Message}); this run keeps its settings in memory only");
+            return new SettingsStore(null, log.Line);
+        }
     }
 
     private static DebugLog OpenLog(AppFolders folders, bool logToStandardError, string? header)

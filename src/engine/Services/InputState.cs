@@ -6,6 +6,10 @@ namespace Lentera.Engine;
 /// the bottom-left corner and y up.</summary>
 public readonly record struct Pointer(int Id, Vector2 Position);
 
+/// <summary>The kind of device the player last used: prompts name its buttons, and the touch
+/// controls show only for touch.</summary>
+public enum InputKind { Keyboard, Mouse, Pad, Touch }
+
 /// <summary>
 /// What the player did this frame: keys pressed this frame and held, touches, the mouse and the
 /// game pad. A device fills it at the start of every frame; the game only reads it.
@@ -40,6 +44,15 @@ public sealed class InputState
     /// <summary>Size of the screen in pixels, for converting pointer positions.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
+    /// <summary>The window has the keyboard's focus (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+    /// <summary>The device the player used last; the keyboard until something else is used.</summary>
+    public InputKind LastUsed { get; private set; } = InputKind.Keyboard;
+    /// <summary>The device changed this frame.</summary>
+    public bool LastUsedChanged { get; private set; }
+    private Vector2 lastMouse;
+    private bool mouseKnown;
+
     public bool IsPressed(Key key) => pressed[(int)key];
     public bool IsHeld(Key key) => held[(int)key];
     public bool IsReleased(Key key) => released[(int)key];
@@ -47,6 +60,17 @@ public sealed class InputState
     public bool IsPadHeld(PadButton b) => padHeld[(int)b];
 
     public Pointer GetTouch(int index) => touches[index];
+
+    /// <summary>Any key went down this frame (the first one found), or <see cref="Key.None"/>.</summary>
+    public Key FirstPressedKey()
+    {
+        for (int k = 1; k < KeyCount; k++) if (pressed[k]) return (Key)k;
+        return Key.None;
+    }
+
+    /// <summary>The press has been answered (a menu took it): the rest of the frame does not see it.</summary>
+    public void Consume(Key key) => pressed[(int)key] = false;
+    public void Consume(PadButton b) => padPressed[(int)b] = false;
 
     // ------------------------------------------------------------ written by devices
 
@@ -119,6 +143,28 @@ public sealed class InputState
     }
 
     public void SetScreenSize(Vector2 size) => ScreenSize = size;
+
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
+
+    /// <summary>After the device has filled the frame: notes which kind of device was used.</summary>
+    public void NoteLastUsed()
+    {
+        var before = LastUsed;
+        bool moved = mouseKnown && Vector2.DistanceSquared(MousePosition, lastMouse) > 4f;
+        lastMouse = MousePosition;
+        mouseKnown = true;
+        if (touches.Count > 0 || touchTaps.Count > 0) LastUsed = InputKind.Touch;
+        else if (MousePressed || moved) LastUsed = InputKind.Mouse;
+        else if (AnyPadPressed() || (PadConnected && PadStick.LengthSquared() > 0.25f)) LastUsed = InputKind.Pad;
+        else if (FirstPressedKey() != Key.None) LastUsed = InputKind.Keyboard;
+        LastUsedChanged = LastUsed != before;
+    }
+
+    private bool AnyPadPressed()
+    {
+        for (int i = 0; i < padPressed.Length; i++) if (padPressed[i]) return true;
+        return false;
+    }
 }
 
 /// <summary>Where input comes from: a window, or a script in tests.</summary>

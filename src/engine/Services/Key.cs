@@ -16,4 +16,5 @@ public enum Key
 public enum PadButton
 {
     South, East, West, North, LeftShoulder, RightShoulder, Start, Select,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
 }

@@ -23,6 +23,8 @@ public sealed class ScriptedInput : IInputDevice
     private bool padConnected;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The window has the focus (a test takes it away to stand for another window).</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>The key is down during the next frame only.</summary>
     public void Press(Key key) => taps.Add(key);
@@ -56,6 +58,7 @@ public sealed class ScriptedInput : IInputDevice
     public void Poll(InputState state)
     {
         state.SetScreenSize(ScreenSize);
+        state.SetWindowFocused(Focused);
         foreach (var k in AllKeys)
         {
             if (k == Key.None) continue;

@@ -12,6 +12,9 @@ public sealed class Button : Component
     /// <summary>A pointer pressed it and has not been released yet (drawn in the pressed colour).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The keyboard and pad's focus is on it: Enter, Space or the pad's south button press it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Calls the handlers if the button is interactable and active.</summary>
     public void Click()
     {

@@ -10,7 +10,7 @@ namespace Lentera.Engine;
 /// release that fell inside one frame (a quick click or tap) does both at once. It also
 /// drives the on-screen joysticks, from the pointer holding them or else from the keys and pad.
 /// </summary>
-public sealed class InterfaceSystem : EngineSystem
+public sealed partial class InterfaceSystem : EngineSystem
 {
     private const int MouseId = -1;
 
@@ -38,7 +38,7 @@ public sealed class InterfaceSystem : EngineSystem
     public bool IsPointerOverInterface(int pointerId)
     {
         foreach (var t in tracks)
-            if (t.Id == pointerId) return t.Target != null || HitTest(t.Position) != null;
+            if (t.Id == pointerId) return t.Target != null || HitTest(t.Position, t.Id) != null;
         return false;
     }
 
@@ -106,6 +106,7 @@ public sealed class InterfaceSystem : EngineSystem
 
         UpdateJoysticks(input);
         pointerOver = ComputePointerOver();
+        UpdateFocus(input);
     }
 
     private int IndexOf(int id)
@@ -116,13 +117,13 @@ public sealed class InterfaceSystem : EngineSystem
 
     private void Press(Pointer p)
     {
-        var target = HitTest(p.Position);
+        var target = HitTest(p.Position, p.Id);
         var t = new Track { Id = p.Id, Position = p.Position, Seen = true, Target = target };
         if (target != null)
         {
             t.Panel = ReceivingPanel(target);
             var b = target.Get<Button>();
-            if (b != null && b.IsActiveAndEnabled && b.Interactable) { t.Button = b; b.IsPressed = true; }
+            if (b != null && b.IsActiveAndEnabled && b.Interactable) { t.Button = b; b.IsPressed = true; FocusPressed(b); }
             foreach (var j in joysticks)
                 if (!j.IsHeld && j.IsActiveAndEnabled && j.Area == t.Panel && t.Panel != null) { t.Joystick = j; break; }
         }
@@ -167,7 +168,7 @@ public sealed class InterfaceSystem : EngineSystem
         {
             t.Button.IsPressed = false;
             // Clicked only when released over the button it pressed, nothing on top of it.
-            if (t.Button.IsAttached && HitTest(t.Position) == t.Button.SceneObject) t.Button.Click();
+            if (t.Button.IsAttached && HitTest(t.Position, t.Id) == t.Button.SceneObject) t.Button.Click();
         }
     }
 
@@ -186,14 +187,15 @@ public sealed class InterfaceSystem : EngineSystem
         }
     }
 
-    /// <summary>Arrows and WASD, at full deflection (diagonals too).</summary>
-    private static Vector2 KeyDirection(InputState input)
+    /// <summary>Arrows and the movement keys (WASD unless rebound), at full deflection (diagonals too).</summary>
+    private Vector2 KeyDirection(InputState input)
     {
+        var settings = World.Settings;
         float x = 0f, y = 0f;
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D)) x += 1f;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A)) x -= 1f;
-        if (input.IsHeld(Key.Up) || input.IsHeld(Key.W)) y += 1f;
-        if (input.IsHeld(Key.Down) || input.IsHeld(Key.S)) y -= 1f;
+        if (input.IsHeld(Key.Right) || input.IsHeld(settings.Get(DesktopSettings.MoveRightKey))) x += 1f;
+        if (input.IsHeld(Key.Left) || input.IsHeld(settings.Get(DesktopSettings.MoveLeftKey))) x -= 1f;
+        if (input.IsHeld(Key.Up) || input.IsHeld(settings.Get(DesktopSettings.MoveUpKey))) y += 1f;
+        if (input.IsHeld(Key.Down) || input.IsHeld(settings.Get(DesktopSettings.MoveDownKey))) y -= 1f;
         var v = new Vector2(x, y);
         return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
@@ -201,7 +203,7 @@ public sealed class InterfaceSystem : EngineSystem
     private bool ComputePointerOver()
     {
         foreach (var t in tracks)
-            if (t.Target != null || HitTest(t.Position) != null) return true;
+            if (t.Target != null || HitTest(t.Position, t.Id) != null) return true;
         return false;
     }
 
@@ -217,7 +219,7 @@ public sealed class InterfaceSystem : EngineSystem
 
     private static void CollectDrawn(SceneObject o, Vector2 screen, List<UIRectangle> into)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (!o.ActiveSelf || o.IsDestroyed || IsHiddenGroup(o)) return;
         var r = o.Get<UIRect>();
         if (r != null && r.IsActiveAndEnabled && DrawsSomething(o))
         {
@@ -249,31 +251,39 @@ public sealed class InterfaceSystem : EngineSystem
 
     // ------------------------------------------------------------ hit testing
 
-    /// <summary>The object of the topmost receiver under the screen point, or null.</summary>
-    public SceneObject? HitTest(Vector2 screenPoint)
+    /// <summary>The object of the topmost receiver under the screen point, or null. The mouse
+    /// (pointer -1, the default) passes through hidden groups; a finger does not.</summary>
+    public SceneObject? HitTest(Vector2 screenPoint, int pointerId = MouseId)
     {
         SortCanvases();
         var screen = World.Input.ScreenSize;
         SceneObject? hit = null;
+        bool mouse = pointerId == MouseId;
         foreach (var c in canvases)
         {
             if (!c.IsActiveAndEnabled || HasCanvasAbove(c.SceneObject)) continue;
-            Visit(c.SceneObject, screenPoint, screen, ref hit);
+            Visit(c.SceneObject, screenPoint, screen, mouse, ref hit);
         }
         return hit;
     }
 
-    // Draw order: parents under children, earlier siblings under later ones; the last hit wins.
-    private static void Visit(SceneObject o, Vector2 point, Vector2 screen, ref SceneObject? hit)
+    private static bool IsHiddenGroup(SceneObject o)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var g = o.Get<InterfaceGroup>();
+        return g != null && g.IsActiveAndEnabled && !g.Shown;
+    }
+
+    // Draw order: parents under children, earlier siblings under later ones; the last hit wins.
+    private static void Visit(SceneObject o, Vector2 point, Vector2 screen, bool mouse, ref SceneObject? hit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || (mouse && IsHiddenGroup(o))) return;
         if (IsReceiver(o))
         {
             var r = o.Get<UIRect>();
             if (r != null && r.IsActiveAndEnabled && UILayout.Contains(r, point, screen)) hit = o;
         }
         var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i], point, screen, ref hit);
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], point, screen, mouse, ref hit);
     }
 
     private static bool IsReceiver(SceneObject o)
@@ -317,6 +327,9 @@ public sealed class InterfaceSystem : EngineSystem
 
     protected internal override void SceneUnloading()
     {
+        SetFocus(null);
+        activeScope = null;
+        FocusSuspended = false;
         // Pointers held on the old scene's interface let go silently.
         for (int i = 0; i < tracks.Count; i++)
         {

@@ -88,10 +88,35 @@ public sealed class GameManager : Behaviour
         gameState = GameState.Playing;
     }
 
+    // The window had the focus last frame: only losing it pauses, so a run that never had it
+    // (no window manager) plays on.
+    private bool hadFocus = true;
+
     protected override void OnFrame()
     {
-        if (PlayerInput.Pause(Input)) PauseGame();
+        bool focused = Input.WindowFocused;
+        bool lostFocus = hadFocus && !focused;
+        hadFocus = focused;
+        // A page waiting for a key to bind takes Escape itself.
+        bool binding = World.GetSystem<InterfaceSystem>() is { FocusSuspended: true };
+        if (!binding && PlayerInput.Pause(World))
+        {
+            // On the panel's first page a second pause resumes; on another page it goes back to the first.
+            if (IsPausedOnFirstPage) ResumeGame();
+            else PauseGame();
+        }
+        else if (lostFocus && Time.TimeScale > 0f) PauseGame();
         if (chooser != null) MeasurePreset(chooser);
+    }
+
+    /// <summary>The pause panel is open on its first page.</summary>
+    public bool IsPausedOnFirstPage
+    {
+        get
+        {
+            var panel = UIManager.instance?.pausePanel;
+            return panel != null && !panel.IsDestroyed && panel.ActiveSelf && panel.ChildCount > 0 && panel.GetChild(0).ActiveSelf;
+        }
     }
 
     // One drawn frame of play in a level to the preset's measure (the menu and the loading screen

@@ -41,6 +41,12 @@ public sealed class MenuManager : Behaviour
     /// <summary>Opens them, and tells the player when no browser could.</summary>
     public BrowserNotice? browserNotice;
 
+    /// <summary>The layer of the settings pages ("Pengaturan").</summary>
+    public SceneObject? settingsLayer;
+    /// <summary>Show the settings page, and the brightness calibration page (built by the scene).</summary>
+    public Action? openSettings;
+    public Action? openCalibration;
+
     // A new game or a continue is on its way: a second press must not start another load.
     private bool starting;
     // Whether the notice last shown said writes are refused; a write may fail or succeed again later.
@@ -74,6 +80,15 @@ public sealed class MenuManager : Behaviour
         if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
         UnlockGameMode();
         ShowUnlockNotice(gm, prefs);
+        // The first start asks for the brightness before anything is played in the dark.
+        if (!World.Settings.Get(DesktopSettings.BrightnessCalibrated)) openCalibration?.Invoke();
+    }
+
+    /// <summary>"Pengaturan": the same settings as the pause panel's.</summary>
+    public void SettingsButton()
+    {
+        if (starting) return;
+        openSettings?.Invoke();
     }
 
     protected override void OnFrame()

@@ -104,7 +104,8 @@ public sealed class PrefSaveManager : Behaviour
     public void SetBeatTheGame(string beat) => Store.SetString(beatTheGame, "beatthegame");
 
     public void SetGraphicsSetting(int index) => Store.SetInt(graphicsSetting, index);
-    public int GetGraphicsSetting() => Read(graphicsSetting, 2);
+    public const int DefaultGraphicsSetting = 2;
+    public int GetGraphicsSetting() => Read(graphicsSetting, DefaultGraphicsSetting);
 
     /// <summary>Whether the preset is still the machine's to pick: no preset stored yet (the very
     /// first start, or a run that ended while the machine's was being measured).</summary>

@@ -13,12 +13,22 @@ public sealed class MouseLook : Behaviour
 
     public float XRotation => xRotation;
 
+    // A drag by the mouse (pointer -1) follows the player's sensitivity and invert settings; a
+    // finger keeps the authored feel.
+    private float MouseScale()
+    {
+        if (fixedTouchField!.PointerId != -1) return 1f;
+        var settings = World.Settings;
+        float scale = settings.Get(DesktopSettings.MouseSensitivity);
+        return settings.Get(DesktopSettings.InvertMouse) ? -scale : scale;
+    }
+
     protected override void OnFrame() => CameraMove();
 
     private void CameraMove()
     {
         if (fixedTouchField == null || !fixedTouchField.Enabled) return;
-        xRotation -= fixedTouchField.TouchDist.Y * mouseSensitivity * Time.DeltaTime;
+        xRotation -= fixedTouchField.TouchDist.Y * mouseSensitivity * MouseScale() * Time.DeltaTime;
         xRotation = Math.Clamp(xRotation, -90f, 90f);
         SceneObject.LocalRotation = Euler.FromEuler(xRotation, 0f, 0f);
     }

@@ -196,7 +196,7 @@ public sealed class PlayerController : Behaviour
             anim?.SetBool("Jalan", false);
             return;
         }
-        if (PlayerInput.Skin(Input)) ActivateTheSkin();
+        if (PlayerInput.Skin(World)) ActivateTheSkin();
         Movement();
     }
 

@@ -66,12 +66,12 @@ public sealed class PlayerItem : Behaviour
     protected override void OnFrame()
     {
         var audio = AudioManager.instance;
-        if (PlayerInput.Grab(Input) && hasItemToGrab && !hasItemEquipped)
+        if (PlayerInput.Grab(World) && hasItemToGrab && !hasItemEquipped)
         {
             audio?.Play2DAudio(audio.grabDropSfx, 1f);
             GrabItem();
         }
-        if (PlayerInput.Drop(Input) && hasItemEquipped)
+        if (PlayerInput.Drop(World) && hasItemEquipped)
         {
             audio?.Play2DAudio(audio.grabDropSfx, 1f);
             DropItem(true);
@@ -119,7 +119,7 @@ public sealed class PlayerItem : Behaviour
                 if (!hasTakenThrowableObject)
                 {
                     hasTakenThrowableObject = true;
-                    UIManager.instance?.ShowPopUpMessage(Words.Of(Phrase.ThrowHint));
+                    UIManager.instance?.ShowPopUpMessage(Words.Format(Phrase.ThrowHintFor, ButtonNames.Throw(World)));
                 }
             }
         }

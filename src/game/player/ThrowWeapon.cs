@@ -20,7 +20,7 @@ public sealed class ThrowWeapon : Behaviour
 
     protected override void OnFrame()
     {
-        if (PlayerInput.Throw(Input)) StartRoutine(ThrowTheWeapon());
+        if (PlayerInput.Throw(World)) StartRoutine(ThrowTheWeapon());
     }
 
     public IEnumerator ThrowTheWeapon()

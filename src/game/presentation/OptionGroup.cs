@@ -20,7 +20,10 @@ public sealed class OptionGroup : Behaviour
 
     public int Selected { get; private set; } = -1;
 
-    protected override void OnActivate()
+    protected override void OnActivate() => Refresh();
+
+    /// <summary>Lights the choice in force again (after a reset changed it behind the row).</summary>
+    public void Refresh()
     {
         if (current != null) Select(current());
         else if (preferenceKey.Length > 0) Select(World.Preferences.GetInt(preferenceKey, defaultIndex));

@@ -131,6 +131,9 @@ public sealed class UIManager : Behaviour
     public void Resume() => GameManager.instance?.ResumeGame();
     public void BackToMenu() => GameManager.instance?.BackToMainMenu();
     public void RestartGame() => GameManager.instance?.RestartLevel();
+    /// <summary>Quits the program (asked first by the pause panel); preferences are written, the
+    /// save keeps the last checkpoint.</summary>
+    public void QuitGame() => World.Quit();
     public void SetGraphics(int index) => GameManager.instance?.ChooseGraphics(index);
     public void SetJoystick(int index) => GameManager.instance?.SetJoystickSetting(index);
     public void SetMovement(int index) => GameManager.instance?.SetMovementSetting(index);
