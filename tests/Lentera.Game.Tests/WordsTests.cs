@@ -154,11 +154,11 @@ public sealed class WordsTests : IDisposable
         // What the run keeps to show later turns too: the equipment box names the key in English.
         Assert.Equal("Key", GameManager.instance!.itemSos[(int)TypeItem.Key]!.itemName);
         Assert.Equal("Hard", GameManager.instance.modeSos[1].modeName);
-        game.Prefs.Flush();
+        game.World.Settings.Flush();
 
         Words.Use(Language.Indonesian);
         using var again = game.Restart();
-        Assert.Equal(Language.English, Words.Stored(again.Prefs));
+        Assert.Equal(Language.English, Words.Stored(again.World.Settings));
     }
 }
 

@@ -111,7 +111,7 @@ public sealed class TextLayoutTests
         Words.Use(language);
         var dir = Path.Combine(Path.GetTempPath(), "lentera-text-" + Guid.NewGuid().ToString("N"));
         using var world = Headless.CreateWorld(dir);
-        world.Preferences.SetInt(AccessSettings.TextSizeKey, size);
+        world.Settings.Set(AccessSettings.TextSizeSetting, size);
         AccessSettings.ApplyTextSize(world);
         GameContent.Register(world);
         int frame = 0, state = 0;

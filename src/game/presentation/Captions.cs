@@ -51,7 +51,7 @@ public sealed class Captions : Behaviour
     protected override void OnLateFrame()
     {
         float now = (float)Time.UnscaledTime;
-        bool on = alwaysOn || AccessSettings.CaptionsOn(World.Preferences);
+        bool on = alwaysOn || AccessSettings.CaptionsOn(World.Settings);
         foreach (var h in heard.Values) h.Now = false;
         var mixer = World.GetSystem<AudioMixer>();
         if (on && mixer != null) Listen(mixer, now);
