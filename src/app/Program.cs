@@ -51,6 +51,8 @@ public static class Program
         var notes = new List<string>();
         if (folderLock.Outcome == LockOutcome.Unavailable)
             notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+        // A player of an older build finds everything where it now lives (once; a kill midway is finished next start).
+        notes.AddRange(FolderMove.FinishFrom(data, KeptFiles(), LogFiles(), SoundCacheFolder, ClipCache.IsOwnFileName));
 
         if (cl.Headless && cl.Screenshot != null)
         {
@@ -148,7 +150,7 @@ public static class Program
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
-        if (StartScene(world, cl.Scene)) return world;
+        if (StartScene(world, cl.Scene, throughLoadingScreen: desktop)) return world;
         world.Dispose();
         return null;
     }
@@ -172,6 +174,14 @@ public static class Program
     }
 
     public const string SoundCacheFolder = "sounds";
+
+    // What the player keeps, with the copies of damaged files kept aside beside it.
+    private static IEnumerable<string> KeptFiles() =>
+        new[] { "prefs.json", Managers.SaveManager.FileName }.SelectMany(f =>
+            new[] { f, f + ".bad" }.Concat(Enumerable.Range(1, AtomicFile.AsideNames).Select(i => $"{f}.bad.{i}")));
+
+    private static IEnumerable<string> LogFiles() =>
+        Enumerable.Range(0, DebugLog.KeptRuns).Select(k => Path.GetFileName(DebugLog.RunFile(".", Headless.LogName, k)));
 
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>
@@ -248,7 +258,10 @@ public static class Program
         return 1;
     }
 
-    internal static bool StartScene(World world, string? scene)
+    /// <summary>Starts the first scene, or the one named. In the window a scene of its own is
+    /// reached through the loading screen, as the menu's way does, so building it never shows
+    /// a black window.</summary>
+    internal static bool StartScene(World world, string? scene, bool throughLoadingScreen = false)
     {
         if (world.Scenes.Count == 0) { Console.Error.WriteLine("lentera: no scenes are registered."); return false; }
         if (scene == null) { world.Scenes.Load(0); return true; }
@@ -258,7 +271,11 @@ public static class Program
             Console.Error.WriteLine($"lentera: no scene named '{scene}'. Scenes: {string.Join(", ", names)}.");
             return false;
         }
-        world.Scenes.Load(scene);
+        var scenes = world.Scenes;
+        if (throughLoadingScreen && scenes.LoadingSceneName is { } loading && scenes.Contains(loading)
+            && scene != loading && scene != scenes.NameOf(0))
+            scenes.LoadWithLoadingScreen(scene);
+        else scenes.Load(scene);
         return true;
     }
 }

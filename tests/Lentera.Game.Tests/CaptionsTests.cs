@@ -20,7 +20,10 @@ public sealed class CaptionsTests : IDisposable
             Assert.True(SoundCaptions.Captioned.ContainsKey(name) ^ SoundCaptions.Uncaptioned.ContainsKey(name),
                 $"\"{name}\" must be either captioned or named as needing no caption (and not both)");
         foreach (var name in SoundCaptions.Captioned.Keys.Concat(SoundCaptions.Uncaptioned.Keys))
-            Assert.True(slots.Contains(name), $"the caption table names \"{name}\", which the bank does not have");
+            Assert.True(slots.Contains(name) || SoundCaptions.Cues.Contains(name), $"the caption table names \"{name}\", which the bank does not have");
+        // The cues beside the bank are clips that exist, and are heard with a caption.
+        Assert.All(SoundCaptions.Cues, c => Assert.True(SoundCaptions.Captioned.ContainsKey(c), c));
+        Assert.Equal(WarningSounds.VentHissName, WarningSounds.VentHissCue.Name);
         // Music needs none: no caption names a piece of music.
         Assert.DoesNotContain(SoundCaptions.Captioned.Keys, SoundBank.MusicKeys.Contains);
     }

@@ -15,7 +15,7 @@ public sealed class WordsTests : IDisposable
     {
         "Hutan Larangan", "Desa Mati", "Lembah Genderuwo", "Makam Keramat", "Rumah Dukun",
         "Bocil Kematian", "Pocong Kematian", "Dukun Kematian", "Mata Batin", "Keris",
-        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil",
+        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil", "Tim Lentera",
     };
 
     public void Dispose() => Words.Use(Language.Indonesian);
