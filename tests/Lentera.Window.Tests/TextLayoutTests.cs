@@ -28,8 +28,9 @@ public sealed class TextLayoutTests
         new("menu", w => w.FindByName(MainMenuScene.CaptionsAskName)?.SetActive(false)),
         new("the preview loads", w => w.Scenes.Load(HudPreviewScene.Name)),
         new("hud in play", w => Ui().dialoguePanel!.SetActive(false)),
-        new("hud in a dialogue", w => { Ui().dialoguePanel!.SetActive(true); Ui().mobilePanel!.SetActive(false); }),
-        new("death notice", w => { Ui().dialoguePanel!.SetActive(false); Ui().causeOfDeath!.SetActive(true); Ui().causeOfDeathText!.Text = Words.Of(Phrase.BombDeath); }),
+        // A dialogue is a scripted sequence: the play HUD and the touch controls are hidden.
+        new("hud in a dialogue", w => { Ui().dialoguePanel!.SetActive(true); Ui().playerUIPanel!.SetActive(false); Ui().mobilePanel!.SetActive(false); }),
+        new("death notice", w => { Ui().dialoguePanel!.SetActive(false); Ui().playerUIPanel!.SetActive(true); Ui().causeOfDeath!.SetActive(true); Ui().causeOfDeathText!.Text = Words.Of(Phrase.BombDeath); }),
         new("pause", w => { Ui().causeOfDeath!.SetActive(false); Ui().pausePanel!.SetActive(true); }),
         new("pause / settings", w => Page("Settings Page")),
         new("pause / accessibility", w => Page("Access Page")),
