@@ -131,9 +131,9 @@ public static class Program
     // the first scene; null (after a message) when that scene does not exist.
     private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes, bool desktop = false)
     {
-        // Only the window opens a real browser; a headless run records what it would open.
+        // Only the window opens a real browser; a headless run opens none and shows the address.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
-            web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
+            web: desktop ? log => new DesktopWebOpener(log.Line) : log => new NoBrowserWebOpener(log.Line), logHeader: BuildInfo.Line);
         crash.Log = world.Log;
         // What a report of trouble needs beside the version: which system, which runtime.
         world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");

@@ -14,7 +14,8 @@ public sealed class WorldServices
     public required DebugLog Log { get; init; }
     public IInputDevice? InputDevice { get; init; }
     public IRandomSource Random { get; init; } = new SeededRandom();
-    public IWebOpener Web { get; init; } = new RecordingWebOpener();
+    /// <summary>Opens web addresses; the desktop's browser unless another is given.</summary>
+    public IWebOpener? Web { get; init; }
     /// <summary>Extra services by type (the advertising service, for one).</summary>
     public Dictionary<Type, object> Extra { get; init; } = new();
 }
@@ -110,7 +111,7 @@ public sealed class World : IDisposable
         Settings = services.Settings ?? new SettingsStore(null);
         Log = services.Log;
         Random = services.Random;
-        Web = services.Web;
+        Web = services.Web ?? new DesktopWebOpener(services.Log.Line);
         InputDevice = services.InputDevice;
         extra = new Dictionary<Type, object>(services.Extra);
         Enter();

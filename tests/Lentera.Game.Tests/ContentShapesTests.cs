@@ -4,9 +4,9 @@ using Lentera.Engine;
 
 namespace Lentera.Game.Tests;
 
-public class KitTests
+public class ContentShapesTests
 {
-    // Every kit mesh: how it is asked for, whether it stands on y = 0, and the most triangles it
+    // Every mesh made in code: how it is asked for, whether it stands on y = 0, and the most triangles it
     // may have at the finest detail (the software renderer pays for each).
     public static TheoryData<string, bool, int> Meshes() => new()
     {
@@ -36,34 +36,34 @@ public class KitTests
 
     private static ShapeMesh Make(string name) => name switch
     {
-        "urn" => PropKit.Urn(),
-        "batu nisan" => PropKit.BatuNisan(),
-        "tomb post" => PropKit.TombPost(),
-        "gate tier" => PropKit.GateTier(2f, 1.5f, 1f),
-        "candi bentar half" => PropKit.CandiBentarHalf(),
-        "bamboo fence" => PropKit.BambooFence(),
-        "limasan roof" => PropKit.LimasanRoof(),
-        "joglo roof" => PropKit.JogloRoof(),
-        "rope bridge" => PropKit.RopeBridge(),
-        "branch" => PropKit.Branch(Vector3.Zero, new Vector3(1, 2, 0), new Vector3(0.3f, 0, 0)),
-        "rock" => PropKit.Rock(new Vector3(0.8f, 0.5f, 0.6f), 3),
-        "lantern frame" => PropKit.LanternFrame(),
-        "lantern glass" => PropKit.LanternGlass(),
-        "robe" => FigureKit.Robe(),
-        "hood" => FigureKit.Hood(),
-        "head" => FigureKit.Head(),
-        "limb" => FigureKit.Limb(),
-        "shroud" => FigureKit.Shroud(),
-        "knot" => FigureKit.Knot(),
-        "hair lock" => FigureKit.HairLock(),
-        "slendang" => FigureKit.Slendang(),
-        "keris" => FigureKit.Keris(),
+        "urn" => PropShapes.Urn(),
+        "batu nisan" => PropShapes.BatuNisan(),
+        "tomb post" => PropShapes.TombPost(),
+        "gate tier" => PropShapes.GateTier(2f, 1.5f, 1f),
+        "candi bentar half" => PropShapes.CandiBentarHalf(),
+        "bamboo fence" => PropShapes.BambooFence(),
+        "limasan roof" => PropShapes.LimasanRoof(),
+        "joglo roof" => PropShapes.JogloRoof(),
+        "rope bridge" => PropShapes.RopeBridge(),
+        "branch" => PropShapes.Branch(Vector3.Zero, new Vector3(1, 2, 0), new Vector3(0.3f, 0, 0)),
+        "rock" => PropShapes.Rock(new Vector3(0.8f, 0.5f, 0.6f), 3),
+        "lantern frame" => PropShapes.LanternFrame(),
+        "lantern glass" => PropShapes.LanternGlass(),
+        "robe" => FigureShapes.Robe(),
+        "hood" => FigureShapes.Hood(),
+        "head" => FigureShapes.Head(),
+        "limb" => FigureShapes.Limb(),
+        "shroud" => FigureShapes.Shroud(),
+        "knot" => FigureShapes.Knot(),
+        "hair lock" => FigureShapes.HairLock(),
+        "slendang" => FigureShapes.Slendang(),
+        "keris" => FigureShapes.Keris(),
         _ => throw new ArgumentException(name),
     };
 
     [Theory]
     [MemberData(nameof(Meshes))]
-    public void Kit_meshes_are_shared_face_outward_stand_where_they_say_and_stay_cheap(string name, bool standsOnGround, int most)
+    public void Shape_meshes_are_shared_face_outward_stand_where_they_say_and_stay_cheap(string name, bool standsOnGround, int most)
     {
         var mesh = Make(name);
         Assert.Same(mesh, Make(name));
@@ -89,7 +89,7 @@ public class KitTests
     [Fact]
     public void The_split_gate_half_is_cut_straight_on_its_passage_side()
     {
-        var m = PropKit.CandiBentarHalf(1.6f, 2f, 5.5f).At(8);
+        var m = PropShapes.CandiBentarHalf(1.6f, 2f, 5.5f).At(8);
         var (min, max) = m.Bounds();
         Assert.Equal(0f, min.X, 4);
         // The foot spreads wider than the body.
@@ -104,17 +104,17 @@ public class KitTests
     [Fact]
     public void The_ground_rises_into_banks_beside_the_path_and_the_path_keeps_its_ruts()
     {
-        var look = new GroundKit.GroundLook(Vector3.One, Vector3.One, Vector3.One, Vector3.One, Vector3.One) { BankHeight = 0.5f, BankWidth = 3f };
-        var along = GroundKit.DistanceTo(new[] { new Vector2(0, -20), new Vector2(0, 20) });
+        var look = new GroundShapes.GroundLook(Vector3.One, Vector3.One, Vector3.One, Vector3.One, Vector3.One) { BankHeight = 0.5f, BankWidth = 3f };
+        var along = GroundShapes.DistanceTo(new[] { new Vector2(0, -20), new Vector2(0, 20) });
         Assert.Equal(2f, along(2f, 5f), 4);
         Assert.Equal(5f, along(0f, 25f), 4);
         // Flat on the path, up to the full bank three metres past its edge.
-        Assert.InRange(GroundKit.HeightAt(1f, 0f, along(1f, 0f), 2.5f, look), -0.03f, 0.01f);
-        Assert.InRange(GroundKit.HeightAt(8f, 0f, along(8f, 0f), 2.5f, look), 0.35f, 0.65f);
+        Assert.InRange(GroundShapes.HeightAt(1f, 0f, along(1f, 0f), 2.5f, look), -0.03f, 0.01f);
+        Assert.InRange(GroundShapes.HeightAt(8f, 0f, along(8f, 0f), 2.5f, look), 0.35f, 0.65f);
 
         using var game = new Lentera.Testing.TestGame();
         var m = new Material("path", Color.White);
-        var strip = GroundKit.PathStrip(game.World, null, new Vector3(0, 0, 0), new Vector3(0, 0, 10), 5f, m, new Vector3(0.5f)).Get<Shape>()!;
+        var strip = GroundShapes.PathStrip(game.World, null, new Vector3(0, 0, 0), new Vector3(0, 0, 10), 5f, m, new Vector3(0.5f)).Get<Shape>()!;
         var data = strip.Mesh!.At(12);
         float rut = data.Positions.Where(p => MathF.Abs(MathF.Abs(p.X) - 1.4f) < 0.15f).Average(p => p.Y);
         float crown = data.Positions.Where(p => MathF.Abs(p.X) < 0.2f).Average(p => p.Y);

@@ -5,7 +5,7 @@ namespace Lentera.Content;
 
 /// <summary>The small building blocks the sound recipes share: tones and noise shaped by
 /// functions of time, thuds, bells and a formant voice for the ghosts' cries.</summary>
-internal static class Kit
+internal static class SynthParts
 {
     public const float Rate = AudioClip.SampleRate;
 

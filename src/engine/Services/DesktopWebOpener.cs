@@ -2,59 +2,6 @@ using System.Diagnostics;
 
 namespace Lentera.Engine;
 
-/// <summary>Opens a web address in the desktop's browser.</summary>
-public interface IWebOpener
-{
-    /// <summary>Starts opening an http or https address. The answer may come later: a browser is
-    /// found (or not) by a helper program that takes its time.</summary>
-    WebOpening Open(string url);
-}
-
-public enum WebOpenStatus { Pending, Opened, Failed }
-
-/// <summary>One request to open a web address; poll <see cref="Status"/> from the main thread.</summary>
-public sealed class WebOpening
-{
-    private readonly Func<WebOpenStatus>? poll;
-    private WebOpenStatus status;
-
-    public string Url { get; }
-
-    private WebOpening(string url, WebOpenStatus status, Func<WebOpenStatus>? poll)
-    {
-        Url = url;
-        this.status = status;
-        this.poll = poll;
-    }
-
-    public static WebOpening Done(string url, bool opened) => new(url, opened ? WebOpenStatus.Opened : WebOpenStatus.Failed, null);
-
-    /// <summary>An answer still to come: <paramref name="poll"/> is asked until it stops saying Pending.</summary>
-    public static WebOpening Later(string url, Func<WebOpenStatus> poll) => new(url, WebOpenStatus.Pending, poll);
-
-    public WebOpenStatus Status
-    {
-        get
-        {
-            if (status == WebOpenStatus.Pending && poll != null) status = poll();
-            return status;
-        }
-    }
-}
-
-public static class WebAddress
-{
-    /// <summary>An absolute http or https address with a host and no spaces or control characters.</summary>
-    public static bool IsSafe(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048) return false;
-        foreach (char c in url)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        return (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
-    }
-}
-
 /// <summary>Hands the address to xdg-open as one argument, never through a shell. Since xdg-open
 /// may end well having opened nothing, the desktop is first asked whether it has a browser at all
 /// (<see cref="BrowserFinder"/>). xdg-open ends with an error when no browser can be found; while
@@ -130,21 +77,5 @@ public sealed class DesktopWebOpener : IWebOpener
         {
             return (null, e.Message);
         }
-    }
-}
-
-/// <summary>Headless: remembers the addresses it was asked to open, and opens them all (or, told
-/// so, none: as a desktop without a browser).</summary>
-public sealed class RecordingWebOpener : IWebOpener
-{
-    public List<string> Opened { get; } = new();
-    /// <summary>No browser: every safe address is still recorded, and the opening fails.</summary>
-    public bool NoBrowser { get; set; }
-
-    public WebOpening Open(string url)
-    {
-        if (!WebAddress.IsSafe(url)) return WebOpening.Done(url, false);
-        Opened.Add(url);
-        return WebOpening.Done(url, !NoBrowser);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lentera.Engine;
-using static Lentera.Content.KitMesh;
+using static Lentera.Content.ShapeMeshes;
 
 namespace Lentera.Content;
 
@@ -11,7 +11,7 @@ namespace Lentera.Content;
 /// between all callers that ask with the same measures. Give the materials a
 /// <see cref="Surface"/> (stone, wood, bark) for their grain.
 /// </summary>
-public static class PropKit
+public static class PropShapes
 {
     /// <summary>A clay jar (gentong, tempayan): a round belly, a narrow neck and a rolled lip.</summary>
     public static ShapeMesh Urn(float height = 0.6f, float width = 0.45f) => Get(Key("urn", height, width), sides =>

@@ -4,11 +4,11 @@ using Lentera.Engine;
 namespace Lentera.Content;
 
 /// <summary>
-/// The kit's meshes, one per recipe and its measures: asking twice for the same urn gives the same
-/// mesh, so all such urns merge or draw together. Also the two ways the kit places a mesh: still
+/// The meshes made in code, one per recipe and its measures: asking twice for the same urn gives the same
+/// mesh, so all such urns merge or draw together. Also the two ways a mesh is placed: still
 /// (merged into the level) and as a part of something that moves.
 /// </summary>
-public static class KitMesh
+public static class ShapeMeshes
 {
     private static readonly Dictionary<string, ShapeMesh> Made = new();
 

@@ -11,7 +11,7 @@ namespace Lentera.Content;
 /// grid is built from: the path's own heights stay within a few centimetres of it, the banks rise
 /// where walls keep the player out anyway.
 /// </summary>
-public static class GroundKit
+public static class GroundShapes
 {
     /// <summary>The colours of the ground (multiplied into its material's colour, which is best
     /// left near white) and the shape of its banks.</summary>
@@ -112,7 +112,7 @@ public static class GroundKit
         var along = new Vector2(to.X - from.X, to.Z - from.Z);
         float length = along.Length();
         MeshData? made = null;
-        var mesh = KitMesh.Get(KitMesh.Key("path strip", length, width, rutDepth, edge.X, edge.Y, edge.Z), _ => made ??= Strip(length, width, rutDepth, edge));
+        var mesh = ShapeMeshes.Get(ShapeMeshes.Key("path strip", length, width, rutDepth, edge.X, edge.Y, edge.Z), _ => made ??= Strip(length, width, rutDepth, edge));
         var mid = (from + to) * 0.5f;
         var o = w.CreateObject("Path", new Vector3(mid.X, 0.02f, mid.Z), null, parent);
         o.EulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0);

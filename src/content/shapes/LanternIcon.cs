@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lentera.Content;
 
 /// <summary>
-/// The game's icon, painted in code: the pelita of <see cref="PropKit.LanternFrame"/> seen from the
+/// The game's icon, painted in code: the pelita of <see cref="PropShapes.LanternFrame"/> seen from the
 /// front (foot, glowing glass behind two posts, peaked cap, ring) on a night tile with its glow.
 /// Same proportions as the mesh, posts and ring drawn thicker so the shape still reads at 16 pixels.
 /// </summary>

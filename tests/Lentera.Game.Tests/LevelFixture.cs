@@ -4,7 +4,7 @@ using Managers;
 namespace Lentera.Game.Tests;
 
 /// <summary>The pieces the test games build their scenes and read their saves with.</summary>
-internal static class LevelKit
+internal static class LevelFixture
 {
     /// <summary>The scene's sound service on an object with its own flat source.</summary>
     public static AudioManager Audio(World w, AudioManager manager)

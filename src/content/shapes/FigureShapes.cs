@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lentera.Engine;
-using static Lentera.Content.KitMesh;
+using static Lentera.Content.ShapeMeshes;
 
 namespace Lentera.Content;
 
@@ -11,7 +11,7 @@ namespace Lentera.Content;
 /// robe and a shroud stand on their hem), its front towards +z, so an animator's sway and swing
 /// move it as a body moves. Few triangles each: a figure is a handful of them.
 /// </summary>
-public static class FigureKit
+public static class FigureShapes
 {
     /// <summary>A robe or a long dress standing on its hem: flared at the foot, drawn in at the
     /// waist, round over the shoulders and closed at the neck (y = <paramref name="height"/>).</summary>
