@@ -47,7 +47,7 @@ public static class Program
 
         // One copy per data folder: a second one writing the same files would undo the first's.
         using var folderLock = DataFolderLock.Take(data.Data);
-        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data.Data.Path, folderLock);
+        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data, folderLock);
         var notes = new List<string>();
         if (folderLock.Outcome == LockOutcome.Unavailable)
             notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
@@ -144,8 +144,8 @@ public static class Program
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
         // The flag holds for this run only; otherwise the language kept from the settings.
-        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
-        AccessSettings.ApplyTextSize(world);
+        Words.Use(cl.Lang ?? Words.Stored(world.Settings));
+        AccessSettings.Follow(world);
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
@@ -200,14 +200,15 @@ public static class Program
 
     /// <summary>What a second copy on a data folder in use does: one line, and in a window the same
     /// news for the player, then code 75 (try again later).</summary>
-    private static int InUse(CommandLine cl, string folder, DataFolderLock held)
+    private static int InUse(CommandLine cl, AppFolders data, DataFolderLock held)
     {
+        string folder = data.Data.Path;
         Console.Error.WriteLine(held.InUseLine(folder));
         if (!cl.Headless)
         {
             // No world yet: the language is the flag's, or the one kept in the settings (read, never written).
             if (cl.Lang is { } lang) Words.Use(lang);
-            else Words.Use(Words.Stored(new FilePreferenceStore(Path.Combine(folder, "prefs.json"), readOnly: true)));
+            else Words.Use(Words.Peek(Path.Combine(data.PathOf(FolderRole.Config), SettingsStore.FileName)));
             MessageWindow.Show(Words.Of(Phrase.InUseTitle), [Words.Format(Phrase.InUseFolder, folder), Words.Of(Phrase.InUseHint)],
                 cl.Frames, cl.Screenshot, Console.Error);
         }

@@ -62,7 +62,7 @@ public sealed class CaptionsTests : IDisposable
                 Captions.lines.Add(row.Add(new Label()));
                 Captions.rows.Add(row);
             }
-            AccessSettings.SetCaptions(Game.Prefs, on);
+            AccessSettings.SetCaptions(Game.World.Settings, on);
             Game.Step();
         }
 
@@ -163,14 +163,14 @@ public sealed class CaptionsTests : IDisposable
         Assert.True(ask.ActiveSelf);
         ask.GetAllInChildren(new List<Button>()).Single(b => b.SceneObject.Name == MainMenuScene.YesButtonName).Click();
         Assert.False(ask.ActiveSelf);
-        Assert.True(AccessSettings.CaptionsOn(game.Prefs));
-        game.Prefs.Flush();
+        Assert.True(AccessSettings.CaptionsOn(game.World.Settings));
+        game.World.Settings.Flush();
 
         using var again = game.Restart();
         GameContent.Register(again.World);
         again.World.Scenes.Load(MainMenuScene.Name);
         again.Step(2);
         Assert.False(again.World.FindByName(MainMenuScene.CaptionsAskName)!.ActiveSelf);
-        Assert.True(AccessSettings.CaptionsOn(again.Prefs));
+        Assert.True(AccessSettings.CaptionsOn(again.World.Settings));
     }
 }

@@ -41,7 +41,7 @@ public sealed class VFXManager : Behaviour
     {
         if (vCamNoise == null) return;
         // A player who asked for less motion feels the bomb and the steps in the sound alone.
-        if (AccessSettings.ReduceMotion(World.Preferences)) return;
+        if (AccessSettings.ReduceMotion(World.Settings)) return;
         vCamNoise.AmplitudeGain = amplitude;
         vCamNoise.FrequencyGain = frequency;
         doCamShake = true;

@@ -29,6 +29,11 @@ public sealed class Captions : Behaviour
 
     private readonly Dictionary<Phrase, Heard> heard = new();
     private readonly List<Heard> order = new();
+    private readonly List<Phrase> faded = new();
+    // What each row was last given, so its words are put together again only when they change.
+    private readonly List<(Phrase Words, CaptionDirection Direction, Language Language)> written = new();
+    private static readonly Comparison<Heard> MostUrgentFirst = (a, b) =>
+        a.Entry.Urgency != b.Entry.Urgency ? b.Entry.Urgency.CompareTo(a.Entry.Urgency) : b.Closeness.CompareTo(a.Closeness);
 
     private sealed class Heard
     {
@@ -46,28 +51,39 @@ public sealed class Captions : Behaviour
     protected override void OnLateFrame()
     {
         float now = (float)Time.UnscaledTime;
-        bool on = alwaysOn || AccessSettings.CaptionsOn(World.Preferences);
+        bool on = alwaysOn || AccessSettings.CaptionsOn(World.Settings);
         foreach (var h in heard.Values) h.Now = false;
         var mixer = World.GetSystem<AudioMixer>();
         if (on && mixer != null) Listen(mixer, now);
 
+        // Made every frame without a new list: this runs all level long.
         order.Clear();
+        faded.Clear();
         foreach (var (phrase, h) in heard)
+        {
             if (h.Now || now - h.LastHeard < holdSeconds && now - h.Since < holdSeconds) order.Add(h);
-        // Forget what has faded, so it starts afresh when heard again.
-        foreach (var phrase in heard.Where(p => !order.Contains(p.Value)).Select(p => p.Key).ToList()) heard.Remove(phrase);
-        order.Sort((a, b) => a.Entry.Urgency != b.Entry.Urgency ? b.Entry.Urgency.CompareTo(a.Entry.Urgency) : b.Closeness.CompareTo(a.Closeness));
+            else faded.Add(phrase);   // forgotten, so it starts afresh when heard again
+        }
+        foreach (var phrase in faded) heard.Remove(phrase);
+        order.Sort(MostUrgentFirst);
 
-        bool makeWay = yieldTo.Any(o => o != null && o.ActiveInHierarchy);
+        bool makeWay = false;
+        foreach (var o in yieldTo) makeWay |= o != null && o.ActiveInHierarchy;
         int shown = on && !makeWay ? Math.Min(order.Count, lines.Count) : 0;
         for (int i = 0; i < lines.Count; i++)
         {
             bool show = i < shown;
             var row = i < rows.Count ? rows[i] : lines[i].SceneObject;
             if (row.ActiveSelf != show) row.SetActive(show);
-            if (!show) { lines[i].Text = ""; continue; }
+            while (written.Count <= i) written.Add((default, default, default));
+            if (!show) { lines[i].Text = ""; written[i] = (default, CaptionDirection.None, (Language)(-1)); continue; }
             var h = order[i];
-            lines[i].Text = Line(h.Entry.Words, h.Direction);
+            var wanted = (h.Entry.Words, h.Direction, Words.Current);
+            if (written[i] != wanted || lines[i].Text.Length == 0)
+            {
+                lines[i].Text = Line(h.Entry.Words, h.Direction);
+                written[i] = wanted;
+            }
             // Near sounds read at full strength; far ones fade, never out of reach of the eye.
             lines[i].Color = lines[i].Color.WithAlpha(0.45f + 0.55f * h.Closeness);
         }
