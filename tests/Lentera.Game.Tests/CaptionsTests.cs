@@ -152,6 +152,23 @@ public sealed class CaptionsTests : IDisposable
         Assert.Equal(new[] { "[heavy footsteps] behind" }, h.Shown());
     }
 
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Escape, false)]
+    public void The_first_start_question_is_answered_by_keys_alone(Key key, bool captions)
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Step(3);
+        Assert.Equal(MainMenuScene.YesButtonName, game.World.System<InterfaceSystem>().Focused?.SceneObject.Name);
+        game.Press(key);
+        game.Step(2);
+        Assert.False(game.World.FindByName(MainMenuScene.CaptionsAskName)!.ActiveSelf);
+        Assert.True(AccessSettings.CaptionsAsked(game.World.Settings));
+        Assert.Equal(captions, AccessSettings.CaptionsOn(game.World.Settings));
+    }
+
     [Fact]
     public void The_first_start_asks_once_and_the_answer_is_kept()
     {
