@@ -31,6 +31,9 @@ public sealed class NoticesTests
         Assert.Contains(lines, l => l.Contains("NOTICES.txt"));
         // Every library line the credits show is in the notices.
         foreach (var line in RumahDukunEnding.MadeWithLines)
-            Assert.Contains(line.Split("  —  ")[0].Split(" · ")[0].TrimStart('©', ' ').Split(" (")[0], Notices);
+        {
+            string first = line.Replace("(c) ", "").Split(" - ")[0].Split(", ")[0].Split(" (")[0];
+            Assert.Contains(first, Notices);
+        }
     }
 }

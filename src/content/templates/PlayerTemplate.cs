@@ -150,11 +150,22 @@ public static class PlayerTemplate
             looks.Add(p);
         }
 
-        // Zelvra: the red scarf whose tail flutters as she walks.
+        // Zelvra: the red scarf, wound thick round the neck and shoulders, its two long tails
+        // down the back flying as she walks: from the camera behind and above, a red the
+        // forest has nowhere else, glowing a little in the lantern's dark.
+        var red = new Material("Syal", new Color(0.82f, 0.07f, 0.09f), new Color(0.22f, 0.015f, 0.02f), surface: Surface.Cloth);
         var scarf = w.CreateObject("Zelvra Scarf", head);
-        scarf.LocalPosition = new Vector3(0, -0.16f, 0);
-        scarf.Add(new Shape(FigureShapes.Knot(0.14f, 0.045f), new Material("Syal", new Color(0.75f, 0.08f, 0.1f), surface: Surface.Cloth)));
-        Part(w, "Tail", scarf, ShapeKind.Box, new Material("Syal", new Color(0.7f, 0.07f, 0.09f), surface: Surface.Cloth), new Vector3(0.08f, -0.2f, -0.16f), new Vector3(0.1f, 0.4f, 0.04f));
+        scarf.LocalPosition = new Vector3(0, -0.18f, 0);
+        scarf.Add(new Shape(FigureShapes.Knot(0.2f, 0.075f), red) { CastsShadow = true });
+        var wrap = Part(w, "Wrap", scarf, ShapeKind.Cylinder, red, new Vector3(0, -0.1f, -0.02f), new Vector3(0.5f, 0.08f, 0.42f));
+        wrap.Get<Shape>()!.CastsShadow = false;
+        var tail = w.CreateObject("Tail", scarf);
+        tail.LocalPosition = new Vector3(0.07f, -0.04f, -0.2f);
+        tail.Add(new Shape(ShapeKind.Box, red) { Size = new Vector3(0.16f, 0.8f, 0.045f), Offset = new Vector3(0, -0.4f, 0), CastsShadow = true });
+        var end = w.CreateObject("Tail End", tail);
+        end.LocalPosition = new Vector3(-0.13f, 0.02f, 0.01f);
+        end.LocalRotation = Euler.FromEuler(0f, 0f, -8f);
+        end.Add(new Shape(ShapeKind.Box, red) { Size = new Vector3(0.13f, 0.6f, 0.04f), Offset = new Vector3(0, -0.3f, 0), CastsShadow = true });
         var scarfAnim = scarf.Add(new Animator { Controller = ScarfController() });
         scarf.SetActive(false);
         // Orno: a wide straw hat and a blue cloak over the shoulders.
@@ -275,6 +286,8 @@ public static class PlayerTemplate
         field.Add(new Panel { ReceivesPointers = true, Color = Color.Clear });
         var touch = field.Add(new FixedTouchField());
         eye.Add(new MouseLook { fixedTouchField = touch, playerBody = player.Find("Body") });
+        // Seen from inside, the body is a dark hollow: looking down shows the ground, not that.
+        eye.Add(new HideOwnFigure { Figure = player.Find("Body") });
         eye.SetActive(false);
         field.SetActive(false);
         ui.fpsMode.Add(eye);
