@@ -7,11 +7,8 @@ namespace Lentera.Game.Tests;
 
 /// <summary>Captions of what is heard: every sound of the bank accounted for, and the lines the
 /// HUD shows (which, where from, how many, how strong) while sounds play around the camera.</summary>
-[Collection(nameof(LanguageCollection))]
-public sealed class CaptionsTests : IDisposable
+public sealed class CaptionsTests
 {
-    public void Dispose() => Words.Use(Language.Indonesian);
-
     [Fact]
     public void Every_sound_of_the_bank_is_captioned_or_named_as_needing_none()
     {
@@ -146,8 +143,8 @@ public sealed class CaptionsTests : IDisposable
     [Fact]
     public void Captions_speak_the_chosen_language()
     {
-        Words.Use(Language.English);
         using var h = new Hearing();
+        Words.Use(Language.English);
         h.Sound("steps", new Vector3(0, 0, -4));
         Assert.Equal(new[] { "[heavy footsteps] behind" }, h.Shown());
     }
