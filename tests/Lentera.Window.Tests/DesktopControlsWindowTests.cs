@@ -163,4 +163,55 @@ public class DesktopControlsWindowTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    // The Render Test scene drawn at a brightness: its mean luma.
+    private static double DrawnAt(float brightness, bool offscreen)
+    {
+        var dir = NewDir("bright");
+        var png = Path.Combine(dir, "frame.png");
+        try
+        {
+            using var world = Headless.CreateWorld(dir);
+            world.Settings.Set(DesktopSettings.Brightness, brightness);
+            GameContent.Register(world);
+            world.Scenes.Load(RenderTestScene.Name);
+            // Quality 0 draws at a lower scale through the off-screen target and the composite's
+            // grade; quality 3 grades each pixel as it is drawn straight to the screen.
+            world.Clock.SetQualityLevel(offscreen ? 0 : 3);
+            var errors = new StringWriter();
+            int rc = new WindowHost(world, new WindowOptions { Frames = 20, ScreenshotPath = png, FixedFrameTime = 1f / 60f }).Run(errors);
+            Assert.True(rc == 0, errors.ToString());
+            var img = Rl.LoadImage(png);
+            try
+            {
+                double sum = 0;
+                int n = 0;
+                for (int y = 0; y < img.Height; y += 8)
+                    for (int x = 0; x < img.Width; x += 8)
+                    {
+                        var c = Rl.GetImageColor(img, x, y);
+                        sum += 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+                        n++;
+                    }
+                return sum / n;
+            }
+            finally { Rl.UnloadImage(img); }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_brightness_setting_opens_or_closes_the_dark_tones_in_the_grade(bool offscreen)
+    {
+        var dark = DrawnAt(0f, offscreen);
+        var made = DrawnAt(0.5f, offscreen);
+        var light = DrawnAt(1f, offscreen);
+        Assert.True(dark < made - 2, $"darker: {dark:0.0} against {made:0.0}");
+        Assert.True(light > made + 2, $"lighter: {light:0.0} against {made:0.0}");
+    }
 }
