@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Runs the program against data folders that fight back and checks that it never aborts, never
 # hangs and never loses a stored file: full disks (at start and during play), no inodes left, a
-# read-only folder, named pipes, links and folders where the files should be, bad --data-dir
-# values. A bot run cut short by --frames ends with 1; an abort would be 134 or 139. The disk cases mount small tmpfs folders, so they need root; without it they are skipped.
+# read-only folder, named pipes, links and folders where the files should be, a linked sound
+# cache, two copies on one folder, bad --data-dir values. A bot run cut short by --frames ends with 1; an abort would be 134 or 139. The disk cases mount small tmpfs folders, so they need root; without it they are skipped.
 #   bash bench/data-faults.sh
 set -u
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -65,6 +65,20 @@ d="$work/tmplinks"; mkdir -p "$d"; seed "$d"; echo mine >"$work/victim"
 ln -s "$work/victim" "$d/prefs.json.tmp"; ln -s "$work/victim" "$d/player.sav.tmp"; ln -sf "$work/victim" "$d/lentera.log"
 check "temporary files and the log as links" "0 1" "${G[@]}" --autoplay --frames 600 --data-dir "$d"
 echo mine | cmp -s - "$work/victim" && { pass=$((pass+1)); echo "ok    nothing written through the links"; } || { fail=$((fail+1)); echo "FAIL  a link was followed"; }
+
+d="$work/soundlink"; mkdir -p "$d" "$work/theirs"; echo theirs >"$work/theirs/old.abcdef01.clip.tmp"
+touch -d '2 days ago' "$work/theirs/old.abcdef01.clip.tmp"; ln -s "$work/theirs" "$d/sounds"
+check "sounds as a link to another folder" 0 "${G[@]}" --frames 300 --data-dir "$d"
+[ "$(ls "$work/theirs")" = old.abcdef01.clip.tmp ] && { pass=$((pass+1)); echo "ok    nothing written or deleted through the sounds link"; } || { fail=$((fail+1)); echo "FAIL  the sounds link was followed"; }
+
+echo "# two copies on one folder"
+d="$work/two"; mkdir -p "$d"; seed "$d"
+"${G[@]}" --frames 100000000 --data-dir "$d" >/dev/null 2>&1 & first=$!
+for _ in $(seq 300); do grep -qx "$first" "$d/lentera.lock" 2>/dev/null && break; sleep 0.1; done
+check "a second copy on a folder in use" 75 "${G[@]}" --autoplay --frames 600 --data-dir "$d"
+grep -q "in use by another copy" "$work/err" && { pass=$((pass+1)); echo "ok    the second copy says why"; } || { fail=$((fail+1)); echo "FAIL  no line from the second copy"; }
+kill -9 $first; wait $first 2>/dev/null
+check "the folder is free once the first copy is killed" 0 "${G[@]}" --frames 30 --data-dir "$d"
 
 if [ "$(id -u)" != 0 ]; then
   echo "# disk cases skipped: they need root to mount small file systems"

@@ -107,7 +107,3 @@ public sealed class CrashReport
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }
-
-/// <summary>What the player is told of a crash: the failure in one line and where its report is
-/// (null when no log file could hold it).</summary>
-public sealed record CrashNotice(string What, string? LogFile);

@@ -47,10 +47,12 @@ public static class Program
 
         // One copy per data folder: a second one writing the same files would undo the first's.
         using var folderLock = DataFolderLock.Take(data.Data);
-        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data.Data.Path, folderLock);
+        if (folderLock.Outcome == LockOutcome.InUse) return InUse(cl, data, folderLock);
         var notes = new List<string>();
         if (folderLock.Outcome == LockOutcome.Unavailable)
             notes.Add($"The data folder cannot be locked ({folderLock.Problem}); nothing stops a second copy from using it at the same time.");
+        // A player of an older build finds everything where it now lives (once; a kill midway is finished next start).
+        notes.AddRange(FolderMove.FinishFrom(data, KeptFiles(), LogFiles(), SoundCacheFolder, ClipCache.IsOwnFileName));
 
         if (cl.Headless && cl.Screenshot != null)
         {
@@ -129,9 +131,9 @@ public static class Program
     // the first scene; null (after a message) when that scene does not exist.
     private static World? OpenWorld(CommandLine cl, AppFolders data, CrashReport crash, IReadOnlyList<string> notes, bool desktop = false)
     {
-        // Only the window opens a real browser; a headless run records what it would open.
+        // Only the window opens a real browser; a headless run opens none and shows the address.
         var world = Headless.CreateWorld(data, cl.Seed, logToStandardError: cl.Verbose,
-            web: desktop ? log => new DesktopWebOpener(log.Line) : null, logHeader: BuildInfo.Line);
+            web: desktop ? log => new DesktopWebOpener(log.Line) : log => new NoBrowserWebOpener(log.Line), logHeader: BuildInfo.Line);
         crash.Log = world.Log;
         // What a report of trouble needs beside the version: which system, which runtime.
         world.Log.Line($"system: {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
@@ -142,13 +144,13 @@ public static class Program
         world.System<AudioMixer>().KeepsHistory = false;
         KeepSounds(world);
         // The flag holds for this run only; otherwise the language kept from the settings.
-        Words.Use(cl.Lang ?? Words.Stored(world.Preferences));
-        AccessSettings.ApplyTextSize(world);
+        Words.Use(cl.Lang ?? Words.Stored(world.Settings));
+        AccessSettings.Follow(world);
         GameContent.Register(world);
         // The first scene's music is read back (or made) while the window opens and the scene is built.
         if (world.Scenes.Count > 0) SoundBank.Prepare(cl.Scene ?? world.Scenes.NameOf(0));
         if (cl.Quality is int q) world.Clock.SetQualityLevel(q);
-        if (StartScene(world, cl.Scene)) return world;
+        if (StartScene(world, cl.Scene, throughLoadingScreen: desktop)) return world;
         world.Dispose();
         return null;
     }
@@ -173,6 +175,14 @@ public static class Program
 
     public const string SoundCacheFolder = "sounds";
 
+    // What the player keeps, with the copies of damaged files kept aside beside it.
+    private static IEnumerable<string> KeptFiles() =>
+        new[] { "prefs.json", Managers.SaveManager.FileName }.SelectMany(f =>
+            new[] { f, f + ".bad" }.Concat(Enumerable.Range(1, AtomicFile.AsideNames).Select(i => $"{f}.bad.{i}")));
+
+    private static IEnumerable<string> LogFiles() =>
+        Enumerable.Range(0, DebugLog.KeptRuns).Select(k => Path.GetFileName(DebugLog.RunFile(".", Headless.LogName, k)));
+
     /// <summary>With <c>--frame-log</c>: logs every frame, prints the start-up time after the first
     /// one and the summary when the run ends. False (after a message) when the file cannot be made.</summary>
     private static bool OpenFrameLog(World world, CommandLine cl, out FrameReport? report)
@@ -190,14 +200,15 @@ public static class Program
 
     /// <summary>What a second copy on a data folder in use does: one line, and in a window the same
     /// news for the player, then code 75 (try again later).</summary>
-    private static int InUse(CommandLine cl, string folder, DataFolderLock held)
+    private static int InUse(CommandLine cl, AppFolders data, DataFolderLock held)
     {
+        string folder = data.Data.Path;
         Console.Error.WriteLine(held.InUseLine(folder));
         if (!cl.Headless)
         {
             // No world yet: the language is the flag's, or the one kept in the settings (read, never written).
             if (cl.Lang is { } lang) Words.Use(lang);
-            else Words.Use(Words.Stored(new FilePreferenceStore(Path.Combine(folder, "prefs.json"), readOnly: true)));
+            else Words.Use(Words.Peek(Path.Combine(data.PathOf(FolderRole.Config), SettingsStore.FileName)));
             MessageWindow.Show(Words.Of(Phrase.InUseTitle), [Words.Format(Phrase.InUseFolder, folder), Words.Of(Phrase.InUseHint)],
                 cl.Frames, cl.Screenshot, Console.Error);
         }
@@ -247,7 +258,10 @@ public static class Program
         return 1;
     }
 
-    internal static bool StartScene(World world, string? scene)
+    /// <summary>Starts the first scene, or the one named. In the window a scene of its own is
+    /// reached through the loading screen, as the menu's way does, so building it never shows
+    /// a black window.</summary>
+    internal static bool StartScene(World world, string? scene, bool throughLoadingScreen = false)
     {
         if (world.Scenes.Count == 0) { Console.Error.WriteLine("lentera: no scenes are registered."); return false; }
         if (scene == null) { world.Scenes.Load(0); return true; }
@@ -257,7 +271,11 @@ public static class Program
             Console.Error.WriteLine($"lentera: no scene named '{scene}'. Scenes: {string.Join(", ", names)}.");
             return false;
         }
-        world.Scenes.Load(scene);
+        var scenes = world.Scenes;
+        if (throughLoadingScreen && scenes.LoadingSceneName is { } loading && scenes.Contains(loading)
+            && scene != loading && scene != scenes.NameOf(0))
+            scenes.LoadWithLoadingScreen(scene);
+        else scenes.Load(scene);
         return true;
     }
 }

@@ -17,6 +17,6 @@ public static class GameContent
         world.Scenes.Add(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Add(PlayerPreviewScene.Name, PlayerPreviewScene.Build);
         world.Scenes.Add(GhostPreviewScene.Name, GhostPreviewScene.Build);
-        world.Scenes.Add(KitPreviewScene.Name, KitPreviewScene.Build);
+        world.Scenes.Add(ShapePreviewScene.Name, ShapePreviewScene.Build);
     }
 }

@@ -15,7 +15,7 @@ public sealed class AccessSettingsTests : IDisposable
     [Fact]
     public void With_less_motion_the_camera_never_shakes_and_the_boss_bar_flashes_softly()
     {
-        AccessSettings.SetReduceMotion(game.World.Preferences, true);
+        AccessSettings.SetReduceMotion(game.World.Settings, true);
         game.Vfx.SetCameraShake(0.8f, 2f, 2f);
         game.Step();
         Assert.False(game.Vfx.IsShaking);
@@ -32,7 +32,7 @@ public sealed class AccessSettingsTests : IDisposable
         // Less than a third of the way from the bar's red to the flash's white.
         Assert.InRange(bar.Color.G, 0.05f, fill.Flash.G * 0.35f);
 
-        AccessSettings.SetReduceMotion(game.World.Preferences, false);
+        AccessSettings.SetReduceMotion(game.World.Settings, false);
         game.Vfx.SetCameraShake(0.8f, 2f, 2f);
         Assert.True(game.Vfx.IsShaking);
     }
@@ -40,11 +40,12 @@ public sealed class AccessSettingsTests : IDisposable
     [Theory]
     [InlineData(AccessSettings.Small, 0.85f)]
     [InlineData(AccessSettings.Large, 1.25f)]
-    [InlineData(7, 1f)]
-    [InlineData(-1, 1f)]
-    public void The_text_size_reaches_the_interface_and_a_stored_size_out_of_range_reads_as_medium(int stored, float scale)
+    [InlineData(AccessSettings.Medium, 1f)]
+    [InlineData(7, 1.25f)]
+    [InlineData(-1, 0.85f)]
+    public void The_text_size_reaches_the_interface_and_a_size_out_of_range_is_kept_to_the_nearest(int stored, float scale)
     {
-        game.World.Preferences.SetInt(AccessSettings.TextSizeKey, stored);
+        game.World.Settings.Set(AccessSettings.TextSizeSetting, stored);
         AccessSettings.ApplyTextSize(game.World);
         Assert.Equal(scale, game.World.System<InterfaceSystem>().TextScale);
     }
@@ -60,9 +61,9 @@ public sealed class AccessSettingsTests : IDisposable
         game.Button("Kurangi Gerakan Nyala").Click();
         game.Button("Teks Suara Nyala").Click();
         Assert.Equal(1.25f, game.World.System<InterfaceSystem>().TextScale);
-        Assert.True(AccessSettings.ReduceMotion(game.World.Preferences));
-        Assert.True(AccessSettings.CaptionsOn(game.World.Preferences));
+        Assert.True(AccessSettings.ReduceMotion(game.World.Settings));
+        Assert.True(AccessSettings.CaptionsOn(game.World.Settings));
         game.Button("Teks Suara Mati").Click();
-        Assert.False(AccessSettings.CaptionsOn(game.World.Preferences));
+        Assert.False(AccessSettings.CaptionsOn(game.World.Settings));
     }
 }

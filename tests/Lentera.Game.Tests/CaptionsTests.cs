@@ -20,7 +20,10 @@ public sealed class CaptionsTests : IDisposable
             Assert.True(SoundCaptions.Captioned.ContainsKey(name) ^ SoundCaptions.Uncaptioned.ContainsKey(name),
                 $"\"{name}\" must be either captioned or named as needing no caption (and not both)");
         foreach (var name in SoundCaptions.Captioned.Keys.Concat(SoundCaptions.Uncaptioned.Keys))
-            Assert.True(slots.Contains(name), $"the caption table names \"{name}\", which the bank does not have");
+            Assert.True(slots.Contains(name) || SoundCaptions.Cues.Contains(name), $"the caption table names \"{name}\", which the bank does not have");
+        // The cues beside the bank are clips that exist, and are heard with a caption.
+        Assert.All(SoundCaptions.Cues, c => Assert.True(SoundCaptions.Captioned.ContainsKey(c), c));
+        Assert.Equal(WarningSounds.VentHissName, WarningSounds.VentHissCue.Name);
         // Music needs none: no caption names a piece of music.
         Assert.DoesNotContain(SoundCaptions.Captioned.Keys, SoundBank.MusicKeys.Contains);
     }
@@ -59,7 +62,7 @@ public sealed class CaptionsTests : IDisposable
                 Captions.lines.Add(row.Add(new Label()));
                 Captions.rows.Add(row);
             }
-            AccessSettings.SetCaptions(Game.Prefs, on);
+            AccessSettings.SetCaptions(Game.World.Settings, on);
             Game.Step();
         }
 
@@ -160,14 +163,14 @@ public sealed class CaptionsTests : IDisposable
         Assert.True(ask.ActiveSelf);
         ask.GetAllInChildren(new List<Button>()).Single(b => b.SceneObject.Name == MainMenuScene.YesButtonName).Click();
         Assert.False(ask.ActiveSelf);
-        Assert.True(AccessSettings.CaptionsOn(game.Prefs));
-        game.Prefs.Flush();
+        Assert.True(AccessSettings.CaptionsOn(game.World.Settings));
+        game.World.Settings.Flush();
 
         using var again = game.Restart();
         GameContent.Register(again.World);
         again.World.Scenes.Load(MainMenuScene.Name);
         again.Step(2);
         Assert.False(again.World.FindByName(MainMenuScene.CaptionsAskName)!.ActiveSelf);
-        Assert.True(AccessSettings.CaptionsOn(again.Prefs));
+        Assert.True(AccessSettings.CaptionsOn(again.World.Settings));
     }
 }

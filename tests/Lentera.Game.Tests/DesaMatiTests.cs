@@ -24,7 +24,7 @@ public sealed class DesaMatiTests
         Assert.Equal(0, bot.Deaths);
         // Opened on its own, it was a new game at this level: its exit names the next one, the
         // valley, and the bot plays on into it.
-        Assert.Equal(DesaMatiScene.Plan.Index + 1, LevelKit.ReadSave(game.World).level);
+        Assert.Equal(DesaMatiScene.Plan.Index + 1, LevelFixture.ReadSave(game.World).level);
         game.Step(3);
         Assert.False(bot.Finished);
         Assert.Equal(new[] { "checkpoint=1", "checkpoint=2", "checkpoint=3" },

@@ -139,7 +139,7 @@ public sealed class FirstPlayTests
     public void A_new_game_first_shows_the_opening_with_its_lives_and_the_skin_button_comes_with_a_skin()
     {
         using var g = new TestGame();
-        AccessSettings.SetCaptions(g.Prefs, false);   // answered at an earlier start
+        AccessSettings.SetCaptions(g.World.Settings, false);   // answered at an earlier start
         GameContent.Register(g.World);
         g.World.Scenes.Load(0);
         NewGameToFirstDrawnFrame(g);
@@ -197,7 +197,7 @@ public sealed class FirstPlayTests
         var web = new SlowWebOpener(20, opens);
         using var g = new TestGame(web: _ => web);
         g.World.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
-        AccessSettings.SetCaptions(g.Prefs, false);   // answered at an earlier start
+        AccessSettings.SetCaptions(g.World.Settings, false);   // answered at an earlier start
         GameContent.Register(g.World);
         g.World.Scenes.Load(0);
         g.Step(3);

@@ -71,13 +71,13 @@ public sealed class FlowGame : IDisposable
             new() { sceneName = Level2, levelName = "Hutan" },
         };
         w.CreateObject("Pref Save Manager").Add<PrefSaveManager>();
-        LevelKit.Effects(w);
+        LevelFixture.Effects(w);
     }
 
     private void BuildLevel(World w, string name)
     {
         Count(name);
-        LevelKit.Effects(w);
+        LevelFixture.Effects(w);
         var canvas = w.CreateObject("Canvas");
         canvas.Add<Canvas>();
         var ui = canvas.Add(new UIManager());
@@ -91,7 +91,7 @@ public sealed class FlowGame : IDisposable
         ui.fixedJoystickScript = Stick<FixedJoystick>(w, "Fixed Joystick", ui.mobilePanel);
         ui.floatingJoystickScript = Stick<FloatingJoystick>(w, "Floating Joystick", ui.mobilePanel);
 
-        LevelKit.Audio(w, new AudioManager { buttonClickSfx = new AudioManager.Sound { clip = Click } });
+        LevelFixture.Audio(w, new AudioManager { buttonClickSfx = new AudioManager.Sound { clip = Click } });
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         lm.player = w.CreateObject("Player", new Vector3(0, 1, 0));
@@ -107,7 +107,7 @@ public sealed class FlowGame : IDisposable
     }
 
     /// <summary>The stored record, read straight from the file.</summary>
-    public PlayerData ReadSave() => LevelKit.ReadSave(World);
+    public PlayerData ReadSave() => LevelFixture.ReadSave(World);
 
     /// <summary>A second run of the program on the same data folder.</summary>
     public FlowGame Restart()

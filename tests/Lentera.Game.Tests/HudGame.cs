@@ -60,9 +60,9 @@ public sealed class HudGame : IDisposable
         vcam.Noise.AmplitudeGain = 0.3f;   // an authored idle sway the first shake must clear
         var vfx = new VFXManager { vCam = vcam };
         EffectTemplates.Fill(vfx);
-        LevelKit.Effects(w, vfx);
+        LevelFixture.Effects(w, vfx);
 
-        LevelKit.Audio(w, new AudioManager
+        LevelFixture.Audio(w, new AudioManager
         {
             buttonClickSfx = new AudioManager.Sound { clip = FlowGame.Click },
             popUpMessageSfx1 = new AudioManager.Sound { clip = Chime },

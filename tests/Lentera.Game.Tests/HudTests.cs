@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lentera.Content;
 using Lentera.Engine;
+using Lentera.Testing;
 
 namespace Lentera.Game.Tests;
 

@@ -80,7 +80,7 @@ public sealed class LembahGenderuwoTests
             Assert.Matches(new Regex(@"^autoplay level=3 reached=portal deaths=0 seconds=\d+\.\d peak_rss_mb=-?\d+$"), lines[^1]);
             Assert.Equal(3, hearts);
 
-            var save = LevelKit.ReadSave(w);
+            var save = LevelFixture.ReadSave(w);
             Assert.Equal(3, save.level);   // on to the fourth level, the sacred graveyard
             Assert.Equal(0, save.checkpoint);
         }
@@ -106,7 +106,7 @@ public sealed class LembahGenderuwoTests
         Assert.Equal(2, exits.Count);
         Assert.StartsWith("autoplay level=2 ", exits[0]);
         Assert.Matches(new Regex(@"^autoplay level=3 reached=portal deaths=0 seconds=\d+\.\d peak_rss_mb=-?\d+$"), exits[1]);
-        Assert.Equal(3, LevelKit.ReadSave(game.World).level);
+        Assert.Equal(3, LevelFixture.ReadSave(game.World).level);
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public sealed class LevelStartTests
         var gm = GameManager.instance!;
         Assert.Equal((0, 2, "1", GameState.Playing), (gm.level, gm.checkpoint, gm.healderIds, gm.gameState));
         Assert.True(LevelManager.instance!.areas[2].ActiveSelf);
-        var saved = LevelKit.ReadSave(game.World);
+        var saved = LevelFixture.ReadSave(game.World);
         Assert.Equal((0, 2, "1", 1), (saved.level, saved.checkpoint, saved.healerIds, saved.hasSaveFile));
     }
 

@@ -1,5 +1,6 @@
 using Lentera.Content;
 using Lentera.Engine;
+using Lentera.Testing;
 
 namespace Lentera.Game.Tests;
 

@@ -38,7 +38,7 @@ public sealed class MakamKeramatTests
 
         Assert.True(named, "the level never said its name");
         // Opened on its own it was a new game at this level: its exit names the next, the dukun's house.
-        Assert.Equal(MakamKeramatScene.Plan.Index + 1, LevelKit.ReadSave(game.World).level);
+        Assert.Equal(MakamKeramatScene.Plan.Index + 1, LevelFixture.ReadSave(game.World).level);
 
         Assert.Equal(new[] { "checkpoint=1", "checkpoint=2" },
             lines.Where(l => l.StartsWith("autoplay checkpoint=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));

@@ -52,7 +52,7 @@ public sealed class MenuGame : IDisposable
     public static void StoreSave(World w, int level, int checkpoint, string healers, int hasSaveFile) =>
         AtomicFile.Write(SaveManager.PathIn(w.Data), PlayerDataFormat.Encode(new PlayerData(level, checkpoint, healers, hasSaveFile)));
 
-    public PlayerData ReadSave() => LevelKit.ReadSave(World);
+    public PlayerData ReadSave() => LevelFixture.ReadSave(World);
 
     public void Dispose() => Game.Dispose();
 }

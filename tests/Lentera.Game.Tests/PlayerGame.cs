@@ -94,7 +94,7 @@ public sealed class PlayerGame : IDisposable
         return o;
     }
 
-    public PlayerData ReadSave() => LevelKit.ReadSave(World);
+    public PlayerData ReadSave() => LevelFixture.ReadSave(World);
 
     /// <summary>Enough frames for a physics step to see a change.</summary>
     public void Touch() => Step(3);
@@ -163,7 +163,7 @@ public sealed class PlayerGame : IDisposable
         var attack = Button(w, "Attack", ui.mobilePanel);
         var skinButton = Button(w, "Skin", ui.mobilePanel);
 
-        LevelKit.Audio(w, new AudioManager
+        LevelFixture.Audio(w, new AudioManager
         {
             playerBloodSfx = new() { clip = Blood },
             playerRoastedSfx = new() { clip = Roasted },
@@ -175,7 +175,7 @@ public sealed class PlayerGame : IDisposable
             useKeySfx = new() { clip = UseKey },
             doorUnlockSfx = new() { clip = DoorUnlock },
         });
-        LevelKit.Effects(w);
+        LevelFixture.Effects(w);
 
         var lm = w.CreateObject("Level Manager").Add<LevelManager>();
         for (int i = 0; i < 3; i++) lm.areas.Add(w.CreateObject("Area " + i));

@@ -166,4 +166,18 @@ public sealed class SaveFileTroubleTests
         Assert.Equal("", g.Menu.dataNoticeText!.Text);
         Assert.Equal(0, g.ReadSave().checkpoint);
     }
+
+    [Fact]
+    public void A_menu_opened_on_a_disk_that_refuses_writes_says_so_before_anything_is_played()
+    {
+        using var g = new MenuGame(m =>
+        {
+            MenuGame.StoreSave(m.World, 0, 2, "01", 1);
+            Directory.CreateDirectory(m.SavePath + ".tmp/keep");
+        });
+        Assert.Equal(Words.Of(Phrase.UnsavedNotice), g.Menu.dataNoticeText!.Text);
+        // The stored game is still offered, as it is.
+        Assert.True(g.Menu.continueButton!.Interactable);
+        Assert.Equal((0, 2, 1), (g.ReadSave().level, g.ReadSave().checkpoint, g.ReadSave().hasSaveFile));
+    }
 }

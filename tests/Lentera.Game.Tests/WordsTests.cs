@@ -15,7 +15,7 @@ public sealed class WordsTests : IDisposable
     {
         "Hutan Larangan", "Desa Mati", "Lembah Genderuwo", "Makam Keramat", "Rumah Dukun",
         "Bocil Kematian", "Pocong Kematian", "Dukun Kematian", "Mata Batin", "Keris",
-        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil",
+        "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil", "Tim Lentera",
     };
 
     public void Dispose() => Words.Use(Language.Indonesian);
@@ -59,6 +59,40 @@ public sealed class WordsTests : IDisposable
     {
         Assert.Equal(known, Words.TryParse(code, out var l));
         Assert.Equal(expected, l);
+    }
+
+    [Theory]
+    [InlineData(null, Language.Indonesian)]
+    [InlineData("{\"language\": \"English\"}", Language.English)]
+    [InlineData("{\"language\": \"Klingon\"}", Language.Indonesian)]
+    [InlineData("{\"language\": 1}", Language.Indonesian)]
+    [InlineData("not json", Language.Indonesian)]
+    public void The_language_is_read_from_a_settings_file_without_changing_it(string? contents, Language expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "lentera-peek-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            if (contents != null) File.WriteAllText(file, contents);
+            Assert.Equal(expected, Words.Peek(file));
+            Assert.Equal(contents, File.Exists(file) ? File.ReadAllText(file) : null);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_reset_of_the_settings_brings_back_Indonesian_and_the_medium_text_size()
+    {
+        using var game = new TestGame();
+        AccessSettings.Follow(game.World);
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Step(2);
+        Words.Choose(game.World, Language.English);
+        AccessSettings.SetTextSize(game.World, AccessSettings.Large);
+        game.World.Settings.ResetAll();
+        Assert.Equal(Language.Indonesian, Words.Current);
+        Assert.Equal("Keluar", game.World.FindByName("Quit Button")!.GetInChildren<Label>(includeInactive: true)!.Text);
+        Assert.Equal(1f, game.World.System<InterfaceSystem>().TextScale);
     }
 
     /// <summary>Every scene built in English: each text a label or sign shows is an English text of
@@ -154,11 +188,11 @@ public sealed class WordsTests : IDisposable
         // What the run keeps to show later turns too: the equipment box names the key in English.
         Assert.Equal("Key", GameManager.instance!.itemSos[(int)TypeItem.Key]!.itemName);
         Assert.Equal("Hard", GameManager.instance.modeSos[1].modeName);
-        game.Prefs.Flush();
+        game.World.Settings.Flush();
 
         Words.Use(Language.Indonesian);
         using var again = game.Restart();
-        Assert.Equal(Language.English, Words.Stored(again.Prefs));
+        Assert.Equal(Language.English, Words.Stored(again.World.Settings));
     }
 }
 

@@ -24,7 +24,7 @@ public sealed class TestGame : IDisposable
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lentera-test-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInput();
-        World = Headless.CreateWorld(DataDir, seed, Input, web: web);
+        World = Headless.CreateWorld(DataDir, seed, Input, web: web ?? (_ => new RecordingWebOpener()));
         FrameTime = frameTime;
         configure?.Invoke(World);
     }

@@ -64,7 +64,7 @@ public class DesktopControlsWindowTests
         using var keys = new FakeKeyboard();
         Assert.True(keys.Available);
         using var world = Headless.CreateWorld(dir);
-        AccessSettings.SetCaptions(world.Preferences, false);   // answered at an earlier start
+        AccessSettings.SetCaptions(world.Settings, false);   // answered at an earlier start
         GameContent.Register(world);
         world.Scenes.Load(MainMenuScene.Name);
         SceneObject? Find(string name) => world.FindByName(name);

@@ -28,8 +28,9 @@ public sealed class TextLayoutTests
         new("menu", w => w.FindByName(MainMenuScene.CaptionsAskName)?.SetActive(false)),
         new("the preview loads", w => w.Scenes.Load(HudPreviewScene.Name)),
         new("hud in play", w => Ui().dialoguePanel!.SetActive(false)),
-        new("hud in a dialogue", w => { Ui().dialoguePanel!.SetActive(true); Ui().mobilePanel!.SetActive(false); }),
-        new("death notice", w => { Ui().dialoguePanel!.SetActive(false); Ui().causeOfDeath!.SetActive(true); Ui().causeOfDeathText!.Text = Words.Of(Phrase.BombDeath); }),
+        // A dialogue is a scripted sequence: the play HUD and the touch controls are hidden.
+        new("hud in a dialogue", w => { Ui().dialoguePanel!.SetActive(true); Ui().playerUIPanel!.SetActive(false); Ui().mobilePanel!.SetActive(false); }),
+        new("death notice", w => { Ui().dialoguePanel!.SetActive(false); Ui().playerUIPanel!.SetActive(true); Ui().causeOfDeath!.SetActive(true); Ui().causeOfDeathText!.Text = Words.Of(Phrase.BombDeath); }),
         new("pause", w => { Ui().causeOfDeath!.SetActive(false); Ui().pausePanel!.SetActive(true); }),
         new("pause / settings", w => Page("Settings Page")),
         new("pause / accessibility", w => Page("Access Page")),
@@ -59,12 +60,59 @@ public sealed class TextLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
     }
 
+    /// <summary>The HUD preview's three sounds round the camera, drawn: three captions, each with
+    /// its side, in the band between the dialogue box and the boss bar; a fourth sound ahead (the
+    /// least urgent) is left out.</summary>
+    [DisplayFact]
+    public void Captions_on_screen_stand_above_the_dialogue_box_each_with_its_side_and_never_more_than_three()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-captions-" + Guid.NewGuid().ToString("N"));
+        using var world = Headless.CreateWorld(dir);
+        GameContent.Register(world);
+        world.Scenes.Load(HudPreviewScene.Name);
+        List<PlacedText>? seen = null;
+        int frames = 0;
+        var host = new WindowHost(world, new WindowOptions
+        {
+            Hidden = true, FixedFrameTime = 1f / 60f, Frames = 12,
+            AfterFrame = h =>
+            {
+                if (++frames == 4)
+                {
+                    // A key turning ahead: less urgent than the three, so it gets no line.
+                    var key = world.CreateObject("Key Sound", new Vector3(0, 0.5f, 4)).Add(new AudioSource { Spatial = true, MaxDistance = 30f });
+                    key.PlayOneShot(SoundBank.Effect("useKeySfx"));
+                }
+                if (frames == 8) seen = h.Renderer.PlacedTexts.ToList();
+            },
+        });
+        var errors = new StringWriter();
+        Assert.True(host.Run(errors) == 0, errors.ToString());
+        var captions = seen!.Where(t => t.Label?.SceneObject.Parent?.Parent?.Name == HudTemplate.CaptionsName).ToList();
+        Assert.Equal(
+            new[] { "< [api menyala] kiri", "[langkah berat] di belakang", "[tawa kuntilanak] kanan >" },
+            captions.Select(c => c.Text).Order());
+        Assert.Contains(seen!, t => t.Text == ValleyMouthArea.WarningWords[0]);   // the box is up
+        var panel = UILayout.ScreenRect(Ui().dialoguePanel!.Get<UIRect>()!, new Vector2(1280, 720));
+        float dialogueTop = 720 - (panel.Y + panel.Height);
+        var boss = seen!.Single(t => t.Text == "Pocong Kematian");
+        foreach (var c in captions)
+        {
+            Assert.True(c.Box.Y + c.Box.Height < dialogueTop, $"\"{c.Text}\" stands in the dialogue box");
+            Assert.True(c.Box.Y > boss.Box.Y + boss.Box.Height + 100f, $"\"{c.Text}\" comes up to the boss bar");
+        }
+        // Bottom row first, one row above the other.
+        var rows = captions.OrderByDescending(c => c.Box.Y).ToList();
+        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i].Box.Y + rows[i].Box.Height <= rows[i - 1].Box.Y + 1f);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
     private static void Check(Language language, int width, int height, int size, List<string> faults)
     {
         Words.Use(language);
         var dir = Path.Combine(Path.GetTempPath(), "lentera-text-" + Guid.NewGuid().ToString("N"));
         using var world = Headless.CreateWorld(dir);
-        world.Preferences.SetInt(AccessSettings.TextSizeKey, size);
+        world.Settings.Set(AccessSettings.TextSizeSetting, size);
         AccessSettings.ApplyTextSize(world);
         GameContent.Register(world);
         int frame = 0, state = 0;

@@ -53,7 +53,7 @@ public sealed class TrailingFill : Behaviour
         if (flashLeft > 0f)
         {
             flashLeft -= dt;
-            Source.Color = flashLeft > 0f ? Color.Lerp(sourceColor, Flash, AccessSettings.FlashStrength(World.Preferences)) : sourceColor;
+            Source.Color = flashLeft > 0f ? Color.Lerp(sourceColor, Flash, AccessSettings.FlashStrength(World.Settings)) : sourceColor;
         }
     }
 }

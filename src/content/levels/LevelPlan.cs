@@ -46,10 +46,3 @@ public sealed class LevelPlan
     /// <summary>Where the player stands when the level resumes at checkpoint i.</summary>
     public Vector3[] ResumePositions => Areas.Select(a => a.Resume).ToArray();
 }
-
-/// <summary>The moon's light: where it shines toward, its colour and strength.</summary>
-public sealed record Moonlight(Vector3 Toward, Color Color, float Intensity);
-
-/// <summary>A view of the level the render benchmark measures: the level resumed at
-/// <paramref name="Checkpoint"/>, the player moved to <paramref name="PlayerAt"/>.</summary>
-public sealed record LevelView(string Name, int Checkpoint, Vector3 PlayerAt);

@@ -146,14 +146,14 @@ public static class MainMenuScene
         ask.Add(new Label { Text = Words.Of(Phrase.AskCaptions), FontSize = 24f, Color = UIBuild.Ink });
         void Answer(bool on)
         {
-            AccessSettings.SetCaptions(w.Preferences, on);
+            AccessSettings.SetCaptions(w.Settings, on);
             layer.SetActive(false);
         }
         var yes = UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
         // The keys and the pad work it too; it wants an answer, so Escape does nothing here.
         layer.Add(new FocusScope { First = yes });
-        layer.SetActive(!AccessSettings.CaptionsAsked(w.Preferences));
+        layer.SetActive(!AccessSettings.CaptionsAsked(w.Settings));
     }
 
     // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.

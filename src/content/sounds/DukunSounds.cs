@@ -1,5 +1,5 @@
 using Lentera.Engine.Synth;
-using static Lentera.Content.Kit;
+using static Lentera.Content.SynthParts;
 
 namespace Lentera.Content;
 

@@ -1,6 +1,6 @@
 using Lentera.Engine;
 using Lentera.Engine.Synth;
-using static Lentera.Content.Kit;
+using static Lentera.Content.SynthParts;
 
 namespace Lentera.Content;
 

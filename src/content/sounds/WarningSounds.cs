@@ -1,6 +1,6 @@
 using Lentera.Engine;
 using Lentera.Engine.Synth;
-using static Lentera.Content.Kit;
+using static Lentera.Content.SynthParts;
 
 namespace Lentera.Content;
 
@@ -8,7 +8,10 @@ namespace Lentera.Content;
 /// vent's gas hissing up through the coals before the column bursts out.</summary>
 public static class WarningSounds
 {
-    private static readonly Lazy<AudioClip> VentHiss = new(() => Clip("ventHiss", VentHissing()));
+    /// <summary>The clip's name, which its caption is found by.</summary>
+    public const string VentHissName = "ventHiss";
+
+    private static readonly Lazy<AudioClip> VentHiss = new(() => Clip(VentHissName, VentHissing()));
 
     /// <summary>The vent's cue (0.9 s, swelling to the moment it ignites).</summary>
     public static AudioClip VentHissCue => VentHiss.Value;

@@ -39,10 +39,10 @@ public static class BossTemplates
         var body = w.CreateObject("Body", g);
         // One kain kafan head to foot, taller than a door, pinched at the ankles and the neck.
         const float Tall = 3.25f;
-        body.Add(new Shape(FigureKit.Shroud(Tall, 1.0f), Shroud) { CastsShadow = true });
-        KitMesh.Part(w, body, "Ankle Tie", FigureKit.Knot(0.2f, 0.04f), Rope, new Vector3(0, Tall * 0.11f, 0));
-        KitMesh.Part(w, body, "Neck Tie", FigureKit.Knot(0.23f, 0.05f), Rope, new Vector3(0, Tall * 0.77f, 0));
-        KitMesh.Part(w, body, "Head Tie", FigureKit.Knot(0.09f, 0.035f), Rope, new Vector3(0, Tall * 0.975f, 0));
+        body.Add(new Shape(FigureShapes.Shroud(Tall, 1.0f), Shroud) { CastsShadow = true });
+        ShapeMeshes.Part(w, body, "Ankle Tie", FigureShapes.Knot(0.2f, 0.04f), Rope, new Vector3(0, Tall * 0.11f, 0));
+        ShapeMeshes.Part(w, body, "Neck Tie", FigureShapes.Knot(0.23f, 0.05f), Rope, new Vector3(0, Tall * 0.77f, 0));
+        ShapeMeshes.Part(w, body, "Head Tie", FigureShapes.Knot(0.09f, 0.035f), Rope, new Vector3(0, Tall * 0.975f, 0));
         // Old blood down the front: the figure reads as hurt and wrong, not as a sheet.
         Parts.Part(w, "Stain", body, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.2f, 0.9f, 0.04f) }, new Vector3(0.12f, 1.75f, 0.46f), new Vector3(-12f, 0, 6f));
         Parts.Part(w, "Stain Drip", body, new Shape(ShapeKind.Box, Stain) { Size = new Vector3(0.09f, 0.55f, 0.04f) }, new Vector3(-0.18f, 1.1f, 0.4f), new Vector3(-10f, 0, -4f));
@@ -133,18 +133,18 @@ public static class BossTemplates
         var g = w.CreateObject(ArwahPenuntunName);
         var body = w.CreateObject("Body", g);
         body.LocalPosition = new Vector3(0, 0.1f, 0);   // her hem never quite touches the ground
-        body.Add(new Shape(FigureKit.Robe(1.34f, 0.34f, 0.2f), Kebaya) { CastsShadow = true });
-        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.22f, 0.27f), PaleSkin, new Vector3(0, 1.5f, 0.01f));
+        body.Add(new Shape(FigureShapes.Robe(1.34f, 0.34f, 0.2f), Kebaya) { CastsShadow = true });
+        var head = ShapeMeshes.Part(w, body, "Head", FigureShapes.Head(0.22f, 0.27f), PaleSkin, new Vector3(0, 1.5f, 0.01f));
         // Long black hair down her back, and a lock over one shoulder.
-        KitMesh.Part(w, head, "Hair", FigureKit.HairLock(0.95f, 0.26f), Hair, new Vector3(0, 0.1f, -0.08f));
-        KitMesh.Part(w, head, "Hair Front", FigureKit.HairLock(0.6f, 0.1f), Hair, new Vector3(0.08f, 0.06f, 0.05f), new Vector3(0, 160f, 0));
+        ShapeMeshes.Part(w, head, "Hair", FigureShapes.HairLock(0.95f, 0.26f), Hair, new Vector3(0, 0.1f, -0.08f));
+        ShapeMeshes.Part(w, head, "Hair Front", FigureShapes.HairLock(0.6f, 0.1f), Hair, new Vector3(0.08f, 0.06f, 0.05f), new Vector3(0, 160f, 0));
         Parts.Part(w, "Hair Crown", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.24f, 0.16f, 0.25f) }, new Vector3(0, 0.07f, -0.02f));
         GhostLook.Eyes(w, head, PaleGreen, 0.05f, 0.04f, 0.1f);
-        var arm = KitMesh.Part(w, body, "Arm R", FigureKit.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(0.2f, 1.26f, 0.02f), new Vector3(-40f, 0, 8f));
-        KitMesh.Part(w, body, "Arm L", FigureKit.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(-0.2f, 1.26f, 0.02f), new Vector3(0, 0, -6f));
+        var arm = ShapeMeshes.Part(w, body, "Arm R", FigureShapes.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(0.2f, 1.26f, 0.02f), new Vector3(-40f, 0, 8f));
+        ShapeMeshes.Part(w, body, "Arm L", FigureShapes.Limb(0.5f, 0.05f, 0.035f), Kebaya, new Vector3(-0.2f, 1.26f, 0.02f), new Vector3(0, 0, -6f));
         // The cold lamp in her hand is the light the player follows through the graves.
-        var lamp = KitMesh.Part(w, arm, "Pelita", PropKit.LanternFrame(0.2f), LampIron, new Vector3(0, -0.62f, 0.04f), new Vector3(40f, 0, 0));
-        KitMesh.Part(w, lamp, "Glass", PropKit.LanternGlass(0.2f), LampFlame);
+        var lamp = ShapeMeshes.Part(w, arm, "Pelita", PropShapes.LanternFrame(0.2f), LampIron, new Vector3(0, -0.62f, 0.04f), new Vector3(40f, 0, 0));
+        ShapeMeshes.Part(w, lamp, "Glass", PropShapes.LanternGlass(0.2f), LampFlame);
         lamp.Add(new PointLight { Color = ColdLamp, Intensity = 1.1f, Range = 6f });
         lamp.Add(new Flicker { Amount = 0.15f });
 

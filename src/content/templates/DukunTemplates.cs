@@ -86,10 +86,10 @@ public static class DukunTemplates
         col.Enabled = false;
         var src = p.Add(new AudioSource { Spatial = true, Loop = true, MinDistance = 2f, MaxDistance = 22f });
         // Welling: a dark crust with a glowing crack round its edge. Molten: bright, its edge ragged.
-        var warm = KitMesh.Part(w, p, "Welling", LavaMesh(0.35f), LavaWarm, new Vector3(0, 0.02f, 0));
-        KitMesh.Part(w, warm, "Crack", LavaRing(), Lava, new Vector3(0, 0.01f, 0));
-        var hot = KitMesh.Part(w, p, "Molten", LavaMesh(1f), Lava, new Vector3(0, 0.03f, 0));
-        KitMesh.Part(w, hot, "Crust", LavaRing(), Crust, new Vector3(0, 0.02f, 0), size: new Vector3(1.05f, 1f, 1.05f));
+        var warm = ShapeMeshes.Part(w, p, "Welling", LavaMesh(0.35f), LavaWarm, new Vector3(0, 0.02f, 0));
+        ShapeMeshes.Part(w, warm, "Crack", LavaRing(), Lava, new Vector3(0, 0.01f, 0));
+        var hot = ShapeMeshes.Part(w, p, "Molten", LavaMesh(1f), Lava, new Vector3(0, 0.03f, 0));
+        ShapeMeshes.Part(w, hot, "Crust", LavaRing(), Crust, new Vector3(0, 0.02f, 0), size: new Vector3(1.05f, 1f, 1.05f));
         hot.SetActive(false);
         var bubbles = w.CreateObject("Bubbles", hot);
         bubbles.Add(new ParticleEffect
@@ -133,7 +133,7 @@ public static class DukunTemplates
     public static readonly Template SkullShooter = new("Skull Shooter", w =>
     {
         var root = w.CreateObject("Skull Shooter");
-        var post = KitMesh.Part(w, root, "Post", PropKit.TombPost(1.1f, 0.6f), TurretStone, new Vector3(0, -1.1f, 0));
+        var post = ShapeMeshes.Part(w, root, "Post", PropShapes.TombPost(1.1f, 0.6f), TurretStone, new Vector3(0, -1.1f, 0));
         post.Add(new BoxVolume { Size = new Vector3(0.6f, 1.1f, 0.6f), Center = new Vector3(0, 0.55f, 0) });
         var head = w.CreateObject("Head", root);
         head.LocalPosition = new Vector3(0, 0.25f, 0);
@@ -148,7 +148,7 @@ public static class DukunTemplates
     });
 
     // A patch of lava lying on the ground: a low dome with a ragged edge, lifted by <paramref name="swell"/>.
-    private static ShapeMesh LavaMesh(float swell) => KitMesh.Get(KitMesh.Key("lava patch", LavaPatchRadius, swell), sides =>
+    private static ShapeMesh LavaMesh(float swell) => ShapeMeshes.Get(ShapeMeshes.Key("lava patch", LavaPatchRadius, swell), sides =>
     {
         int around = Math.Max(8, sides);
         var m = MeshBuilder.Lathe(new[]
@@ -167,7 +167,7 @@ public static class DukunTemplates
     });
 
     // The glowing crack round a welling patch's crust.
-    private static ShapeMesh LavaRing() => KitMesh.Get(KitMesh.Key("lava crack", LavaPatchRadius), sides =>
+    private static ShapeMesh LavaRing() => ShapeMeshes.Get(ShapeMeshes.Key("lava crack", LavaPatchRadius), sides =>
     {
         var ring = new List<Vector3>();
         for (int i = 0; i < 12; i++)
@@ -183,7 +183,7 @@ public static class DukunTemplates
     private static void SkullLook(World w, SceneObject s, Material bone, Color glow, float scale = 1f)
     {
         float k = scale;
-        var head = KitMesh.Part(w, s, "Skull", DukunKit.SkullMesh(), bone, size: new Vector3(k));
+        var head = ShapeMeshes.Part(w, s, "Skull", DukunKit.SkullMesh(), bone, size: new Vector3(k));
         DukunKit.SkullSockets(w, head, k, glow);
         var trail = w.CreateObject("Trail", s);
         trail.LocalPosition = new Vector3(0, 0.02f, -0.22f * k);

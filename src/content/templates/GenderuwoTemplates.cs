@@ -67,8 +67,8 @@ public static class GenderuwoTemplates
         // Short thick legs from the hips, the body hunched far forward over them.
         foreach (float side in new[] { -1f, 1f })
         {
-            var leg = KitMesh.Part(w, g, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.85f, 0.36f, 0.26f), Fur, new Vector3(side * 0.52f, 1.32f, -0.05f), new Vector3(0, 0, side * 4f));
-            var shin = KitMesh.Part(w, leg, "Shin", FigureKit.Limb(0.62f, 0.27f, 0.22f), Fur, new Vector3(0, -0.75f, 0.04f));
+            var leg = ShapeMeshes.Part(w, g, side < 0 ? "Leg L" : "Leg R", FigureShapes.Limb(0.85f, 0.36f, 0.26f), Fur, new Vector3(side * 0.52f, 1.32f, -0.05f), new Vector3(0, 0, side * 4f));
+            var shin = ShapeMeshes.Part(w, leg, "Shin", FigureShapes.Limb(0.62f, 0.27f, 0.22f), Fur, new Vector3(0, -0.75f, 0.04f));
             Parts.Part(w, "Foot", shin, new Shape(ShapeKind.Box, Hide) { Size = new Vector3(0.46f, 0.18f, 0.78f) }, new Vector3(0, -0.58f, 0.16f));
         }
         var body = w.CreateObject("Body", g);
@@ -110,9 +110,9 @@ public static class GenderuwoTemplates
         // Arms long enough to drag the knuckles, thick forearms, hands like shovels.
         foreach (float side in new[] { -1f, 1f })
         {
-            var arm = KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(1.05f, 0.3f, 0.24f), Fur, new Vector3(side * 1.12f, 1.5f, 0.1f), new Vector3(-10f, 0, side * 12f));
+            var arm = ShapeMeshes.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureShapes.Limb(1.05f, 0.3f, 0.24f), Fur, new Vector3(side * 1.12f, 1.5f, 0.1f), new Vector3(-10f, 0, side * 12f));
             Parts.Part(w, "Arm Tuft", arm, new Shape(ShapeKind.Cone, FurTips) { Size = new Vector3(0.24f, 0.5f, 0.2f), Offset = new Vector3(0, -0.2f, 0) }, new Vector3(side * 0.2f, -0.45f, -0.05f), new Vector3(0, 0, side * 40f));
-            var fore = KitMesh.Part(w, arm, "Forearm", FigureKit.Limb(1.0f, 0.27f, 0.22f), Fur, new Vector3(0, -1.0f, 0), new Vector3(-16f, 0, 0));
+            var fore = ShapeMeshes.Part(w, arm, "Forearm", FigureShapes.Limb(1.0f, 0.27f, 0.22f), Fur, new Vector3(0, -1.0f, 0), new Vector3(-16f, 0, 0));
             var hand = Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, Hide) { Size = new Vector3(0.52f, 0.42f, 0.55f) }, new Vector3(0, -1.05f, 0.04f));
             for (int c = -1; c <= 1; c++)
                 Parts.Part(w, "Claw", hand, new Shape(ShapeKind.Cone, Tusk) { Size = new Vector3(0.08f, 0.26f, 0.08f), Offset = new Vector3(0, -0.12f, 0) }, new Vector3(c * 0.14f, -0.16f, 0.18f), new Vector3(-30f, 0, 0));

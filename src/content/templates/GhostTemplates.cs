@@ -41,10 +41,10 @@ public static class GhostTemplates
         var g = w.CreateObject(PocongName);
         // Wrapped head to foot in kain kafan, bound tight at the ankles, the neck and above the
         // head, where the cloth's ends stick up from the knot.
-        var body = KitMesh.Part(w, g, "Body", FigureKit.Shroud(1.9f, 0.62f), Shroud);
-        KitMesh.Part(w, body, "Ankle Tie", FigureKit.Knot(0.1f, 0.028f), Rope, new Vector3(0, 0.21f, 0));
-        KitMesh.Part(w, body, "Neck Tie", FigureKit.Knot(0.14f, 0.032f), Rope, new Vector3(0, 1.46f, 0));
-        KitMesh.Part(w, body, "Knot", FigureKit.Knot(0.05f, 0.025f), Rope, new Vector3(0, 1.85f, 0), new Vector3(0, 180f, 0));
+        var body = ShapeMeshes.Part(w, g, "Body", FigureShapes.Shroud(1.9f, 0.62f), Shroud);
+        ShapeMeshes.Part(w, body, "Ankle Tie", FigureShapes.Knot(0.1f, 0.028f), Rope, new Vector3(0, 0.21f, 0));
+        ShapeMeshes.Part(w, body, "Neck Tie", FigureShapes.Knot(0.14f, 0.032f), Rope, new Vector3(0, 1.46f, 0));
+        ShapeMeshes.Part(w, body, "Knot", FigureShapes.Knot(0.05f, 0.025f), Rope, new Vector3(0, 1.85f, 0), new Vector3(0, 180f, 0));
         var head = w.CreateObject("Head", body);
         head.LocalPosition = new Vector3(0, 1.66f, 0);
         var face = Parts.Part(w, "Face", head, new Shape(ShapeKind.Sphere, Face) { Size = new Vector3(0.24f, 0.28f, 0.1f) }, new Vector3(0, -0.02f, 0.15f));
@@ -82,21 +82,21 @@ public static class GhostTemplates
         var g = w.CreateObject("Tuyul");
         // A small bald child: a pot belly on short bandy legs, thin arms, a head as big as the
         // body, and the pointed ears that make its outline from any side.
-        var belly = KitMesh.Get(KitMesh.Key("tuyul belly"), sides => MeshBuilder.Lathe(new[]
+        var belly = ShapeMeshes.Get(ShapeMeshes.Key("tuyul belly"), sides => MeshBuilder.Lathe(new[]
         {
             new Vector2(0f, 0.27f), new Vector2(0.15f, 0.29f), new Vector2(0.22f, 0.42f), new Vector2(0.21f, 0.55f), new Vector2(0.14f, 0.68f), new Vector2(0.07f, 0.74f), new Vector2(0f, 0.75f),
         }, sides));
-        var body = KitMesh.Part(w, g, "Body", belly, TuyulSkin, new Vector3(0, 0, 0.02f));
-        KitMesh.Part(w, body, "Loincloth", KitMesh.Get(KitMesh.Key("tuyul loincloth"), sides => MeshBuilder.Lathe(new[]
+        var body = ShapeMeshes.Part(w, g, "Body", belly, TuyulSkin, new Vector3(0, 0, 0.02f));
+        ShapeMeshes.Part(w, body, "Loincloth", ShapeMeshes.Get(ShapeMeshes.Key("tuyul loincloth"), sides => MeshBuilder.Lathe(new[]
         {
             new Vector2(0.2f, 0.25f), new Vector2(0.23f, 0.33f), new Vector2(0.215f, 0.4f), new Vector2(0.215f, 0.4f), new Vector2(0f, 0.4f),
         }, sides)), Loincloth);
         foreach (float side in new[] { -1f, 1f })
         {
-            KitMesh.Part(w, body, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.32f, 0.07f, 0.055f), TuyulSkin, new Vector3(side * 0.09f, 0.32f, 0), new Vector3(0, 0, side * 6f));
-            KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.32f, 0.05f, 0.04f), TuyulSkin, new Vector3(side * 0.19f, 0.64f, 0.02f), new Vector3(-35f, 0, side * 25f));
+            ShapeMeshes.Part(w, body, side < 0 ? "Leg L" : "Leg R", FigureShapes.Limb(0.32f, 0.07f, 0.055f), TuyulSkin, new Vector3(side * 0.09f, 0.32f, 0), new Vector3(0, 0, side * 6f));
+            ShapeMeshes.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureShapes.Limb(0.32f, 0.05f, 0.04f), TuyulSkin, new Vector3(side * 0.19f, 0.64f, 0.02f), new Vector3(-35f, 0, side * 25f));
         }
-        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.5f, 0.48f), TuyulSkin, new Vector3(0, 0.98f, 0));
+        var head = ShapeMeshes.Part(w, body, "Head", FigureShapes.Head(0.5f, 0.48f), TuyulSkin, new Vector3(0, 0.98f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
             var ear = Parts.Part(w, "Ear", head, new Shape(ShapeKind.Cone, TuyulSkin) { Size = new Vector3(0.26f, 0.44f, 0.07f), Offset = new Vector3(0, 0.2f, 0), CastsShadow = true }, new Vector3(side * 0.22f, 0.04f, -0.02f), new Vector3(0, 0, -side * 62f));
@@ -193,7 +193,7 @@ public static class GhostTemplates
         // streaming out behind her.
         Parts.Part(w, "Torso", model, new Shape(ShapeKind.Capsule, Gown) { Size = new Vector3(0.42f, 0.28f, 0.3f), CastsShadow = true }, new Vector3(0, 0, 0.05f), new Vector3(90f, 0, 0));
         // The long white gown, its neck at her shoulders and its hem flaring out behind her.
-        var gown = KitMesh.Part(w, model, "Gown", FigureKit.Robe(1.5f, 0.4f, 0.2f), Gown, new Vector3(0, -0.05f, 0.25f - 1.5f), new Vector3(88f, 0, 0), new Vector3(1f, 1f, 0.62f));
+        var gown = ShapeMeshes.Part(w, model, "Gown", FigureShapes.Robe(1.5f, 0.4f, 0.2f), Gown, new Vector3(0, -0.05f, 0.25f - 1.5f), new Vector3(88f, 0, 0), new Vector3(1f, 1f, 0.62f));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.28f;
@@ -213,7 +213,7 @@ public static class GhostTemplates
         for (int i = 0; i < locks.Length; i++)
         {
             var (x, y, width, length, yaw, lift) = locks[i];
-            KitMesh.Part(w, head, "Hair " + i, FigureKit.HairLock(length, width * 0.5f), Hair, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
+            ShapeMeshes.Part(w, head, "Hair " + i, FigureShapes.HairLock(length, width * 0.5f), Hair, new Vector3(x, y, -0.1f), new Vector3(90f + lift, yaw, 0));
         }
 
         GhostLook.Lethal(g, GhostRecords.SundelBolong);

@@ -103,26 +103,26 @@ public static class PlayerTemplate
     // and on it the legs, the head in its hood, and the two arms, the right one holding the lantern.
     private static (SceneObject Torso, SceneObject Head, SceneObject Hand, SceneObject LanternArm) Figure(World w, SceneObject body)
     {
-        var torso = KitMesh.Part(w, body, "Torso", FigureKit.Robe(1.0f, 0.3f, 0.2f), Cloth, new Vector3(0, 0.46f, 0));
+        var torso = ShapeMeshes.Part(w, body, "Torso", FigureShapes.Robe(1.0f, 0.3f, 0.2f), Cloth, new Vector3(0, 0.46f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
-            var leg = KitMesh.Part(w, torso, side < 0 ? "Leg L" : "Leg R", FigureKit.Limb(0.5f, 0.07f, 0.055f), Trousers, new Vector3(side * 0.1f, 0.06f, 0));
-            KitMesh.Part(w, leg, "Foot", FigureKit.Limb(0.14f, 0.05f, 0.045f), Trousers, new Vector3(0, -0.46f, 0.02f), new Vector3(-90f, 0, 0));
+            var leg = ShapeMeshes.Part(w, torso, side < 0 ? "Leg L" : "Leg R", FigureShapes.Limb(0.5f, 0.07f, 0.055f), Trousers, new Vector3(side * 0.1f, 0.06f, 0));
+            ShapeMeshes.Part(w, leg, "Foot", FigureShapes.Limb(0.14f, 0.05f, 0.045f), Trousers, new Vector3(0, -0.46f, 0.02f), new Vector3(-90f, 0, 0));
         }
-        var head = KitMesh.Part(w, torso, "Head", FigureKit.Head(0.21f, 0.25f), Skin, new Vector3(0, 1.1f, 0.02f));
-        KitMesh.Part(w, head, "Hood", FigureKit.Hood(0.15f), Cloth, new Vector3(0, 0.01f, -0.02f));
+        var head = ShapeMeshes.Part(w, torso, "Head", FigureShapes.Head(0.21f, 0.25f), Skin, new Vector3(0, 1.1f, 0.02f));
+        ShapeMeshes.Part(w, head, "Hood", FigureShapes.Hood(0.15f), Cloth, new Vector3(0, 0.01f, -0.02f));
         var lanternArm = w.CreateObject("Lantern Arm", torso);
         lanternArm.LocalPosition = new Vector3(0.2f, 0.86f, 0.02f);
         // Held out and forward, so the light falls ahead of the feet.
-        KitMesh.Part(w, lanternArm, "Sleeve", FigureKit.Limb(0.48f, 0.065f, 0.05f), Cloth, default, new Vector3(-50f, 0, 12f));
+        ShapeMeshes.Part(w, lanternArm, "Sleeve", FigureShapes.Limb(0.48f, 0.065f, 0.05f), Cloth, default, new Vector3(-50f, 0, 12f));
         var lantern = w.CreateObject("Lantern", lanternArm);
         lantern.LocalPosition = new Vector3(0.09f, -0.36f, 0.33f);
-        KitMesh.Part(w, lantern, "Frame", PropKit.LanternFrame(0.24f), LampFrame, new Vector3(0, -0.26f, 0));
-        KitMesh.Part(w, lantern, "Glass", PropKit.LanternGlass(0.24f), Lamp, new Vector3(0, -0.26f, 0));
+        ShapeMeshes.Part(w, lantern, "Frame", PropShapes.LanternFrame(0.24f), LampFrame, new Vector3(0, -0.26f, 0));
+        ShapeMeshes.Part(w, lantern, "Glass", PropShapes.LanternGlass(0.24f), Lamp, new Vector3(0, -0.26f, 0));
         lantern.Add(new PointLight { Color = new Color(1f, 0.72f, 0.4f), Intensity = 2.8f, Range = 11f });
         var throwArm = w.CreateObject("Throw Arm", torso);
         throwArm.LocalPosition = new Vector3(-0.2f, 0.86f, 0f);
-        KitMesh.Part(w, throwArm, "Sleeve", FigureKit.Limb(0.46f, 0.065f, 0.05f), Cloth, default, new Vector3(-8f, 0, -8f));
+        ShapeMeshes.Part(w, throwArm, "Sleeve", FigureShapes.Limb(0.46f, 0.065f, 0.05f), Cloth, default, new Vector3(-8f, 0, -8f));
         var hand = w.CreateObject("Hand", throwArm);
         hand.LocalPosition = new Vector3(-0.06f, -0.44f, 0.08f);
         return (torso, head, hand, lanternArm);
@@ -150,17 +150,28 @@ public static class PlayerTemplate
             looks.Add(p);
         }
 
-        // Zelvra: the red scarf whose tail flutters as she walks.
+        // Zelvra: the red scarf, wound thick round the neck and shoulders, its two long tails
+        // down the back flying as she walks: from the camera behind and above, a red the
+        // forest has nowhere else, glowing a little in the lantern's dark.
+        var red = new Material("Syal", new Color(0.82f, 0.07f, 0.09f), new Color(0.22f, 0.015f, 0.02f), surface: Surface.Cloth);
         var scarf = w.CreateObject("Zelvra Scarf", head);
-        scarf.LocalPosition = new Vector3(0, -0.16f, 0);
-        scarf.Add(new Shape(FigureKit.Knot(0.14f, 0.045f), new Material("Syal", new Color(0.75f, 0.08f, 0.1f), surface: Surface.Cloth)));
-        Part(w, "Tail", scarf, ShapeKind.Box, new Material("Syal", new Color(0.7f, 0.07f, 0.09f), surface: Surface.Cloth), new Vector3(0.08f, -0.2f, -0.16f), new Vector3(0.1f, 0.4f, 0.04f));
+        scarf.LocalPosition = new Vector3(0, -0.18f, 0);
+        scarf.Add(new Shape(FigureShapes.Knot(0.2f, 0.075f), red) { CastsShadow = true });
+        var wrap = Part(w, "Wrap", scarf, ShapeKind.Cylinder, red, new Vector3(0, -0.1f, -0.02f), new Vector3(0.5f, 0.08f, 0.42f));
+        wrap.Get<Shape>()!.CastsShadow = false;
+        var tail = w.CreateObject("Tail", scarf);
+        tail.LocalPosition = new Vector3(0.07f, -0.04f, -0.2f);
+        tail.Add(new Shape(ShapeKind.Box, red) { Size = new Vector3(0.16f, 0.8f, 0.045f), Offset = new Vector3(0, -0.4f, 0), CastsShadow = true });
+        var end = w.CreateObject("Tail End", tail);
+        end.LocalPosition = new Vector3(-0.13f, 0.02f, 0.01f);
+        end.LocalRotation = Euler.FromEuler(0f, 0f, -8f);
+        end.Add(new Shape(ShapeKind.Box, red) { Size = new Vector3(0.13f, 0.6f, 0.04f), Offset = new Vector3(0, -0.3f, 0), CastsShadow = true });
         var scarfAnim = scarf.Add(new Animator { Controller = ScarfController() });
         scarf.SetActive(false);
         // Orno: a wide straw hat and a blue cloak over the shoulders.
         var hat = Part(w, "Orno Hat", head, ShapeKind.Cone, new Material("Caping", new Color(0.78f, 0.66f, 0.36f), surface: Surface.Wood), new Vector3(0, 0.19f, -0.03f), new Vector3(0.8f, 0.22f, 0.8f));
         hat.SetActive(false);
-        var cloak = KitMesh.Part(w, torso, "Orno Cloak", FigureKit.Robe(0.98f, 0.33f, 0.225f), new Material("Jubah", new Color(0.12f, 0.2f, 0.45f), surface: Surface.Cloth) { Rim = 0.5f }, new Vector3(0, 0.03f, -0.02f));
+        var cloak = ShapeMeshes.Part(w, torso, "Orno Cloak", FigureShapes.Robe(0.98f, 0.33f, 0.225f), new Material("Jubah", new Color(0.12f, 0.2f, 0.45f), surface: Surface.Cloth) { Rim = 0.5f }, new Vector3(0, 0.03f, -0.02f));
         cloak.SetActive(false);
 
         var save = w.CreateObject("Save Effect", root);
@@ -275,6 +286,8 @@ public static class PlayerTemplate
         field.Add(new Panel { ReceivesPointers = true, Color = Color.Clear });
         var touch = field.Add(new FixedTouchField());
         eye.Add(new MouseLook { fixedTouchField = touch, playerBody = player.Find("Body") });
+        // Seen from inside, the body is a dark hollow: looking down shows the ground, not that.
+        eye.Add(new HideOwnFigure { Figure = player.Find("Body") });
         eye.SetActive(false);
         field.SetActive(false);
         ui.fpsMode.Add(eye);

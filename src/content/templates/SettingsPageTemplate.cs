@@ -92,7 +92,9 @@ public static class SettingsPageTemplate
     /// are not settings and are left alone.</summary>
     public static void ResetSettings(World w)
     {
-        w.Settings.ResetAll();
+        // The language stays (a reset must not strand a player in words they cannot read), and
+        // the first start's questions stay answered.
+        w.Settings.ResetAll(AccessSettings.LanguageSetting, AccessSettings.CaptionsAskedSetting, DesktopSettings.BrightnessCalibrated);
         var gm = GameManager.instance;
         if (gm != null)
         {
@@ -102,8 +104,6 @@ public static class SettingsPageTemplate
             gm.SetJoystickSetting(0);
             gm.SetMovementSetting(0);
         }
-        // Reset or not, the player has seen the calibration page: it does not come back unasked.
-        w.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
         foreach (var g in w.FindAll<OptionGroup>()) if (g.IsActiveAndEnabled) g.Refresh();
     }
 
@@ -233,13 +233,13 @@ public static class SettingsPageTemplate
         Row(w, page, Phrase.SettingLanguage, x, Y(0), languages, click, i => Words.Choose(w, (Language)i), "", 0, () => (int)Words.Current,
             Named(Phrase.SettingLanguage, languages));
         var onOff = new[] { Phrase.Off, Phrase.On };
-        Row(w, page, Phrase.SettingCaptions, x, Y(1), onOff, click, i => AccessSettings.SetCaptions(w.Preferences, i == 1), AccessSettings.CaptionsKey, 0,
-            nameOf: Named(Phrase.SettingCaptions, onOff));
-        Row(w, page, Phrase.SettingReduceMotion, x, Y(2), onOff, click, i => AccessSettings.SetReduceMotion(w.Preferences, i == 1), AccessSettings.ReduceMotionKey, 0,
-            nameOf: Named(Phrase.SettingReduceMotion, onOff));
+        Row(w, page, Phrase.SettingCaptions, x, Y(1), onOff, click, i => AccessSettings.SetCaptions(w.Settings, i == 1), "", 0,
+            () => AccessSettings.CaptionsOn(w.Settings) ? 1 : 0, nameOf: Named(Phrase.SettingCaptions, onOff));
+        Row(w, page, Phrase.SettingReduceMotion, x, Y(2), onOff, click, i => AccessSettings.SetReduceMotion(w.Settings, i == 1), "", 0,
+            () => AccessSettings.ReduceMotion(w.Settings) ? 1 : 0, nameOf: Named(Phrase.SettingReduceMotion, onOff));
         var sizes = new[] { Phrase.TextSmall, Phrase.TextMedium, Phrase.TextLarge };
-        Row(w, page, Phrase.SettingTextSize, x, Y(3), sizes, click, i => AccessSettings.SetTextSize(w, i), AccessSettings.TextSizeKey, AccessSettings.Medium,
-            nameOf: Named(Phrase.SettingTextSize, sizes));
+        Row(w, page, Phrase.SettingTextSize, x, Y(3), sizes, click, i => AccessSettings.SetTextSize(w, i), "", AccessSettings.Medium,
+            () => AccessSettings.TextSize(w.Settings), nameOf: Named(Phrase.SettingTextSize, sizes));
         Button(w, "Access Back Button", page, Bottom, Bottom, new Vector2(0f, 24f), new Vector2(240f, 56f), Words.Of(Phrase.Back), () => { click(); back(); }, fontSize: 20f);
         page.Add(new FocusScope { Back = back });
     }

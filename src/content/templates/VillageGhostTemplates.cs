@@ -51,7 +51,7 @@ public static class VillageGhostTemplates
         var model = w.CreateObject("Model", g);
         model.LocalPosition = new Vector3(0, 0.35f, 0);
         // Upright and footless: the gown flares down to tatters that never touch the ground.
-        var gown = KitMesh.Part(w, model, "Gown", FigureKit.Robe(1.65f, 0.46f, 0.21f), Gown);
+        var gown = ShapeMeshes.Part(w, model, "Gown", FigureShapes.Robe(1.65f, 0.46f, 0.21f), Gown);
         for (int i = 0; i < 4; i++)
         {
             float a = i * 90f + 45f;
@@ -61,17 +61,17 @@ public static class VillageGhostTemplates
         }
         foreach (float side in new[] { -1f, 1f })
         {
-            var arm = KitMesh.Part(w, model, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.62f, 0.06f, 0.045f), Gown, new Vector3(side * 0.2f, 1.52f, 0.02f), new Vector3(-20f, 0, side * 10f));
+            var arm = ShapeMeshes.Part(w, model, side < 0 ? "Arm L" : "Arm R", FigureShapes.Limb(0.62f, 0.06f, 0.045f), Gown, new Vector3(side * 0.2f, 1.52f, 0.02f), new Vector3(-20f, 0, side * 10f));
             var hand = Parts.Part(w, "Hand", arm, new Shape(ShapeKind.Sphere, PaleSkin) { Size = new Vector3(0.09f, 0.16f, 0.06f) }, new Vector3(0, -0.66f, 0));
             Parts.Part(w, "Nails", hand, new Shape(ShapeKind.Cone, Nail) { Size = new Vector3(0.08f, 0.12f, 0.04f), Offset = new Vector3(0, -0.05f, 0) }, new Vector3(0, -0.08f, 0), new Vector3(180f, 0, 0));
         }
-        var head = KitMesh.Part(w, model, "Head", FigureKit.Head(0.28f, 0.33f), PaleSkin, new Vector3(0, 1.83f, 0.02f));
+        var head = ShapeMeshes.Part(w, model, "Head", FigureShapes.Head(0.28f, 0.33f), PaleSkin, new Vector3(0, 1.83f, 0.02f));
         Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.32f, 0.36f, 0.33f) }, new Vector3(0, 0.04f, -0.03f));
         // Black hair down her back to the waist and over her face, parted just enough for the eyes.
-        KitMesh.Part(w, head, "Hair Back", FigureKit.HairLock(1.05f, 0.36f), Hair, new Vector3(0, 0.14f, -0.12f));
+        ShapeMeshes.Part(w, head, "Hair Back", FigureShapes.HairLock(1.05f, 0.36f), Hair, new Vector3(0, 0.14f, -0.12f));
         foreach (float side in new[] { -1f, 1f })
         {
-            KitMesh.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureKit.HairLock(0.8f, 0.13f), Hair, new Vector3(side * 0.08f, 0.14f, 0.13f), new Vector3(0, 180f + side * 8f, 0));
+            ShapeMeshes.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureShapes.HairLock(0.8f, 0.13f), Hair, new Vector3(side * 0.08f, 0.14f, 0.13f), new Vector3(0, 180f + side * 8f, 0));
         }
         GhostLook.Eyes(w, head, RedGlow, 0.05f, 0.05f, 0.16f);
 
@@ -133,10 +133,10 @@ public static class VillageGhostTemplates
     private static void FlyingHead(World w, SceneObject g)
     {
         var model = w.CreateObject("Model", g);
-        var head = KitMesh.Part(w, model, "Head", FigureKit.Head(0.4f, 0.46f), Grey, new Vector3(0, 1.35f, 0));
+        var head = ShapeMeshes.Part(w, model, "Head", FigureShapes.Head(0.4f, 0.46f), Grey, new Vector3(0, 1.35f, 0));
         Parts.Part(w, "Scalp", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.44f, 0.42f, 0.42f) }, new Vector3(0, 0.07f, -0.06f));
         foreach (float side in new[] { -1f, 1f })
-            KitMesh.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureKit.HairLock(0.75f, 0.24f), Hair, new Vector3(side * 0.1f, 0.14f, -0.14f), new Vector3(0, side * 12f, 0));
+            ShapeMeshes.Part(w, head, side < 0 ? "Hair L" : "Hair R", FigureShapes.HairLock(0.75f, 0.24f), Hair, new Vector3(side * 0.1f, 0.14f, -0.14f), new Vector3(0, side * 12f, 0));
         Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Box, Socket) { Size = new Vector3(0.16f, 0.07f, 0.04f) }, new Vector3(0, -0.12f, 0.19f));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -150,7 +150,7 @@ public static class VillageGhostTemplates
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.09f;
-            KitMesh.Part(w, organs, "Gut " + i, FigureKit.Limb(0.55f + 0.12f * i, 0.035f, 0.02f), Gore, new Vector3(x, -0.05f, -0.03f), new Vector3(0, 0, x * 60f));
+            ShapeMeshes.Part(w, organs, "Gut " + i, FigureShapes.Limb(0.55f + 0.12f * i, 0.035f, 0.02f), Gore, new Vector3(x, -0.05f, -0.03f), new Vector3(0, 0, x * 60f));
         }
     }
 
@@ -175,14 +175,14 @@ public static class VillageGhostTemplates
         var g = w.CreateObject(HantuJerukPurutName);
         // First child: the body the inner sight reveals.
         var body = w.CreateObject("Body", g);
-        KitMesh.Part(w, body, "Robe", FigureKit.Robe(1.5f, 0.48f, 0.3f), Robe, new Vector3(0, 0.02f, 0));
+        ShapeMeshes.Part(w, body, "Robe", FigureShapes.Robe(1.5f, 0.48f, 0.3f), Robe, new Vector3(0, 0.02f, 0));
         Parts.Part(w, "Collar", body, new Shape(ShapeKind.Cylinder, RobeTrim) { Size = new Vector3(0.3f, 0.08f, 0.26f) }, new Vector3(0, 1.5f, 0));
         Parts.Part(w, "Stump", body, new Shape(ShapeKind.Cylinder, Stump) { Size = new Vector3(0.15f, 0.08f, 0.15f) }, new Vector3(0, 1.55f, 0));
-        var armR = KitMesh.Part(w, body, "Arm R", FigureKit.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(0.3f, 1.42f, 0), new Vector3(-25f, 0, 18f));
-        var armL = KitMesh.Part(w, body, "Arm L", FigureKit.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(-0.3f, 1.42f, 0), new Vector3(10f, 0, -8f));
+        var armR = ShapeMeshes.Part(w, body, "Arm R", FigureShapes.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(0.3f, 1.42f, 0), new Vector3(-25f, 0, 18f));
+        var armL = ShapeMeshes.Part(w, body, "Arm L", FigureShapes.Limb(0.6f, 0.08f, 0.06f), Robe, new Vector3(-0.3f, 1.42f, 0), new Vector3(10f, 0, -8f));
         Parts.Part(w, "Hand", armL, new Shape(ShapeKind.Sphere, Grey) { Size = new Vector3(0.1f) }, new Vector3(0, -0.6f, 0));
         // The head it carries at its hip, eyes wide open and glowing.
-        var head = KitMesh.Part(w, armR, "Head", FigureKit.Head(0.28f, 0.33f), Grey, new Vector3(0.02f, -0.6f, 0.12f), new Vector3(25f, 0, -18f));
+        var head = ShapeMeshes.Part(w, armR, "Head", FigureShapes.Head(0.28f, 0.33f), Grey, new Vector3(0.02f, -0.6f, 0.12f), new Vector3(25f, 0, -18f));
         Parts.Part(w, "Songkok", head, new Shape(ShapeKind.Cylinder, Robe) { Size = new Vector3(0.3f, 0.14f, 0.3f) }, new Vector3(0, 0.15f, 0));
         Parts.Part(w, "Mouth", head, new Shape(ShapeKind.Sphere, Socket) { Size = new Vector3(0.08f, 0.1f, 0.04f) }, new Vector3(0, -0.08f, 0.14f));
         GhostLook.Eyes(w, head, GreenGlow, 0.06f, 0.06f, 0.14f);
@@ -228,16 +228,16 @@ public static class VillageGhostTemplates
         var g = w.CreateObject("Hantu Penari");
         var body = w.CreateObject("Body", g);
         // Wrapped tight to the ankles in batik, the kebaya over it from the waist up.
-        KitMesh.Part(w, body, "Kain", FigureKit.Robe(1.5f, 0.3f, 0.18f), Batik);
+        ShapeMeshes.Part(w, body, "Kain", FigureShapes.Robe(1.5f, 0.3f, 0.18f), Batik);
         Parts.Part(w, "Kebaya", body, new Shape(ShapeKind.Capsule, Kebaya) { Size = new Vector3(0.38f, 0.26f, 0.28f), CastsShadow = true }, new Vector3(0, 1.26f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
             // Arms out and bent up at the elbow, fingers curled back: the dance's pose.
-            var arm = KitMesh.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureKit.Limb(0.3f, 0.05f, 0.04f), Kebaya, new Vector3(side * 0.19f, 1.42f, 0), new Vector3(0, 0, side * 70f));
-            var fore = KitMesh.Part(w, arm, "Forearm", FigureKit.Limb(0.28f, 0.04f, 0.03f), DancerSkin, new Vector3(0, -0.3f, 0), new Vector3(0, 0, side * -120f));
+            var arm = ShapeMeshes.Part(w, body, side < 0 ? "Arm L" : "Arm R", FigureShapes.Limb(0.3f, 0.05f, 0.04f), Kebaya, new Vector3(side * 0.19f, 1.42f, 0), new Vector3(0, 0, side * 70f));
+            var fore = ShapeMeshes.Part(w, arm, "Forearm", FigureShapes.Limb(0.28f, 0.04f, 0.03f), DancerSkin, new Vector3(0, -0.3f, 0), new Vector3(0, 0, side * -120f));
             Parts.Part(w, "Hand", fore, new Shape(ShapeKind.Sphere, DancerSkin) { Size = new Vector3(0.05f, 0.1f, 0.08f) }, new Vector3(0, -0.3f, 0), new Vector3(0, 0, side * 40f));
         }
-        var head = KitMesh.Part(w, body, "Head", FigureKit.Head(0.24f, 0.29f), DancerSkin, new Vector3(0, 1.66f, 0));
+        var head = ShapeMeshes.Part(w, body, "Head", FigureShapes.Head(0.24f, 0.29f), DancerSkin, new Vector3(0, 1.66f, 0));
         Parts.Part(w, "Sanggul", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.22f, 0.18f, 0.16f) }, new Vector3(0, 0.02f, -0.16f));
         Parts.Part(w, "Hair", head, new Shape(ShapeKind.Sphere, Hair) { Size = new Vector3(0.28f, 0.24f, 0.28f) }, new Vector3(0, 0.06f, -0.02f));
         Parts.Part(w, "Crown", head, new Shape(ShapeKind.Cone, Gold) { Size = new Vector3(0.24f, 0.2f, 0.08f), Offset = new Vector3(0, 0.1f, 0) }, new Vector3(0, 0.13f, 0.04f));

@@ -3,13 +3,6 @@ using System.Reflection;
 
 namespace Lentera.Engine;
 
-/// <summary>Thrown when an operation is called by a name the behaviour type does not have.</summary>
-public sealed class MissingOperationException : ArgumentException
-{
-    public MissingOperationException(Type type, string name)
-        : base($"{type.Name} has no parameterless operation named '{name}'.") { }
-}
-
 /// <summary>
 /// Finds a behaviour's parameterless operation by name (public or private, declared on the type
 /// or a base type) and caches a fast delegate for it. Used by scheduled calls, animation events

@@ -16,26 +16,3 @@ public static class Wait
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
-
-public sealed class WaitFrame
-{
-    internal WaitFrame() { }
-}
-
-public sealed class WaitSeconds
-{
-    public float Seconds;
-    public WaitSeconds(float seconds) => Seconds = seconds;
-}
-
-public sealed class WaitRealSeconds
-{
-    public float Seconds;
-    public WaitRealSeconds(float seconds) => Seconds = seconds;
-}
-
-public sealed class WaitUntil
-{
-    public readonly Func<bool> Condition;
-    public WaitUntil(Func<bool> condition) => Condition = condition ?? throw new ArgumentNullException(nameof(condition));
-}

@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace Lentera.Engine;
 
-/// <summary>The services a world is given by its host (window or headless).</summary>
-public sealed class WorldServices
-{
-    public required DataFolder Data { get; init; }
-    /// <summary>All of the game's folders; when not given, every role shares <see cref="Data"/>.</summary>
-    public AppFolders? Folders { get; init; }
-    public required IPreferenceStore Preferences { get; init; }
-    /// <summary>The desktop settings; kept in memory only when not given.</summary>
-    public SettingsStore? Settings { get; init; }
-    public required DebugLog Log { get; init; }
-    public IInputDevice? InputDevice { get; init; }
-    public IRandomSource Random { get; init; } = new SeededRandom();
-    public IWebOpener Web { get; init; } = new RecordingWebOpener();
-    /// <summary>Extra services by type (the advertising service, for one).</summary>
-    public Dictionary<Type, object> Extra { get; init; } = new();
-}
-
 /// <summary>
 /// The game loop: owns the clock, the scenes, the services and the engine systems, and runs one
 /// frame at a time in a fixed order:
@@ -110,7 +93,7 @@ public sealed class World : IDisposable
         Settings = services.Settings ?? new SettingsStore(null);
         Log = services.Log;
         Random = services.Random;
-        Web = services.Web;
+        Web = services.Web ?? new DesktopWebOpener(services.Log.Line);
         InputDevice = services.InputDevice;
         extra = new Dictionary<Type, object>(services.Extra);
         Enter();

@@ -6,7 +6,7 @@ public static class Headless
     public const float DefaultFrameTime = 1f / 60f;
 
     /// <summary>A world whose data lives in <paramref name="dataDir"/>, with scripted input and
-    /// nothing drawn. Web addresses are only recorded unless <paramref name="web"/> makes the
+    /// nothing drawn. Web addresses go to the desktop's browser unless <paramref name="web"/> makes the
     /// opener (given the world's log).</summary>
     public static World CreateWorld(string dataDir, int? seed = null, ScriptedInput? input = null, bool logToStandardError = false,
         Func<DebugLog, IWebOpener>? web = null) =>
@@ -40,7 +40,7 @@ public static class Headless
             Log = log,
             InputDevice = input ?? new ScriptedInput(),
             Random = new SeededRandom(seed),
-            Web = web?.Invoke(log) ?? new RecordingWebOpener(),
+            Web = web?.Invoke(log),
         });
         EngineSystems.AddDefaults(world);
         LocalAdvertisingService.Install(world);

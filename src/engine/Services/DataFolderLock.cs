@@ -5,18 +5,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Lentera.Engine;
 
-/// <summary>How taking the data folder's lock went.</summary>
-public enum LockOutcome
-{
-    /// <summary>This copy holds the folder until it ends.</summary>
-    Taken,
-    /// <summary>Another running copy holds it.</summary>
-    InUse,
-    /// <summary>The folder cannot take a lock (read-only, no room for the lock file, a file system
-    /// without locks): the run goes on unguarded, which on a disk that refuses writes costs nothing.</summary>
-    Unavailable,
-}
-
 /// <summary>
 /// One copy of the game per data folder: an exclusive lock on "lentera.lock" held for the whole
 /// run. It is the operating system's own lock on an open file (flock on Linux and macOS, a sharing

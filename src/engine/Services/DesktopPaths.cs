@@ -1,8 +1,5 @@
 namespace Lentera.Engine;
 
-/// <summary>The desktop a program runs on, as far as where its files go.</summary>
-public enum DesktopKind { Linux, Windows, MacOS }
-
 /// <summary>
 /// The four folders of <see cref="AppFolders"/> as one desktop's conventions name them, worked out
 /// from the environment without touching the disk, and the folder older builds used for all of it.

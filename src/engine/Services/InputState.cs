@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Lentera.Engine;
 
-/// <summary>One finger (or the mouse, id -1) on the screen, in screen pixels with the origin at
-/// the bottom-left corner and y up.</summary>
-public readonly record struct Pointer(int Id, Vector2 Position);
-
-/// <summary>The kind of device the player last used: prompts name its buttons, and the touch
-/// controls show only for touch.</summary>
-public enum InputKind { Keyboard, Mouse, Pad, Touch }
-
 /// <summary>
 /// What the player did this frame: keys pressed this frame and held, touches, the mouse and the
 /// game pad. A device fills it at the start of every frame; the game only reads it.
@@ -165,11 +157,4 @@ public sealed class InputState
         for (int i = 0; i < padPressed.Length; i++) if (padPressed[i]) return true;
         return false;
     }
-}
-
-/// <summary>Where input comes from: a window, or a script in tests.</summary>
-public interface IInputDevice
-{
-    /// <summary>Called at the start of every frame, after <see cref="InputState.BeginFrame"/>.</summary>
-    void Poll(InputState state);
 }

@@ -11,10 +11,3 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
-
-/// <summary>Game pad buttons, named by position (south is A on most pads).</summary>
-public enum PadButton
-{
-    South, East, West, North, LeftShoulder, RightShoulder, Start, Select,
-    DpadUp, DpadDown, DpadLeft, DpadRight,
-}

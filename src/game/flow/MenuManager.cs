@@ -76,6 +76,8 @@ public sealed class MenuManager : Behaviour
         // "Lanjutkan" must lead somewhere: a started game of a level the game does not have is damage.
         if (playerData.hasSaveFile != 0 && gm.levelSos.Count > 0 && gm.LevelAt(playerData.level) == null)
             playerData = SaveManager.SetAsideImpossible(World, $"names level {playerData.level}, which the game does not have ({gm.levelSos.Count} levels)");
+        // Told before playing, not after an hour: a disk that refuses the save is found out now.
+        SaveManager.Rewrite(World, playerData);
         ShowDataNotice();
         if (playerData.hasSaveFile == 0 && continueButton != null) continueButton.Interactable = false;
         UnlockGameMode();

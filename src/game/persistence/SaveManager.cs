@@ -108,6 +108,17 @@ public static class SaveManager
         return fresh;
     }
 
+    /// <summary>Writes <paramref name="data"/>, the record just read, back as it is: the bytes do
+    /// not change (but for a value made sound), and a disk that refuses writes shows itself
+    /// before the player plays on it.</summary>
+    public static void Rewrite(World world, PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var state = StateIn(world);
+        if (!state.InUse || state.Unwritten != null) return;
+        Write(world, data);
+    }
+
     /// <summary>Keeps a stored game of another level from being overwritten by a level opened on
     /// its own: until <see cref="EndHold"/>, the game manager is the record and nothing is written.</summary>
     public static void HoldForAnotherLevel(World world, string why)

@@ -15,8 +15,6 @@ namespace Lentera.Game;
 /// <see cref="Relabel"/> turns what is already on screen.</remarks>
 public static class Words
 {
-    public const string LanguageKey = "LANGUAGE";
-
     private static Language current = Language.Indonesian;
 
     /// <summary>Raised after the language changed, with the one before.</summary>
@@ -62,17 +60,35 @@ public static class Words
         }
     }
 
-    /// <summary>The language kept in the preference store; Indonesian when none (or an unknown one) is kept.</summary>
-    public static Language Stored(IPreferenceStore prefs) =>
-        TryParse(prefs.GetString(LanguageKey, "id"), out var l) ? l : Language.Indonesian;
+    /// <summary>The language kept in the settings; Indonesian when none (or an unknown one) is kept.</summary>
+    public static Language Stored(SettingsStore settings) => settings.Get(AccessSettings.LanguageSetting);
+
+    /// <summary>The language a settings file keeps, read without touching the file (another copy of
+    /// the game may hold it); Indonesian when it cannot be read or keeps none.</summary>
+    public static Language Peek(string settingsFile)
+    {
+        try
+        {
+            if (!File.Exists(settingsFile) || new FileInfo(settingsFile).Length > 1 << 20) return Language.Indonesian;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(settingsFile));
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && doc.RootElement.TryGetProperty(AccessSettings.LanguageSetting.Name, out var v)
+                && v.ValueKind == System.Text.Json.JsonValueKind.String
+                && Enum.TryParse<Language>(v.GetString(), out var l) && Enum.IsDefined(l) ? l : Language.Indonesian;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return Language.Indonesian;
+        }
+    }
 
     /// <summary>Chosen in the settings: used at once, kept for the next run, and the texts on screen turned.</summary>
     public static void Choose(World world, Language language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Preferences.SetString(LanguageKey, CodeOf(language));
         var before = current;
         Use(language);
+        world.Settings.Set(AccessSettings.LanguageSetting, language);
         Relabel(world, before, language);
     }
 

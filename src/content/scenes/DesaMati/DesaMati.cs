@@ -80,9 +80,9 @@ public static class DesaMati
         // In tiles, each drawn only when seen; the walked places are the "path" the ground kit
         // keeps flat (a path half a metre wide at the distance that says "inside").
         const float x0 = -32f, x1 = 32f, z0 = -12f, z1 = End + 14f;
-        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, (x, z) => OutsideWalked(x, z) + 0.5f, 0.5f, VillageKit.Ground, VillageKit.Look, TileSize);
+        GroundShapes.TerrainTiles(w, parent, x0, x1, z0, z1, (x, z) => OutsideWalked(x, z) + 0.5f, 0.5f, VillageKit.Ground, VillageKit.Look, TileSize);
         void Street(float z0, float z1, float width) =>
-            GroundKit.PathStrip(w, parent, new Vector3(0, 0, z0), new Vector3(0, 0, z1), width, VillageKit.Street, VillageKit.Look.PathEdge / 0.35f);
+            GroundShapes.PathStrip(w, parent, new Vector3(0, 0, z0), new Vector3(0, 0, z1), width, VillageKit.Street, VillageKit.Look.PathEdge / 0.35f);
         Street(-8f, CompoundWallZ, 2f * HalfWidth);
         Street(CompoundWallZ, PendopoAt.Z - PendopoSize * 0.5f, 2f * DoorHalfGap + 1f);
         Street(PendopoAt.Z + PendopoSize * 0.5f, WellYardSouth, 2f * HalfWidth);

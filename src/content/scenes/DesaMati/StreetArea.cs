@@ -37,7 +37,7 @@ public static class StreetArea
         var item = ItemRecords.All()[(int)TypeItem.MataBatin]!.itemGrab!;
         w.Clone(item, MataBatinAt, Quaternion.Identity, area);
         Offering(w, area, MataBatinAt + new Vector3(1f, 0, 0.6f));
-        area.Add(new HoldHint { Kind = TypeItem.MataBatin, Text = MataBatinHint });
+        area.Add(new HoldHint { Kind = TypeItem.MataBatin, Hint = Phrase.MataBatinHint });
         DesaMati.Sign(w, area, new Vector3(-3.2f, 0, 59f), Words.Of(Phrase.UnseenSign));
 
         for (int i = 0; i < UnseenZ.Length; i++)

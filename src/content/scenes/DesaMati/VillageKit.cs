@@ -39,7 +39,7 @@ public static class VillageKit
 
     /// <summary>The village ground's own colours: grey-brown earth, dry grass, dead leaves, mud;
     /// flat, since houses stand on it.</summary>
-    public static readonly GroundKit.GroundLook Look = new(
+    public static readonly GroundShapes.GroundLook Look = new(
         new Vector3(0.2f, 0.18f, 0.15f), new Vector3(0.17f, 0.18f, 0.12f), new Vector3(0.24f, 0.19f, 0.13f),
         new Vector3(0.11f, 0.1f, 0.08f), new Vector3(0.3f, 0.27f, 0.22f))
     { BankHeight = 0.08f, BankWidth = 2f, Undulation = 0.05f };
@@ -65,7 +65,7 @@ public static class VillageKit
         // The limasan roof: four slopes to a short ridge along the house's width, eaves overhanging.
         var roof = w.CreateObject("Roof", house);
         roof.LocalPosition = new Vector3(0, wallHeight, 0);
-        roof.Add(new Shape(PropKit.LimasanRoof(width + 1.2f, depth + 1.2f, 1.7f), lit ? Roof : RoofDark) { Static = true });
+        roof.Add(new Shape(PropShapes.LimasanRoof(width + 1.2f, depth + 1.2f, 1.7f), lit ? Roof : RoofDark) { Static = true });
         var roofMat = lit ? Roof : RoofDark;
         float front = depth / 2f + 0.03f;
         Piece(w, house, "Door", ShapeKind.Box, DarkPlank, new Vector3(0, 1f, front), new Vector3(0.9f, 2f, 0.08f));
@@ -107,9 +107,9 @@ public static class VillageKit
     public static SceneObject SplitGate(World w, SceneObject? parent, Vector3 at, float gap, float height = 4.2f)
     {
         var gate = w.CreateObject("Candi Bentar", at, null, parent);
-        var half = PropKit.CandiBentarHalf(1.8f, 1.6f, height);
-        KitMesh.Still(w, gate, "Candi L", half, Brick, at + new Vector3(-gap / 2f, 0, 0), 0f, new Vector3(-1, 1, 1));
-        KitMesh.Still(w, gate, "Candi R", half, Brick, at + new Vector3(gap / 2f, 0, 0));
+        var half = PropShapes.CandiBentarHalf(1.8f, 1.6f, height);
+        ShapeMeshes.Still(w, gate, "Candi L", half, Brick, at + new Vector3(-gap / 2f, 0, 0), 0f, new Vector3(-1, 1, 1));
+        ShapeMeshes.Still(w, gate, "Candi R", half, Brick, at + new Vector3(gap / 2f, 0, 0));
         return gate;
     }
 
@@ -145,7 +145,7 @@ public static class VillageKit
         // The joglo's steep crown over a broad, shallow skirt; not merged, since it is taken away
         // while the player is under it.
         var roof = w.CreateObject(PendopoRoofName, at + new Vector3(0, 2.9f, 0), null, p);
-        roof.Add(new Shape(PropKit.JogloRoof(size + 2f, size + 2f, 3.2f), Roof));
+        roof.Add(new Shape(PropShapes.JogloRoof(size + 2f, size + 2f, 3.2f), Roof));
         return p;
     }
 
@@ -153,7 +153,7 @@ public static class VillageKit
     public static SceneObject Grave(World w, SceneObject? parent, Vector3 at, float yaw = 0f, float lean = 0f)
     {
         var g = w.CreateObject("Makam", at, null, parent);
-        var nisan = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.85f, 0.36f), Stone, at, yaw);
+        var nisan = ShapeMeshes.Still(w, g, "Nisan", PropShapes.BatuNisan(0.85f, 0.36f), Stone, at, yaw);
         nisan.LocalEulerAngles = new Vector3(lean, yaw, 0);
         Static(w, "Kain Kafan", g, at + new Vector3(0, 0.55f, 0), ShapeKind.Box, Shroud, new Vector3(0.46f, 0.16f, 0.2f), new Vector3(lean, yaw, 0));
         var back = Vector3.Transform(new Vector3(0, 0, -0.9f), Euler.FromEuler(0, yaw, 0));
@@ -168,9 +168,9 @@ public static class VillageKit
     public static SceneObject Lamp(World w, SceneObject? parent, Vector3 at, bool light, float range = 9f)
     {
         var post = Static(w, "Lamp Post", parent, at, ShapeKind.Box, DarkPlank, new Vector3(0.1f, 1.7f, 0.1f), offset: new Vector3(0, 0.85f, 0));
-        KitMesh.Still(w, post, "Lantern Frame", PropKit.LanternFrame(0.32f), Iron, at + new Vector3(0, 1.7f, 0));
+        ShapeMeshes.Still(w, post, "Lantern Frame", PropShapes.LanternFrame(0.32f), Iron, at + new Vector3(0, 1.7f, 0));
         var lamp = w.CreateObject("Pelita", at + new Vector3(0, 1.7f, 0), null, post);
-        lamp.Add(new Shape(PropKit.LanternGlass(0.32f), Flame));
+        lamp.Add(new Shape(PropShapes.LanternGlass(0.32f), Flame));
         if (light)
         {
             lamp.Add(new PointLight { Color = LampLight, Intensity = 2.2f, Range = range });

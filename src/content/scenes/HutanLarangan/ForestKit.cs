@@ -35,7 +35,7 @@ public static class ForestKit
 
     /// <summary>The ground's colours: dark leaf mould, moss-green patches, leaf litter, black mud
     /// in the hollows, and worn earth along the path's edges.</summary>
-    public static readonly GroundKit.GroundLook Ground = new(
+    public static readonly GroundShapes.GroundLook Ground = new(
         new Vector3(0.13f, 0.13f, 0.1f), new Vector3(0.1f, 0.17f, 0.1f), new Vector3(0.2f, 0.15f, 0.09f), new Vector3(0.07f, 0.08f, 0.06f), new Vector3(0.27f, 0.24f, 0.18f));
 
     private static SceneObject Static(World w, string name, SceneObject? parent, Vector3 at, ShapeKind kind, Material m, Vector3 size, Vector3 offset = default)
@@ -49,7 +49,7 @@ public static class ForestKit
     private static int Pick(Vector3 at, int count) => (int)((uint)(at.X * 73856093f) ^ (uint)(at.Z * 19349663f)) % count;
 
     // Trunks and crowns in three shapes each, one metre tall: trees are these, sized and turned.
-    private static ShapeMesh Trunk(int variant) => KitMesh.Get(KitMesh.Key("forest trunk", variant), sides =>
+    private static ShapeMesh Trunk(int variant) => ShapeMeshes.Get(ShapeMeshes.Key("forest trunk", variant), sides =>
     {
         int n = Math.Min(sides, 8);
         var rng = new Random(31 + variant);
@@ -75,7 +75,7 @@ public static class ForestKit
         return MeshBuilder.Merge(parts);
     });
 
-    private static ShapeMesh Crown(int variant) => KitMesh.Get(KitMesh.Key("forest crown", variant), sides =>
+    private static ShapeMesh Crown(int variant) => ShapeMeshes.Get(ShapeMeshes.Key("forest crown", variant), sides =>
     {
         int n = Math.Min(sides, 8);
         var blob = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.8f, -0.25f), new Vector2(1f, 0.1f), new Vector2(0.7f, 0.55f), new Vector2(0f, 0.75f) }, n);
@@ -83,11 +83,11 @@ public static class ForestKit
         var parts = new List<(MeshData, Matrix4x4)> { (blob, Matrix4x4.Identity) };
         // A second, smaller lump off to one side breaks the round outline.
         float a = (float)(rng.NextDouble() * MathF.Tau);
-        parts.Add((blob, KitMesh.Place(new Vector3(MathF.Cos(a) * 0.55f, 0.35f, MathF.Sin(a) * 0.55f), new Vector3(0, a * 57f, 0), new Vector3(0.62f))));
+        parts.Add((blob, ShapeMeshes.Place(new Vector3(MathF.Cos(a) * 0.55f, 0.35f, MathF.Sin(a) * 0.55f), new Vector3(0, a * 57f, 0), new Vector3(0.62f))));
         return MeshBuilder.Merge(parts);
     });
 
-    private static ShapeMesh DeadArms(int variant) => KitMesh.Get(KitMesh.Key("dead arms", variant), sides =>
+    private static ShapeMesh DeadArms(int variant) => ShapeMeshes.Get(ShapeMeshes.Key("dead arms", variant), sides =>
     {
         var rng = new Random(11 + variant);
         var trunk = MeshBuilder.Lathe(new[] { new Vector2(0.26f, 0f), new Vector2(0.16f, 0.06f), new Vector2(0.12f, 0.5f), new Vector2(0.06f, 1f), new Vector2(0f, 1.04f) }, Math.Min(sides, 6));
@@ -129,7 +129,7 @@ public static class ForestKit
         m ??= PathEarth;
         // Its edges fade to the ground's own worn edge, whatever the strip's colour.
         var edge = Ground.PathEdge / Vector3.Max(new Vector3(m.Color.R, m.Color.G, m.Color.B), new Vector3(0.01f));
-        GroundKit.PathStrip(w, parent, center - half, center + half, width, m, edge, rutDepth: width > 2f ? 0.05f : 0f);
+        GroundShapes.PathStrip(w, parent, center - half, center + half, width, m, edge, rutDepth: width > 2f ? 0.05f : 0f);
     }
 
     public static SceneObject Tree(World w, SceneObject? parent, Vector3 at, float height, float girth = 1f, bool dark = false)
@@ -137,9 +137,9 @@ public static class ForestKit
         var t = w.CreateObject("Tree", at, null, parent);
         int v = Pick(at, 3);
         float yaw = Pick(at + new Vector3(5, 0, 3), 360);
-        KitMesh.Still(w, t, "Trunk", Trunk(v), Bark, at, yaw, new Vector3(girth, height, girth));
+        ShapeMeshes.Still(w, t, "Trunk", Trunk(v), Bark, at, yaw, new Vector3(girth, height, girth));
         // The crown sits on the trunk's top, wider than tall, its underside over the camera's path.
-        var crown = KitMesh.Still(w, t, "Crown", Crown(v), dark ? LeavesDark : Leaves, at + new Vector3(0, height + 0.5f, 0), yaw * 1.7f, new Vector3(1.3f * girth, 1.6f, 1.3f * girth));
+        var crown = ShapeMeshes.Still(w, t, "Crown", Crown(v), dark ? LeavesDark : Leaves, at + new Vector3(0, height + 0.5f, 0), yaw * 1.7f, new Vector3(1.3f * girth, 1.6f, 1.3f * girth));
         // The crowns hang over the path at the camera's height: the camera stops short of them
         // rather than sinking into the leaves; nothing else feels them.
         float r = 1.15f * girth;
@@ -151,7 +151,7 @@ public static class ForestKit
     public static SceneObject DeadTreeLook(World w, SceneObject? parent, Vector3 at, float height)
     {
         var t = w.CreateObject("Dead Tree", at, null, parent);
-        KitMesh.Still(w, t, "Trunk", DeadArms(Pick(at, 3)), DeadBark, at, Pick(at, 360), new Vector3(1f, height, 1f) * new Vector3(1.1f, 1f, 1.1f));
+        ShapeMeshes.Still(w, t, "Trunk", DeadArms(Pick(at, 3)), DeadBark, at, Pick(at, 360), new Vector3(1f, height, 1f) * new Vector3(1.1f, 1f, 1.1f));
         return t;
     }
 
@@ -160,11 +160,11 @@ public static class ForestKit
     public static SceneObject Grave(World w, SceneObject? parent, Vector3 at, float yaw = 0f, float lean = 0f)
     {
         var g = w.CreateObject("Grave", at, null, parent);
-        var stone = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.85f, 0.42f), Stone, at + new Vector3(0, -0.05f, 0));
+        var stone = ShapeMeshes.Still(w, g, "Nisan", PropShapes.BatuNisan(0.85f, 0.42f), Stone, at + new Vector3(0, -0.05f, 0));
         stone.LocalEulerAngles = new Vector3(lean, yaw, 0);
         if (Pick(at, 3) == 0)
-            KitMesh.Still(w, stone, "Kain Kafan", FigureKit.Knot(0.2f, 0.03f), Shroud, at + new Vector3(0, 0.55f, 0), yaw).Get<Shape>()!.Size = new Vector3(1.1f, 1f, 0.5f);
-        var mound = KitMesh.Still(w, g, "Mound", KitMesh.Get(KitMesh.Key("grave mound"), _ => MeshBuilder.Frustum(new Vector2(0.85f, 1.7f), new Vector2(0.55f, 1.35f), 0.2f)),
+            ShapeMeshes.Still(w, stone, "Kain Kafan", FigureShapes.Knot(0.2f, 0.03f), Shroud, at + new Vector3(0, 0.55f, 0), yaw).Get<Shape>()!.Size = new Vector3(1.1f, 1f, 0.5f);
+        var mound = ShapeMeshes.Still(w, g, "Mound", ShapeMeshes.Get(ShapeMeshes.Key("grave mound"), _ => MeshBuilder.Frustum(new Vector2(0.85f, 1.7f), new Vector2(0.55f, 1.35f), 0.2f)),
             Mound, at + new Vector3(0, -0.02f, 0));
         mound.LocalEulerAngles = new Vector3(0, yaw, 0);
         mound.LocalPosition += Vector3.Transform(new Vector3(0, 0, -0.95f), Euler.FromEuler(0, yaw, 0));
@@ -172,19 +172,19 @@ public static class ForestKit
     }
 
     public static SceneObject Rock(World w, SceneObject? parent, Vector3 at, Vector3 size, float yaw = 0f) =>
-        KitMesh.Still(w, parent, "Rock", PropKit.Rock(Vector3.One, Pick(at, 4)), Moss, at + new Vector3(0, -0.05f, 0), yaw, size);
+        ShapeMeshes.Still(w, parent, "Rock", PropShapes.Rock(Vector3.One, Pick(at, 4)), Moss, at + new Vector3(0, -0.05f, 0), yaw, size);
 
     /// <summary>A post with a burning lamp hung from its arm; only some carry a light, the rest glow.</summary>
     public static SceneObject Lantern(World w, SceneObject? parent, Vector3 at, bool light)
     {
-        var post = KitMesh.Still(w, parent, "Lantern Post", PropKit.TombPost(1.75f, 0.14f), Wood, at);
+        var post = ShapeMeshes.Still(w, parent, "Lantern Post", PropShapes.TombPost(1.75f, 0.14f), Wood, at);
         // The arm reaches toward the path, so the lamp hangs over its edge.
         float lane = at.X > HutanLarangan.LaneB * 0.5f ? HutanLarangan.LaneB : 0f;
         float side = at.X > lane ? -1f : 1f;
         Static(w, "Arm", post, at + new Vector3(side * 0.22f, 1.62f, 0), ShapeKind.Box, Wood, new Vector3(0.5f, 0.06f, 0.06f));
         var hang = at + new Vector3(side * 0.42f, 1.3f, 0);
-        KitMesh.Still(w, post, "Lamp Frame", PropKit.LanternFrame(0.3f), LampFrame, hang);
-        var lamp = KitMesh.Still(w, post, "Lamp", PropKit.LanternGlass(0.3f), Flame, hang);
+        ShapeMeshes.Still(w, post, "Lamp Frame", PropShapes.LanternFrame(0.3f), LampFrame, hang);
+        var lamp = ShapeMeshes.Still(w, post, "Lamp", PropShapes.LanternGlass(0.3f), Flame, hang);
         if (light)
         {
             var glow = w.CreateObject("Lamp Light", hang + new Vector3(0, 0.15f, 0), null, lamp);
@@ -214,7 +214,7 @@ public static class ForestKit
         {
             float t = (float)rng.NextDouble();
             var p = Vector3.Lerp(from, to, t) + new Vector3((float)rng.NextDouble() * 2f - 1f, 0, (float)rng.NextDouble() * 2f - 1f);
-            if (i % 3 == 0) KitMesh.Still(w, parent, "Stone", PropKit.Rock(Vector3.One, i % 4), Moss, p, i * 37f, new Vector3(0.32f, 0.2f, 0.26f));
+            if (i % 3 == 0) ShapeMeshes.Still(w, parent, "Stone", PropShapes.Rock(Vector3.One, i % 4), Moss, p, i * 37f, new Vector3(0.32f, 0.2f, 0.26f));
             else Static(w, "Fern", parent, p, ShapeKind.Cone, Fern, new Vector3(0.7f, 0.5f, 0.7f), new Vector3(0, 0.25f, 0));
         }
     }

@@ -23,7 +23,7 @@ public static class HutanLarangan
 
     /// <summary>Distance from (x, z) to the middle of the way: lane A, the jog, lane B and the
     /// tuyul's yard.</summary>
-    public static readonly Func<float, float, float> PathDistance = GroundKit.DistanceTo(
+    public static readonly Func<float, float, float> PathDistance = GroundShapes.DistanceTo(
         new[] { new Vector2(0f, -40f), new Vector2(0f, 129f), new Vector2(LaneB, 129f), new Vector2(LaneB, 300f) },
         new[] { new Vector2(-8.5f, 86f), new Vector2(-8.5f, 106f) });
 
@@ -35,7 +35,7 @@ public static class HutanLarangan
         // The floor leaves the chasm under the bridge open. It lies flat along the path and in the
         // tuyul's yard, and rises into banks beyond the walls.
         void Floor(float x0, float x1, float z0, float z1) =>
-            GroundKit.Terrain(w, world, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), PathDistance, FlatHalfWidth, ForestKit.Earth, ForestKit.Ground);
+            GroundShapes.Terrain(w, world, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), PathDistance, FlatHalfWidth, ForestKit.Earth, ForestKit.Ground);
         float cx = SwampShrineArea.ChasmCenter.X, cz = SwampShrineArea.ChasmCenter.Z;
         float chw = TrapTemplates.ChasmWidth * 0.5f, chl = TrapTemplates.ChasmLength * 0.5f;
         Floor(-26f, 44f, -32f, cz - chl);

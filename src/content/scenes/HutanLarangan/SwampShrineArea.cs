@@ -104,7 +104,7 @@ public static class SwampShrineArea
             var size = new Vector3(MathF.Abs(outer - inner), 3f, 1f);
             ForestKit.Wall(w, area, center, size);
             // Laid like a candi's wall: a footing, a body and a cornice.
-            KitMesh.Still(w, area, "Gate Stones", PropKit.GateTier(size.X, size.Z, size.Y - 0.6f), facing, new Vector3(center.X, 0f, z));
+            ShapeMeshes.Still(w, area, "Gate Stones", PropShapes.GateTier(size.X, size.Z, size.Y - 0.6f), facing, new Vector3(center.X, 0f, z));
         }
     }
 
@@ -132,9 +132,9 @@ public static class SwampShrineArea
     {
         var portal = LevelKit.ExitPortal(w, area, PortalAt, LevelKit.PortalGlow.Gate with { Name = "Shrine Glow" });
         // A candi bentar: the stone gate split in two, the way between its halves.
-        var half = PropKit.CandiBentarHalf(1.45f, 2.2f, 6.2f);
-        KitMesh.Still(w, portal, "Candi Bentar L", half, ForestKit.Shrine, PortalAt + new Vector3(-1.6f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
-        KitMesh.Still(w, portal, "Candi Bentar R", half, ForestKit.Shrine, PortalAt + new Vector3(1.6f, 0, 0));
+        var half = PropShapes.CandiBentarHalf(1.45f, 2.2f, 6.2f);
+        ShapeMeshes.Still(w, portal, "Candi Bentar L", half, ForestKit.Shrine, PortalAt + new Vector3(-1.6f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
+        ShapeMeshes.Still(w, portal, "Candi Bentar R", half, ForestKit.Shrine, PortalAt + new Vector3(1.6f, 0, 0));
         for (int i = 0; i < 6; i++)
             ForestKit.Grave(w, area, PortalAt + new Vector3(i % 2 == 0 ? -3f : 3f, 0, -6f + (i / 2) * 2.2f), i * 7f - 15f, i % 2 == 0 ? 5f : -5f);
     }

@@ -44,7 +44,7 @@ public static class GorgeChaseArea
             new Vector3(1f, 3f, 2f * LembahGenderuwo.HalfWidth), wake);
 
         // The turret stands on a spur of the cliff, above the way.
-        KitMesh.Still(w, area, "Turret Spur", PropKit.Rock(Vector3.One, 3), ValleyKit.Cliff, new Vector3(TurretAt.X, TurretAt.Y * 0.48f, TurretAt.Z + 0.3f), 10f, new Vector3(2.6f, TurretAt.Y, 2.4f));
+        ShapeMeshes.Still(w, area, "Turret Spur", PropShapes.Rock(Vector3.One, 3), ValleyKit.Cliff, new Vector3(TurretAt.X, TurretAt.Y * 0.48f, TurretAt.Z + 0.3f), 10f, new Vector3(2.6f, TurretAt.Y, 2.4f));
         var shooter = w.Clone(SkullTemplates.SkullShooter, TurretAt, Euler.FromEuler(0, 180f, 0), area);
 
         var second = w.Clone(GenderuwoTemplates.Genderuwo(stop, null, instantChase: true), CleftAt, Euler.FromEuler(0, 120f, 0), area);

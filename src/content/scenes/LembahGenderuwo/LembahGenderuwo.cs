@@ -50,7 +50,7 @@ public static class LembahGenderuwo
 
     /// <summary>How far a point (x, z) lies from the way, the hollows and recesses opening off it
     /// and the turret's footing: the ground is flat there and banks up beyond.</summary>
-    public static readonly Func<float, float, float> WayDistance = GroundKit.DistanceTo(
+    public static readonly Func<float, float, float> WayDistance = GroundShapes.DistanceTo(
         new Vector2[] { new(0f, -6f), new(0f, LaneBZ), new(LaneCX, LaneBZ), new(LaneCX, End) },
         new Vector2[] { new(0f, LaneAHollows[0].Z), new(-HalfWidth - HollowDepth + 2f, LaneAHollows[0].Z) },
         new Vector2[] { new(0f, LaneAHollows[1].Z), new(HalfWidth + HollowDepth - 2f, LaneAHollows[1].Z) },
@@ -65,7 +65,7 @@ public static class LembahGenderuwo
 
     /// <summary>The height of the ground at (x, z): where to stand a pine or a rock.</summary>
     public static Vector3 OnGround(float x, float z) =>
-        new(x, GroundKit.HeightAt(x, z, WayDistance(x, z), FlatHalfWidth, ValleyKit.Look), z);
+        new(x, GroundShapes.HeightAt(x, z, WayDistance(x, z), FlatHalfWidth, ValleyKit.Look), z);
 
     private static void Floors(World w, SceneObject valley)
     {

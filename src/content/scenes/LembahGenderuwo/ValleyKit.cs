@@ -11,7 +11,7 @@ namespace Lentera.Content;
 public static class ValleyKit
 {
     /// <summary>The ground's own colours: cold grey earth, sparse grass, dead needles, wet stone.</summary>
-    public static readonly GroundKit.GroundLook Look = new(
+    public static readonly GroundShapes.GroundLook Look = new(
         new Vector3(0.12f, 0.14f, 0.15f), new Vector3(0.1f, 0.14f, 0.12f), new Vector3(0.15f, 0.14f, 0.12f),
         new Vector3(0.07f, 0.08f, 0.09f), new Vector3(0.22f, 0.23f, 0.22f))
     { BankHeight = 0.7f, BankWidth = 3.5f, Undulation = 0.15f };
@@ -40,23 +40,23 @@ public static class ValleyKit
     /// <see cref="TileSize"/> metres (each drawn only when seen), banked up away from the way that
     /// <paramref name="wayDistance"/> describes.</summary>
     public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth) =>
-        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Ground, Look, TileSize);
+        GroundShapes.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Ground, Look, TileSize);
 
     public const float TileSize = 16f;
 
     /// <summary>The stony path along one straight stretch, its edges fading into the ground.</summary>
     public static void Path(World w, SceneObject parent, Vector3 from, Vector3 to, float width) =>
-        GroundKit.PathStrip(w, parent, from, to, width, PathStone, Look.PathEdge / 0.3f);
+        GroundShapes.PathStrip(w, parent, from, to, width, PathStone, Look.PathEdge / 0.3f);
 
     /// <summary>A rock face: one big rough stone and a jutting one, tilted a little, so a row of
     /// them makes a broken cliff rather than a wall.</summary>
     public static void CliffBlock(World w, SceneObject parent, Vector3 foot, Vector3 size, Random rng)
     {
         var m = rng.Next(3) == 0 ? CliffDark : Cliff;
-        var c = KitMesh.Still(w, parent, "Cliff", PropKit.Rock(Vector3.One, rng.Next(4)), m, foot + new Vector3(0, size.Y * 0.48f, 0), 0f, size);
+        var c = ShapeMeshes.Still(w, parent, "Cliff", PropShapes.Rock(Vector3.One, rng.Next(4)), m, foot + new Vector3(0, size.Y * 0.48f, 0), 0f, size);
         c.LocalEulerAngles = new Vector3((float)rng.NextDouble() * 6f - 3f, (float)rng.NextDouble() * 16f - 8f, (float)rng.NextDouble() * 6f - 3f);
         var jut = size * new Vector3(0.5f, 0.4f, 0.7f);
-        KitMesh.Still(w, parent, "Cliff Ledge", PropKit.Rock(Vector3.One, 4 + rng.Next(4)), Cliff,
+        ShapeMeshes.Still(w, parent, "Cliff Ledge", PropShapes.Rock(Vector3.One, 4 + rng.Next(4)), Cliff,
             foot + new Vector3(((float)rng.NextDouble() - 0.5f) * size.X * 0.5f, size.Y * (0.55f + (float)rng.NextDouble() * 0.35f), 0), (float)rng.NextDouble() * 40f - 20f, jut);
     }
 
@@ -78,7 +78,7 @@ public static class ValleyKit
     }
 
     public static SceneObject BoulderAt(World w, SceneObject parent, Vector3 at, float size, Random rng) =>
-        KitMesh.Still(w, parent, "Boulder", PropKit.Rock(Vector3.One, rng.Next(8)), Boulder, at + new Vector3(0, size * 0.3f, 0),
+        ShapeMeshes.Still(w, parent, "Boulder", PropShapes.Rock(Vector3.One, rng.Next(8)), Boulder, at + new Vector3(0, size * 0.3f, 0),
             (float)rng.NextDouble() * 180f, new Vector3(size * 1.2f, size * 0.8f, size));
 
     /// <summary>A dark pine: a trunk and two stacked cones, narrow enough to stand by the path.</summary>
@@ -156,9 +156,9 @@ public static class ValleyKit
     public static SceneObject CandiBentar(World w, SceneObject parent, Vector3 at, float gap)
     {
         var gate = w.CreateObject("Candi Bentar", at, null, parent);
-        var half = PropKit.CandiBentarHalf(2.2f, 2.4f, 6.5f);
-        KitMesh.Still(w, gate, "Half L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
-        KitMesh.Still(w, gate, "Half R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
+        var half = PropShapes.CandiBentarHalf(2.2f, 2.4f, 6.5f);
+        ShapeMeshes.Still(w, gate, "Half L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1f, 1f, 1f));
+        ShapeMeshes.Still(w, gate, "Half R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
         return gate;
     }
 }

@@ -60,11 +60,11 @@ public static class GraveKit
         var back = Vector3.Transform(new Vector3(0, 0, -1f), Euler.FromEuler(turn));
         Static(w, "Kijing", g, at + back * 0.85f + new Vector3(0, 0.09f, 0), ShapeKind.Box, Kijing, new Vector3(0.9f, 0.18f, 1.9f), turn: turn);
         Static(w, "Mound", g, at + back * 0.85f + new Vector3(0, 0.2f, 0), ShapeKind.Box, Mound, new Vector3(0.6f, 0.12f, 1.6f), turn: turn);
-        var head = KitMesh.Still(w, g, "Nisan", PropKit.BatuNisan(0.95f, 0.38f), Nisan, at, yaw);
+        var head = ShapeMeshes.Still(w, g, "Nisan", PropShapes.BatuNisan(0.95f, 0.38f), Nisan, at, yaw);
         if (lean != 0f) head.EulerAngles = new Vector3(lean, yaw, 0);
         if (wrapped)
             Static(w, "Kafan", head, at + new Vector3(0, 0.5f, 0), ShapeKind.Box, Kafan, new Vector3(0.46f, 0.12f, 0.2f), turn: new Vector3(lean, yaw, 0));
-        KitMesh.Still(w, g, "Foot Stone", PropKit.TombPost(0.55f, 0.2f), Nisan, at + back * 1.7f, yaw);
+        ShapeMeshes.Still(w, g, "Foot Stone", PropShapes.TombPost(0.55f, 0.2f), Nisan, at + back * 1.7f, yaw);
         return g;
     }
 
@@ -110,9 +110,9 @@ public static class GraveKit
     public static SceneObject CandiBentar(World w, SceneObject? parent, Vector3 at, float gap, float height)
     {
         var g = w.CreateObject("Candi Bentar", at, null, parent);
-        var half = PropKit.CandiBentarHalf(2f, 2.4f, height);
-        KitMesh.Still(w, g, "Candi L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1, 1, 1));
-        KitMesh.Still(w, g, "Candi R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
+        var half = PropShapes.CandiBentarHalf(2f, 2.4f, height);
+        ShapeMeshes.Still(w, g, "Candi L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1, 1, 1));
+        ShapeMeshes.Still(w, g, "Candi R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
         foreach (float side in new[] { -1f, 1f })
             Wall(w, g, at + new Vector3(side * (gap * 0.5f + 1.1f), 1.5f, 0), new Vector3(2.2f, 3f, 2.4f));
         return g;

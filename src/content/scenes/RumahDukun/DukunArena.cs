@@ -42,7 +42,7 @@ public static class DukunArena
 
     // Two rings round a summon point's spots, a little wider than deep, tied by short spokes
     // like a rajah drawn on the ground.
-    private static ShapeMesh SummonRing() => KitMesh.Get(KitMesh.Key("summon ring", 2.1f), _ =>
+    private static ShapeMesh SummonRing() => ShapeMeshes.Get(ShapeMeshes.Key("summon ring", 2.1f), _ =>
     {
         List<Vector3> Ring(float rx, float rz)
         {
@@ -218,7 +218,7 @@ public static class DukunArena
     private static void Altar(World w, SceneObject area)
     {
         var at = AltarAt;
-        var altar = KitMesh.Still(w, area, "Altar", KitMesh.Get(KitMesh.Key("altar", AltarSize.X, AltarSize.Y, AltarSize.Z), sides =>
+        var altar = ShapeMeshes.Still(w, area, "Altar", ShapeMeshes.Get(ShapeMeshes.Key("altar", AltarSize.X, AltarSize.Y, AltarSize.Z), sides =>
             MeshBuilder.Merge(new[]
             {
                 (MeshBuilder.RoundedBox(AltarSize, 0.08f, sides), Matrix4x4.CreateTranslation(0, AltarSize.Y * 0.5f, 0)),
@@ -229,7 +229,7 @@ public static class DukunArena
         // Skulls heaped along its top, staring at the yard.
         for (int i = 0; i < 7; i++)
         {
-            var skull = KitMesh.Still(w, altar, "Skull Pile", DukunKit.SkullMesh(), DukunKit.Bone, at + new Vector3(-2.1f + i * 0.7f, AltarSize.Y + 0.25f, -0.1f + (i % 2) * 0.3f), 180f + (i - 3) * 12f, new Vector3(0.85f));
+            var skull = ShapeMeshes.Still(w, altar, "Skull Pile", DukunKit.SkullMesh(), DukunKit.Bone, at + new Vector3(-2.1f + i * 0.7f, AltarSize.Y + 0.25f, -0.1f + (i % 2) * 0.3f), 180f + (i - 3) * 12f, new Vector3(0.85f));
             DukunKit.SkullSockets(w, skull, 0.85f, still: true);
         }
         DukunKit.Offerings(w, altar, at + new Vector3(-1.6f, 1.2f, -0.2f));

@@ -36,30 +36,30 @@ public static class DukunFigure
     {
         var body = w.CreateObject("Body", root);
         // The blood-dark robe spreads on the ground; a black mantle over the shoulders falls to the knees.
-        KitMesh.Part(w, body, "Robe", FigureKit.Robe(2.55f, 0.8f, 0.48f), Robe);
-        KitMesh.Part(w, body, "Mantle", FigureKit.Robe(1.3f, 0.9f, 0.5f), Mantle, new Vector3(0, 1.35f, -0.05f));
-        KitMesh.Part(w, body, "Sash", FigureKit.Knot(0.36f, 0.06f), Sash, new Vector3(0, 1.55f, 0.02f), size: new Vector3(1f, 1f, 0.85f));
-        KitMesh.Part(w, body, "Selendang", FigureKit.Slendang(1.35f, 0.2f), Sash, new Vector3(0.3f, 2.5f, 0.3f), new Vector3(0, 180f, -18f));
+        ShapeMeshes.Part(w, body, "Robe", FigureShapes.Robe(2.55f, 0.8f, 0.48f), Robe);
+        ShapeMeshes.Part(w, body, "Mantle", FigureShapes.Robe(1.3f, 0.9f, 0.5f), Mantle, new Vector3(0, 1.35f, -0.05f));
+        ShapeMeshes.Part(w, body, "Sash", FigureShapes.Knot(0.36f, 0.06f), Sash, new Vector3(0, 1.55f, 0.02f), size: new Vector3(1f, 1f, 0.85f));
+        ShapeMeshes.Part(w, body, "Selendang", FigureShapes.Slendang(1.35f, 0.2f), Sash, new Vector3(0.3f, 2.5f, 0.3f), new Vector3(0, 180f, -18f));
 
         var head = w.CreateObject("Head", body);
         head.LocalPosition = new Vector3(0, 2.92f, 0.05f);
-        KitMesh.Part(w, head, "Face", FigureKit.Head(0.4f, 0.52f), Skin);
+        ShapeMeshes.Part(w, head, "Face", FigureShapes.Head(0.4f, 0.52f), Skin);
         // The iket: a cloth band wound round the crown, the knot at the back and its two tails.
-        KitMesh.Part(w, head, "Iket", IketMesh(), Iket, new Vector3(0, 0.04f, -0.01f));
-        KitMesh.Part(w, head, "Iket Knot", FigureKit.Knot(0.08f, 0.05f), Iket, new Vector3(0, 0.1f, -0.22f), new Vector3(90f, 0, 0));
+        ShapeMeshes.Part(w, head, "Iket", IketMesh(), Iket, new Vector3(0, 0.04f, -0.01f));
+        ShapeMeshes.Part(w, head, "Iket Knot", FigureShapes.Knot(0.08f, 0.05f), Iket, new Vector3(0, 0.1f, -0.22f), new Vector3(90f, 0, 0));
         foreach (float side in new[] { -1f, 1f })
-            KitMesh.Part(w, head, side < 0 ? "Iket Tail L" : "Iket Tail R", FigureKit.Slendang(0.45f, 0.08f), Iket, new Vector3(side * 0.05f, 0.08f, -0.25f), new Vector3(0, 180f + side * 15f, 0));
+            ShapeMeshes.Part(w, head, side < 0 ? "Iket Tail L" : "Iket Tail R", FigureShapes.Slendang(0.45f, 0.08f), Iket, new Vector3(side * 0.05f, 0.08f, -0.25f), new Vector3(0, 180f + side * 15f, 0));
         // White hair falling from under the iket to the waist, and a long thin beard.
         for (int i = 0; i < 5; i++)
         {
             float a = (-60f + i * 30f) * Euler.Deg2Rad;
-            KitMesh.Part(w, head, "Hair", FigureKit.HairLock(i == 2 ? 1.05f : 0.85f, 0.17f), Hair,
+            ShapeMeshes.Part(w, head, "Hair", FigureShapes.HairLock(i == 2 ? 1.05f : 0.85f, 0.17f), Hair,
                 new Vector3(MathF.Sin(a) * 0.2f, 0.02f, -MathF.Cos(a) * 0.17f), new Vector3(0, -(i - 2) * 25f, 0));
         }
         // Two locks fall before the shoulders, either side of the face.
         foreach (float side in new[] { -1f, 1f })
-            KitMesh.Part(w, head, "Hair Front", FigureKit.HairLock(0.95f, 0.12f), Hair, new Vector3(side * 0.25f, -0.08f, -0.02f), new Vector3(0, side * 70f, side * 14f));
-        KitMesh.Part(w, head, "Beard", FigureKit.HairLock(0.5f, 0.12f), Hair, new Vector3(0, -0.2f, 0.16f), new Vector3(0, 180f, 0));
+            ShapeMeshes.Part(w, head, "Hair Front", FigureShapes.HairLock(0.95f, 0.12f), Hair, new Vector3(side * 0.25f, -0.08f, -0.02f), new Vector3(0, side * 70f, side * 14f));
+        ShapeMeshes.Part(w, head, "Beard", FigureShapes.HairLock(0.5f, 0.12f), Hair, new Vector3(0, -0.2f, 0.16f), new Vector3(0, 180f, 0));
         // Fire from below lights the face: it is seen across the yard.
         var under = w.CreateObject("Face Light", body);
         under.LocalPosition = new Vector3(0, 2.2f, 1.3f);
@@ -70,16 +70,16 @@ public static class DukunFigure
 
         // The keris in the left hand, its blade smouldering red; the staff in the right.
         var left = Arm(w, body, "Arm L", -1f);
-        var keris = KitMesh.Part(w, left, "Keris", FigureKit.Keris(1.1f), Blade, new Vector3(0, -1.12f, 0.1f), new Vector3(70f, 0, 0), new Vector3(1.6f, 1f, 1.6f));
+        var keris = ShapeMeshes.Part(w, left, "Keris", FigureShapes.Keris(1.1f), Blade, new Vector3(0, -1.12f, 0.1f), new Vector3(70f, 0, 0), new Vector3(1.6f, 1f, 1.6f));
         var kerisGlow = w.CreateObject("Keris Glow", keris);
         kerisGlow.LocalPosition = new Vector3(0, 0.45f, 0);
         kerisGlow.Add(new PointLight { Color = new Color(1f, 0.2f, 0.05f), Intensity = 0.9f, Range = 3f });
         var right = Arm(w, body, "Arm R", 1f);
         var staff = w.CreateObject("Staff", right);
         staff.LocalPosition = new Vector3(0, -1.1f, 0.05f);
-        KitMesh.Part(w, staff, "Shaft", StaffMesh(), Wood, new Vector3(0, -1.4f, 0));
-        KitMesh.Part(w, staff, "Collar", FigureKit.Knot(0.07f, 0.025f), Gold, new Vector3(0, 1.75f, 0));
-        var skull = KitMesh.Part(w, staff, "Staff Skull", DukunKit.SkullMesh(), DukunKit.Bone, new Vector3(0, 2f, 0), size: new Vector3(0.75f));
+        ShapeMeshes.Part(w, staff, "Shaft", StaffMesh(), Wood, new Vector3(0, -1.4f, 0));
+        ShapeMeshes.Part(w, staff, "Collar", FigureShapes.Knot(0.07f, 0.025f), Gold, new Vector3(0, 1.75f, 0));
+        var skull = ShapeMeshes.Part(w, staff, "Staff Skull", DukunKit.SkullMesh(), DukunKit.Bone, new Vector3(0, 2f, 0), size: new Vector3(0.75f));
         DukunKit.SkullSockets(w, skull, 0.75f, new Color(1f, 0.35f, 0.1f));
         return skull;
     }
@@ -90,25 +90,25 @@ public static class DukunFigure
         var arm = w.CreateObject(name, body);
         arm.LocalPosition = new Vector3(side * 0.6f, 2.55f, 0.05f);
         arm.LocalEulerAngles = new Vector3(0, 0, side * 10f);
-        KitMesh.Part(w, arm, "Sleeve", FigureKit.Robe(1f, 0.24f, 0.13f), Mantle, new Vector3(0, 0.05f, 0), new Vector3(180f, 0, 0));
-        KitMesh.Part(w, arm, "Forearm", FigureKit.Limb(1.05f, 0.08f, 0.06f), Skin);
+        ShapeMeshes.Part(w, arm, "Sleeve", FigureShapes.Robe(1f, 0.24f, 0.13f), Mantle, new Vector3(0, 0.05f, 0), new Vector3(180f, 0, 0));
+        ShapeMeshes.Part(w, arm, "Forearm", FigureShapes.Limb(1.05f, 0.08f, 0.06f), Skin);
         var hand = w.CreateObject("Hand", arm);
         hand.LocalPosition = new Vector3(0, -1.05f, 0.02f);
-        KitMesh.Part(w, hand, "Palm", FigureKit.Head(0.13f, 0.17f), Skin);
+        ShapeMeshes.Part(w, hand, "Palm", FigureShapes.Head(0.13f, 0.17f), Skin);
         for (int f = -1; f <= 1; f++)
-            KitMesh.Part(w, hand, "Finger", FigureKit.Limb(0.17f, 0.02f, 0.012f), Skin, new Vector3(f * 0.035f, -0.06f, 0.03f), new Vector3(-20f, 0, f * 10f));
+            ShapeMeshes.Part(w, hand, "Finger", FigureShapes.Limb(0.17f, 0.02f, 0.012f), Skin, new Vector3(f * 0.035f, -0.06f, 0.03f), new Vector3(-20f, 0, f * 10f));
         return arm;
     }
 
     // A crown-hugging band of cloth, a little taller at the front where it is folded.
-    private static ShapeMesh IketMesh() => KitMesh.Get(KitMesh.Key("iket", 0.23f), sides =>
+    private static ShapeMesh IketMesh() => ShapeMeshes.Get(ShapeMeshes.Key("iket", 0.23f), sides =>
         MeshBuilder.Lathe(new[]
         {
             new Vector2(0.225f, -0.02f), new Vector2(0.235f, 0.06f), new Vector2(0.23f, 0.14f), new Vector2(0.19f, 0.22f), new Vector2(0.1f, 0.27f), new Vector2(0f, 0.28f),
         }, sides));
 
     // A gnarled staff a little taller than the dukun, knotted every so often.
-    private static ShapeMesh StaffMesh() => KitMesh.Get(KitMesh.Key("dukun staff", 3.4f), sides =>
+    private static ShapeMesh StaffMesh() => ShapeMeshes.Get(ShapeMeshes.Key("dukun staff", 3.4f), sides =>
     {
         var path = new List<Vector3>();
         var radii = new List<float>();

@@ -32,7 +32,7 @@ public static class DukunKit
 
     /// <summary>The ground's colours: scorched earth, drifts of grey ash, ember-red burns, charcoal
     /// in the hollows, and the trodden ash at the path's edge.</summary>
-    public static readonly GroundKit.GroundLook Look = new(
+    public static readonly GroundShapes.GroundLook Look = new(
         new(0.15f, 0.085f, 0.065f), new(0.19f, 0.165f, 0.155f), new(0.2f, 0.075f, 0.05f), new(0.06f, 0.045f, 0.04f), new(0.26f, 0.19f, 0.15f))
     {
         BankHeight = 0.35f, Undulation = 0.1f,
@@ -56,17 +56,17 @@ public static class DukunKit
     /// <summary>The ground over x0..x1, z0..z1 in tiles (each drawn only when seen): flat where
     /// <paramref name="wayDistance"/> is within <paramref name="wayHalfWidth"/>, banked beyond.</summary>
     public static void Floor(World w, SceneObject parent, float x0, float x1, float z0, float z1, Func<float, float, float> wayDistance, float wayHalfWidth) =>
-        GroundKit.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Earth, Look, TileSize);
+        GroundShapes.TerrainTiles(w, parent, x0, x1, z0, z1, wayDistance, wayHalfWidth, Earth, Look, TileSize);
 
     /// <summary>The trodden ash path along one straight stretch, its ruts and edges fading into the ground.</summary>
     public static void PathStrip(World w, SceneObject? parent, Vector3 from, Vector3 to, float width) =>
-        GroundKit.PathStrip(w, parent, from, to, width, Ash, Look.PathEdge / 0.29f);
+        GroundShapes.PathStrip(w, parent, from, to, width, Ash, Look.PathEdge / 0.29f);
 
     /// <summary>A torch on a bamboo pole, bound at the top: the fire that marks the way. Only some carry a light.</summary>
     public static SceneObject Torch(World w, SceneObject? parent, Vector3 at, bool light, float height = 1.9f)
     {
-        var pole = KitMesh.Still(w, parent, "Obor", Pole(height, 0.045f), Bamboo, at);
-        KitMesh.Still(w, pole, "Ikatan", FigureKit.Knot(0.07f, 0.03f), Timber, at + new Vector3(0, height - 0.05f, 0));
+        var pole = ShapeMeshes.Still(w, parent, "Obor", Pole(height, 0.045f), Bamboo, at);
+        ShapeMeshes.Still(w, pole, "Ikatan", FigureShapes.Knot(0.07f, 0.03f), Timber, at + new Vector3(0, height - 0.05f, 0));
         Fire(w, pole, at + new Vector3(0, height + 0.12f, 0), 0.5f, light ? 2.4f : 0f, 9f);
         return pole;
     }
@@ -74,7 +74,7 @@ public static class DukunKit
     /// <summary>A clay fire bowl on the ground, flames leaping from it: the ritual yard's ring of fire.</summary>
     public static SceneObject FireBowl(World w, SceneObject? parent, Vector3 at, bool light)
     {
-        var bowl = KitMesh.Still(w, parent, "Anglo", PropKit.Urn(0.75f, 0.7f), Clay, at);
+        var bowl = ShapeMeshes.Still(w, parent, "Anglo", PropShapes.Urn(0.75f, 0.7f), Clay, at);
         Static(w, "Bara", bowl, at + new Vector3(0, 0.72f, 0), ShapeKind.Cylinder, Coal, new Vector3(0.46f, 0.05f, 0.46f));
         Fire(w, bowl, at + new Vector3(0, 0.82f, 0), 1f, light ? 3f : 0f, 11f);
         return bowl;
@@ -100,10 +100,10 @@ public static class DukunKit
     public static SceneObject Embers(World w, SceneObject? parent, Vector3 at, float radius = 1.2f, bool light = true)
     {
         // A bed of glowing coals with a ragged edge, charred logs fallen across it.
-        var heap = KitMesh.Still(w, parent, "Bara", EmberBed(), Coal, at, 0f, new Vector3(radius, 1f, radius));
+        var heap = ShapeMeshes.Still(w, parent, "Bara", EmberBed(), Coal, at, 0f, new Vector3(radius, 1f, radius));
         for (int i = 0; i < 3; i++)
         {
-            var log = KitMesh.Still(w, heap, "Arang", MeshBox(new Vector3(0.16f, 0.14f, 1.3f)), Charred, at + new Vector3((i - 1) * 0.3f * radius, 0.1f, 0), 30f + i * 55f, new Vector3(1f, 1f, radius));
+            var log = ShapeMeshes.Still(w, heap, "Arang", MeshBox(new Vector3(0.16f, 0.14f, 1.3f)), Charred, at + new Vector3((i - 1) * 0.3f * radius, 0.1f, 0), 30f + i * 55f, new Vector3(1f, 1f, radius));
             log.LocalEulerAngles = new Vector3(4f * (i - 1), 30f + i * 55f, 0);
         }
         var sparks = w.CreateObject("Percikan", at + new Vector3(0, 0.2f, 0), null, heap);
@@ -130,7 +130,7 @@ public static class DukunKit
         int i = 0;
         for (float z = z0 + panel * 0.5f; z <= z1; z += panel, i++)
         {
-            var o = KitMesh.Still(w, f, "Panel", PropKit.BambooFence(panel, 1.2f), Bamboo, new Vector3(x, 0, z), 90f);
+            var o = ShapeMeshes.Still(w, f, "Panel", PropShapes.BambooFence(panel, 1.2f), Bamboo, new Vector3(x, 0, z), 90f);
             if (i % 4 == 2) o.LocalEulerAngles = new Vector3(0, 90f, x < 0 ? -12f : 12f);
         }
     }
@@ -139,9 +139,9 @@ public static class DukunKit
     public static SceneObject SplitGate(World w, SceneObject parent, Vector3 at, float gap)
     {
         var g = w.CreateObject("Candi Bentar", at, null, parent);
-        var half = PropKit.CandiBentarHalf(1.8f, 2f, 5.6f);
-        KitMesh.Still(w, g, "Candi L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1, 1, 1));
-        KitMesh.Still(w, g, "Candi R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
+        var half = PropShapes.CandiBentarHalf(1.8f, 2f, 5.6f);
+        ShapeMeshes.Still(w, g, "Candi L", half, Brick, at + new Vector3(-gap * 0.5f, 0, 0), 0f, new Vector3(-1, 1, 1));
+        ShapeMeshes.Still(w, g, "Candi R", half, Brick, at + new Vector3(gap * 0.5f, 0, 0));
         foreach (float side in new[] { -1f, 1f })
         {
             Torch(w, g, new Vector3(at.X + side * (gap * 0.5f - 0.2f), 0, at.Z - 1.3f), side < 0);
@@ -159,25 +159,25 @@ public static class DukunKit
         foreach (float sz in new[] { -1f, 1f })
         {
             var p = at + new Vector3(sx * width * 0.5f, 0, sz * depth * 0.5f);
-            var saka = KitMesh.Still(w, j, "Saka", MeshBox(new Vector3(0.32f, height, 0.32f)), Charred, p + new Vector3(0, height * 0.5f, 0));
+            var saka = ShapeMeshes.Still(w, j, "Saka", MeshBox(new Vector3(0.32f, height, 0.32f)), Charred, p + new Vector3(0, height * 0.5f, 0));
             saka.Add(new BoxVolume { Size = new Vector3(0.32f, height, 0.32f) });
         }
         // The tumpang sari: tie beams along both sides, one fallen aslant.
         foreach (float sz in new[] { -1f, 1f })
-            KitMesh.Still(w, j, "Blandar", MeshBox(new Vector3(width + 0.4f, 0.26f, 0.26f)), Charred, at + new Vector3(0, height, sz * depth * 0.5f));
-        var fallen = KitMesh.Still(w, j, "Balok Jatuh", MeshBox(new Vector3(0.24f, 0.24f, depth + 0.6f)), Charred, at + new Vector3(width * 0.5f - 0.2f, height * 0.55f, 0));
+            ShapeMeshes.Still(w, j, "Blandar", MeshBox(new Vector3(width + 0.4f, 0.26f, 0.26f)), Charred, at + new Vector3(0, height, sz * depth * 0.5f));
+        var fallen = ShapeMeshes.Still(w, j, "Balok Jatuh", MeshBox(new Vector3(0.24f, 0.24f, depth + 0.6f)), Charred, at + new Vector3(width * 0.5f - 0.2f, height * 0.55f, 0));
         fallen.LocalEulerAngles = new Vector3(24f, 0, 0);
         if (roofFell)
         {
             // The roof lies on the ground outside the pillars, tipped and broken.
-            var roof = KitMesh.Still(w, j, "Atap Runtuh", PropKit.JogloRoof(width * 0.9f, depth * 0.9f, 1.6f), Thatch, at + new Vector3(-width * 0.5f - 2.6f, 0.6f, 0));
+            var roof = ShapeMeshes.Still(w, j, "Atap Runtuh", PropShapes.JogloRoof(width * 0.9f, depth * 0.9f, 1.6f), Thatch, at + new Vector3(-width * 0.5f - 2.6f, 0.6f, 0));
             roof.LocalEulerAngles = new Vector3(0, 20f, 28f);
         }
         return j;
     }
 
     // A low bed of coals a metre across, its outline ragged.
-    private static ShapeMesh EmberBed() => KitMesh.Get(KitMesh.Key("ember bed", 1f), sides =>
+    private static ShapeMesh EmberBed() => ShapeMeshes.Get(ShapeMeshes.Key("ember bed", 1f), sides =>
     {
         var m = MeshBuilder.Lathe(new[] { new Vector2(1f, 0f), new Vector2(0.8f, 0.08f), new Vector2(0.35f, 0.12f), new Vector2(0f, 0.13f) }, Math.Max(8, sides));
         for (int i = 0; i < m.Positions.Count; i++)
@@ -190,15 +190,15 @@ public static class DukunKit
         return m;
     });
 
-    private static ShapeMesh MeshBox(Vector3 size) => KitMesh.Get(KitMesh.Key("dukun box", size.X, size.Y, size.Z), _ => MeshBuilder.Box(size));
+    private static ShapeMesh MeshBox(Vector3 size) => ShapeMeshes.Get(ShapeMeshes.Key("dukun box", size.X, size.Y, size.Z), _ => MeshBuilder.Box(size));
 
     /// <summary>A brick wall that is seen: a solid with its look and a row of coping on top.</summary>
     public static SceneObject BrickWall(World w, SceneObject parent, Vector3 center, Vector3 size, Material? m = null)
     {
-        var o = KitMesh.Still(w, parent, "Tembok", KitMesh.Get(KitMesh.Key("dukun wall", size.X, size.Y, size.Z), sides =>
+        var o = ShapeMeshes.Still(w, parent, "Tembok", ShapeMeshes.Get(ShapeMeshes.Key("dukun wall", size.X, size.Y, size.Z), sides =>
             MeshBuilder.RoundedBox(size, 0.05f, sides)), m ?? DarkBrick, center);
         var cap = new Vector3(size.X + 0.12f, 0.14f, size.Z + 0.12f);
-        KitMesh.Still(w, o, "Kepala Tembok", MeshBox(cap), Brick, center + new Vector3(0, size.Y * 0.5f + 0.07f, 0));
+        ShapeMeshes.Still(w, o, "Kepala Tembok", MeshBox(cap), Brick, center + new Vector3(0, size.Y * 0.5f + 0.07f, 0));
         o.Add(new BoxVolume { Size = size });
         return o;
     }
@@ -208,7 +208,7 @@ public static class DukunKit
     {
         var o = Static(w, "Sesajen", parent, at, ShapeKind.Cylinder, Timber, new Vector3(0.7f, 0.1f, 0.7f), new Vector3(0, 0.05f, 0));
         Static(w, "Kembang", o, at + new Vector3(0.12f, 0.12f, 0.08f), ShapeKind.Sphere, Offering, new Vector3(0.26f, 0.1f, 0.26f));
-        KitMesh.Still(w, o, "Kendi", PropKit.Urn(0.3f, 0.2f), Clay, at + new Vector3(0.15f, 0.1f, -0.18f));
+        ShapeMeshes.Still(w, o, "Kendi", PropShapes.Urn(0.3f, 0.2f), Clay, at + new Vector3(0.15f, 0.1f, -0.18f));
         Static(w, "Lilin", o, at + new Vector3(-0.2f, 0.1f, -0.1f), ShapeKind.Cylinder, Cloth, new Vector3(0.06f, 0.25f, 0.06f), new Vector3(0, 0.12f, 0));
         var flame = w.CreateObject("Nyala", at + new Vector3(-0.2f, 0.43f, -0.1f), null, o);
         flame.Add(new Shape(ShapeKind.Cone, Flame) { Size = new Vector3(0.06f, 0.12f, 0.06f) });
@@ -218,16 +218,16 @@ public static class DukunKit
     /// <summary>A skull on a stake, bound on with cord: the dukun's warning along its yard.</summary>
     public static SceneObject SkullStake(World w, SceneObject parent, Vector3 at)
     {
-        var s = KitMesh.Still(w, parent, "Pancang", Pole(1.55f, 0.04f), Timber, at);
+        var s = ShapeMeshes.Still(w, parent, "Pancang", Pole(1.55f, 0.04f), Timber, at);
         // Facing back down the way the player comes.
-        var skull = KitMesh.Still(w, s, "Tengkorak", SkullMesh(), Bone, at + new Vector3(0, 1.72f, 0), 180f + MathF.Abs(at.X * 7f + at.Z * 37f) % 60f - 30f);
+        var skull = ShapeMeshes.Still(w, s, "Tengkorak", SkullMesh(), Bone, at + new Vector3(0, 1.72f, 0), 180f + MathF.Abs(at.X * 7f + at.Z * 37f) % 60f - 30f);
         SkullSockets(w, skull, 1f, still: true);
         return s;
     }
 
     /// <summary>A skull facing +z centred on its cranium: the dome, the cheekbones and the jaw in
     /// one mesh, half a metre long; its sockets are <see cref="SkullSockets"/>.</summary>
-    public static ShapeMesh SkullMesh() => KitMesh.Get(KitMesh.Key("skull", 0.4f), sides =>
+    public static ShapeMesh SkullMesh() => ShapeMeshes.Get(ShapeMeshes.Key("skull", 0.4f), sides =>
     {
         var dome = MeshBuilder.Lathe(new[]
         {
@@ -258,7 +258,7 @@ public static class DukunKit
     }
 
     // Two sockets and the nose, flattened balls of few sides: a face reads at a skull's size.
-    private static ShapeMesh SocketsMesh() => KitMesh.Get(KitMesh.Key("skull sockets", 0.4f), _ =>
+    private static ShapeMesh SocketsMesh() => ShapeMeshes.Get(ShapeMeshes.Key("skull sockets", 0.4f), _ =>
     {
         var ball = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f) }, 5);
         return MeshBuilder.Merge(new[]
@@ -269,7 +269,7 @@ public static class DukunKit
         });
     });
 
-    private static ShapeMesh EyesMesh() => KitMesh.Get(KitMesh.Key("skull eyes", 0.4f), _ =>
+    private static ShapeMesh EyesMesh() => ShapeMeshes.Get(ShapeMeshes.Key("skull eyes", 0.4f), _ =>
     {
         var ball = MeshBuilder.Lathe(new[] { new Vector2(0f, -0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f) }, 4);
         return MeshBuilder.Merge(new[]
@@ -280,7 +280,7 @@ public static class DukunKit
     });
 
     /// <summary>A round pole standing on the ground, a little thicker at its foot.</summary>
-    public static ShapeMesh Pole(float height, float radius) => KitMesh.Get(KitMesh.Key("dukun pole", height, radius), sides =>
+    public static ShapeMesh Pole(float height, float radius) => ShapeMeshes.Get(ShapeMeshes.Key("dukun pole", height, radius), sides =>
         MeshBuilder.Lathe(new[] { new Vector2(radius * 1.2f, 0f), new Vector2(radius, height * 0.5f), new Vector2(radius * 0.9f, height), new Vector2(0f, height) }, Math.Max(4, sides / 2)));
 
     public static SceneObject DeadTree(World w, SceneObject parent, Vector3 at, float height) => ForestKit.DeadTreeLook(w, parent, at, height);

@@ -22,15 +22,26 @@ public static class RumahDukunEnding
         Words.Of(Phrase.Closing1), Words.Of(Phrase.Closing2), Words.Of(Phrase.Closing3), Words.Of(Phrase.Closing4),
     ];
 
-    // The game's name heads the credits in every language.
+    /// <summary>The game's own team, as the credits name it; no one else is named as its maker.</summary>
+    public const string Team = "Tim Lentera";
+
+    /// <summary>What the game is made with, and each one's licence and notice as the licence asks
+    /// (names and licences read the same in every language; NOTICES.txt holds the full texts).</summary>
+    public static string[] MadeWithLines =>
+    [
+        Words.Of(Phrase.CreditsLibrary1), Words.Of(Phrase.CreditsLibrary2), Words.Of(Phrase.CreditsLibrary3),
+        Words.Of(Phrase.CreditsLibrary4), Words.Of(Phrase.CreditsLibrary5), Words.Of(Phrase.CreditsLibrary6),
+        Words.Of(Phrase.CreditsLibrary7), Words.Of(Phrase.CreditsLibrary8),
+    ];
+
+    // The game's name heads the credits in every language; the roles are the team's.
     public static string[] CreditLines =>
     [
         "LENTERA",
         "",
         Words.Of(Phrase.CreditsTagline),
         "",
-        Words.Of(Phrase.CreditsMadeBy),
-        "",
+        Team,
         Words.Of(Phrase.CreditsDirection),
         Words.Of(Phrase.CreditsEngine),
         Words.Of(Phrase.CreditsFlow),
@@ -41,9 +52,17 @@ public static class RumahDukunEnding
         Words.Of(Phrase.CreditsInterface),
         Words.Of(Phrase.CreditsSpeed),
         "",
+        Words.Of(Phrase.CreditsMadeWith),
+        .. MadeWithLines,
+        Words.Of(Phrase.CreditsNotices),
+        "",
+        Words.Of(Phrase.CreditsMadeBy),
         Words.Of(Phrase.CreditsThanks),
         Words.Of(Phrase.CreditsLantern),
     ];
+
+    // Headings stand out from the lines under them.
+    private static bool IsHeading(string line) => line == Team || line == Words.Of(Phrase.CreditsMadeWith);
 
     public static SceneObject Build(World w, SceneAtmosphere atmosphere, DirectionalLight sun, AudioManager? audio)
     {
@@ -84,13 +103,20 @@ public static class RumahDukunEnding
         for (int i = 0; i < creditLines.Length; i++)
         {
             var row = UIBuild.Node(w, $"Credit {i}", credits, UIBuild.Top, new Vector2(0.5f, 1f), new Vector2(0, -i * 48f), new Vector2(900, 46));
-            row.Add(new Label { Text = creditLines[i], FontSize = i == 0 ? 56f : 28f, Color = i == 0 ? UIBuild.Ember : UIBuild.Ink });
+            bool heading = IsHeading(creditLines[i]);
+            row.Add(new Label
+            {
+                Text = creditLines[i], FontSize = i == 0 ? 56f : heading ? 32f : 26f,
+                Color = i == 0 || heading ? UIBuild.Ember : UIBuild.Ink,
+            });
         }
 
         ending.Add(new EndingSequence
         {
             Atmosphere = atmosphere, Sun = sun, LineLabel = line, Lines = ClosingLines, Credits = credits,
             CreditsTravel = 720f + creditLines.Length * 48f, Music = audio?.winBGM.clip,
+            // The same pace as before the libraries were named: about two lines a second.
+            CreditsSeconds = (720f + creditLines.Length * 48f) / 100f,
         });
         ending.SetActive(false);
         return ending;

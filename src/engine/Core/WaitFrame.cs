@@ -1,0 +1,6 @@
+namespace Lentera.Engine;
+
+public sealed class WaitFrame
+{
+    internal WaitFrame() { }
+}

@@ -1,0 +1,3 @@
+namespace Lentera.Engine;
+
+internal enum WaitKind : byte { Frame, Scaled, Unscaled, Until, Routine }

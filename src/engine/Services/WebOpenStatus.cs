@@ -1,0 +1,3 @@
+namespace Lentera.Engine;
+
+public enum WebOpenStatus { Pending, Opened, Failed }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Lentera.Content;
+using Lentera.Engine;
+using Lentera.Testing;
+
+namespace Lentera.Game.Tests;
+
+/// <summary>In a boss fight the camera keeps the player and the boss both on screen, clear of the
+/// HUD's bars and buttons, as the bot fights it through.</summary>
+public sealed class FightFramingTests
+{
+    [Theory]
+    [InlineData(MakamKeramatScene.Name, 1.7f)]
+    [InlineData(RumahDukunScene.Name, 1.1f)]
+    public void Through_a_boss_fight_the_player_and_the_boss_stay_in_the_clear_part_of_the_screen(string level, float bossMiddle)
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(level);
+        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        game.StepSeconds(1.5f);   // the camera has eased into the fight's view
+
+        var screen = game.World.Input.ScreenSize;
+        int samples = 0, bossIn = 0, playerIn = 0;
+        var boss = game.World.FindAll<BossController>().First(b => b.SceneObject.ActiveInHierarchy).SceneObject;
+        while (Fighting() && samples < 400)
+        {
+            game.StepSeconds(0.25f);
+            if (!Fighting() || !boss.ActiveInHierarchy) break;
+            var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
+            var eye = cam.SceneObject.Position;
+            var look = eye + Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
+            samples++;
+            if (ShotFit.Inside(eye, look, boss.Position + new Vector3(0, bossMiddle, 0), cam.FieldOfView, screen.X / screen.Y)) bossIn++;
+            if (ShotFit.Inside(eye, look, LevelManager.instance!.player!.Position + new Vector3(0, 0.9f, 0), cam.FieldOfView, screen.X / screen.Y)) playerIn++;
+        }
+        Assert.True(samples > 20, $"only {samples} looks at the fight");
+        Assert.True(bossIn >= samples * 0.9f, $"the boss was in the clear in {bossIn} of {samples}");
+        Assert.True(playerIn >= samples * 0.95f, $"the player was in the clear in {playerIn} of {samples}");
+    }
+}
