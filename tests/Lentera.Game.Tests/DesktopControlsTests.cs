@@ -249,7 +249,8 @@ public sealed class DesktopControlsTests
     [Fact]
     public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_brightness_page()
     {
-        using var menu = new MenuGame();
+        // The captions question, over everything at the first start, answered at an earlier one.
+        using var menu = new MenuGame(m => AccessSettings.SetCaptions(m.World.Settings, false));
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
         Assert.True(layer.ActiveSelf);
