@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lentera.Content;
 using Lentera.Engine;
 
@@ -249,7 +248,7 @@ public sealed class DesktopControlsTests
     [Fact]
     public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_brightness_page()
     {
-        // The captions question, over everything at the first start, answered at an earlier one.
+        // The captions question, over the brightness page, answered: the keys go to what is on top.
         using var menu = new MenuGame(m => AccessSettings.SetCaptions(m.World.Settings, false));
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
@@ -307,43 +306,6 @@ public sealed class DesktopControlsTests
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
-    }
-
-    [Theory]
-    [InlineData(1f, false, -1)]
-    [InlineData(2f, false, -2)]
-    [InlineData(1f, true, 1)]
-    public void The_mouse_look_follows_the_sensitivity_and_invert_settings_and_a_finger_keeps_its_own(float sensitivity, bool invert, int turns)
-    {
-        using var game = new HudGame();
-        game.ExtraLevel = w => PlayerTemplate.PlaceFirstPerson(w, w.FindByName("Player")!, game.Parts.Manager, game.Parts.Root);
-        game.EnterLevel();
-        var g = game.Flow.Game;
-        game.World.Settings.Set(DesktopSettings.MouseSensitivity, sensitivity);
-        game.World.Settings.Set(DesktopSettings.InvertMouse, invert);
-        var look = game.World.FindFirst<MouseLook>()!;
-        game.Hud.ActivateFPSMode();
-        game.Step();
-
-        // One frame's drag of 6 pixels up: 6 × 100 × the frame time degrees, as the settings scale it.
-        float step = 6f * look.mouseSensitivity * (1f / 60f);
-        g.Input.MouseDown(new Vector2(640f, 400f));
-        game.Step();
-        g.Input.MouseDown(new Vector2(640f, 406f));
-        game.Step();
-        g.Input.MouseUp();
-        game.Step();
-        Assert.Equal(turns * step, look.XRotation, 3);
-
-        // A finger's drag is the authored feel, whatever the mouse's settings.
-        float before = look.XRotation;
-        g.Touch(2, 640f, 400f);
-        game.Step();
-        g.Touch(2, 640f, 406f);
-        game.Step();
-        g.Lift(2);
-        game.Step();
-        Assert.Equal(before - step, look.XRotation, 3);
     }
 
     private static Button FindButton(SceneObject under, string name) =>

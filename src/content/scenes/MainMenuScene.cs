@@ -151,8 +151,8 @@ public static class MainMenuScene
         }
         var yes = UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
-        // The keys and the pad work it too; it wants an answer, so Escape does nothing here.
-        layer.Add(new FocusScope { First = yes });
+        // Keys and pad answer it too: Enter is "Ya" at first, Escape "Tidak".
+        layer.Add(new FocusScope { Back = () => { click(); Answer(false); }, First = yes, Remember = false });
         layer.SetActive(!AccessSettings.CaptionsAsked(w.Settings));
     }
 
@@ -187,7 +187,7 @@ public static class MainMenuScene
         if (index < ModeDescriptions.Length)
         {
             var about = UIBuild.Rect(w, ModeDescriptionName, o, new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(width + 10, 24));
-            about.Add(new Label { Text = Words.Of(ModeDescriptions[index]), FontSize = 16f, Color = UIBuild.Ink.WithAlpha(0.75f) });
+            about.Add(new Label { Text = Words.Of(ModeDescriptions[index]), FontSize = 15f, Color = UIBuild.Dim });
         }
         return button;
     }
