@@ -149,8 +149,10 @@ public static class MainMenuScene
             AccessSettings.SetCaptions(w.Settings, on);
             layer.SetActive(false);
         }
-        UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
+        var yes = UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
+        // Keys and pad answer it too: Enter is "Ya" at first, Escape "Tidak".
+        layer.Add(new FocusScope { Back = () => { click(); Answer(false); }, First = yes, Remember = false });
         layer.SetActive(!AccessSettings.CaptionsAsked(w.Settings));
     }
 
