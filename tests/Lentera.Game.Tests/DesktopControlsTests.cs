@@ -246,13 +246,27 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
-    public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_brightness_page()
+    public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_questions_one_at_a_time()
     {
         using var menu = new MenuGame();
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
+        var ask = menu.Find(MainMenuScene.CaptionsAskName);
+        // The captions question first, alone, the keyboard on its "Ya"; the brightness waits.
+        menu.Step();
+        Assert.True(ask.ActiveSelf);
+        Assert.False(layer.ActiveSelf);
+        Assert.Equal(MainMenuScene.YesButtonName, Ui(menu.World).Focused?.SceneObject.Name);
+        Assert.Same(ask, Ui(menu.World).Focused!.SceneObject.Parent!.Parent);
+        menu.Game.Press(Engine.Key.Enter);
+        menu.Step();
+        Assert.False(ask.ActiveSelf);
+        Assert.True(AccessSettings.CaptionsOn(menu.World.Settings));
+        // Then the brightness page, its "Selesai" under the focus.
         Assert.True(layer.ActiveSelf);
         Assert.True(calibration.ActiveSelf);
+        menu.Step();
+        Assert.Equal(SettingsPageTemplate.CalibrationDoneName, Ui(menu.World).Focused?.SceneObject.Name);
         Assert.Equal(SettingsPageTemplate.CalibrationWords, menu.Find("Calibration Text").Get<Label>()!.Text);
         menu.Step();
         // The stepper on the page changes the brightness, seen on the sign at once.
@@ -291,6 +305,11 @@ public sealed class DesktopControlsTests
         {
             using (var first = new MenuGame(dataDir: dir))
             {
+                // Escape answers the captions question "Tidak"; the brightness page follows.
+                first.Game.Press(Engine.Key.Escape);
+                first.Step();
+                Assert.False(first.Find(MainMenuScene.CaptionsAskName).ActiveSelf);
+                Assert.False(AccessSettings.CaptionsOn(first.World.Settings));
                 Assert.True(first.Menu.settingsLayer!.ActiveSelf);
                 first.Find(SettingsPageTemplate.CalibrationDoneName).Get<Button>()!.Click();
                 first.Step();
