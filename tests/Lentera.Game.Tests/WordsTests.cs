@@ -123,6 +123,25 @@ public sealed class WordsTests : IDisposable
         Assert.True(stray.Count == 0, "texts shown outside the table:\n" + string.Join("\n", stray));
     }
 
+    /// <summary>The first start's "English" turns the menu behind it at once, texts put together
+    /// from a word and a number included.</summary>
+    [Fact]
+    public void English_picked_at_the_first_start_turns_every_text_of_the_menu()
+    {
+        var formats = EnglishWords.Table.Values.Where(v => v.Contains('{'))
+            .Select(v => new Regex("^" + Regex.Replace(Regex.Escape(v), @"\\\{\d+}", ".+") + "$", RegexOptions.Singleline)).ToList();
+        var english = EnglishWords.Table.Values.ToHashSet(StringComparer.Ordinal);
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Step(2);
+        var ask = game.World.FindByName(MainMenuScene.CaptionsAskName)!;
+        ask.GetAllInChildren(new List<Button>()).Single(b => b.SceneObject.Name == "English Button").Click();
+        game.Step(2);
+        var stray = game.World.FindAll<Label>().Select(l => l.Text).Distinct().Where(t => !Allowed(t, english, formats)).ToList();
+        Assert.True(stray.Count == 0, "still in Indonesian: " + string.Join(" | ", stray));
+    }
+
     private static bool Allowed(string text, HashSet<string> english, List<Regex> formats)
     {
         string t = text.TrimEnd(':');

@@ -58,6 +58,8 @@ public static class MainMenuScene
 
         var version = UIBuild.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
         menu.versionText = version.Add(new Label { Text = Words.Format(Phrase.MenuVersion, BuildSettings.Version), FontSize = 18f, Color = UIBuild.Dim, Align = TextAlign.Left });
+        // Put together from a word and a number, so a language picked in the menu does not turn it.
+        version.Add(new ShowValue { Target = menu.versionText, Text = () => Words.Format(Phrase.MenuVersion, BuildSettings.Version) });
 
         // The mode buttons, authored locked: the start unlocks what the player has earned.
         var header = UIBuild.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
