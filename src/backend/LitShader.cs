@@ -22,8 +22,12 @@ internal sealed class LitShader : IDisposable
 {
     private const int PerGrain = 2 * (ShaderSources.MaxPointLights + 1);
     private readonly LitVariant variant;
-    // Without highlights at [lights], with them at [Max + 1 + lights]; grained programs after both.
-    private readonly Program?[] programs = new Program?[2 * PerGrain];
+    // Without highlights at [lights], with them at [Max + 1 + lights]; grained programs after both;
+    // the graded ones after all those. Both gradings are kept: every level's load passes through
+    // ungraded screens, and building its programs afresh each time cost hitches and left the
+    // software renderer's freed code scattered through the heap.
+    private const int PerGrade = 2 * PerGrain;
+    private readonly Program?[] programs = new Program?[2 * PerGrade];
     private readonly Vector4[] framePosInvRange = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] frameColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector4[] posInvRange = new Vector4[ShaderSources.MaxPointLights];
@@ -70,8 +74,8 @@ internal sealed class LitShader : IDisposable
     public static int ProgramLights(int lights) =>
         lights <= 2 ? Math.Max(lights, 0) : lights <= 4 ? Math.Min(4, ShaderSources.MaxPointLights) : ShaderSources.MaxPointLights;
 
-    private static int Slot(int lights, bool specular, bool grained) =>
-        (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
+    private int Slot(int lights, bool specular, bool grained) =>
+        (grade ? PerGrade : 0) + (grained ? PerGrain : 0) + (specular ? ShaderSources.MaxPointLights + 1 : 0) + lights;
 
     /// <summary>The grain's form for this quality: 1 the cheap one, 2 the full one. A change
     /// rebuilds the grained programs as they are next used.</summary>
@@ -80,28 +84,42 @@ internal sealed class LitShader : IDisposable
         form = Math.Clamp(form, 1, 2);
         if (form == grainForm) return;
         grainForm = form;
-        for (int i = PerGrain; i < programs.Length; i++)
+        for (int i = 0; i < programs.Length; i++)
         {
-            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            if (i % PerGrade < PerGrain || programs[i] is not { } p) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
             programs[i] = null;
         }
     }
 
     /// <summary>Whether pixels leave graded for the screen (drawn straight to it with
-    /// post-processing on). A change rebuilds every program as it is next used.</summary>
-    public void SetGrade(bool on)
+    /// post-processing on). Each grading has its programs, built as they are first used.</summary>
+    public void SetGrade(bool on) => grade = on;
+
+    /// <summary>Unloads the programs not drawn with in the last <paramref name="frames"/> frames
+    /// (they are built again if drawn with again); the number unloaded. Each holds a megabyte or
+    /// more of the software renderer's compiled code, and every level needs a set of its own.</summary>
+    public int Evict(int frames)
     {
-        if (on == grade) return;
-        grade = on;
+        int gone = 0;
         for (int i = 0; i < programs.Length; i++)
         {
-            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            if (programs[i] is not { } p || frame - p.Frame < frames) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
             programs[i] = null;
+            gone++;
         }
+        return gone;
     }
+
+    /// <summary>Programs built and not yet unloaded, in every lit shader of the process.</summary>
+    public static int ProgramsLive { get; private set; }
 
     private unsafe Program Build(int lights, bool specular, bool grained)
     {
+        ProgramsLive++;
         int grain = grained ? grainForm : 0;
         var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade));
         if (!Rl.IsShaderValid(shader))
@@ -248,7 +266,9 @@ internal sealed class LitShader : IDisposable
     {
         for (int i = 0; i < programs.Length; i++)
         {
-            if (programs[i] is { } p) Rl.UnloadMaterial(p.Material);
+            if (programs[i] is not { } p) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
             programs[i] = null;
         }
     }

@@ -12,17 +12,20 @@ using Lentera.Engine;
 /// target and composited with the colour grade, vignette, grain and bloom (bright pass at reduced
 /// size, blurred both ways, added back before the grade). At full scale the scene is drawn
 /// straight to the screen, already graded by its shaders, and one blended pass multiplies the
-/// vignette in and adds the bloom. That bloom is taken from the finished scene on the screen: a
-/// copy at half its size each way, ungraded and kept where it passes the threshold into a target a
-/// quarter of the screen's size, blurred as the last pass reads it. (Drawing the scene's shapes a
-/// second time for the bloom cost as much again on the software renderer, whose vertex work runs
-/// on the thread that sends the draws.)
+/// vignette in and screens the bloom over it. That bloom is taken from the last frame's finished
+/// screen, copied at half its size each way as that frame ended, with the interface blacked out:
+/// its vignette divided out and its own bloom taken back off, ungraded and kept where it passes
+/// the threshold into a target a quarter of the screen's size, softened there and read with one
+/// tap. Nothing of it reads what the frame being drawn has drawn, so the software renderer never
+/// has to finish the scene in the middle of the frame. (Drawing the scene's shapes a second time
+/// for the bloom cost as much again: that renderer's vertex work runs on the thread that sends
+/// the draws.)
 /// </summary>
 internal sealed partial class PostEffects : IDisposable
 {
-    private readonly Shader post, bright, blur, finish, finishBloom, screenBright;
+    private readonly Shader post, bright, blur, finish, finishBloom, screenBright, soften;
     private readonly int locBloomTex, locBloomIntensity, locGrade, locTime, locGamma, locThreshold, locDirection;
-    private readonly int fSize, fbSize, fbIntensity, fbTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbTexel, sbScreenUv;
+    private readonly int fSize, fbSize, fbIntensity, softenTexel, sbThreshold, sbBlock, sbTaps, sbLastBloom, sbLastIntensity, sbScreenUv, sbGamma;
     // The last finished screen's copy, which this frame's bloom is read from.
     private uint copyFbo, copyTex;
     private int copyW, copyH;
@@ -32,7 +35,7 @@ internal sealed partial class PostEffects : IDisposable
     private float lastIntensity;
     // This frame's bloom, in bloomA, ready for the finishing pass.
     private bool bloomReady;
-    private RenderTexture2D scene, bloomA, bloomB;
+    private RenderTexture2D scene, bloomA, bloomB, bloomRaw;
     private int sceneW, sceneH, bloomW, bloomH;
 
     public PostEffects()
@@ -43,16 +46,17 @@ internal sealed partial class PostEffects : IDisposable
         finish = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: false));
         finishBloom = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenFinishFor(bloom: true));
         screenBright = Rl.LoadShaderFromMemory(null, ShaderSources.ScreenBrightFragment);
-        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright })
+        soften = Rl.LoadShaderFromMemory(null, ShaderSources.BloomSoftenFragment);
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright, soften })
             if (!Rl.IsShaderValid(sh)) throw new InvalidOperationException("A post-processing shader did not compile.");
-        fbTexel = Rl.GetShaderLocation(finishBloom, "bloomTexel");
+        softenTexel = Rl.GetShaderLocation(soften, "texel");
         sbThreshold = Rl.GetShaderLocation(screenBright, "threshold");
         sbBlock = Rl.GetShaderLocation(screenBright, "block");
         sbTaps = Rl.GetShaderLocation(screenBright, "taps");
         sbLastBloom = Rl.GetShaderLocation(screenBright, "lastBloom");
         sbLastIntensity = Rl.GetShaderLocation(screenBright, "lastIntensity");
-        sbTexel = Rl.GetShaderLocation(screenBright, "bloomTexel");
         sbScreenUv = Rl.GetShaderLocation(screenBright, "screenUv");
+        sbGamma = Rl.GetShaderLocation(screenBright, "gamma");
         fSize = Rl.GetShaderLocation(finish, "screenSize");
         fbSize = Rl.GetShaderLocation(finishBloom, "screenSize");
         fbIntensity = Rl.GetShaderLocation(finishBloom, "bloomIntensity");
@@ -93,26 +97,33 @@ internal sealed partial class PostEffects : IDisposable
     /// that frame's vignette and bloom are taken back out. Reads nothing this frame drew, so it waits
     /// for none of it; call before the 3D drawing. Without a copy of the frame before (the first
     /// frame of a scene, a new size) this frame goes without bloom.</summary>
-    public void BloomFromLastFrame(int screenW, int screenH, float bloomScale, float threshold)
+    public void BloomFromLastFrame(int screenW, int screenH, float bloomScale, float threshold, float gamma = 1f)
     {
         bloomReady = false;
         int cw = Math.Max(1, (screenW + 1) / 2), ch = Math.Max(1, (screenH + 1) / 2);
         if (!copyReady || cw != copyW || ch != copyH) return;
         if (!PrepareBloom(screenW, screenH, bloomScale * ScreenBloomShare)) return;
-        // bloomB holds the last frame's bloom: this frame's goes into the other target.
+        // bloomB holds the last frame's bloom: this frame's goes into the other target, through
+        // the raw one.
         (bloomA, bloomB) = (bloomB, bloomA);
         var block = new Vector2((float)cw / bloomW, (float)ch / bloomH);
-        Rl.BeginTextureMode(bloomA);
+        Rl.BeginTextureMode(bloomRaw);
         Rl.BeginShaderMode(screenBright);
         Rl.SetShaderValue(screenBright, sbThreshold, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
         Rl.SetShaderValue(screenBright, sbBlock, block, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(screenBright, sbTaps, Math.Clamp((int)MathF.Ceiling(MathF.Max(block.X, block.Y)), 1, 8), ShaderUniformDataType.Int);
         Rl.SetShaderValue(screenBright, sbLastIntensity, lastIntensity, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(screenBright, sbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(screenBright, sbGamma, 1f / MathF.Max(gamma, 1e-3f), ShaderUniformDataType.Float);
         Rl.SetShaderValue(screenBright, sbScreenUv, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
         Rl.SetShaderValueTexture(screenBright, sbLastBloom, bloomB.Texture);
         var copy = new Texture2D { Id = copyTex, Width = copyW, Height = copyH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Cover(copy, bloomW, bloomH);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+        Rl.BeginTextureMode(bloomA);
+        Rl.BeginShaderMode(soften);
+        Rl.SetShaderValue(soften, softenTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
+        Cover(bloomRaw.Texture, bloomW, bloomH);
         Rl.EndShaderMode();
         Rl.EndTextureMode();
         bloomReady = true;
@@ -188,11 +199,13 @@ internal sealed partial class PostEffects : IDisposable
     {
         int bw = Math.Max(1, (int)(screenW * bloomScale)), bh = Math.Max(1, (int)(screenH * bloomScale));
         if (bw == bloomW && bh == bloomH) return true;
-        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
+        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); Rl.UnloadRenderTexture(bloomRaw); }
         bloomA = Rl.LoadRenderTexture(bw, bh);
         bloomB = Rl.LoadRenderTexture(bw, bh);
+        bloomRaw = Rl.LoadRenderTexture(bw, bh);
         Rl.SetTextureFilter(bloomA.Texture, TextureFilter.Bilinear);
         Rl.SetTextureFilter(bloomB.Texture, TextureFilter.Bilinear);
+        Rl.SetTextureFilter(bloomRaw.Texture, TextureFilter.Bilinear);
         bloomW = bw; bloomH = bh;
         return false;
     }
@@ -214,7 +227,6 @@ internal sealed partial class PostEffects : IDisposable
         {
             Rl.SetShaderValue(shader, fbSize, size, ShaderUniformDataType.Vec2);
             Rl.SetShaderValue(shader, fbIntensity, bloomIntensity, ShaderUniformDataType.Float);
-            Rl.SetShaderValue(shader, fbTexel, new Vector2(1f / bloomW, 1f / bloomH), ShaderUniformDataType.Vec2);
         }
         else Rl.SetShaderValue(shader, fSize, size, ShaderUniformDataType.Vec2);
         // The result is the screen times the pass's alpha (the vignette), plus the pass's colour
@@ -276,8 +288,8 @@ internal sealed partial class PostEffects : IDisposable
     public void Dispose()
     {
         if (sceneW > 0) Rl.UnloadRenderTexture(scene);
-        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); }
+        if (bloomW > 0) { Rl.UnloadRenderTexture(bloomA); Rl.UnloadRenderTexture(bloomB); Rl.UnloadRenderTexture(bloomRaw); }
         UnloadCopy();
-        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright }) Rl.UnloadShader(sh);
+        foreach (var sh in new[] { post, bright, blur, finish, finishBloom, screenBright, soften }) Rl.UnloadShader(sh);
     }
 }

@@ -151,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // The bloom from the last frame's finished screen, made before this frame draws
             // anything, so it waits for none of it (a frame late, which moving lights hide).
-            if (ScreenGraded && BloomActive) post.BloomFromLastFrame(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold);
+            if (ScreenGraded && BloomActive) post.BloomFromLastFrame(screenW, screenH, preset.BloomScale, vol!.Bloom.Threshold, gamma);
             Rl.ClearBackground(ToRl(ScreenGraded ? ColorGrade.Apply(sky) : sky));
             Draw3D(screenView, preset);
             if (ScreenGraded) post.FinishScreen(screenW, screenH, BloomActive ? vol!.Bloom.Intensity : 0f);
@@ -181,7 +181,16 @@ public sealed class SceneRenderer : IDisposable
         // player, the run's own objects) is uploaded again when first drawn.
         foreach (var m in madeMeshes.Values) Rl.UnloadMesh(m);
         madeMeshes.Clear();
+        // The lit programs the last scene stopped needing: what it drew with lately stays for the
+        // next (levels share most of theirs), the rest would pile up level after level.
+        foreach (var shader in screenShaders) shader.Evict(ProgramKeepFrames);
     }
+
+    /// <summary>Lit programs built and not let go, in every renderer of the process.</summary>
+    public static int LitPrograms => LitShader.ProgramsLive;
+
+    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change.</summary>
+    public const int ProgramKeepFrames = 1200;
 
     // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
     private readonly List<UIRectangle> covered = new();

@@ -352,9 +352,8 @@ internal static class ShaderSources
     // Over a scene drawn straight to the screen (already graded, its grain divided by the
     // vignette): one blended pass that multiplies the vignette in (destination times source alpha)
     // and screens the bloom over it (source times one less the destination), graded as light
-    // added to a bright pixel is. The bloom's
-    // source is small (a quarter of the screen's size each way); four filtered taps half a texel
-    // out blur it by a 3 × 3 binomial as it is read, so it needs no passes of its own.
+    // added to a bright pixel is. The bloom is small (a quarter of the screen's size each way) and
+    // softened already: one filtered tap reads it.
     public static string ScreenFinishFragment => ScreenFinishBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("BLOOM_READ_FUNCTION", BloomReadFunction);
 
     private const string ScreenFinishBody = """
@@ -363,7 +362,6 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform float bloomIntensity;
         uniform vec2 screenSize;
-        uniform vec2 bloomTexel;
         out vec4 finalColor;
         VIGNETTE_FUNCTION
         BLOOM_READ_FUNCTION
@@ -373,7 +371,7 @@ internal static class ShaderSources
             float v = Vignette(uv);
             vec3 b = vec3(0.0);
         #if BLOOM
-            b = BloomRead(texture0, uv, bloomTexel, bloomIntensity);
+            b = BloomRead(texture0, uv, bloomIntensity);
         #endif
             // Added as a screen blend (the bloom times one less the screen): all but the same as
             // adding it where the scene is dark, short of clipping where it is bright, so the
@@ -441,8 +439,8 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform sampler2D lastBloom;
         uniform float lastIntensity;
-        uniform vec2 bloomTexel;
         uniform vec2 screenUv;
+        uniform float gamma;
         uniform float threshold;
         uniform vec2 block;
         uniform int taps;
@@ -458,30 +456,46 @@ internal static class ShaderSources
             // Smooth across the block: the vignette and the last bloom once for all its pixels.
             vec2 uv = gl_FragCoord.xy * screenUv;
             float v = Vignette(uv);
-            vec3 added = lastIntensity > 0.0 ? min(BloomRead(lastBloom, uv, bloomTexel, lastIntensity), vec3(0.96)) : vec3(0.0);
+            vec3 added = lastIntensity > 0.0 ? min(BloomRead(lastBloom, uv, lastIntensity), vec3(0.96)) : vec3(0.0);
             vec3 sum = vec3(0.0);
             for (int y = 0; y < taps; y++)
                 for (int x = 0; x < taps; x++)
                 {
                     vec3 f = texelFetch(texture0, min(start + ivec2(x, y), last), 0).rgb;
-                    vec3 g = clamp((f / v - added) / (1.0 - added), 0.0, 1.0);
+                    // The player's brightness undone too (gamma holds one over its power).
+                    vec3 g = pow(clamp((f / v - added) / (1.0 - added), 0.0, 1.0), vec3(gamma));
                     sum += BloomPart(Ungrade(g), threshold);
                 }
             finalColor = vec4(sum / float(taps * taps), 1.0);
         }
         """;
 
-    // The bloom as the finishing pass adds it at a point of the screen: four filtered taps half a
-    // texel out (a 3 × 3 binomial blur), graded as light added to a bright pixel is.
+    // The bloom as the finishing pass adds it at a point of the screen: one filtered tap of the
+    // softened bloom, graded as light added to a bright pixel is.
     private const string BloomReadFunction = """
-        vec3 BloomRead(sampler2D tex, vec2 uv, vec2 texel, float intensity)
+        vec3 BloomRead(sampler2D tex, vec2 uv, float intensity)
         {
-            vec2 h = 0.5 * texel;
-            vec3 b = texture(tex, uv + vec2(-h.x, -h.y)).rgb + texture(tex, uv + vec2(h.x, -h.y)).rgb
-                   + texture(tex, uv + vec2(-h.x, h.y)).rgb + texture(tex, uv + vec2(h.x, h.y)).rgb;
-            b *= 0.25 * intensity;
+            vec3 b = texture(tex, uv).rgb * intensity;
             float luma = dot(b, vec3(0.299, 0.587, 0.114));
             return mix(vec3(luma), b, 0.7) * vec3(1.08, 0.98, 0.86) * 1.05;
+        }
+        """;
+
+    // The bloom's source softened at its own size before the finish reads it once: four filtered
+    // taps half a texel out, a 3 × 3 binomial (read at every pixel of the screen, the same taps
+    // cost sixteen times as much).
+    public const string BloomSoftenFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy * texel;
+            vec2 h = 0.5 * texel;
+            vec3 b = texture(texture0, uv + vec2(-h.x, -h.y)).rgb + texture(texture0, uv + vec2(h.x, -h.y)).rgb
+                   + texture(texture0, uv + vec2(-h.x, h.y)).rgb + texture(texture0, uv + vec2(h.x, h.y)).rgb;
+            finalColor = vec4(0.25 * b, 1.0);
         }
         """;
 

@@ -204,14 +204,17 @@ public sealed class WindowHost : IDisposable
     // The scene just left is garbage now, with what building it took and the driver's copies of
     // its meshes: collected once, and the pages handed back to the system, rather than kept by
     // the heap and the C allocator level after level.
-    private static void ReleaseLeftScene()
+    private void ReleaseLeftScene()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (!OperatingSystem.IsLinux() || !canTrim) return;
-        try { MallocTrim(0); }
-        // Not glibc (musl has no such call): the allocator keeps its pages.
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
+        if (OperatingSystem.IsLinux() && canTrim)
+        {
+            try { MallocTrim(0); }
+            // Not glibc (musl has no such call): the allocator keeps its pages.
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
+        }
+        world.Log.Line($"Memory in {world.Scenes.CurrentName}: resident {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB ({GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed), {LitShader.ProgramsLive} lit programs.");
     }
 
     private static bool canTrim = true;

@@ -117,25 +117,28 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reset_returns_every_setting_to_its_default_announcing_those_that_changed_and_leaves_the_preferences()
+    public void Reset_returns_every_setting_but_those_kept_to_its_default_announcing_those_that_changed_and_leaves_the_preferences()
     {
         using var game = new TestGame(dir);
         var s = game.World.Settings;
         s.Set(DesktopSettings.MasterVolume, 0.2f);
         s.Set(DesktopSettings.GrabKey, Key.E);
+        s.Set(DesktopSettings.Fullscreen, true);
         _ = s.Get(DesktopSettings.Brightness);
         game.Prefs.SetInt("UNLOCKEDGAMEMODE", 2);
         var changed = new List<Setting>();
         s.Changed += changed.Add;
 
-        s.ResetAll();
+        s.ResetAll(DesktopSettings.Fullscreen);
         game.Step();
 
         Assert.Equal(new Setting[] { DesktopSettings.MasterVolume, DesktopSettings.GrabKey }, changed.OrderBy(c => c.Name == "keyGrab"));
         Assert.Equal((1f, Key.F), (s.Get(DesktopSettings.MasterVolume), s.Get(DesktopSettings.GrabKey)));
         Assert.Equal(1f, game.World.System<AudioMixer>().MasterVolume);
         Assert.Equal(2, game.Prefs.GetInt("UNLOCKEDGAMEMODE"));
-        Assert.Equal("{}", File.ReadAllText(FilePath, Encoding.UTF8).Trim());
+        // What the caller keeps stays, unannounced; the file holds nothing else.
+        Assert.True(s.Get(DesktopSettings.Fullscreen));
+        Assert.Equal("{\n  \"fullscreen\": true\n}", File.ReadAllText(FilePath, Encoding.UTF8).Trim().ReplaceLineEndings("\n"));
     }
 
     [Fact]

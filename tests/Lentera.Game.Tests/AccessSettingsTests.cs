@@ -15,11 +15,17 @@ public sealed class AccessSettingsTests : IDisposable
     [Fact]
     public void With_less_motion_the_camera_never_shakes_and_the_boss_bar_flashes_softly()
     {
+        // Turned on in the middle of a bomb's shake: the camera stills at once, its own sway too.
+        game.Vfx.SetCameraShake(0.8f, 2f, 2f);
+        game.Step();
         AccessSettings.SetReduceMotion(game.World.Settings, true);
+        game.Step();
+        Assert.False(game.Vfx.IsShaking);
+        Assert.Equal((0f, 0f), (game.Camera.Noise.AmplitudeGain, game.Camera.Noise.FrequencyGain));
         game.Vfx.SetCameraShake(0.8f, 2f, 2f);
         game.Step();
         Assert.False(game.Vfx.IsShaking);
-        Assert.NotEqual(2f, game.Camera.Noise.AmplitudeGain);
+        Assert.Equal(0f, game.Camera.Noise.AmplitudeGain);
 
         var w = game.World;
         var bar = w.CreateObject("Bar").Add(new Picture { Color = new Color(0.5f, 0f, 0f), FillAmount = 1f });
@@ -35,6 +41,16 @@ public sealed class AccessSettingsTests : IDisposable
         AccessSettings.SetReduceMotion(game.World.Settings, false);
         game.Vfx.SetCameraShake(0.8f, 2f, 2f);
         Assert.True(game.Vfx.IsShaking);
+    }
+
+    [Fact]
+    public void With_less_motion_a_glowing_burst_glows_at_under_a_third()
+    {
+        float Glow() => game.World.Clone(EffectTemplates.CheckpointEffect, System.Numerics.Vector3.Zero).Get<ParticleEffect>()!.StartColor.A;
+        float full = Glow();
+        AccessSettings.SetReduceMotion(game.World.Settings, true);
+        Assert.Equal(full * AccessSettings.FlashStrength(game.World.Settings), Glow(), 3);
+        Assert.True(AccessSettings.FlashStrength(game.World.Settings) < 0.34f);
     }
 
     [Theory]

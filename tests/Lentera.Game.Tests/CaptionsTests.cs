@@ -7,11 +7,8 @@ namespace Lentera.Game.Tests;
 
 /// <summary>Captions of what is heard: every sound of the bank accounted for, and the lines the
 /// HUD shows (which, where from, how many, how strong) while sounds play around the camera.</summary>
-[Collection(nameof(LanguageCollection))]
-public sealed class CaptionsTests : IDisposable
+public sealed class CaptionsTests
 {
-    public void Dispose() => Words.Use(Language.Indonesian);
-
     [Fact]
     public void Every_sound_of_the_bank_is_captioned_or_named_as_needing_none()
     {
@@ -146,10 +143,27 @@ public sealed class CaptionsTests : IDisposable
     [Fact]
     public void Captions_speak_the_chosen_language()
     {
-        Words.Use(Language.English);
         using var h = new Hearing();
+        Words.Use(Language.English);
         h.Sound("steps", new Vector3(0, 0, -4));
         Assert.Equal(new[] { "[heavy footsteps] behind" }, h.Shown());
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Escape, false)]
+    public void The_first_start_question_is_answered_by_keys_alone(Key key, bool captions)
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Step(3);
+        Assert.Equal(MainMenuScene.YesButtonName, game.World.System<InterfaceSystem>().Focused?.SceneObject.Name);
+        game.Press(key);
+        game.Step(2);
+        Assert.False(game.World.FindByName(MainMenuScene.CaptionsAskName)!.ActiveSelf);
+        Assert.True(AccessSettings.CaptionsAsked(game.World.Settings));
+        Assert.Equal(captions, AccessSettings.CaptionsOn(game.World.Settings));
     }
 
     [Fact]

@@ -248,7 +248,8 @@ public sealed class DesktopControlsTests
     [Fact]
     public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_questions_one_at_a_time()
     {
-        using var menu = new MenuGame();
+        // The captions question, over the brightness page, answered: the keys go to what is on top.
+        using var menu = new MenuGame(m => AccessSettings.SetCaptions(m.World.Settings, false));
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
         var ask = menu.Find(MainMenuScene.CaptionsAskName);

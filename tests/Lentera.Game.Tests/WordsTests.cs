@@ -7,8 +7,7 @@ namespace Lentera.Game.Tests;
 
 /// <summary>The language tables: every text in both languages, nothing shown that skipped them,
 /// and a change of language turning what is on screen.</summary>
-[Collection(nameof(LanguageCollection))]
-public sealed class WordsTests : IDisposable
+public sealed class WordsTests
 {
     // Names the game keeps in every language, and that a translation must not lose.
     private static readonly string[] Names =
@@ -17,8 +16,6 @@ public sealed class WordsTests : IDisposable
         "Bocil Kematian", "Pocong Kematian", "Dukun Kematian", "Mata Batin", "Keris",
         "pocong", "kuntilanak", "genderuwo", "dukun", "tuyul", "kuyang", "sundel bolong", "Bocil", "Tim Lentera",
     };
-
-    public void Dispose() => Words.Use(Language.Indonesian);
 
     [Fact]
     public void Every_key_has_a_text_in_both_languages_with_the_same_blanks_and_names()
@@ -46,6 +43,7 @@ public sealed class WordsTests : IDisposable
     [InlineData(Phrase.DialogueContinue, "Spasi / ketuk untuk lanjut >")]
     public void Indonesian_is_the_default_and_says_what_the_game_always_said(Phrase phrase, string words)
     {
+        using var game = new TestGame();
         Assert.Equal(Language.Indonesian, Words.Current);
         Assert.Equal(words, Words.Of(phrase));
     }
@@ -100,12 +98,12 @@ public sealed class WordsTests : IDisposable
     [Fact]
     public void Every_scene_built_in_English_shows_only_texts_of_the_English_table()
     {
+        using var game = new TestGame();
         Words.Use(Language.English);
         var formats = EnglishWords.Table.Values.Where(v => v.Contains('{'))
             .Select(v => new Regex("^" + Regex.Replace(Regex.Escape(v), @"\\\{\d+}", ".+") + "$", RegexOptions.Singleline)).ToList();
         var english = EnglishWords.Table.Values.ToHashSet(StringComparer.Ordinal);
         var untranslated = IndonesianWords.Table.Where(p => EnglishWords.Table[p.Key] != p.Value).Select(p => p.Value).ToHashSet(StringComparer.Ordinal);
-        using var game = new TestGame();
         GameContent.Register(game.World);
         var stray = new List<string>();
         for (int i = 0; i < game.World.Scenes.Count; i++)
@@ -192,6 +190,20 @@ public sealed class WordsTests : IDisposable
     }
 
     [Fact]
+    public void Two_worlds_side_by_side_each_speak_their_own_language()
+    {
+        using var english = new TestGame();
+        Words.Use(Language.English);
+        using var indonesian = new TestGame();
+        Assert.Equal("Kamu Mati", Words.Of(Phrase.DeathTitle));   // a new world speaks Indonesian
+        english.World.Enter();
+        Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
+        var other = Task.Run(() => { indonesian.World.Enter(); return Words.Of(Phrase.DeathTitle); }).Result;
+        Assert.Equal("Kamu Mati", other);
+        Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
+    }
+
+    [Fact]
     public void Choosing_English_turns_the_menu_on_screen_and_is_kept_for_the_next_run()
     {
         using var game = new TestGame();
@@ -215,6 +227,3 @@ public sealed class WordsTests : IDisposable
     }
 }
 
-/// <summary>The language is one for the whole program: tests that change it run alone.</summary>
-[CollectionDefinition(nameof(LanguageCollection), DisableParallelization = true)]
-public sealed class LanguageCollection;

@@ -13,7 +13,6 @@ namespace Lentera.Window.Tests;
 /// languages: no text leaves the screen or its box, no two texts overlap, and the captions stand
 /// above the dialogue box and below the boss bar, with their side and at most three lines.
 /// </summary>
-[Collection("Language")]
 public sealed class TextLayoutTests
 {
     private static readonly (int W, int H)[] Windows = { (1024, 768), (1280, 720), (1920, 1080) };
@@ -109,9 +108,9 @@ public sealed class TextLayoutTests
 
     private static void Check(Language language, int width, int height, int size, List<string> faults)
     {
-        Words.Use(language);
         var dir = Path.Combine(Path.GetTempPath(), "lentera-text-" + Guid.NewGuid().ToString("N"));
         using var world = Headless.CreateWorld(dir);
+        Words.Use(language);
         world.Settings.Set(AccessSettings.TextSizeSetting, size);
         AccessSettings.ApplyTextSize(world);
         GameContent.Register(world);

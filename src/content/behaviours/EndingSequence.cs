@@ -54,7 +54,10 @@ public sealed class EndingSequence : Behaviour
     {
         if (!CreditsRolling || leaving) return;
         var input = Input;
-        if (input.IsPressed(Key.Escape) || input.MousePressed || input.MouseTapped || input.TouchTaps.Count > 0) Leave();
+        // Escape, Enter or Space, the pad's east, south or Start, a click or a tap.
+        bool key = input.IsPressed(Key.Escape) || input.IsPressed(Key.Enter) || input.IsPressed(Key.Space);
+        bool pad = input.IsPadPressed(PadButton.East) || input.IsPadPressed(PadButton.South) || input.IsPadPressed(PadButton.Start);
+        if (key || pad || input.MousePressed || input.MouseTapped || input.TouchTaps.Count > 0) Leave();
     }
 
     private IEnumerator Dawn()

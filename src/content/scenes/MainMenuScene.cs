@@ -168,8 +168,8 @@ public static class MainMenuScene
         }
         var yes = UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
-        // The keyboard and pad answer it too; Escape is "Tidak", as on every question.
-        layer.Add(new FocusScope { First = yes, Back = () => { click(); Answer(false); }, Remember = false });
+        // Keys and pad answer it too: Enter is "Ya" at first, Escape "Tidak".
+        layer.Add(new FocusScope { Back = () => { click(); Answer(false); }, First = yes, Remember = false });
         layer.SetActive(!AccessSettings.CaptionsAsked(w.Settings));
         return layer;
     }

@@ -20,6 +20,7 @@ public static class BrowserNoticeTemplate
             .Add(new Label { FontSize = 24f, Color = Ink });
         var notice = canvas.Add(new BrowserNotice { panel = layer, text = text });
         MenuButton(w, "Notice Ok Button", box, Bottom, new Vector2(0f, 42f), new Vector2(180f, 52f), Words.Of(Phrase.Ok), notice.Close, clickSound);
+        layer.Add(new FocusScope { Back = notice.Close });
         layer.SetActive(false);
         return notice;
     }

@@ -151,16 +151,28 @@ public static class EffectTemplates
         var root = w.CreateObject(name);
         var e = OneShot();
         setup(e);
+        Soften(w, e);
         e.StopAction = ParticleStopAction.Destroy;
         root.Add(e);
         foreach (var (childName, childSetup) in children)
         {
             var c = OneShot();
             childSetup(c);
+            Soften(w, c);
             w.CreateObject(childName, root).Add(c);
         }
         return root;
     });
+
+    // A glowing burst (the checkpoint's sparks, a blast's fire) is a flash: with less motion it
+    // glows at the strength every flash takes then.
+    private static void Soften(World w, ParticleEffect e)
+    {
+        if (!e.Additive) return;
+        float strength = AccessSettings.FlashStrength(w.Settings);
+        e.StartColor = e.StartColor.WithAlpha(e.StartColor.A * strength);
+        e.EndColor = e.EndColor.WithAlpha(e.EndColor.A * strength);
+    }
 
     private static ParticleEffect OneShot() => new() { Rate = 0f, Loop = false, PlayOnActivate = true, MaxParticles = 160 };
 }

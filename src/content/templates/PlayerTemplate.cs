@@ -267,6 +267,8 @@ public static class PlayerTemplate
         // Keeps the head in sight: pulls in short of a wall or a canopy between it and the player.
         cam.Add(new VirtualCamera { Follow = player, Offset = new Vector3(0f, 6.5f, -6.5f), Damping = 0.15f, AvoidObstacles = true, ObstacleLookHeight = 1.4f });
         cam.Add<AudioListener>();
+        // Whatever comes between it and the player is drawn see-through.
+        cam.Add(new SightLine());
         return cam;
     }
 

@@ -92,7 +92,9 @@ public static class SettingsPageTemplate
     /// are not settings and are left alone.</summary>
     public static void ResetSettings(World w)
     {
-        w.Settings.ResetAll();
+        // The language stays (a reset must not strand a player in words they cannot read), and
+        // the first start's questions stay answered.
+        w.Settings.ResetAll(AccessSettings.LanguageSetting, AccessSettings.CaptionsAskedSetting, DesktopSettings.BrightnessCalibrated);
         var gm = GameManager.instance;
         if (gm != null)
         {
@@ -102,8 +104,6 @@ public static class SettingsPageTemplate
             gm.SetJoystickSetting(0);
             gm.SetMovementSetting(0);
         }
-        // Reset or not, the player has seen the calibration page: it does not come back unasked.
-        w.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
         foreach (var g in w.FindAll<OptionGroup>()) if (g.IsActiveAndEnabled) g.Refresh();
     }
 

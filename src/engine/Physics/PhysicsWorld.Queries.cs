@@ -82,6 +82,14 @@ public sealed partial class PhysicsWorld
         return Overlap(WorldShape.Rounded(center, center, radius), results, includeTriggers, tag);
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the volumes touching the
+    /// capsule round the segment <paramref name="a"/>..<paramref name="b"/> (a line of sight).</summary>
+    public int OverlapCapsule(Vector3 a, Vector3 b, float radius, List<Volume> results, bool includeTriggers = true, string? tag = null)
+    {
+        if (float.IsNaN(radius) || radius < 0f) throw new ArgumentOutOfRangeException(nameof(radius));
+        return Overlap(WorldShape.Rounded(a, b, radius), results, includeTriggers, tag);
+    }
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the volumes touching the box.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Volume> results, bool includeTriggers = true, string? tag = null)
     {

@@ -92,7 +92,14 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
         if (card == null) return;
         if (card.IsDestroyed) { card = null; Current = null; World.Clock.TimeScale = resumeScale; return; }
         var input = World.Input;
-        if (input.IsPressed(Key.Enter) || input.IsPressed(Key.Space)) Close();
+        if (input.IsPressed(Key.Enter) || input.IsPressed(Key.Space) || input.IsPressed(Key.Escape)
+            || input.IsPadPressed(PadButton.South) || input.IsPadPressed(PadButton.East))
+        {
+            Close();
+            // The press closed the card: it neither throws nor pauses behind it.
+            input.Consume(Key.Enter); input.Consume(Key.Space); input.Consume(Key.Escape);
+            input.Consume(PadButton.South); input.Consume(PadButton.East);
+        }
     }
 
     // The caller may set the time scale back right after showing (a real service returns at

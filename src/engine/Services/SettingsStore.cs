@@ -71,16 +71,17 @@ public sealed class SettingsStore
 
     public bool IsStored(Setting setting) => values.ContainsKey(setting.Name) || stored.ContainsKey(setting.Name);
 
-    /// <summary>Every setting back to its default: the file is emptied of them, and each setting
-    /// the game has asked for that changed is announced.</summary>
-    public void ResetAll()
+    /// <summary>Every setting back to its default but those in <paramref name="keep"/>: the file
+    /// is emptied of them, and each setting the game has asked for that changed is announced.</summary>
+    public void ResetAll(params Setting[] keep)
     {
+        var kept = new HashSet<string>(keep.Select(k => k.Name), StringComparer.Ordinal);
         var before = new List<(Setting, object)>();
         foreach (var s in known.Values)
-            before.Add((s, values.TryGetValue(s.Name, out var v) ? v : s.DefaultObject));
-        if (values.Count == 0 && stored.Count == 0) return;
-        values.Clear();
-        stored.Clear();
+            if (!kept.Contains(s.Name)) before.Add((s, values.TryGetValue(s.Name, out var v) ? v : s.DefaultObject));
+        if (values.Keys.Concat(stored.Keys).All(kept.Contains)) return;
+        foreach (var name in values.Keys.Where(n => !kept.Contains(n)).ToList()) values.Remove(name);
+        foreach (var name in stored.Keys.Where(n => !kept.Contains(n)).ToList()) stored.Remove(name);
         IsDirty = true;
         foreach (var (s, v) in before)
             if (!Equals(v, s.DefaultObject)) Changed?.Invoke(s);

@@ -74,7 +74,9 @@ public sealed partial class InterfaceSystem
             if (next != null) SetFocus(next);
         }
 
-        if (focused != null && Take(input, Key.Enter, Key.Space, PadButton.South)) focused.Click();
+        // Alt+Enter is the window's (full screen), not the focused button's.
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (focused != null && Take(input, alt ? Key.Space : Key.Enter, Key.Space, PadButton.South)) focused.Click();
         else if (scope.Back != null && Take(input, Key.Escape, Key.None, PadButton.East)) scope.Back();
     }
 

@@ -51,8 +51,10 @@ public sealed class VFXManager : Behaviour
     // Scaled time, so a pause holds the shake where it is.
     protected override void OnFrame()
     {
-        if (!doCamShake) return;
-        if (shakeDuration <= 0f)
+        // Less motion stills a shake already running and the camera's own sway as well.
+        bool still = vCamNoise != null && (vCamNoise.AmplitudeGain != 0f || vCamNoise.FrequencyGain != 0f) && AccessSettings.ReduceMotion(World.Settings);
+        if (!doCamShake && !still) return;
+        if (shakeDuration <= 0f || still)
         {
             if (vCamNoise != null)
             {

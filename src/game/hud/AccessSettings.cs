@@ -69,6 +69,7 @@ public static class AccessSettings
         ApplyTextSize(world);
         world.Settings.Changed += s =>
         {
+            world.Enter();
             if (s == TextSizeSetting) ApplyTextSize(world);
             else if (s == LanguageSetting && world.Settings.Get(LanguageSetting) != Words.Current)
             {

@@ -61,6 +61,16 @@ public sealed class PlayerItem : Behaviour
 
     protected override void OnCreate() => playerController = SceneObject.Get<PlayerController>();
 
+    // The buttons show what is on offer from the first frame: nothing to take, nothing held.
+    protected override void OnStart()
+    {
+        var pc = playerController;
+        if (pc == null) return;
+        pc.grabButton?.SetActive(hasItemToGrab && !hasItemEquipped);
+        pc.dropButton?.SetActive(hasItemEquipped);
+        if (!hasItemEquipped) pc.attackButton?.SetActive(false);
+    }
+
     protected override void OnDeactivate() => touching.ForgetIfGone(this);
 
     protected override void OnFrame()

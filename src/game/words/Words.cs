@@ -10,20 +10,25 @@ namespace Lentera.Game;
 /// names (ghosts, places, bosses, "Mata Batin", "Keris"), and what the game compares (the
 /// password's letters, tags, object names) is never looked up here.
 /// </summary>
-/// <remarks>The language is one for the whole program, as there is one game window; it is read
-/// when a text is made, so a scene built after a change speaks the new language at once and
+/// <remarks>The language belongs to the running world (worlds side by side, as tests run them,
+/// each speak their own; a new one speaks Indonesian); with no world running on this flow (a
+/// notice before the world is made, a worker) it is the one last chosen. It is read when a text
+/// is made, so a scene built after a change speaks the new language at once and
 /// <see cref="Relabel"/> turns what is already on screen.</remarks>
 public static class Words
 {
-    private static Language current = Language.Indonesian;
+    private sealed class Spoken
+    {
+        public Language Language;
+    }
 
-    /// <summary>Raised after the language changed, with the one before.</summary>
-    public static event Action<Language>? Changed;
+    private static volatile int outside;
 
-    public static Language Current => current;
+    public static Language Current =>
+        World.Running is { } world ? world.Instances.Get<Spoken>()?.Language ?? Language.Indonesian : (Language)outside;
 
     /// <summary>The text in the chosen language.</summary>
-    public static string Of(Phrase phrase) => In(current, phrase);
+    public static string Of(Phrase phrase) => In(Current, phrase);
 
     /// <summary>A text with its blanks (<c>{0}</c>, <c>{1}</c>…) filled in, numbers written the same in every culture.</summary>
     public static string Format(Phrase phrase, params object?[] args) =>
@@ -38,13 +43,11 @@ public static class Words
     public static IReadOnlyDictionary<Phrase, string> TableOf(Language language) =>
         language == Language.English ? EnglishWords.Table : IndonesianWords.Table;
 
-    /// <summary>Switches the language for texts made from now on.</summary>
+    /// <summary>Switches the language of the running world for texts made from now on.</summary>
     public static void Use(Language language)
     {
-        if (language == current) return;
-        var before = current;
-        current = language;
-        Changed?.Invoke(before);
+        if (World.Running is { } world) world.Instances.GetOrAdd<Spoken>().Language = language;
+        outside = (int)language;
     }
 
     /// <summary>The short code of a language as <c>--lang</c> takes it: "id" or "en".</summary>
@@ -86,7 +89,8 @@ public static class Words
     public static void Choose(World world, Language language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var before = current;
+        world.Enter();
+        var before = Current;
         Use(language);
         world.Settings.Set(AccessSettings.LanguageSetting, language);
         Relabel(world, before, language);

@@ -60,6 +60,8 @@ public static class LurePathArea
         pocong.spikeSpawner = rain;
 
         Lure(w, area, boss, rain);
+        // In the fight the camera stands back to hold the pocong, head to hem, and the player.
+        area.Add(new BossFraming { Camera = w.FindFirst<VirtualCamera>(), Boss = boss, BossHeight = 3.4f });
         foreach (var at in KerisAt)
         {
             var k = w.Clone(HazardTemplates.Keris, at, Quaternion.Identity, area);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lentera.Content;
+using Lentera.Engine;
+using Lentera.Testing;
+
+namespace Lentera.Game.Tests;
+
+/// <summary>In a boss fight the camera keeps the player and the boss both on screen, clear of the
+/// HUD's bars and buttons, as the bot fights it through.</summary>
+public sealed class FightFramingTests
+{
+    [Theory]
+    [InlineData(MakamKeramatScene.Name, 1.7f)]
+    [InlineData(RumahDukunScene.Name, 1.1f)]
+    public void Through_a_boss_fight_the_player_and_the_boss_stay_in_the_clear_part_of_the_screen(string level, float bossMiddle)
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(level);
+        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        game.StepSeconds(1.5f);   // the camera has eased into the fight's view
+
+        var screen = game.World.Input.ScreenSize;
+        int samples = 0, bossIn = 0, playerIn = 0;
+        var boss = game.World.FindAll<BossController>().First(b => b.SceneObject.ActiveInHierarchy).SceneObject;
+        while (Fighting() && samples < 400)
+        {
+            game.StepSeconds(0.25f);
+            if (!Fighting() || !boss.ActiveInHierarchy) break;
+            var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
+            var eye = cam.SceneObject.Position;
+            var look = eye + Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
+            samples++;
+            if (ShotFit.Inside(eye, look, boss.Position + new Vector3(0, bossMiddle, 0), cam.FieldOfView, screen.X / screen.Y)) bossIn++;
+            if (ShotFit.Inside(eye, look, LevelManager.instance!.player!.Position + new Vector3(0, 0.9f, 0), cam.FieldOfView, screen.X / screen.Y)) playerIn++;
+        }
+        Assert.True(samples > 20, $"only {samples} looks at the fight");
+        Assert.True(bossIn >= samples * 0.9f, $"the boss was in the clear in {bossIn} of {samples}");
+        Assert.True(playerIn >= samples * 0.95f, $"the player was in the clear in {playerIn} of {samples}");
+    }
+
+    [Fact]
+    public void Through_the_genderuwos_chase_the_pursuer_and_the_player_stay_in_the_clear_part_of_the_screen()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(LembahGenderuwoScene.Name);
+        Genderuwo? Chaser() => game.World.FindAll<Genderuwo>().FirstOrDefault(g => g.IsActiveAndEnabled && g.startChasing && !g.isDead);
+        bool Chased() => Chaser() != null && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Chased, 600f, "the chase (last step: " + bot.CurrentStep + ")");
+        game.StepSeconds(1f);   // the camera has swung round
+
+        var screen = game.World.Input.ScreenSize;
+        int samples = 0, chaserIn = 0, playerIn = 0;
+        while (Chased() && samples < 200)
+        {
+            var chaser = Chaser()!.SceneObject;
+            var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
+            var eye = cam.SceneObject.Position;
+            var look = eye + Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
+            samples++;
+            if (ShotFit.Inside(eye, look, chaser.Position + new Vector3(0, 2.4f, 0), cam.FieldOfView, screen.X / screen.Y)) chaserIn++;
+            if (ShotFit.Inside(eye, look, LevelManager.instance!.player!.Position + new Vector3(0, 0.9f, 0), cam.FieldOfView, screen.X / screen.Y)) playerIn++;
+            game.StepSeconds(0.2f);
+        }
+        Assert.True(samples > 10, $"only {samples} looks at the chase");
+        Assert.True(chaserIn >= samples * 0.85f, $"the genderuwo was in the clear in {chaserIn} of {samples}");
+        Assert.True(playerIn >= samples * 0.95f, $"the player was in the clear in {playerIn} of {samples}");
+    }
+}
