@@ -228,6 +228,13 @@ public sealed class DesktopControlsTests
         Key(game, Engine.Key.Digit1);
         game.Step();
         Assert.Equal("E  Ambil", Prompt());
+        // The dialogue box up: nothing to do but read on, and the prompt makes way for it.
+        UIManager.instance!.dialoguePanel!.SetActive(true);
+        game.Step();
+        Assert.Equal("(hidden)", Prompt());
+        UIManager.instance!.dialoguePanel!.SetActive(false);
+        game.Step();
+        Assert.Equal("E  Ambil", Prompt());
 
         // A finger shows the buttons and the prompt gives way; a key hides them again.
         g.Touch(1, 900f, 300f);
@@ -248,8 +255,7 @@ public sealed class DesktopControlsTests
     [Fact]
     public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_questions_one_at_a_time()
     {
-        // The captions question, over the brightness page, answered: the keys go to what is on top.
-        using var menu = new MenuGame(m => AccessSettings.SetCaptions(m.World.Settings, false));
+        using var menu = new MenuGame();
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
         var ask = menu.Find(MainMenuScene.CaptionsAskName);

@@ -198,7 +198,10 @@ public sealed class WordsTests
         Assert.Equal("Kamu Mati", Words.Of(Phrase.DeathTitle));   // a new world speaks Indonesian
         english.World.Enter();
         Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
-        var other = Task.Run(() => { indonesian.World.Enter(); return Words.Of(Phrase.DeathTitle); }).Result;
+        string? other = null;
+        var thread = new Thread(() => { indonesian.World.Enter(); other = Words.Of(Phrase.DeathTitle); });
+        thread.Start();
+        thread.Join();
         Assert.Equal("Kamu Mati", other);
         Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
     }
