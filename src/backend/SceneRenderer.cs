@@ -124,14 +124,18 @@ public sealed class SceneRenderer : IDisposable
         ScreenGraded = PostActive && !offscreen;
         var sky = snap.Atmosphere?.Sky ?? new Color(0.02f, 0.03f, 0.05f);
         float time = (float)world.Clock.UnscaledTime;
-        // The player's brightness, applied in the grade (the shaders' and the CPU's alike).
+        // The player's brightness, applied in the grade (the shaders' and the CPU's alike); with
+        // post-processing off there is no grade, and the pixels take the same curve as they are
+        // drawn. Drawn off-screen and graded by the composite, they take it there once.
         float gamma = Brightness.Gamma(world.Settings.Get(DesktopSettings.Brightness));
         ColorGrade.Gamma = gamma;
+        float drawnGamma = PostActive && offscreen ? 1f : gamma;
         foreach (var shader in screenShaders)
         {
             shader.SetGrade(ScreenGraded);
-            shader.SetScreen(screenW, screenH, time, gamma);
+            shader.SetScreen(screenW, screenH, time, drawnGamma);
         }
+        if (!PostActive) sky = Brightness.Apply(sky, gamma);
 
         DrawCalls = 0;
         Triangles = 0;

@@ -171,7 +171,10 @@ internal static class ShaderSources
             return pow(max(Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv), 0.0), vec3(screenGrade.w));
         }
         #else
-        vec3 ToScreen(vec3 c) { return c; }
+        // Without the grade the player's brightness is still the power of screenGrade.w (1 when
+        // the composite grades later, so it is applied once).
+        uniform vec4 screenGrade;
+        vec3 ToScreen(vec3 c) { return screenGrade.w == 1.0 ? c : pow(max(c, 0.0), vec3(screenGrade.w)); }
         #endif
         """;
 

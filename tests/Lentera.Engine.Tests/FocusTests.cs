@@ -85,6 +85,27 @@ public sealed class FocusTests : IDisposable
         game.StepSeconds(0.4f);
         Assert.Same(bottom, Ui.Focused);
         Do(() => game.Stick(0f, 0f));
+        // An arrow held down steps the same way.
+        Do(() => game.Press(Key.Up));
+        Do(() => game.Press(Key.Up));
+        Assert.Same(top, Ui.Focused);
+        game.Hold(Key.Down);
+        game.Step();
+        Assert.Same(middle, Ui.Focused);
+        game.StepSeconds(0.6f);
+        Assert.Same(bottom, Ui.Focused);
+        game.Release(Key.Down);
+        game.Step();
+        // Held from before the menu opened (walking when the pause came), it does not step.
+        canvas.SetActive(false);
+        game.Step();
+        game.Hold(Key.Up);
+        game.Step();
+        canvas.SetActive(true);
+        game.StepSeconds(1f);
+        Assert.Same(bottom, Ui.Focused);
+        game.Release(Key.Up);
+        game.Step();
 
         Do(() => game.Press(Key.Enter));
         Do(() => game.Press(Key.Space));

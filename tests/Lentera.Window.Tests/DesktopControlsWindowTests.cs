@@ -165,7 +165,7 @@ public class DesktopControlsWindowTests
     }
 
     // The Render Test scene drawn at a brightness: its mean luma.
-    private static double DrawnAt(float brightness, bool offscreen)
+    private static double DrawnAt(float brightness, bool offscreen, bool post)
     {
         var dir = NewDir("bright");
         var png = Path.Combine(dir, "frame.png");
@@ -179,7 +179,15 @@ public class DesktopControlsWindowTests
             // grade; quality 3 grades each pixel as it is drawn straight to the screen.
             world.Clock.SetQualityLevel(offscreen ? 0 : 3);
             var errors = new StringWriter();
-            int rc = new WindowHost(world, new WindowOptions { Frames = 20, ScreenshotPath = png, FixedFrameTime = 1f / 60f }).Run(errors);
+            var options = new WindowOptions { Frames = 20, ScreenshotPath = png, FixedFrameTime = 1f / 60f };
+            options.AfterFrame = _ =>
+            {
+                // A black sky: what is measured is what the shaders drew.
+                if (world.FindFirst<SceneAtmosphere>() is { } air) { air.Sky = Color.Black; air.SkyTop = Color.Black; }
+                // Without its post-processing volume the scene has no grade (the lowest presets).
+                if (!post) world.FindFirst<PostProcessVolume>()?.SceneObject.SetActive(false);
+            };
+            int rc = new WindowHost(world, options).Run(errors);
             Assert.True(rc == 0, errors.ToString());
             var img = Rl.LoadImage(png);
             try
@@ -204,13 +212,15 @@ public class DesktopControlsWindowTests
     }
 
     [DisplayTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_brightness_setting_opens_or_closes_the_dark_tones_in_the_grade(bool offscreen)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void The_brightness_setting_opens_or_closes_the_dark_tones_with_the_grade_or_without(bool offscreen, bool post)
     {
-        var dark = DrawnAt(0f, offscreen);
-        var made = DrawnAt(0.5f, offscreen);
-        var light = DrawnAt(1f, offscreen);
+        var dark = DrawnAt(0f, offscreen, post);
+        var made = DrawnAt(0.5f, offscreen, post);
+        var light = DrawnAt(1f, offscreen, post);
         Assert.True(dark < made - 2, $"darker: {dark:0.0} against {made:0.0}");
         Assert.True(light > made + 2, $"lighter: {light:0.0} against {made:0.0}");
     }

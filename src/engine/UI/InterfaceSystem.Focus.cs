@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lentera.Engine;
 
 // The keyboard and pad's focus: within the topmost active FocusScope, arrows (and the movement
-// keys), the pad's d-pad or left stick move it to the nearest live button that way; Enter, Space
+// keys), the pad's d-pad or left stick move it (again and again while held) to the nearest live button that way; Enter, Space
 // or the pad's south button press it; Escape or the pad's east button run the scope's Back.
 // The mouse moving over a button moves the focus there. Presses the focus answers are consumed,
 // so the game behind the menu does not see them as well.
@@ -17,8 +17,8 @@ public sealed partial class InterfaceSystem
     private FocusScope? activeScope;
     private Button? focused;
     private Vector2 lastMouse = new(float.NaN);
-    private Vector2 stickDirection;
-    private double stickRepeatAt;
+    private Vector2 stickDirection, heldDirection;
+    private double stickRepeatAt, heldRepeatAt;
 
     /// <summary>The button the focus is on, or null (no menu open).</summary>
     public Button? Focused => focused;
@@ -50,6 +50,7 @@ public sealed partial class InterfaceSystem
         {
             activeScope = scope;
             SetFocus(null);
+            heldDirection = Vector2.Zero;
         }
         CollectLive(scope);
         if (scope == null) { lastMouse = input.MousePosition; return; }
@@ -106,14 +107,25 @@ public sealed partial class InterfaceSystem
     // most of its way and again while held, on the real clock (menus run while time stands still).
     private Vector2 NavigationPress(InputState input)
     {
-        var settings = World.Settings;
-        if (input.IsPressed(Key.Up) || input.IsPressed(settings.Get(DesktopSettings.MoveUpKey)) || input.IsPadPressed(PadButton.DpadUp)) return Vector2.UnitY;
-        if (input.IsPressed(Key.Down) || input.IsPressed(settings.Get(DesktopSettings.MoveDownKey)) || input.IsPadPressed(PadButton.DpadDown)) return -Vector2.UnitY;
-        if (input.IsPressed(Key.Left) || input.IsPressed(settings.Get(DesktopSettings.MoveLeftKey)) || input.IsPadPressed(PadButton.DpadLeft)) return -Vector2.UnitX;
-        if (input.IsPressed(Key.Right) || input.IsPressed(settings.Get(DesktopSettings.MoveRightKey)) || input.IsPadPressed(PadButton.DpadRight)) return Vector2.UnitX;
+        var now = World.Clock.UnscaledTime;
+        var pressed = Way(input, pressedNow: true);
+        if (pressed != Vector2.Zero)
+        {
+            heldDirection = pressed;
+            heldRepeatAt = now + RepeatDelay;
+            return pressed;
+        }
+        // A key held down since its press here steps again after a while, as the stick does; one
+        // held from before (walking when the pause came) does not.
+        var held = Way(input, pressedNow: false);
+        if (held == Vector2.Zero || held != heldDirection) heldDirection = Vector2.Zero;
+        else if (now >= heldRepeatAt)
+        {
+            heldRepeatAt = now + RepeatEvery;
+            return held;
+        }
 
         var stick = input.PadConnected ? input.PadStick : Vector2.Zero;
-        var now = World.Clock.UnscaledTime;
         Vector2 pushed = Vector2.Zero;
         if (MathF.Abs(stick.Y) >= StickOn && MathF.Abs(stick.Y) >= MathF.Abs(stick.X)) pushed = new Vector2(0f, MathF.Sign(stick.Y));
         else if (MathF.Abs(stick.X) >= StickOn) pushed = new Vector2(MathF.Sign(stick.X), 0f);
@@ -133,6 +145,20 @@ public sealed partial class InterfaceSystem
             stickRepeatAt = now + RepeatEvery;
             return pushed;
         }
+        return Vector2.Zero;
+    }
+
+    // The way the arrows, the movement keys or the d-pad point: pressed this frame, or held.
+    private Vector2 Way(InputState input, bool pressedNow)
+    {
+        var settings = World.Settings;
+        bool On(Key a, Setting<Key> b, PadButton pad) => pressedNow
+            ? input.IsPressed(a) || input.IsPressed(settings.Get(b)) || input.IsPadPressed(pad)
+            : input.IsHeld(a) || input.IsHeld(settings.Get(b)) || input.IsPadHeld(pad);
+        if (On(Key.Up, DesktopSettings.MoveUpKey, PadButton.DpadUp)) return Vector2.UnitY;
+        if (On(Key.Down, DesktopSettings.MoveDownKey, PadButton.DpadDown)) return -Vector2.UnitY;
+        if (On(Key.Left, DesktopSettings.MoveLeftKey, PadButton.DpadLeft)) return -Vector2.UnitX;
+        if (On(Key.Right, DesktopSettings.MoveRightKey, PadButton.DpadRight)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 

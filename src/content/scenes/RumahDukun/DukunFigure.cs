@@ -63,7 +63,12 @@ public static class DukunFigure
         // Fire from below lights the face: it is seen across the yard.
         var under = w.CreateObject("Face Light", body);
         under.LocalPosition = new Vector3(0, 2.2f, 1.3f);
-        under.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 0.7f, Range = 3.4f });
+        under.Add(new PointLight { Color = new Color(1f, 0.55f, 0.3f), Intensity = 1.2f, Range = 4.6f });
+        // And a red glow behind, so its outline stands off the dark yard when the fight's camera
+        // stands far back.
+        var aura = w.CreateObject("Aura Light", body);
+        aura.LocalPosition = new Vector3(0, 3f, -1.4f);
+        aura.Add(new PointLight { Color = new Color(0.9f, 0.18f, 0.08f), Intensity = 1.3f, Range = 6f });
         var eyes = w.CreateObject("Eyes", head);
         eyes.LocalPosition = new Vector3(0, 0.03f, 0.01f);
         GhostLook.Eyes(w, eyes, EyeGlow, 0.085f, 0.06f, 0.19f);
