@@ -7,8 +7,8 @@ namespace Lentera.Backend;
 
 using Lentera.Engine;
 
-/// <summary>The screen-space interface: canvases in sort order, each tree parent first, then the
-/// loading bar.</summary>
+/// <summary>The screen-space interface: canvases in sort order, each tree parent first (the loading
+/// screen's bar is a canvas of its own).</summary>
 internal sealed class InterfaceDrawer : IDisposable
 {
     private readonly World world;
@@ -63,7 +63,6 @@ internal sealed class InterfaceDrawer : IDisposable
         order.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var c in order) DrawTree(c.SceneObject);
         ForgetUnseen();
-        foreach (var ls in snap.LoadingScreens) DrawLoadingBar(ls.Progress, screenW, screenH);
     }
 
     private void DrawTree(SceneObject o)
@@ -266,15 +265,6 @@ internal sealed class InterfaceDrawer : IDisposable
         public int Frame;
         public readonly List<string> Lines = new();
         public readonly List<float> Widths = new();
-    }
-
-    private static void DrawLoadingBar(float progress, int w, int h)
-    {
-        float barW = w * 0.4f, barH = MathF.Max(6f, h * 0.014f);
-        var at = new Vector2((w - barW) / 2f, h * 0.86f);
-        Rl.DrawRectangleV(at - new Vector2(3), new Vector2(barW + 6, barH + 6), new RColor(0, 0, 0, 200));
-        Rl.DrawRectangleV(at, new Vector2(barW, barH), new RColor(40, 34, 30, 255));
-        Rl.DrawRectangleV(at, new Vector2(barW * Math.Clamp(progress, 0f, 1f), barH), new RColor(230, 160, 70, 255));
     }
 
     public void Dispose()

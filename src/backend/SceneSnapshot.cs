@@ -11,7 +11,6 @@ public sealed class SceneSnapshot
     public readonly List<DirectionalLight> DirectionalLights = new();
     public readonly List<WorldLabel> Labels = new();
     public readonly List<Canvas> Canvases = new();
-    public readonly List<LoadingScreen> LoadingScreens = new();
     public readonly List<ParticleEffect> Particles = new();
     public Camera? Camera;
     public SceneAtmosphere? Atmosphere;
@@ -25,7 +24,6 @@ public sealed class SceneSnapshot
         DirectionalLights.Clear();
         Labels.Clear();
         Canvases.Clear();
-        LoadingScreens.Clear();
         Particles.Clear();
         Camera = null;
         Atmosphere = null;
@@ -51,7 +49,6 @@ public sealed class SceneSnapshot
                 case Canvas cv: Canvases.Add(cv); break;
                 case SceneAtmosphere a: Atmosphere ??= a; break;
                 case PostProcessVolume v: PostProcess ??= v; break;
-                case LoadingScreen ls: LoadingScreens.Add(ls); break;
                 case ParticleEffect pe: if (pe.ParticleCount > 0) Particles.Add(pe); break;
             }
         }

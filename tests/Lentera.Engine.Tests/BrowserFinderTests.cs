@@ -17,7 +17,7 @@ public sealed class BrowserFinderTests : IDisposable
     {
         var file = Path.Combine(dir, "bin", name);
         File.WriteAllText(file, "#!/bin/sh\nexit 0\n");
-        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return file;
     }
 

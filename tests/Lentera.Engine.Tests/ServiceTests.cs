@@ -138,7 +138,7 @@ public class ServiceTests
             // A helper of our own that takes its time, as one that waits for the browser does.
             file = Path.Combine(Path.GetTempPath(), "lentera-web-" + Guid.NewGuid().ToString("N"));
             File.WriteAllText(file, "#!/bin/sh\n" + script + "\n");
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             program = file;
         }
         try

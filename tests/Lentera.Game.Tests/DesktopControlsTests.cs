@@ -228,6 +228,13 @@ public sealed class DesktopControlsTests
         Key(game, Engine.Key.Digit1);
         game.Step();
         Assert.Equal("E  Ambil", Prompt());
+        // The dialogue box up: nothing to do but read on, and the prompt makes way for it.
+        UIManager.instance!.dialoguePanel!.SetActive(true);
+        game.Step();
+        Assert.Equal("(hidden)", Prompt());
+        UIManager.instance!.dialoguePanel!.SetActive(false);
+        game.Step();
+        Assert.Equal("E  Ambil", Prompt());
 
         // A finger shows the buttons and the prompt gives way; a key hides them again.
         g.Touch(1, 900f, 300f);
@@ -246,14 +253,27 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
-    public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_brightness_page()
+    public void Pengaturan_in_the_main_menu_opens_the_same_settings_after_the_first_starts_questions_one_at_a_time()
     {
-        // The captions question, over the brightness page, answered: the keys go to what is on top.
-        using var menu = new MenuGame(m => AccessSettings.SetCaptions(m.World.Settings, false));
+        using var menu = new MenuGame();
         var layer = menu.Menu.settingsLayer!;
         var calibration = menu.Find(SettingsPageTemplate.CalibrationPageName);
+        var ask = menu.Find(MainMenuScene.CaptionsAskName);
+        // The captions question first, alone, the keyboard on its "Ya"; the brightness waits.
+        menu.Step();
+        Assert.True(ask.ActiveSelf);
+        Assert.False(layer.ActiveSelf);
+        Assert.Equal(MainMenuScene.YesButtonName, Ui(menu.World).Focused?.SceneObject.Name);
+        Assert.Same(ask, Ui(menu.World).Focused!.SceneObject.Parent!.Parent);
+        menu.Game.Press(Engine.Key.Enter);
+        menu.Step();
+        Assert.False(ask.ActiveSelf);
+        Assert.True(AccessSettings.CaptionsOn(menu.World.Settings));
+        // Then the brightness page, its "Selesai" under the focus.
         Assert.True(layer.ActiveSelf);
         Assert.True(calibration.ActiveSelf);
+        menu.Step();
+        Assert.Equal(SettingsPageTemplate.CalibrationDoneName, Ui(menu.World).Focused?.SceneObject.Name);
         Assert.Equal(SettingsPageTemplate.CalibrationWords, menu.Find("Calibration Text").Get<Label>()!.Text);
         menu.Step();
         // The stepper on the page changes the brightness, seen on the sign at once.
@@ -292,6 +312,11 @@ public sealed class DesktopControlsTests
         {
             using (var first = new MenuGame(dataDir: dir))
             {
+                // Escape answers the captions question "Tidak"; the brightness page follows.
+                first.Game.Press(Engine.Key.Escape);
+                first.Step();
+                Assert.False(first.Find(MainMenuScene.CaptionsAskName).ActiveSelf);
+                Assert.False(AccessSettings.CaptionsOn(first.World.Settings));
                 Assert.True(first.Menu.settingsLayer!.ActiveSelf);
                 first.Find(SettingsPageTemplate.CalibrationDoneName).Get<Button>()!.Click();
                 first.Step();

@@ -121,6 +121,25 @@ public sealed class WordsTests
         Assert.True(stray.Count == 0, "texts shown outside the table:\n" + string.Join("\n", stray));
     }
 
+    /// <summary>The first start's "English" turns the menu behind it at once, texts put together
+    /// from a word and a number included.</summary>
+    [Fact]
+    public void English_picked_at_the_first_start_turns_every_text_of_the_menu()
+    {
+        var formats = EnglishWords.Table.Values.Where(v => v.Contains('{'))
+            .Select(v => new Regex("^" + Regex.Replace(Regex.Escape(v), @"\\\{\d+}", ".+") + "$", RegexOptions.Singleline)).ToList();
+        var english = EnglishWords.Table.Values.ToHashSet(StringComparer.Ordinal);
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Step(2);
+        var ask = game.World.FindByName(MainMenuScene.CaptionsAskName)!;
+        ask.GetAllInChildren(new List<Button>()).Single(b => b.SceneObject.Name == "English Button").Click();
+        game.Step(2);
+        var stray = game.World.FindAll<Label>().Select(l => l.Text).Distinct().Where(t => !Allowed(t, english, formats)).ToList();
+        Assert.True(stray.Count == 0, "still in Indonesian: " + string.Join(" | ", stray));
+    }
+
     private static bool Allowed(string text, HashSet<string> english, List<Regex> formats)
     {
         string t = text.TrimEnd(':');
@@ -179,7 +198,10 @@ public sealed class WordsTests
         Assert.Equal("Kamu Mati", Words.Of(Phrase.DeathTitle));   // a new world speaks Indonesian
         english.World.Enter();
         Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
-        var other = Task.Run(() => { indonesian.World.Enter(); return Words.Of(Phrase.DeathTitle); }).Result;
+        string? other = null;
+        var thread = new Thread(() => { indonesian.World.Enter(); other = Words.Of(Phrase.DeathTitle); });
+        thread.Start();
+        thread.Join();
         Assert.Equal("Kamu Mati", other);
         Assert.Equal("You Died", Words.Of(Phrase.DeathTitle));
     }

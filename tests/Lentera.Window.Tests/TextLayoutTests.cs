@@ -19,12 +19,13 @@ public sealed class TextLayoutTests
 
     private sealed record State(string Name, Action<World> Show);
 
-    // What a player meets, one state a few frames: the first start's question, the menu, the HUD
+    // What a player meets, one state a few frames: the first start's question, the brightness page, the menu, the HUD
     // in play and in a dialogue (with captions heard), the death notice, each page of the pause panel.
     private static readonly State[] States =
     {
         new("menu, first start", w => w.Scenes.Load(MainMenuScene.Name)),
-        new("menu", w => w.FindByName(MainMenuScene.CaptionsAskName)?.SetActive(false)),
+        new("the brightness page", w => Press(w, MainMenuScene.CaptionsAskName, "No Button")),
+        new("menu", w => Press(w, SettingsPageTemplate.CalibrationPageName, SettingsPageTemplate.CalibrationDoneName)),
         new("the preview loads", w => w.Scenes.Load(HudPreviewScene.Name)),
         new("hud in play", w => Ui().dialoguePanel!.SetActive(false)),
         // A dialogue is a scripted sequence: the play HUD and the touch controls are hidden.
@@ -36,6 +37,9 @@ public sealed class TextLayoutTests
     };
 
     private static UIManager Ui() => UIManager.instance!;
+
+    private static void Press(World w, string under, string button) =>
+        w.FindByName(under)!.GetAllInChildren(new List<Button>()).Single(b => b.SceneObject.Name == button).Click();
 
     private static void Page(string name)
     {
@@ -162,7 +166,7 @@ public sealed class TextLayoutTests
     // The preview plays three sounds round the camera: each is captioned once, with its side.
     private static void JudgeCaptions(IReadOnlyList<PlacedText> texts, string where, List<string> faults)
     {
-        var captions = texts.Where(t => t.Label.SceneObject.Parent?.Parent?.Name == HudTemplate.CaptionsName).ToList();
+        var captions = texts.Where(t => t.Label?.SceneObject.Parent?.Parent?.Name == HudTemplate.CaptionsName).ToList();
         var expected = new[]
         {
             Captions.Line(Phrase.CaptionFireCrackle, CaptionDirection.Left),

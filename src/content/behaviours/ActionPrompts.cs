@@ -8,6 +8,9 @@ namespace Lentera.Content;
 public sealed class ActionPrompts : Behaviour
 {
     public InterfaceGroup? Touch;
+    /// <summary>The dialogue box: while it is up there is nothing to do but read on, and the prompts
+    /// make way for it (a wide box in a narrow window reaches their corner).</summary>
+    public SceneObject? YieldTo;
     private readonly List<(SceneObject Source, SceneObject Prompt, Label Text, Func<string> Words)> prompts = new();
 
     public void Add(SceneObject source, SceneObject prompt, Label text, Func<string> words) => prompts.Add((source, prompt, text, words));
@@ -15,9 +18,10 @@ public sealed class ActionPrompts : Behaviour
     protected override void OnLateFrame()
     {
         bool touchShown = Touch == null || Touch.Shown;
+        bool yielding = YieldTo is { ActiveInHierarchy: true };
         foreach (var (source, prompt, text, words) in prompts)
         {
-            bool show = !touchShown && source.ActiveSelf;
+            bool show = !touchShown && !yielding && source.ActiveSelf;
             if (prompt.ActiveSelf != show) prompt.SetActive(show);
             if (!show) continue;
             var t = words();

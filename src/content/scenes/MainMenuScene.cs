@@ -58,6 +58,8 @@ public static class MainMenuScene
 
         var version = UIBuild.Rect(w, "Version", canvasObject, Vector2.Zero, new Vector2(16, 12), new Vector2(240, 24), Vector2.Zero);
         menu.versionText = version.Add(new Label { Text = Words.Format(Phrase.MenuVersion, BuildSettings.Version), FontSize = 18f, Color = UIBuild.Dim, Align = TextAlign.Left });
+        // Put together from a word and a number, so a language picked in the menu does not turn it.
+        version.Add(new ShowValue { Target = menu.versionText, Text = () => Words.Format(Phrase.MenuVersion, BuildSettings.Version) });
 
         // The mode buttons, authored locked: the start unlocks what the player has earned.
         var header = UIBuild.Rect(w, "New Game Header", canvasObject, new Vector2(0.5f), new Vector2(0, 70), new Vector2(400, 32));
@@ -119,7 +121,7 @@ public static class MainMenuScene
         menu.settingsLayer = layer;
         menu.openSettings = () => Show(pages.Settings);
         // At the first start the calibration page opens by itself, and "Selesai" closes the layer.
-        menu.openCalibration = () =>
+        void Calibrate()
         {
             pages.AfterCalibration = () =>
             {
@@ -127,15 +129,29 @@ public static class MainMenuScene
                 pages.AfterCalibration = () => Show(pages.Settings);
             };
             Show(pages.Calibration);
+        }
+        // One question at a time: the language and captions first (the calibration's words are
+        // then read in the language chosen), the brightness once they are answered.
+        SceneObject? captionsAsk = null;
+        Action? afterAsk = null;
+        menu.openCalibration = () =>
+        {
+            if (captionsAsk is { ActiveSelf: true }) afterAsk = Calibrate;
+            else Calibrate();
         };
 
         menu.browserNotice = BrowserNoticeTemplate.Place(w, canvasObject, Click);
-        CaptionsAsk(w, canvasObject, Click);
+        captionsAsk = CaptionsAsk(w, canvasObject, Click, () =>
+        {
+            var next = afterAsk;
+            afterAsk = null;
+            next?.Invoke();
+        });
     }
 
     // Asked once, at the first start, over the menu: a player who cannot hear is told of every
     // sound before the first one matters. The language can be picked here too, before reading on.
-    private static void CaptionsAsk(World w, SceneObject canvasObject, Action click)
+    private static SceneObject CaptionsAsk(World w, SceneObject canvasObject, Action click, Action answered)
     {
         var layer = UIBuild.Modal(w, CaptionsAskName, canvasObject, new Vector2(680, 300), out var box);
         UIBuild.MenuButton(w, "Indonesian Button", box, new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(260, 46), Words.Of(Phrase.LanguageIndonesian),
@@ -148,12 +164,14 @@ public static class MainMenuScene
         {
             AccessSettings.SetCaptions(w.Settings, on);
             layer.SetActive(false);
+            answered();
         }
         var yes = UIBuild.MenuButton(w, YesButtonName, box, new Vector2(0.5f, 0f), new Vector2(-110, 48), new Vector2(180, 56), Words.Of(Phrase.Yes), () => Answer(true), click);
         UIBuild.MenuButton(w, "No Button", box, new Vector2(0.5f, 0f), new Vector2(110, 48), new Vector2(180, 56), Words.Of(Phrase.No), () => Answer(false), click);
         // Keys and pad answer it too: Enter is "Ya" at first, Escape "Tidak".
         layer.Add(new FocusScope { Back = () => { click(); Answer(false); }, First = yes, Remember = false });
         layer.SetActive(!AccessSettings.CaptionsAsked(w.Settings));
+        return layer;
     }
 
     // Child 0 the icon, 1 the locked look, 2 the name, 3 the unlocked look.

@@ -172,7 +172,7 @@ public static class HudTemplate
 
         // Without the touch buttons, what they offer is said with the key (or pad button) to press.
         var prompts = Node(w, "Action Prompts", play, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(260f, 4 * 40f));
-        var promptSwitch = prompts.Add(new ActionPrompts { Touch = touchGroup });
+        var promptSwitch = prompts.Add(new ActionPrompts { Touch = touchGroup, YieldTo = ui.dialoguePanel });
         void Prompt(string name, Button source, Phrase caption, Func<World, string> button, int row)
         {
             var o = Node(w, name, prompts, BottomRight, BottomRight, new Vector2(0f, row * 40f), new Vector2(260f, 34f));

@@ -30,7 +30,7 @@ public static class KeyBindings
         : s == DesktopSettings.GrabKey ? Phrase.GrabButton
         : s == DesktopSettings.DropKey ? Phrase.DropButton
         : s == DesktopSettings.SkinKey ? Phrase.SkinButton
-        : Phrase.PauseTitle;
+        : Phrase.ActionPause;
 
     /// <summary>Binds <paramref name="key"/> to the action. Returns false (nothing changed) for a
     /// reserved key. When another action had the key, it gets the action's old key and is

@@ -233,6 +233,7 @@ public static class EnglishWords
         [Phrase.ActionMoveDown] = "Walk Back",
         [Phrase.ActionMoveLeft] = "Walk Left",
         [Phrase.ActionMoveRight] = "Walk Right",
+        [Phrase.ActionPause] = "Pause",
         [Phrase.CalibrationText] = "Adjust until the sign is barely visible.",
         [Phrase.CalibrationDone] = "Done",
         [Phrase.ThrowHintFor] = "'{0}' to throw",

@@ -233,6 +233,7 @@ public static class IndonesianWords
         [Phrase.ActionMoveDown] = "Jalan Mundur",
         [Phrase.ActionMoveLeft] = "Jalan Kiri",
         [Phrase.ActionMoveRight] = "Jalan Kanan",
+        [Phrase.ActionPause] = "Jeda",
         [Phrase.CalibrationText] = "Atur sampai tanda di bawah hampir tidak terlihat.",
         [Phrase.CalibrationDone] = "Selesai",
         [Phrase.ThrowHintFor] = "'{0}' untuk lempar",

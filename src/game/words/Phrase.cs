@@ -231,6 +231,7 @@ public enum Phrase
     ActionMoveDown,
     ActionMoveLeft,
     ActionMoveRight,
+    ActionPause,
     CalibrationText,
     CalibrationDone,
     ThrowHintFor,
