@@ -23,9 +23,7 @@ internal sealed class LitShader : IDisposable
     private const int PerGrain = 2 * (ShaderSources.MaxPointLights + 1);
     private readonly LitVariant variant;
     // Without highlights at [lights], with them at [Max + 1 + lights]; grained programs after both;
-    // the graded ones after all those. Both gradings are kept: every level's load passes through
-    // ungraded screens, and building its programs afresh each time cost hitches and left the
-    // software renderer's freed code scattered through the heap.
+    // the graded ones after all those (only one grading's are built at a time).
     private const int PerGrade = 2 * PerGrain;
     private readonly Program?[] programs = new Program?[2 * PerGrade];
     private readonly Vector4[] framePosInvRange = new Vector4[ShaderSources.MaxPointLights];
@@ -94,8 +92,21 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Whether pixels leave graded for the screen (drawn straight to it with
-    /// post-processing on). Each grading has its programs, built as they are first used.</summary>
-    public void SetGrade(bool on) => grade = on;
+    /// post-processing on). A change lets the other grading's programs go (each level's start
+    /// passes through an ungraded loading screen; kept, both sets stayed built, a megabyte and
+    /// more each), and they are built again as they are next used.</summary>
+    public void SetGrade(bool on)
+    {
+        if (on == grade) return;
+        grade = on;
+        for (int i = 0; i < programs.Length; i++)
+        {
+            if (programs[i] is not { } p || (i >= PerGrade) == on) continue;
+            Rl.UnloadMaterial(p.Material);
+            ProgramsLive--;
+            programs[i] = null;
+        }
+    }
 
     /// <summary>Unloads the programs not drawn with in the last <paramref name="frames"/> frames
     /// (they are built again if drawn with again); the number unloaded. Each holds a megabyte or

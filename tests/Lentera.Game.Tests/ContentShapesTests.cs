@@ -122,41 +122,4 @@ public class ContentShapesTests
         Assert.Equal(data.VertexCount, data.Colors.Count);
         Assert.Equal(0f, strip.SceneObject.EulerAngles.Y, 3);
     }
-
-    // A mesh made in code is one object while any shape holds it, and goes once nothing does: a
-    // run's five levels must not keep each other's grounds and walls.
-    [Fact]
-    public void A_mesh_made_in_code_is_shared_while_held_and_let_go_after()
-    {
-        string key = ShapeMeshes.Key("test slab " + Guid.NewGuid().ToString("N"), 2f, 0.5f);
-        int made = 0;
-        MeshData Recipe(int sides)
-        {
-            made++;
-            return MeshBuilder.Box(new Vector3(2f, 0.5f, 1f));
-        }
-        var gone = HoldAndDrop(key, Recipe);
-        for (int i = 0; i < 3 && Alive(gone); i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.False(Alive(gone), "the mesh was kept after every shape let go of it");
-        Assert.Equal(1, made);
-        ShapeMeshes.Get(key, Recipe).At(8);
-        Assert.Equal(2, made);
-    }
-
-    // Asked in a method of its own: a target read into this frame would stay alive in it.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static bool Alive(WeakReference<ShapeMesh> w) => w.TryGetTarget(out _);
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<ShapeMesh> HoldAndDrop(string key, Func<int, MeshData> recipe)
-    {
-        var a = ShapeMeshes.Get(key, recipe);
-        Assert.Same(a, ShapeMeshes.Get(key, recipe));
-        a.At(8);
-        return new WeakReference<ShapeMesh>(a);
-    }
 }

@@ -10,28 +10,15 @@ namespace Lentera.Content;
 /// </summary>
 public static class ShapeMeshes
 {
-    // Held weakly: a mesh is shared while any shape shows it, and goes with the last level that
-    // did (a level's grounds and walls are megabytes each, and a run visits five).
-    private static readonly Dictionary<string, WeakReference<ShapeMesh>> Made = new();
-    private static int getsSincePrune;
+    private static readonly Dictionary<string, ShapeMesh> Made = new();
 
     /// <summary>The mesh made by <paramref name="recipe"/> under <paramref name="key"/> (the
-    /// recipe's name and every measure it takes), made the first time it is asked for and the
-    /// same object on every call while anything still holds it.</summary>
+    /// recipe's name and every measure it takes), made the first time it is asked for.</summary>
     public static ShapeMesh Get(string key, Func<int, MeshData> recipe)
     {
         lock (Made)
         {
-            if (Made.TryGetValue(key, out var weak) && weak.TryGetTarget(out var m)) return m;
-            m = new ShapeMesh(key, recipe);
-            if (weak != null) weak.SetTarget(m);
-            else Made[key] = new WeakReference<ShapeMesh>(m);
-            // The keys of meshes let go are dropped now and then, so they do not pile up either.
-            if (++getsSincePrune >= 1024)
-            {
-                getsSincePrune = 0;
-                foreach (var k in Made.Where(e => !e.Value.TryGetTarget(out _)).Select(e => e.Key).ToList()) Made.Remove(k);
-            }
+            if (!Made.TryGetValue(key, out var m)) Made[key] = m = new ShapeMesh(key, recipe);
             return m;
         }
     }
