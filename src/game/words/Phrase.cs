@@ -253,6 +253,7 @@ public enum Phrase
     RestTipTitle,
     RestLoreTitle,
     RestBreathTitle,
+    RestClose,
     RestCard1,
     RestCard2,
     RestCard3,
