@@ -34,6 +34,8 @@ internal sealed class LitShader : IDisposable
     // The grain's form in grained programs: 1 cheap, 2 full.
     private int grainForm = 2;
     private bool grade;
+    // Whether the programs carry the player's brightness curve (it is not 1).
+    private bool curve;
     private Vector4 screenGrade = new(1f / 1280f, 1f / 720f, 0f, 1f);
 
     private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange,
@@ -128,7 +130,7 @@ internal sealed class LitShader : IDisposable
     {
         ProgramsLive++;
         int grain = grained ? grainForm : 0;
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade));
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, curve));
         if (!Rl.IsShaderValid(shader))
             throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
@@ -196,9 +198,16 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The screen a graded frame is drawn to: its size, the frame's time, which moves
-    /// the grain, and the power of the player's brightness curve (1 leaves it as made).</summary>
-    public void SetScreen(int width, int height, float time, float gamma = 1f) =>
+    /// the grain, and the power of the player's brightness curve (1 leaves it as made).
+    /// A curve other than 1 rebuilds every program with the curve in, and a return to 1 without it.</summary>
+    public void SetScreen(int width, int height, float time, float gamma = 1f)
+    {
         screenGrade = new Vector4(1f / Math.Max(1, width), 1f / Math.Max(1, height), time % 97f * 61f, gamma);
+        bool curved = gamma != 1f;
+        if (curved == curve) return;
+        curve = curved;
+        UnloadAll();
+    }
 
     public void SetSurface(Lentera.Engine.Material m) =>
         wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);
@@ -269,7 +278,9 @@ internal sealed class LitShader : IDisposable
         return p.Material;
     }
 
-    public void Dispose()
+    public void Dispose() => UnloadAll();
+
+    private void UnloadAll()
     {
         for (int i = 0; i < programs.Length; i++)
         {

@@ -167,14 +167,22 @@ internal static class ShaderSources
         {
             vec2 uv = gl_FragCoord.xy * screenGrade.xy;
             float n = GrainHash(vec3(gl_FragCoord.xy, screenGrade.z));
+            vec3 g = Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv);
             // The player's brightness (screenGrade.w, the power of its curve) after the grade.
-            return pow(max(Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv), 0.0), vec3(screenGrade.w));
+            #if CURVE
+            g = pow(max(g, 0.0), vec3(screenGrade.w));
+            #endif
+            return g;
         }
         #else
         // Without the grade the player's brightness is still the power of screenGrade.w (1 when
         // the composite grades later, so it is applied once).
         uniform vec4 screenGrade;
-        vec3 ToScreen(vec3 c) { return screenGrade.w == 1.0 ? c : pow(max(c, 0.0), vec3(screenGrade.w)); }
+        #if CURVE
+        vec3 ToScreen(vec3 c) { return pow(max(c, 0.0), vec3(screenGrade.w)); }
+        #else
+        vec3 ToScreen(vec3 c) { return c; }
+        #endif
         #endif
         """;
 
@@ -313,9 +321,12 @@ internal static class ShaderSources
     /// <summary>The lit fragment shader for a fixed number of point lights, with or without their
     /// highlights, baked (surface from the vertex) or not, with the grain's form (0 none), graded
     /// for the screen or not.</summary>
-    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0, bool grade = false) =>
+    /// <summary>A lit program's source; <paramref name="curve"/> puts the player's brightness curve
+    /// in (left out at its default power of 1: llvmpipe runs a pow on every lit pixel even where a
+    /// branch would skip it).</summary>
+    public static string LitFragmentFor(int lights, bool specular, bool baked, int grain = 0, bool grade = false, bool curve = false) =>
         LitFragment.Replace("SCREEN_GRADE", ScreenGrade).Replace("#version 330\n",
-            $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n#define GRADE {(grade ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
+            $"#version 330\n#define LIGHTS {lights}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GRAIN {grain}\n#define GRADE {(grade ? 1 : 0)}\n#define CURVE {(curve ? 1 : 0)}\n{(baked ? "#define BAKED\n" : "")}");
 
     // Colour grade for a horror night: cold desaturated shadows, a little warmth kept in the
     // lantern light, blacks pressed down only a touch (the night must stay readable), a vignette

@@ -164,15 +164,16 @@ public class DesktopControlsWindowTests
         }
     }
 
-    // The Render Test scene drawn at a brightness: its mean luma.
-    private static double DrawnAt(float brightness, bool offscreen, bool post)
+    // The Render Test scene drawn at a brightness: its mean luma. With `from`, the first frames
+    // are drawn at that brightness and the setting changes during the run.
+    private static double DrawnAt(float brightness, bool offscreen, bool post, float? from = null)
     {
         var dir = NewDir("bright");
         var png = Path.Combine(dir, "frame.png");
         try
         {
             using var world = Headless.CreateWorld(dir);
-            world.Settings.Set(DesktopSettings.Brightness, brightness);
+            world.Settings.Set(DesktopSettings.Brightness, from ?? brightness);
             GameContent.Register(world);
             world.Scenes.Load(RenderTestScene.Name);
             // Quality 0 draws at a lower scale through the off-screen target and the composite's
@@ -180,8 +181,10 @@ public class DesktopControlsWindowTests
             world.Clock.SetQualityLevel(offscreen ? 0 : 3);
             var errors = new StringWriter();
             var options = new WindowOptions { Frames = 20, ScreenshotPath = png, FixedFrameTime = 1f / 60f };
+            int frames = 0;
             options.AfterFrame = _ =>
             {
+                if (++frames == 8) world.Settings.Set(DesktopSettings.Brightness, brightness);
                 // A black sky: what is measured is what the shaders drew.
                 if (world.FindFirst<SceneAtmosphere>() is { } air) { air.Sky = Color.Black; air.SkyTop = Color.Black; }
                 // Without its post-processing volume the scene has no grade (the lowest presets).
@@ -223,5 +226,11 @@ public class DesktopControlsWindowTests
         var light = DrawnAt(1f, offscreen, post);
         Assert.True(dark < made - 2, $"darker: {dark:0.0} against {made:0.0}");
         Assert.True(light > made + 2, $"lighter: {light:0.0} against {made:0.0}");
+        // Moved during play, from the default and back to it: the frame as if set from the start
+        // (the programs drawn with carry the curve only while it is not 1).
+        var lightened = DrawnAt(1f, offscreen, post, from: 0.5f);
+        var restored = DrawnAt(0.5f, offscreen, post, from: 1f);
+        Assert.True(Math.Abs(lightened - light) < 1, $"lightened in play: {lightened:0.0} against {light:0.0}");
+        Assert.True(Math.Abs(restored - made) < 1, $"back to the default in play: {restored:0.0} against {made:0.0}");
     }
 }
