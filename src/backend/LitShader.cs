@@ -6,10 +6,6 @@ namespace Lentera.Backend;
 
 using Lentera.Engine;
 
-/// <summary>How a lit shader gets its shapes: one model matrix per call, per instance, or
-/// merged in world space with the surface in each vertex.</summary>
-internal enum LitVariant { Plain, Instanced, Baked }
-
 /// <summary>
 /// The per-pixel lit shader and the uniforms the renderer feeds it. There is one program per
 /// number of point lights, with or without highlights and with or without a surface's grain (each

@@ -90,6 +90,20 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void In_English_the_card_speaks_English_to_its_closing_button()
+    {
+        game.EnterLevel();
+        Words.Choose(game.World, Language.English);
+        game.Flow.Prefs.SetDeadCounter(3);
+        game.Die();
+        game.Step();
+        var card = game.World.FindByName("Advertisement")!;
+        var texts = card.GetAllInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains(EnglishWords.Table[Phrase.RestClose], texts);
+        Assert.All(texts, t => Assert.Contains(t, EnglishWords.Table.Values));
+    }
+
+    [Fact]
     public void Card_closes_with_a_click_on_its_button()
     {
         game.EnterLevel();

@@ -26,7 +26,7 @@ public sealed class RestCards : IReadOnlyList<InterstitialCard>
 
     public int Count => Cards.Length;
 
-    public InterstitialCard this[int index] => new(Words.Of(Cards[index].Title), Words.Of(Cards[index].Text));
+    public InterstitialCard this[int index] => new(Words.Of(Cards[index].Title), Words.Of(Cards[index].Text), Words.Of(Phrase.RestClose));
 
     public IEnumerator<InterstitialCard> GetEnumerator()
     {

@@ -129,7 +129,7 @@ public sealed class LocalAdvertisingService : EngineSystem, IAdvertisingService
                 .Add(new Label { Text = shown.Text, FontSize = 30f });
             var close = Child(w, "Close Button", back, new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(260f, 64f));
             close.Add(new Panel());
-            close.Add(new Label { Text = "Tutup", FontSize = 28f });
+            close.Add(new Label { Text = shown.Close, FontSize = 28f });
             close.Add(new Button()).Clicked += Close;
             return root;
         });

@@ -256,6 +256,7 @@ public static class EnglishWords
         [Phrase.RestTipTitle] = "Tip",
         [Phrase.RestLoreTitle] = "Lore",
         [Phrase.RestBreathTitle] = "Take a Breath",
+        [Phrase.RestClose] = "Close",
         [Phrase.RestCard1] = "Danger always gives a sign: ground that trembles, wood that creaks, fire that hisses. Stop, look, listen, then pass.",
         [Phrase.RestCard2] = "A pocong is a spirit whose shroud was never untied. Its feet are bound, so it can only hop: wait for its hop to pass.",
         [Phrase.RestCard3] = "Every checkpoint and every heart of Bocil Kematian adds to your lives. Do not hurry past them.",

@@ -256,6 +256,7 @@ public static class IndonesianWords
         [Phrase.RestTipTitle] = "Tips",
         [Phrase.RestLoreTitle] = "Cerita",
         [Phrase.RestBreathTitle] = "Tarik Napas",
+        [Phrase.RestClose] = "Tutup",
         [Phrase.RestCard1] = "Bahaya selalu memberi tanda: tanah yang bergetar, kayu yang berderit, api yang mendesis. Berhenti, lihat, dengar, lalu lewat.",
         [Phrase.RestCard2] = "Pocong adalah arwah yang tali kain kafannya lupa dilepas. Kakinya terikat, jadi ia hanya bisa melompat: tunggu lompatannya lewat.",
         [Phrase.RestCard3] = "Setiap checkpoint dan setiap jantung Bocil Kematian menambah nyawamu. Jangan terburu-buru melewatinya.",

@@ -254,6 +254,7 @@ public enum Phrase
     RestTipTitle,
     RestLoreTitle,
     RestBreathTitle,
+    RestClose,
     RestCard1,
     RestCard2,
     RestCard3,
