@@ -21,6 +21,7 @@ public sealed class CaptionsTests
         // The cues beside the bank are clips that exist, and are heard with a caption.
         Assert.All(SoundCaptions.Cues, c => Assert.True(SoundCaptions.Captioned.ContainsKey(c), c));
         Assert.Equal(WarningSounds.VentHissName, WarningSounds.VentHissCue.Name);
+        Assert.Equal(MakamKeramatSounds.PocongTelegraphName, MakamKeramatSounds.PocongTelegraphCue.Name);
         // Music needs none: no caption names a piece of music.
         Assert.DoesNotContain(SoundCaptions.Captioned.Keys, SoundBank.MusicKeys.Contains);
     }

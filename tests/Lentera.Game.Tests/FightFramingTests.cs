@@ -41,6 +41,50 @@ public sealed class FightFramingTests
         Assert.True(playerIn >= samples * 0.95f, $"the player was in the clear in {playerIn} of {samples}");
     }
 
+    // Standing far down the yard, the dukun at its far end is still large on screen (it was a
+    // 40-pixel figure under its bar), and both it and the player are whole in the clear part.
+    // From far down the yard the view from above showed the dukun 9 % of the screen's height.
+    private const float MinTall = 0.13f;
+
+    [Fact]
+    public void From_far_down_the_yard_the_dukun_stands_large_and_whole_in_the_clear_part_of_the_screen()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(RumahDukunScene.Name);
+        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        var player = LevelManager.instance!.player!;
+        // The player holds each spot (nothing hurts it meanwhile); the bot's stick is overruled.
+        player.Get<PlayerController>()!.cheat = true;
+        var boss = game.World.FindAll<BossController>().First(b => b.SceneObject.ActiveInHierarchy).SceneObject;
+        var screen = game.World.Input.ScreenSize;
+        var spots = new (string Where, Vector3 At)[]
+        {
+            ("far down the middle", new(3f, 0f, 180f)),
+            ("far by the west wall", new(-9f, 0f, 182f)),
+            ("halfway", new(2f, 0f, 187f)),
+        };
+        foreach (var (where, at) in spots)
+        {
+            for (int i = 0; i < 200; i++) { player.Position = at; game.Step(); }
+            var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
+            var eye = cam.SceneObject.Position;
+            var forward = Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
+            var look = eye + forward;
+            float aspect = screen.X / screen.Y;
+            Vector3 feet = boss.Position + new Vector3(0, 0.1f, 0), head = boss.Position + new Vector3(0, DukunFigure.Height, 0);
+            foreach (var p in new[] { feet, head, player.Position + new Vector3(0, 0.1f, 0), player.Position + new Vector3(0, 1.9f, 0) })
+                Assert.True(ShotFit.Inside(eye, look, p, cam.FieldOfView, aspect), $"{where}: {p} is out of the clear part of the screen (eye {eye}, looking {forward}, field {cam.FieldOfView})");
+            var up = Vector3.Cross(forward, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward)));
+            float t = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+            float Y(Vector3 p) => Vector3.Dot(p - eye, up) / (Vector3.Dot(p - eye, forward) * t);
+            float tall = (Y(head) - Y(feet)) / 2f;
+            Assert.True(tall >= MinTall, $"{where}: the dukun stands {tall:P0} of the screen's height");
+        }
+    }
+
     [Fact]
     public void Through_the_genderuwos_chase_the_pursuer_and_the_player_stay_in_the_clear_part_of_the_screen()
     {

@@ -102,7 +102,7 @@ public sealed class TrapTemplateTests : IDisposable
     }
 
     [Fact]
-    public void The_doors_hang_open_aside_and_shut_across_the_doorway()
+    public void The_doors_hang_open_aside_and_swing_shut_across_the_doorway_on_their_slam()
     {
         var door = g.World.Clone(TrapTemplates.DoorTrap, At, Quaternion.Identity);
         var leaves = Tree(door).Where(o => o.Name == "Leaf").ToList();
@@ -111,6 +111,11 @@ public sealed class TrapTemplateTests : IDisposable
         Assert.All(leaves, l => Assert.True(l.Position.Z - At.Z > 0.5f, $"{l.Position}"));
         Walk(door.Find(TrapTemplates.ZoneName)!.Position);
         g.Step();
+        // The hinges are shut at once, but the leaves are still on their way while the creak sounds.
+        Assert.True(door.Get<DoorTrap>()!.hingeDoors.Count == 2);
+        g.StepSeconds(0.4f);
+        Assert.All(leaves, l => Assert.True(l.Position.Z - At.Z > 0.3f, $"swinging: {l.Position}"));
+        g.StepSeconds(0.7f);
         var expected = new[] { new Vector3(-0.7f, 1.3f, 0), new Vector3(0.7f, 1.3f, 0) };
         for (int i = 0; i < 2; i++)
         {

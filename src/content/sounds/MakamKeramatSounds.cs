@@ -8,7 +8,10 @@ namespace Lentera.Content;
 /// wind-up before a dash, a rattling breath drawn in that rises to a hiss.</summary>
 public static class MakamKeramatSounds
 {
-    private static readonly Lazy<AudioClip> Telegraph = new(() => Clip("pocongTelegraph", PocongTelegraph()));
+    /// <summary>The clip's name, which its caption is found by.</summary>
+    public const string PocongTelegraphName = "pocongTelegraph";
+
+    private static readonly Lazy<AudioClip> Telegraph = new(() => Clip(PocongTelegraphName, PocongTelegraph()));
 
     /// <summary>The cue a player learns to dodge by (0.6 s, over by the time the dash starts).</summary>
     public static AudioClip PocongTelegraphCue => Telegraph.Value;

@@ -43,13 +43,15 @@ public static class SoundCaptions
         ["campFireSfx"] = new(Phrase.CaptionFireCrackle, 2),
         // The fire vent's warning, heard before it bursts: as urgent as the burst itself.
         [WarningSounds.VentHissName] = new(Phrase.CaptionVentHiss, 3),
+        // Pocong Kematian's wind-up: the one moment to step out of its dash.
+        [MakamKeramatSounds.PocongTelegraphName] = new(Phrase.CaptionRattlingBreath, 3),
         ["brokenSpikeSfx"] = new(Phrase.CaptionSpikeBreaks, 1),
         ["correctWordPuzzle"] = new(Phrase.CaptionChime, 1),
         ["pianoSfx"] = new(Phrase.CaptionPiano, 2),
     };
 
     /// <summary>Clips beside the bank's slots, each made by its own recipe: the hazards' cues.</summary>
-    public static readonly IReadOnlyList<string> Cues = new[] { WarningSounds.VentHissName };
+    public static readonly IReadOnlyList<string> Cues = new[] { WarningSounds.VentHissName, MakamKeramatSounds.PocongTelegraphName };
 
     /// <summary>The sounds that get no caption, each with the reason. Every piece of music (the
     /// bank's music keys) needs none either.</summary>

@@ -390,6 +390,8 @@ public static class TrapTemplates
             var size = new Vector3(gap / 2f - 0.04f, height, 0.12f);
             leaf.Add(new Shape(ShapeKind.Box, DoorWood) { Size = size, CastsShadow = true });
             leaf.Add(new BoxVolume { Size = size });
+            // The trap turns the hinge shut at a stroke; the leaf swings after it onto the sound's slam.
+            leaf.Add(new SwingShut());
             foreach (float y in new[] { -0.8f, 0.8f })
             {
                 Parts.Part(w, "Band", leaf, new Shape(ShapeKind.Box, Iron) { Size = new Vector3(size.X, 0.1f, 0.16f), Offset = new Vector3(0, y, 0) });

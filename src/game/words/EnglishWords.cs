@@ -183,6 +183,7 @@ public static class EnglishWords
         [Phrase.CaptionExplosion] = "[explosion]",
         [Phrase.CaptionFireCrackle] = "[fire crackling]",
         [Phrase.CaptionVentHiss] = "[gas hissing in the coals]",
+        [Phrase.CaptionRattlingBreath] = "[rattling breath]",
         [Phrase.CaptionSpikeBreaks] = "[a spike breaks]",
         [Phrase.CaptionChime] = "[a bright chime]",
         [Phrase.CaptionPiano] = "[piano]",

@@ -183,6 +183,7 @@ public static class IndonesianWords
         [Phrase.CaptionExplosion] = "[ledakan]",
         [Phrase.CaptionFireCrackle] = "[api menyala]",
         [Phrase.CaptionVentHiss] = "[gas mendesis di bara]",
+        [Phrase.CaptionRattlingBreath] = "[napas berderak]",
         [Phrase.CaptionSpikeBreaks] = "[duri patah]",
         [Phrase.CaptionChime] = "[denting nada benar]",
         [Phrase.CaptionPiano] = "[piano]",

@@ -181,6 +181,7 @@ public enum Phrase
     CaptionExplosion,
     CaptionFireCrackle,
     CaptionVentHiss,
+    CaptionRattlingBreath,
     CaptionSpikeBreaks,
     CaptionChime,
     CaptionPiano,

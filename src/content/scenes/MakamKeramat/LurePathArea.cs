@@ -61,7 +61,13 @@ public static class LurePathArea
 
         Lure(w, area, boss, rain);
         // In the fight the camera stands back to hold the pocong, head to hem, and the player.
-        area.Add(new BossFraming { Camera = w.FindFirst<VirtualCamera>(), Boss = boss, BossHeight = 3.4f });
+        // From across the arena, low over the player's shoulder and inside its walls.
+        const float a = MakamKeramat.ArenaHalf - 0.6f;
+        area.Add(new BossFraming
+        {
+            Camera = w.FindFirst<VirtualCamera>(), Boss = boss, BossHeight = 3.4f,
+            Bounds = new Vector4(-a, MakamKeramat.ArenaSouth + 0.6f, a, MakamKeramat.ArenaNorth - 0.6f),
+        });
         foreach (var at in KerisAt)
         {
             var k = w.Clone(HazardTemplates.Keris, at, Quaternion.Identity, area);

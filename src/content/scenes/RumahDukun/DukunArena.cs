@@ -130,8 +130,15 @@ public static class DukunArena
         boss.area4 = area;
         boss.ghostSpawnPoint = summons;
         boss.endingCutscene = ending;
-        // In the fight the camera stands back and looks past the player to the dukun.
-        area.Add(new BossFraming { Camera = view, Boss = dukun });
+        // In the fight the camera stands back and looks past the player to the dukun; from down the
+        // yard, low over the player's shoulder, inside the walls and before the line of skulls (the
+        // stakes would fill the screen). The smoke thins while it lasts, so the dukun at the far
+        // end is not swallowed by it.
+        area.Add(new BossFraming
+        {
+            Camera = view, Boss = dukun, ClearerFog = 12f, ShoulderBack = 3.5f,
+            Bounds = new Vector4(-HalfWidth + 0.6f, FightZoneZ + 0.3f, HalfWidth - 0.6f, North - 0.6f),
+        });
         var tells = dukun.Get<DukunTells>()!;
         // Its fall seen from the yard: the dukun on its knees before the altar, the dead aura rising.
         tells.DeathCamera = StillCamera(w, area, "Death Camera", DukunAt + new Vector3(-3.5f, 3.4f, -7.5f), DukunAt + new Vector3(0, 1.2f, 0));

@@ -18,12 +18,14 @@ public static class DukunFigure
     /// <summary>States of the gestures the dukun's tells play beside the game's own triggers.</summary>
     public const string SummonTrigger = "Summon", LavaTrigger = "Lava";
 
-    private static readonly Material Robe = new("jubah dukun", Color.Hex("#3a0d0a"), new Color(0.04f, 0f, 0f), surface: Surface.Cloth) { Rim = 0.6f };
-    private static readonly Material Mantle = new("mantel dukun", Color.Hex("#0e0808"), surface: Surface.Cloth) { Rim = 0.7f };
-    private static readonly Material Sash = new("selendang merah", Color.Hex("#8a120c"), new Color(0.22f, 0.02f, 0f), surface: Surface.Cloth) { Rim = 0.4f };
+    // Broad rims of the blood moon on the robe and mantle, pale hair and skin a little aglow: the
+    // figure's outline and face read from across the dark yard.
+    private static readonly Material Robe = new("jubah dukun", Color.Hex("#3a0d0a"), new Color(0.05f, 0.005f, 0f), surface: Surface.Cloth) { Rim = 1.4f };
+    private static readonly Material Mantle = new("mantel dukun", Color.Hex("#0e0808"), surface: Surface.Cloth) { Rim = 1.6f };
+    private static readonly Material Sash = new("selendang merah", Color.Hex("#8a120c"), new Color(0.3f, 0.03f, 0f), surface: Surface.Cloth) { Rim = 0.6f };
     private static readonly Material Iket = new("iket batik", Color.Hex("#7a4a1e"), new Color(0.05f, 0.02f, 0f), surface: Surface.Cloth with { Streak = 2f }) { Rim = 0.5f };
-    private static readonly Material Skin = new("kulit dukun", Color.Hex("#6a5444"), surface: Surface.Stone with { Grain = 0.08f }) { Rim = 0.4f };
-    private static readonly Material Hair = new("rambut putih", Color.Hex("#d8d2c6"), new Color(0.06f, 0.06f, 0.06f), surface: Surface.Cloth) { Rim = 0.5f };
+    private static readonly Material Skin = new("kulit dukun", Color.Hex("#6a5444"), new Color(0.07f, 0.045f, 0.035f), surface: Surface.Stone with { Grain = 0.08f }) { Rim = 0.9f };
+    private static readonly Material Hair = new("rambut putih", Color.Hex("#d8d2c6"), new Color(0.16f, 0.15f, 0.14f), surface: Surface.Cloth) { Rim = 1f };
     private static readonly Material Wood = new("tongkat", Color.Hex("#2e1a0e"), surface: Surface.Wood);
     private static readonly Material Blade = new("keris pusaka", Color.Hex("#8c8a86"), new Color(0.45f, 0.06f, 0.02f), 0.8f);
     private static readonly Material Gold = new("emas", Color.Hex("#a0782a"), new Color(0.1f, 0.06f, 0f), 0.6f);
@@ -69,6 +71,11 @@ public static class DukunFigure
         var aura = w.CreateObject("Aura Light", body);
         aura.LocalPosition = new Vector3(0, 3f, -1.4f);
         aura.Add(new PointLight { Color = new Color(0.9f, 0.18f, 0.08f), Intensity = 1.3f, Range = 6f });
+        // A wide, soft light before it: wide enough to be among the lights drawn when the camera
+        // stands at the other end of the yard, so the figure never sinks into the dark there.
+        var key = w.CreateObject("Key Light", body);
+        key.LocalPosition = new Vector3(0, 1.9f, 2.6f);
+        key.Add(new PointLight { Color = new Color(1f, 0.62f, 0.45f), Intensity = 0.9f, Range = 20f });
         var eyes = w.CreateObject("Eyes", head);
         eyes.LocalPosition = new Vector3(0, 0.03f, 0.01f);
         GhostLook.Eyes(w, eyes, EyeGlow, 0.085f, 0.06f, 0.19f);
