@@ -54,20 +54,28 @@ public static class SaveManager
             world.Log.Line($"Save file {FileName} cannot be opened ({reason}); it is left as it is and this run is not saved.");
             return new PlayerData(gm);
         }
-        if (outcome != ReadOutcome.Missing)
-        {
-            var bad = AtomicFile.MoveAside(path, out var why);
-            if (bad == null)
-            {
-                state.State = StoredFileState.LeftAlone;
-                world.Log.Line($"Save file unreadable ({reason}) and it could not be kept aside ({why}); it is left as it is and this run is not saved.");
-                return new PlayerData(gm);
-            }
-            state.State = StoredFileState.SetAside;
-            state.KeptAsideAs = System.IO.Path.GetFileName(bad);
-            world.Log.Line($"Save file unreadable ({reason}), kept as {state.KeptAsideAs}");
-        }
+        if (outcome != ReadOutcome.Missing) return KeepAsideAndStartAfresh(world, gm, $"unreadable ({reason})");
 
+        var fresh = new PlayerData(gm);
+        Write(world, fresh);
+        return fresh;
+    }
+
+    // Damage of either kind (unreadable, or readable but impossible): the file goes aside and a fresh
+    // record is written; one that cannot be moved is left as it is and the run is not saved.
+    private static PlayerData KeepAsideAndStartAfresh(World world, GameManager gm, string what)
+    {
+        var state = StateIn(world);
+        var bad = AtomicFile.MoveAside(PathIn(world.Data), out var why);
+        if (bad == null)
+        {
+            state.State = StoredFileState.LeftAlone;
+            world.Log.Line($"Save file {what}, and it could not be kept aside ({why}); it is left as it is and this run is not saved.");
+            return new PlayerData(gm);
+        }
+        state.State = StoredFileState.SetAside;
+        state.KeptAsideAs = System.IO.Path.GetFileName(bad);
+        world.Log.Line($"Save file {what}, kept as {state.KeptAsideAs}");
         var fresh = new PlayerData(gm);
         Write(world, fresh);
         return fresh;
@@ -93,19 +101,7 @@ public static class SaveManager
         var gm = GameManager.instance ?? throw new InvalidOperationException("SetAsideImpossible needs a live GameManager.");
         var state = StateIn(world);
         if (!state.InUse || state.Unwritten != null) return new PlayerData(gm);
-        var bad = AtomicFile.MoveAside(PathIn(world.Data), out var problem);
-        if (bad == null)
-        {
-            state.State = StoredFileState.LeftAlone;
-            world.Log.Line($"Save file {why}, and it could not be kept aside ({problem}); it is left as it is and this run is not saved.");
-            return new PlayerData(gm);
-        }
-        state.State = StoredFileState.SetAside;
-        state.KeptAsideAs = System.IO.Path.GetFileName(bad);
-        world.Log.Line($"Save file {why}, kept as {state.KeptAsideAs}");
-        var fresh = new PlayerData(gm);
-        Write(world, fresh);
-        return fresh;
+        return KeepAsideAndStartAfresh(world, gm, why);
     }
 
     /// <summary>Writes <paramref name="data"/>, the record just read, back as it is: the bytes do
