@@ -19,8 +19,9 @@ namespace Lentera.Bench;
 public static class RenderBench
 {
     private const int Warmup = 90;
-    /// <summary>Frames of each kind measured per view and preset.</summary>
-    private const int Frames = 300;
+    /// <summary>Frames of each kind measured per view and preset (RENDER_FRAMES sets fewer, for a
+    /// run that only takes shots).</summary>
+    private const int DefaultFrames = 300;
     // The counts of the last warm-up frames set the bare frame's load.
     private const int Counted = 30;
 
@@ -60,7 +61,8 @@ public static class RenderBench
         var bare = phases.Select(_ => new List<double>()).ToList();
         var draws = new List<int>();
         var tris = new List<int>();
-        int perPhase = Warmup + 2 * Frames;
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("RENDER_FRAMES"), NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : DefaultFrames;
+        int perPhase = Warmup + 2 * frames;
         int phase = -1, inPhase = perPhase;
         BareFrame? limit = null;
 
