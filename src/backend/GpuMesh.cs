@@ -10,7 +10,9 @@ internal static class GpuMesh
 {
     public const int MaxVertices = 65000;
 
-    public static unsafe Raylib_cs.Mesh Upload(MeshData data, int firstTriangle = 0, int triangleCount = -1)
+    /// <param name="lights">Null, or per vertex the baked lights (see <see cref="LightBake"/>): they
+    /// ride in the two texture coordinates.</param>
+    public static unsafe Raylib_cs.Mesh Upload(MeshData data, int firstTriangle = 0, int triangleCount = -1, IReadOnlyList<Vector4>? lights = null)
     {
         if (triangleCount < 0) triangleCount = data.TriangleCount - firstTriangle;
         // Remap the used vertices so each piece indexes from 0.
@@ -44,6 +46,19 @@ internal static class GpuMesh
             var grain = mesh.TangentsAs<Vector4>();
             for (int i = 0; i < order.Count; i++) grain[i] = data.Surfaces[order[i]];
         }
+        if (lights != null)
+        {
+            mesh.AllocTexCoords();
+            mesh.AllocTexCoords2();
+            var uv = mesh.TexCoordsAs<Vector2>();
+            var uv2 = mesh.TexCoords2As<Vector2>();
+            for (int i = 0; i < order.Count; i++)
+            {
+                var w = order[i] < lights.Count ? lights[order[i]] : Vector4.Zero;
+                uv[i] = new Vector2(w.X, w.Y);
+                uv2[i] = new Vector2(w.Z, w.W);
+            }
+        }
         var pos = mesh.VerticesAs<Vector3>();
         var nrm = mesh.NormalsAs<Vector3>();
         var idx = mesh.IndicesAs<ushort>();
@@ -61,22 +76,24 @@ internal static class GpuMesh
         Rl.MemFree(mesh.Normals); mesh.Normals = null;
         if (colored) { Rl.MemFree(mesh.Colors); mesh.Colors = null; }
         if (mesh.Tangents != null) { Rl.MemFree(mesh.Tangents); mesh.Tangents = null; }
+        if (mesh.TexCoords != null) { Rl.MemFree(mesh.TexCoords); mesh.TexCoords = null; }
+        if (mesh.TexCoords2 != null) { Rl.MemFree(mesh.TexCoords2); mesh.TexCoords2 = null; }
         Rl.MemFree(mesh.Indices); mesh.Indices = (ushort*)Rl.MemAlloc(sizeof(ushort));
         return mesh;
     }
 
     /// <summary>Every piece needed to hold <paramref name="data"/>.</summary>
-    public static List<Raylib_cs.Mesh> UploadAll(MeshData data)
+    public static List<Raylib_cs.Mesh> UploadAll(MeshData data, IReadOnlyList<Vector4>? lights = null)
     {
         var pieces = new List<Raylib_cs.Mesh>();
         if (data.TriangleCount == 0) return pieces;
-        if (data.VertexCount <= MaxVertices) { pieces.Add(Upload(data)); return pieces; }
+        if (data.VertexCount <= MaxVertices) { pieces.Add(Upload(data, lights: lights)); return pieces; }
         // Cut by triangles; merged shapes append their vertices in order, so a cut stays compact.
         int start = 0;
         while (start < data.TriangleCount)
         {
             int count = Math.Min(MaxVertices / 3, data.TriangleCount - start);
-            pieces.Add(Upload(data, start, count));
+            pieces.Add(Upload(data, start, count, lights));
             start += count;
         }
         return pieces;

@@ -37,6 +37,8 @@ internal sealed class LitShader : IDisposable
     // Whether the programs carry the player's brightness curve (it is not 1).
     private bool curve;
     private Vector4 screenGrade = new(1f / 1280f, 1f / 720f, 0f, 1f);
+    // The baked lights' colours this frame, by their index among the still lights.
+    private readonly Vector3[] bakedColors = new Vector3[StillLights.Max];
 
     private readonly record struct FrameValues(Vector3 Eye, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 Fog, Vector2 FogRange,
         Vector4 HeightFog, Vector3 HeightFogColor, float PixelAngle);
@@ -47,7 +49,7 @@ internal sealed class LitShader : IDisposable
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int BaseColor, Emission, Shininess, ViewPos, Ambient, SunDir, SunColor, LightPosInvRange, LightColor, FogColor, FogRange;
-        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim, ScreenGrade;
+        public int HeightFog, HeightFogColor, PixelAngle, Grain, Rim, ScreenGrade, BakedColor;
         public int Frame = -1;
         public int Mask = -1;
         public SurfaceValues? Surface;
@@ -170,6 +172,7 @@ internal sealed class LitShader : IDisposable
             Grain = Rl.GetShaderLocation(shader, "grain"),
             Rim = Rl.GetShaderLocation(shader, "rim"),
             ScreenGrade = Rl.GetShaderLocation(shader, "screenGrade"),
+            BakedColor = Rl.GetShaderLocation(shader, "bakedColor"),
             Material = Rl.LoadMaterialDefault(),
         };
         p.Material.Shader = shader;
@@ -209,6 +212,13 @@ internal sealed class LitShader : IDisposable
         UnloadAll();
     }
 
+    /// <summary>The colour of each baked light this frame (its colour times its intensity), by its
+    /// index among the still lights; dark for one the frame did not choose.</summary>
+    public void SetBaked(ReadOnlySpan<Vector3> colors)
+    {
+        colors[..Math.Min(colors.Length, bakedColors.Length)].CopyTo(bakedColors);
+    }
+
     public void SetSurface(Lentera.Engine.Material m) =>
         wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);
 
@@ -241,6 +251,7 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, p.HeightFogColor, f.HeightFogColor, ShaderUniformDataType.Vec3);
             if (p.PixelAngle >= 0) Rl.SetShaderValue(s, p.PixelAngle, f.PixelAngle, ShaderUniformDataType.Float);
             if (p.ScreenGrade >= 0) Rl.SetShaderValue(s, p.ScreenGrade, screenGrade, ShaderUniformDataType.Vec4);
+            if (p.BakedColor >= 0) Rl.SetShaderValueV(s, p.BakedColor, bakedColors, ShaderUniformDataType.Vec3, bakedColors.Length);
             p.Frame = frame;
             // Light positions move between frames even when the mask stays.
             p.Mask = -1;

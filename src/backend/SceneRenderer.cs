@@ -69,6 +69,20 @@ public sealed class SceneRenderer : IDisposable
         return mask;
     }
 
+    // Bit i for each of the frame's lights that the batch's vertices carry.
+    private int BakedMask(ulong baked)
+    {
+        if (baked == 0) return 0;
+        int mask = 0;
+        for (int i = 0; i < lights.Count; i++)
+            if (frameBaked[i] >= 0 && (baked & (1UL << frameBaked[i])) != 0) mask |= 1 << i;
+        return mask;
+    }
+
+    private readonly Vector3[] bakedColors = new Vector3[StillLights.Max];
+    // Each of the frame's lights' index among the still lights, or -1.
+    private readonly int[] frameBaked = new int[ShaderSources.MaxPointLights];
+
     // Bit i for each of the frame's lights whose range reaches the sphere.
     private int LightMask(Vector3 center, float radius)
     {
@@ -98,6 +112,23 @@ public sealed class SceneRenderer : IDisposable
     public bool ScreenGraded { get; private set; }
     public int LightsUsed { get; private set; }
 
+    /// <summary>Bakes the lights that never move into the merged cells' vertices (on unless
+    /// turned off); off, every cell is lit per pixel as moving shapes are, to compare the two.</summary>
+    public bool BakeStillLights
+    {
+        get => bakeStill;
+        set
+        {
+            if (value == bakeStill) return;
+            bakeStill = value;
+            batcher.Forget();
+        }
+    }
+    private bool bakeStill = true;
+
+    /// <summary>Lights baked into the merged cells and still where they were.</summary>
+    public int BakedLights => batcher.Still.Count;
+
     /// <summary>The view the active camera sees at the given size (a default eye without one).</summary>
     public ViewMath ViewFor(Camera? cam, float w, float h)
     {
@@ -112,7 +143,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var preset = Preset;
         snap.Gather(world);
-        batcher.Sync(snap.StaticShapes, preset.ShapeDetail, preset.Specular);
+        // A baked light that has moved is lit per pixel from this frame on.
+        batcher.Still.Check(snap.PointLights);
+        batcher.Sync(snap.StaticShapes, preset.ShapeDetail, preset.Specular, bakeStill ? snap.PointLights : null);
         EnsureUnitMeshes(preset.ShapeDetail);
 
         var vol = snap.PostProcess;
@@ -255,6 +288,16 @@ public sealed class SceneRenderer : IDisposable
         int maxLights = Math.Min(preset.MaxPointLights, ShaderSources.MaxPointLights);
         if (lights.Count > maxLights) lights.RemoveRange(maxLights, lights.Count - maxLights);
         LightsUsed = lights.Count;
+        // The chosen lights that are baked light the merged cells through their vertices; the
+        // rest stay dark there, as they would per pixel.
+        Array.Clear(bakedColors);
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            frameBaked[i] = batcher.Still.TryIndex(l, out int k) ? k : -1;
+            if (k >= 0 && frameBaked[i] >= 0) bakedColors[k] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        litBaked.SetBaked(bakedColors);
 
         var sun = snap.DirectionalLights.Count > 0 ? snap.DirectionalLights[0] : null;
         var sunDir = sun != null ? sun.SceneObject.Forward : -Vector3.UnitY;
@@ -287,7 +330,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (key, batch) in batcher.Batches)
         {
             if (batch.Gpu == null || !view.BoxVisible(batch.Min, batch.Max, seeDistance)) continue;
-            batch.LightMask = LightMask(batch.Min, batch.Max);
+            batch.LightMask = LightMask(batch.Min, batch.Max) & ~BakedMask(batch.BakedLights);
             visible.Add((Vector3.Distance(batch.Center, eye) - batch.Radius, key, batch));
         }
         visible.Sort(byDistance);

@@ -59,17 +59,23 @@ internal static class ShaderSources
 
     // Merged shapes that never move: already in world space, each vertex with its surface's
     // colour and shininess, and its grain in the tangent slot, so one call draws a whole cell
-    // whatever its materials.
+    // whatever its materials. The lights that never move are baked in too: the two texture
+    // coordinates hold up to four (index + weight), lit by the light's colour this frame (dark
+    // for a light the frame did not choose), and the sum goes on to the pixels as one colour.
     private const string LitBakedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform vec3 viewPos;
+        uniform vec3 bakedColor[BAKED_LIGHTS];
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec3 surfPos;
+        out vec3 bakedLight;
         flat out vec4 fragColor;
         GRAIN_VERTEX
         void main()
@@ -77,6 +83,11 @@ internal static class ShaderSources
             fragPos = vertexPosition;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
+            vec4 t = vec4(vertexTexCoord, vertexTexCoord2);
+            vec4 k = floor(t);
+            vec4 w = t - k;
+            ivec4 i = clamp(ivec4(k), 0, BAKED_LIGHTS - 1);
+            bakedLight = bakedColor[i.x] * w.x + bakedColor[i.y] * w.y + bakedColor[i.z] * w.z + bakedColor[i.w] * w.w;
             Grain(vertexPosition, vertexPosition, vertexTangent, vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -117,7 +128,7 @@ internal static class ShaderSources
             LitVariant.Baked => LitBakedVertexBody,
             _ => LitVertexBody,
         };
-        return $"#version 330\n#define GRAIN {grain}\n" + body.Replace("GRAIN_VERTEX", GrainVertex);
+        return $"#version 330\n#define GRAIN {grain}\n#define BAKED_LIGHTS {StillLights.Max}\n" + body.Replace("GRAIN_VERTEX", GrainVertex);
     }
 
     // The night's colour grade, one function for every shader that draws the scene straight to
@@ -205,6 +216,7 @@ internal static class ShaderSources
         in vec3 surfPos;
         #ifdef BAKED
         flat in vec4 fragColor;
+        in vec3 bakedLight;
         #else
         uniform float rim;
         #endif
@@ -284,6 +296,9 @@ internal static class ShaderSources
         #endif
             vec3 n = normalize(fragNormal);
             vec3 diffuse = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef BAKED
+            diffuse += bakedLight;
+        #endif
             vec3 spec = vec3(0.0);
         #if LIGHTS > 0
         #if SPECULAR

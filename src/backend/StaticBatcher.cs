@@ -40,6 +40,12 @@ public sealed class StaticBatcher : IDisposable
         public bool Shiny;
         /// <summary>Whether any member's surface has a grain or mottle.</summary>
         public bool Grained;
+        /// <summary>Per vertex of <see cref="Data"/> and of <see cref="FarData"/>, the still lights
+        /// baked there (see <see cref="LightBake"/>; emptied once uploaded).</summary>
+        public List<Vector4> LightWeights = new(), FarLightWeights = new();
+        /// <summary>Bit i set for each still light (by its index in <see cref="StillLights"/>) the
+        /// vertices carry: it lights this batch through them, not per pixel.</summary>
+        public ulong BakedLights;
         /// <summary>Bit i set when the frame's i-th point light reaches this batch (renderer scratch).</summary>
         internal int LightMask;
         internal List<Raylib_cs.Mesh>? Gpu;
@@ -58,6 +64,10 @@ public sealed class StaticBatcher : IDisposable
     private int detail = -1;
     private bool splitShiny;
     private readonly List<(Shape Shape, BakedSurface Surface, Key Look)> last = new();
+    private readonly List<LightBake.BakeLight> reaching = new(), keptLights = new();
+
+    /// <summary>The lights that never move, baked into the batches' vertices.</summary>
+    public StillLights Still { get; } = new();
 
     /// <summary>What a vertex keeps of its material: colour and shininess, and the surface's grain.</summary>
     internal readonly record struct BakedSurface(Vector4 Color, Vector4 Grain);
@@ -145,10 +155,13 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>Brings the batches in line with this frame's static shapes. With
     /// <paramref name="splitShiny"/>, shiny and matte shapes go in batches of their own, so matte
     /// ones can be drawn without the cost of highlights.</summary>
-    public void Sync(IReadOnlyList<Shape> statics, int shapeDetail, bool splitShiny = false)
+    /// <param name="lights">The frame's point lights: those that hold still are baked into the
+    /// cells built now (none without).</param>
+    public void Sync(IReadOnlyList<Shape> statics, int shapeDetail, bool splitShiny = false, IReadOnlyList<PointLight>? lights = null)
     {
         if (shapeDetail != detail || splitShiny != this.splitShiny)
         {
+            Still.Clear();
             detail = shapeDetail;
             this.splitShiny = splitShiny;
             unit.Clear();
@@ -189,6 +202,13 @@ public sealed class StaticBatcher : IDisposable
         foreach (var (k, b) in batches)
             if (!frame.TryGetValue(k, out var l) || l.Count == 0) stale.Add(k);
         foreach (var k in stale) { Release(batches[k]); batches.Remove(k); }
+        baking = lights != null;
+        if (baking)
+        {
+            ulong kept = 0;
+            foreach (var b in batches.Values) kept |= b.BakedLights;
+            Still.TakeIn(lights!, kept);
+        }
         foreach (var (k, list) in frame)
         {
             if (list.Count == 0) continue;
@@ -213,6 +233,9 @@ public sealed class StaticBatcher : IDisposable
         }
         return true;
     }
+
+    // Whether this sync bakes the still lights into what it builds.
+    private bool baking;
 
     private static bool Same(Batch b, List<Shape> list)
     {
@@ -281,16 +304,37 @@ public sealed class StaticBatcher : IDisposable
         b.Max = max;
         b.Center = (min + max) * 0.5f;
         b.Radius = b.Data.BoundingRadius(b.Center);
+        // Shiny batches at a level with highlights keep every light per pixel, for the highlights.
+        if (baking && !key.Shiny) Bake(b);
         if (upload)
         {
-            b.Gpu = GpuMesh.UploadAll(b.Data);
-            b.FarGpu = b.FarData.TriangleCount < b.Data.TriangleCount ? GpuMesh.UploadAll(b.FarData) : null;
+            b.Gpu = GpuMesh.UploadAll(b.Data, b.LightWeights);
+            b.FarGpu = b.FarData.TriangleCount < b.Data.TriangleCount ? GpuMesh.UploadAll(b.FarData, b.FarLightWeights) : null;
             // Uploaded, the triangles are the driver's: a level's worth held here too is tens of
             // megabytes nothing reads.
             b.Data = new MeshData();
             b.FarData = new MeshData();
+            b.LightWeights = new List<Vector4>();
+            b.FarLightWeights = new List<Vector4>();
         }
         return b;
+    }
+
+    // The still lights that reach the batch, into its vertices: its faces in their reach cut
+    // finer first. The coarse copy for the fog keeps the same lights, so both draw alike.
+    private void Bake(Batch b)
+    {
+        // Lights a little beyond reach cut the edges this mesh shares with its neighbours too.
+        Still.Reaching(b.Min - new Vector3(LightBake.Margin), b.Max + new Vector3(LightBake.Margin), reaching);
+        if (reaching.Count == 0) return;
+        b.Data = LightBake.Subdivide(b.Data, reaching);
+        b.BakedLights = LightBake.Weigh(b.Data, reaching, b.LightWeights);
+        keptLights.Clear();
+        foreach (var l in reaching)
+            if ((b.BakedLights & (1UL << l.Index)) != 0) keptLights.Add(l);
+        if (keptLights.Count == 0) return;
+        b.FarData = LightBake.Subdivide(b.FarData, keptLights);
+        LightBake.Weigh(b.FarData, keptLights, b.FarLightWeights, all: true);
     }
 
     private static void Release(Batch b)
@@ -300,6 +344,15 @@ public sealed class StaticBatcher : IDisposable
         b.Gpu = null;
         if (b.FarGpu != null) foreach (var m in b.FarGpu) Raylib_cs.Raylib.UnloadMesh(m);
         b.FarGpu = null;
+    }
+
+    /// <summary>Lets every batch go, to be built again at the next sync (and every still light).</summary>
+    public void Forget()
+    {
+        foreach (var b in batches.Values) Release(b);
+        batches.Clear();
+        last.Clear();
+        Still.Clear();
     }
 
     public void Dispose()
