@@ -190,14 +190,29 @@ public sealed class SceneRenderer : IDisposable
         madeMeshes.Clear();
         // The lit programs the last scene stopped needing: what it drew with lately stays for the
         // next (levels share most of theirs), the rest would pile up level after level.
-        foreach (var shader in screenShaders) shader.Evict(ProgramKeepFrames);
+        EvictIdlePrograms();
+    }
+
+    /// <summary>Unloads the lit programs nothing has drawn with for <see cref="ProgramKeepFrames"/>
+    /// frames (built again if drawn with again); the number unloaded.</summary>
+    public int EvictIdlePrograms()
+    {
+        int gone = 0;
+        foreach (var shader in screenShaders) gone += shader.Evict(ProgramKeepFrames);
+        return gone;
     }
 
     /// <summary>Lit programs built and not let go, in every renderer of the process.</summary>
     public static int LitPrograms => LitShader.ProgramsLive;
 
-    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change.</summary>
+    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change
+    /// and every <see cref="ProgramCheckFrames"/> frames in play.</summary>
     public const int ProgramKeepFrames = 1200;
+
+    /// <summary>Frames between two looks in play for lit programs gone idle: a level walked
+    /// through leaves the lights of its first stretches behind, and each program is a megabyte
+    /// or more.</summary>
+    public const int ProgramCheckFrames = 600;
 
     // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
     private readonly List<UIRectangle> covered = new();
