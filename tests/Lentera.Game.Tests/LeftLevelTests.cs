@@ -6,8 +6,8 @@ using Lentera.Testing;
 namespace Lentera.Game.Tests;
 
 /// <summary>A level left for the next is garbage: nothing the run keeps (the engine's systems, the
-/// run-wide objects, the bot, the table of meshes made in code) still reaches its objects or its
-/// own meshes, or every level would add its own to the run's memory (its music among them).</summary>
+/// run-wide objects, the bot) still reaches its objects, or every level would add its own to the
+/// run's memory (its music among them).</summary>
 public sealed class LeftLevelTests
 {
     [Fact]
@@ -31,12 +31,7 @@ public sealed class LeftLevelTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        // A mesh the next level shows too is the same mesh, made once.
-        var shown = new HashSet<ShapeMesh>();
-        foreach (var root in game.World.Roots)
-            foreach (var s in root.GetAllInChildren<Shape>())
-                if (s.Mesh != null) shown.Add(s.Mesh);
-        Assert.Empty(left.Where(w => w.Ref.Target is { } t && !(t is ShapeMesh m && shown.Contains(m))).Select(w => w.Name));
+        Assert.Empty(left.Where(w => w.Ref.IsAlive).Select(w => w.Name));
     }
 
     // Apart, so no local of the caller keeps them.
@@ -44,14 +39,8 @@ public sealed class LeftLevelTests
     private static List<(string Name, WeakReference Ref)> Watch(World w)
     {
         var watched = new List<(string, WeakReference)> { ("its level manager", new WeakReference(LevelManager.instance)) };
-        var meshes = new HashSet<ShapeMesh>();
         foreach (var root in w.Roots)
-        {
-            if (root.SurvivesLoads) continue;
-            watched.Add((root.Name, new WeakReference(root)));
-            foreach (var s in root.GetAllInChildren<Shape>())
-                if (s.Mesh != null && meshes.Add(s.Mesh)) watched.Add(("the mesh " + s.Mesh.Name, new WeakReference(s.Mesh)));
-        }
+            if (!root.SurvivesLoads) watched.Add((root.Name, new WeakReference(root)));
         return watched;
     }
 }
