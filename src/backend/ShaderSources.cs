@@ -53,29 +53,6 @@ internal static class ShaderSources
         #endif
         """;
 
-    private const string LitVertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec3 viewPos;
-        uniform vec4 grain;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec3 surfPos;
-        GRAIN_VERTEX
-        void main()
-        {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            // The pattern rides on the body: its own point, stretched as the body is.
-            Grain(vertexPosition * vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz)), fragPos, grain, vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            ScreenGrain();
-        }
-        """;
-
     // Merged shapes that never move: already in world space, each vertex with its surface's
     // colour and shininess, and its grain in the tangent slot, so one call draws a whole cell
     // whatever its materials.
@@ -102,7 +79,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Moving shapes that share a mesh and material, drawn in one call: the model matrix comes
+    // Moving shapes, drawn one or many of a mesh and material a call: the model matrix comes
     // per instance and mvp holds only view and projection.
     private const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
@@ -132,12 +109,7 @@ internal static class ShaderSources
     /// cheap form, 2 full).</summary>
     public static string LitVertexFor(LitVariant variant, int grain, bool grade = false)
     {
-        var body = variant switch
-        {
-            LitVariant.Instanced => LitInstancedVertexBody,
-            LitVariant.Baked => LitBakedVertexBody,
-            _ => LitVertexBody,
-        };
+        var body = variant == LitVariant.Baked ? LitBakedVertexBody : LitInstancedVertexBody;
         return $"#version 330\n#define GRAIN {grain}\n#define GRADE {(grade ? 1 : 0)}\n"
             + body.Replace("GRAIN_VERTEX", GrainVertex + "\n" + ScreenGrainVertex.Replace("VIGNETTE_FUNCTION", VignetteFunction));
     }
