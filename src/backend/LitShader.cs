@@ -130,7 +130,7 @@ internal sealed class LitShader : IDisposable
     {
         ProgramsLive++;
         int grain = grained ? grainForm : 0;
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, curve));
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain, grade), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, curve));
         if (!Rl.IsShaderValid(shader))
             throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
