@@ -57,7 +57,7 @@ internal sealed class LitShader : IDisposable
 
     /// <param name="variant">Instanced is the variant DrawMeshInstanced feeds: raylib sends the
     /// instances' matrices to the attribute at the model-matrix location.</param>
-    public LitShader(LitVariant variant = LitVariant.Plain)
+    public LitShader(LitVariant variant)
     {
         this.variant = variant;
         // Built now so a shader that does not compile fails at start, not in the middle of a level.
@@ -132,7 +132,7 @@ internal sealed class LitShader : IDisposable
     {
         ProgramsLive++;
         int grain = grained ? grainForm : 0;
-        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, curve));
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(variant, grain, grade), ShaderSources.LitFragmentFor(lights, specular, variant == LitVariant.Baked, grain, grade, curve));
         if (!Rl.IsShaderValid(shader))
             throw new InvalidOperationException($"The lit shader ({variant}, {lights} lights{(specular ? ", highlights" : "")}{(grained ? ", grain " + grain : "")}) did not compile.");
         if (variant == LitVariant.Baked)
@@ -141,16 +141,11 @@ internal sealed class LitShader : IDisposable
             // Merged meshes always carry their grain; a plain program leaves the slot unread.
             if (grained && shader.Locs[(int)ShaderLocationIndex.VertexTangent] < 0) throw new InvalidOperationException("The baked shader has no vertexTangent attribute.");
         }
-        else if (variant == LitVariant.Instanced)
+        else
         {
             int at = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
             if (at < 0) throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
-        }
-        else
-        {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
         }
         var p = new Program
         {

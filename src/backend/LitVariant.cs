@@ -1,5 +1,5 @@
 namespace Lentera.Backend;
 
-/// <summary>How a lit shader gets its shapes: one model matrix per call, per instance, or
-/// merged in world space with the surface in each vertex.</summary>
-internal enum LitVariant { Plain, Instanced, Baked }
+/// <summary>How a lit shader gets its shapes: the model matrix per instance (moving shapes, one
+/// or many a call), or merged in world space with the surface in each vertex.</summary>
+internal enum LitVariant { Instanced, Baked }

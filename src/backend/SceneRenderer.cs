@@ -16,7 +16,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneSnapshot snap = new();
     private readonly List<UIRectangle> interfaceRects = new();
     private readonly StaticBatcher batcher = new();
-    private readonly LitShader lit = new();
+    // Moving shapes, alone or many of a kind, draw through the instanced programs: a set of
+    // their own for lone shapes would cost the software renderer as many again (a megabyte and
+    // more each, some twenty a level).
     private readonly LitShader litInstanced = new(LitVariant.Instanced);
     private readonly LitShader litBaked = new(LitVariant.Baked);
     // The three as one list, so a frame sets them up without making an array.
@@ -30,11 +32,12 @@ public sealed class SceneRenderer : IDisposable
     public IReadOnlyList<PlacedText> PlacedTexts => ui.Placed;
     /// <summary>The dark panels the last frame drew over what lies under them.</summary>
     public IReadOnlyList<PlacedText> PlacedCovers => ui.Covers;
-    private readonly Dictionary<(ShapeKind Kind, bool Far, bool Instanced), Raylib_cs.Mesh> unitMeshes = new();
-    private readonly Dictionary<(ShapeMesh Mesh, bool Far, bool Instanced), Raylib_cs.Mesh> madeMeshes = new();
+    private readonly Dictionary<(ShapeKind Kind, bool Far), Raylib_cs.Mesh> unitMeshes = new();
+    private readonly Dictionary<(ShapeMesh Mesh, bool Far), Raylib_cs.Mesh> madeMeshes = new();
     private readonly Dictionary<(ShapeKind Kind, ShapeMesh? Mesh, Material Material, bool Far), InstanceGroup> groups = new();
     private readonly Stack<InstanceGroup> spareGroups = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+    private readonly Matrix4x4[] lone = new Matrix4x4[1];
     private readonly List<PointLight> lights = new();
     private readonly List<(Shape Shape, float Depth)> transparent = new();
     private int unitDetail = -1;
@@ -49,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
     {
         this.world = world;
         ui = new InterfaceDrawer(world);
-        screenShaders = new[] { lit, litInstanced, litBaked };
+        screenShaders = new[] { litInstanced, litBaked };
         gradeTone = ColorGrade.Apply;
         // The last frame of the scene left behind must not glow in the new one's first.
         world.Scenes.Loaded += OnSceneLoaded;
@@ -220,19 +223,33 @@ public sealed class SceneRenderer : IDisposable
         madeMeshes.Clear();
         // The lit programs the last scene stopped needing: what it drew with lately stays for the
         // next (levels share most of theirs), the rest would pile up level after level.
-        foreach (var shader in screenShaders) shader.Evict(ProgramKeepFrames);
+        EvictIdlePrograms();
+    }
+
+    /// <summary>Unloads the lit programs nothing has drawn with for <see cref="ProgramKeepFrames"/>
+    /// frames (built again if drawn with again); the number unloaded.</summary>
+    public int EvictIdlePrograms()
+    {
+        int gone = 0;
+        foreach (var shader in screenShaders) gone += shader.Evict(ProgramKeepFrames);
+        return gone;
     }
 
     /// <summary>Lit programs built and not let go, in every renderer of the process.</summary>
     public static int LitPrograms => LitShader.ProgramsLive;
 
-    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change.</summary>
+    /// <summary>Frames a lit program stays built without being drawn with, counted at a scene change
+    /// and every <see cref="ProgramCheckFrames"/> frames in play.</summary>
     public const int ProgramKeepFrames = 1200;
+
+    /// <summary>Frames between two looks in play for lit programs gone idle: a level walked
+    /// through leaves the lights of its first stretches behind, and each program is a megabyte
+    /// or more.</summary>
+    public const int ProgramCheckFrames = 600;
 
     // The interface and the world's labels on this frame's screen, kept out of the next one's bloom.
     private readonly List<UIRectangle> covered = new();
 
-    // Instanced draws leave their matrix attributes in the mesh's vertex array: they get their own copies.
     private void EnsureUnitMeshes(int detail)
     {
         if (detail == unitDetail) return;
@@ -245,19 +262,17 @@ public sealed class SceneRenderer : IDisposable
             if (k == ShapeKind.Mesh) continue;
             foreach (bool far in new[] { false, true })
             {
-                var data = far ? ShapeMeshes.BuildFar(k, detail) : ShapeMeshes.Build(k, detail);
-                unitMeshes[(k, far, false)] = GpuMesh.Upload(data);
-                unitMeshes[(k, far, true)] = GpuMesh.Upload(data);
+                unitMeshes[(k, far)] = GpuMesh.Upload(far ? ShapeMeshes.BuildFar(k, detail) : ShapeMeshes.Build(k, detail));
             }
         }
         unitDetail = detail;
     }
 
     // The GPU copy of a shape's mesh: a unit shape, or a mesh made in code, uploaded when first drawn.
-    private Raylib_cs.Mesh GpuFor(ShapeKind kind, ShapeMesh? made, bool far, bool instanced)
+    private Raylib_cs.Mesh GpuFor(ShapeKind kind, ShapeMesh? made, bool far)
     {
-        if (kind != ShapeKind.Mesh) return unitMeshes[(kind, far, instanced)];
-        var key = (made!, far, instanced);
+        if (kind != ShapeKind.Mesh) return unitMeshes[(kind, far)];
+        var key = (made!, far);
         if (!madeMeshes.TryGetValue(key, out var m))
             madeMeshes[key] = m = GpuMesh.Upload(made!.At(far ? ShapeMeshes.FarSegments(unitDetail) : ShapeMeshes.Segments(unitDetail)));
         return m;
@@ -464,13 +479,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShape(Shape s, int lightMask, bool far)
     {
-        var mesh = GpuFor(s.Kind, s.Mesh, far, false);
-        lit.SetSurface(s.Material);
-        Rl.DrawMesh(mesh, lit.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s)));
+        var mesh = GpuFor(s.Kind, s.Mesh, far);
+        litInstanced.SetSurface(s.Material);
+        lone[0] = ViewMath.ToRaylib(StaticBatcher.ShapeMatrix(s));
+        Rl.DrawMeshInstanced(mesh, litInstanced.Use(lightMask, specular && s.Material.Shininess > 0f, !s.Material.Surface.IsPlain), lone, 1);
         Sent(mesh.TriangleCount);
     }
 
-    // One call per mesh and material; a lone shape goes the plain way.
+    // One call per mesh and material.
     private void DrawGroups()
     {
         foreach (var ((kind, made, material, far), g) in groups)
@@ -481,7 +497,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
                 g.Transforms.CopyTo(instanceBuffer);
-                var mesh = GpuFor(kind, made, far, true);
+                var mesh = GpuFor(kind, made, far);
                 litInstanced.SetSurface(material);
                 Rl.DrawMeshInstanced(mesh, litInstanced.Use(g.LightMask, specular && material.Shininess > 0f, !material.Surface.IsPlain), instanceBuffer, n);
                 Sent(mesh.TriangleCount * n);
@@ -551,7 +567,6 @@ public sealed class SceneRenderer : IDisposable
         madeMeshes.Clear();
         batcher.Dispose();
         post.Dispose();
-        lit.Dispose();
         litInstanced.Dispose();
         litBaked.Dispose();
         ui.Dispose();

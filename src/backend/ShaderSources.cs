@@ -35,26 +35,22 @@ internal static class ShaderSources
         #endif
         """;
 
-    private const string LitVertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec3 viewPos;
-        uniform vec4 grain;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec3 surfPos;
-        GRAIN_VERTEX
-        void main()
+    // Graded straight to the screen, a lit pixel's film grain is divided by the vignette the
+    // finishing pass multiplies in: worked out at the vertices and carried across the screen (it
+    // is smooth, and only the faint grain's strength rides on it) rather than at every pixel.
+    private const string ScreenGrainVertex = """
+        #if GRADE
+        noperspective out float grainScale;
+        VIGNETTE_FUNCTION
+        void ScreenGrain()
         {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            // The pattern rides on the body: its own point, stretched as the body is.
-            Grain(vertexPosition * vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz)), fragPos, grain, vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 c = gl_Position;
+            vec2 uv = c.w > 1e-4 ? c.xy / c.w * 0.5 + 0.5 : vec2(0.0);
+            grainScale = 0.025 / Vignette(clamp(uv, -1.0, 2.0));
         }
+        #else
+        void ScreenGrain() { }
+        #endif
         """;
 
     // Merged shapes that never move: already in world space, each vertex with its surface's
@@ -90,10 +86,11 @@ internal static class ShaderSources
             bakedLight = bakedColor[i.x] * w.x + bakedColor[i.y] * w.y + bakedColor[i.z] * w.z + bakedColor[i.w] * w.w;
             Grain(vertexPosition, vertexPosition, vertexTangent, vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            ScreenGrain();
         }
         """;
 
-    // Moving shapes that share a mesh and material, drawn in one call: the model matrix comes
+    // Moving shapes, drawn one or many of a mesh and material a call: the model matrix comes
     // per instance and mvp holds only view and projection.
     private const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
@@ -115,20 +112,17 @@ internal static class ShaderSources
             fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
             Grain(vertexPosition * vec3(length(m[0]), length(m[1]), length(m[2])), fragPos, grain, vertexNormal);
             gl_Position = mvp * world;
+            ScreenGrain();
         }
         """;
 
     /// <summary>The vertex stage of a variant, with or without the surface's grain (0 none, 1 the
     /// cheap form, 2 full).</summary>
-    public static string LitVertexFor(LitVariant variant, int grain)
+    public static string LitVertexFor(LitVariant variant, int grain, bool grade = false)
     {
-        var body = variant switch
-        {
-            LitVariant.Instanced => LitInstancedVertexBody,
-            LitVariant.Baked => LitBakedVertexBody,
-            _ => LitVertexBody,
-        };
-        return $"#version 330\n#define GRAIN {grain}\n#define BAKED_LIGHTS {StillLights.Max}\n" + body.Replace("GRAIN_VERTEX", GrainVertex);
+        var body = variant == LitVariant.Baked ? LitBakedVertexBody : LitInstancedVertexBody;
+        return $"#version 330\n#define GRAIN {grain}\n#define GRADE {(grade ? 1 : 0)}\n#define BAKED_LIGHTS {StillLights.Max}\n"
+            + body.Replace("GRAIN_VERTEX", GrainVertex + "\n" + ScreenGrainVertex.Replace("VIGNETTE_FUNCTION", VignetteFunction));
     }
 
     // The night's colour grade, one function for every shader that draws the scene straight to
@@ -166,7 +160,6 @@ internal static class ShaderSources
     private const string ScreenGradeBody = """
         #if GRADE
         uniform vec4 screenGrade;
-        VIGNETTE_FUNCTION
         GRADE_FUNCTION
         float GrainHash(vec3 p)
         {
@@ -174,11 +167,11 @@ internal static class ShaderSources
             p += dot(p, p.yzx + 33.33);
             return fract((p.x + p.y) * p.z);
         }
+        noperspective in float grainScale;
         vec3 ToScreen(vec3 c)
         {
-            vec2 uv = gl_FragCoord.xy * screenGrade.xy;
             float n = GrainHash(vec3(gl_FragCoord.xy, screenGrade.z));
-            vec3 g = Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * 0.025 / Vignette(uv);
+            vec3 g = Grade(clamp(c, 0.0, 1.0)) + (n - 0.5) * grainScale;
             // The player's brightness (screenGrade.w, the power of its curve) after the grade.
             #if CURVE
             g = pow(max(g, 0.0), vec3(screenGrade.w));
@@ -250,6 +243,14 @@ internal static class ShaderSources
             p += dot(p, p.zyx + 31.32);
             return fract((p.x + p.y) * p.z);
         }
+        // A sine to within a thousandth, from two parabolas: llvmpipe's own sine is a long
+        // polynomial, and the broad mottle took four of them at every pixel.
+        float Wave(float x)
+        {
+            float t = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0;
+            float y = 4.0 * t * (1.0 - abs(t));
+            return y + 0.225 * (y * abs(y) - y);
+        }
         // Smooth value noise in the face's own plane (the one across its largest normal axis):
         // cells blend into their neighbours instead of showing as square pixels.
         float Noise(vec2 q)
@@ -288,7 +289,7 @@ internal static class ShaderSources
         #if GRAIN > 1
             vary += 0.8 * grainAmp.x * (Noise(q * 2.7 + 17.0) - 0.5);
             vec3 p = surfPos;
-            vary += grainAmp.y * sin(p.x * 0.9 + sin(p.z * 0.7) * 1.3) * sin(p.z * 0.8 + sin(p.x * 0.6 + p.y * 0.5) * 1.3);
+            vary += grainAmp.y * Wave(p.x * 0.9 + Wave(p.z * 0.7) * 1.3) * Wave(p.z * 0.8 + Wave(p.x * 0.6 + p.y * 0.5) * 1.3);
         #else
             vary += grainAmp.z;
         #endif

@@ -164,6 +164,9 @@ public sealed class WindowHost : IDisposable
                 releaseDue = false;
                 ReleaseLeftScene();
             }
+            // The programs' compiled code lives in the C allocator: unloaded, its pages go back only
+            // when asked for.
+            else if (FramesDrawn % SceneRenderer.ProgramCheckFrames == 0 && r.EvictIdlePrograms() > 0) TrimNativeHeap();
 
             if (options.Frames is int n && FramesDrawn >= n)
             {
@@ -208,16 +211,20 @@ public sealed class WindowHost : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux() && canTrim)
-        {
-            try { MallocTrim(0); }
-            // Not glibc (musl has no such call): the allocator keeps its pages.
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
-        }
+        TrimNativeHeap();
         world.Log.Line($"Memory in {world.Scenes.CurrentName}: resident {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB ({GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed), {LitShader.ProgramsLive} lit programs.");
     }
 
     private static bool canTrim = true;
+
+    // Hands the C allocator's free pages back to the system.
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || !canTrim) return;
+        try { MallocTrim(0); }
+        // Not glibc (musl has no such call): the allocator keeps its pages.
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { canTrim = false; }
+    }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lentera.Engine;
 using Lentera.Testing;
 
@@ -101,4 +103,30 @@ public class SceneTests : IDisposable
         Assert.Empty(calls.Lines);
         Assert.Null(game.World.FindByName("dup"));
     }
+
+    [Fact]
+    public void A_left_scene_is_collectable_once_a_scene_with_fewer_volumes_plays()
+    {
+        // A row of overlapping triggers: the step's per-volume arrays and its pair lists hold them all.
+        game.World.Scenes.Add("Many", w =>
+        {
+            for (int i = 0; i < 40; i++) w.CreateObject("box " + i, new Vector3(i * 0.5f, 0f, 0f)).Add(new BoxVolume { IsTrigger = true, Size = Vector3.One });
+        });
+        game.World.Scenes.Add("Few", w => w.CreateObject("one").Add(new BoxVolume { IsTrigger = true, Size = Vector3.One }));
+        game.World.Scenes.Load("Many");
+        game.Step(5);
+        var left = Watch(game.World);
+
+        game.World.Scenes.Load("Few");
+        game.Step(5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, left.Count(w => w.IsAlive));
+    }
+
+    // Apart, so no local of the caller keeps them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> Watch(World w) => w.Roots.Select(r => new WeakReference(r)).ToList();
 }

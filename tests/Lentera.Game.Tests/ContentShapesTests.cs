@@ -122,4 +122,24 @@ public class ContentShapesTests
         Assert.Equal(data.VertexCount, data.Colors.Count);
         Assert.Equal(0f, strip.SceneObject.EulerAngles.Y, 3);
     }
+
+    // The table of made meshes keeps none alive by itself: a level's own go with the level.
+    [Fact]
+    public void A_made_mesh_is_the_same_while_held_and_not_kept_once_nothing_holds_it()
+    {
+        string key = ShapeMeshes.Key("probe " + Guid.NewGuid().ToString("N"), 1f);
+        static MeshData Recipe(int sides) => MeshBuilder.Box(Vector3.One);
+        var held = ShapeMeshes.Get(key, Recipe);
+        var gone = Drop(key + " alone", Recipe);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive);
+        Assert.Same(held, ShapeMeshes.Get(key, Recipe));
+    }
+
+    // Apart, so no local of the caller keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Drop(string key, Func<int, MeshData> recipe) => new(ShapeMeshes.Get(key, recipe));
 }

@@ -65,6 +65,7 @@ public sealed class FightFramingTests
             ("far down the middle", new(3f, 0f, 180f)),
             ("far by the west wall", new(-9f, 0f, 182f)),
             ("halfway", new(2f, 0f, 187f)),
+            ("right at the line of skulls", new(2f, 0f, 176f)),
         };
         foreach (var (where, at) in spots)
         {
@@ -82,6 +83,54 @@ public sealed class FightFramingTests
             float Y(Vector3 p) => Vector3.Dot(p - eye, up) / (Vector3.Dot(p - eye, forward) * t);
             float tall = (Y(head) - Y(feet)) / 2f;
             Assert.True(tall >= MinTall, $"{where}: the dukun stands {tall:P0} of the screen's height");
+        }
+    }
+
+    // By the arena's south wall the camera stood behind it looking over it: the wall, the doors
+    // and the path outside took the lower part of the screen (or it pulled in to the player's back).
+    [Theory]
+    [InlineData("just inside the doors", 0f, 113f, 0f, 118f)]
+    [InlineData("just inside the doors, the pocong upon the player", 0f, 113f, 0.6f, 114f)]
+    [InlineData("just inside the doors, the pocong in the middle", 0f, 113f, 2f, 124f)]
+    [InlineData("in the south-west corner", -8.5f, 113.2f, -5f, 117f)]
+    [InlineData("by the east wall", 9f, 120f, 4f, 124f)]
+    public void By_the_pocong_arenas_walls_the_south_wall_stays_out_of_the_clear_part_of_the_screen(string where, float x, float z, float bossX, float bossZ)
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(MakamKeramatScene.Name);
+        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        // Both held where the row puts them: the player unhurt, the pocong neither hopping nor dashing.
+        var player = LevelManager.instance!.player!;
+        player.Get<PlayerController>()!.cheat = true;
+        var pocong = game.World.FindAll<Pocong>().First(b => b.SceneObject.ActiveInHierarchy);
+        pocong.startFight = false;
+        pocong.doDash = false;
+        var boss = pocong.SceneObject;
+        var at = new Vector3(x, 0f, z);
+        for (int i = 0; i < 200; i++) { player.Position = at; boss.Position = new Vector3(bossX, 0f, bossZ); game.Step(); }
+
+        var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
+        var eye = cam.SceneObject.Position;
+        var forward = Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
+        var screen = game.World.Input.ScreenSize;
+        float aspect = screen.X / screen.Y;
+        var stands = player.Position;   // (the doors' leaves push it a little way in)
+        foreach (var p in new[] { stands + new Vector3(0, 0.1f, 0), stands + new Vector3(0, 1.9f, 0), boss.Position + new Vector3(0, 0.1f, 0), boss.Position + new Vector3(0, 3.4f, 0) })
+            Assert.True(ShotFit.Inside(eye, eye + forward, p, cam.FieldOfView, aspect), $"{where}: {p} is out of the clear part of the screen (eye {eye}, looking {forward})");
+        // The lower edge of the clear part comes down to the south wall's top (the doors', the
+        // highest) only inside it: it neither shows the wall nor the path beyond.
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        float t = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        const float wall = MakamKeramat.ArenaSouth + 0.3f;
+        foreach (float sx in new[] { -0.8f, 0f, 0.8f })
+        {
+            var ray = forward + right * (sx * t * aspect) + up * ((-1f + 2f * ShotFit.Bottom) * t);
+            float reaches = eye.Z + (eye.Y - TrapTemplates.DoorTrapHeight) * ray.Z / -ray.Y;
+            Assert.True(ray.Y < 0f && eye.Y > TrapTemplates.DoorTrapHeight && reaches > wall, $"{where}: the south wall takes the lower edge (eye {eye}, looking {forward}: the edge comes down to the wall's top at z {reaches:0.0})");
         }
     }
 

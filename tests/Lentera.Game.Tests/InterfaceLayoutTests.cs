@@ -108,6 +108,46 @@ public sealed class InterfaceLayoutTests
         Assert.True(overlay.SceneObject.Get<Canvas>()!.SortOrder < game.Hud.parentCanvas!.SortOrder);
     }
 
+    // The menu's settings layer is on the menu's own canvas: at 1024x768, the largest text, the
+    // readout lay over its "Grafis" and "Joystick". Wherever they meet, the page is drawn on top.
+    [Theory]
+    [InlineData(1024f, 768f)]
+    [InlineData(1280f, 720f)]
+    public void Over_the_menus_settings_the_debug_overlay_hides_no_label_or_button(float width, float height)
+    {
+        using var g = new MenuGame(m =>
+        {
+            m.World.Settings.Set(AccessSettings.CaptionsAskedSetting, true);
+            m.World.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
+        });
+        var screen = new Vector2(width, height);
+        g.World.Input.SetScreenSize(screen);
+        AccessSettings.SetTextSize(g.World, AccessSettings.Large);
+        var overlay = DebugOverlayTemplate.Place(g.World);
+        overlay.panel!.SetActive(true);
+        g.ButtonOf(MainMenuScene.SettingsButtonName).Click();
+        g.Step();
+        var readout = UILayout.ScreenRect(overlay.panel.Get<UIRect>()!, screen);
+        var page = g.Find(SettingsPageTemplate.PageName);
+        Assert.True(page.ActiveInHierarchy);
+        int under = 0;
+        foreach (var rect in page.GetAllInChildren<UIRect>())
+        {
+            if (rect.SceneObject.Get<Label>() is not { Text.Length: > 0 } && rect.SceneObject.Get<Button>() == null) continue;
+            if (!readout.Overlaps(UILayout.ScreenRect(rect, screen))) continue;
+            under++;
+            Assert.True(CanvasOf(overlay.SceneObject).SortOrder < CanvasOf(rect.SceneObject).SortOrder, $"the readout is drawn over {rect.SceneObject.Name}");
+        }
+        if (width == 1024f) Assert.True(under > 0, "the readout and the page no longer meet at this size: the case is gone");
+    }
+
+    private static Canvas CanvasOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.Get<Canvas>() is { } c) return c;
+        throw new InvalidOperationException(o.Name + " is on no canvas");
+    }
+
     [Fact]
     public void No_two_reachable_controls_overlap_on_the_menu_the_hud_or_the_pause_pages_at_any_common_size()
     {

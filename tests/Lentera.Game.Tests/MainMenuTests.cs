@@ -153,7 +153,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Subscribe_buttons_open_only_web_pages_and_quit_ends_the_run()
+    public void Subscribe_buttons_open_only_web_pages_and_quit_ends_the_run_once_asked()
     {
         using var g = new MenuGame();
         var web = (RecordingWebOpener)g.World.Web;
@@ -165,6 +165,51 @@ public sealed class MainMenuTests
 
         Assert.Equal(new[] { BuildSettings.BrakmoorChannelUrl, BuildSettings.TarsunChannelUrl }, web.Opened);
         g.ButtonOf("Quit Button").Click();
+        Assert.False(g.World.QuitRequested);
+        g.Find(MainMenuScene.QuitAskName).GetInChildren<Button>()!.Click();   // "Ya"
+        Assert.True(g.World.QuitRequested);
+    }
+
+    // The menu's "Keluar" quit at once; it asks as the pause panel's "Keluar Game" does, in the
+    // language shown, without the pause's line about lost progress (nothing is lost from the menu).
+    [Theory]
+    [InlineData("id", "Keluar dari permainan?", "Ya", "Tidak")]
+    [InlineData("en", "Quit the game?", "Yes", "No")]
+    public void Quitting_from_the_menu_asks_first_and_escape_or_enter_alone_stays(string lang, string question, string yes, string no)
+    {
+        static void Key(MenuGame g, Key k) { g.Game.Press(k); g.Step(); }
+        // A later start: the first start's questions answered, so the keys are the menu's.
+        using var g = new MenuGame(m =>
+        {
+            m.World.Settings.Set(AccessSettings.CaptionsAskedSetting, true);
+            m.World.Settings.Set(DesktopSettings.BrightnessCalibrated, true);
+        });
+        // Picked in the menu, as its first-start question does.
+        Words.Choose(g.World, lang == "en" ? Language.English : Language.Indonesian);
+        var ask = g.Find(MainMenuScene.QuitAskName);
+        g.ButtonOf("Quit Button").Click();
+        Assert.True(ask.ActiveSelf);
+        Assert.False(g.World.QuitRequested);
+        var texts = ask.GetAllInChildren<Label>().Select(l => l.Text).ToArray();
+        Assert.Contains(question, texts);
+        Assert.DoesNotContain(HudTemplate.LoseProgressWords, texts);
+        Assert.Equal(new[] { yes, no }, ask.GetAllInChildren<Button>().Select(b => b.SceneObject.GetInChildren<Label>()!.Text).ToArray());
+        g.Step();
+        Assert.Equal(HudTemplate.ConfirmNoName, g.World.System<InterfaceSystem>().Focused?.SceneObject.Name);
+        Key(g, Engine.Key.Enter);
+        Assert.False(ask.ActiveSelf);
+        Assert.False(g.World.QuitRequested);
+
+        g.ButtonOf("Quit Button").Click();
+        g.Step();
+        Key(g, Engine.Key.Escape);
+        Assert.False(ask.ActiveSelf);
+        Assert.False(g.World.QuitRequested);
+
+        g.ButtonOf("Quit Button").Click();
+        g.Step();
+        Key(g, Engine.Key.Left);
+        Key(g, Engine.Key.Enter);
         Assert.True(g.World.QuitRequested);
     }
 

@@ -94,4 +94,33 @@ public sealed class MakamKeramatTests
         Assert.NotNull(kris);
         Assert.True(Vector2.Distance(new Vector2(kris!.Position.X, kris.Position.Z), new Vector2(0, 9)) < 0.01f);
     }
+
+    // Its dash runs on past the player by half as far again: at a player by the shut doors it ran
+    // through them and stood outside the arena.
+    [Fact]
+    public void Pocong_Kematians_dashes_at_a_player_by_the_doors_end_inside_the_arena()
+    {
+        using var game = new TestGame();
+        GameContent.Register(game.World);
+        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
+        game.World.Scenes.Load(MakamKeramatScene.Name);
+        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
+        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        var player = LevelManager.instance!.player!;
+        player.Get<PlayerController>()!.cheat = true;
+        var pocong = game.World.FindAll<Pocong>().First(b => b.SceneObject.ActiveInHierarchy);
+        int dashes = 0;
+        bool was = false;
+        float south = float.MaxValue;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            player.Position = new Vector3(0f, 0f, MakamKeramat.ArenaSouth + 0.9f);
+            game.Step();
+            if (pocong.doDash && !was) dashes++;
+            was = pocong.doDash;
+            south = MathF.Min(south, pocong.SceneObject.Position.Z);
+        }
+        Assert.True(dashes >= 2, $"only {dashes} dashes");
+        Assert.True(south > MakamKeramat.ArenaSouth + 0.5f, $"the pocong came to z {south:0.0}, the doors are at {MakamKeramat.ArenaSouth}");
+    }
 }

@@ -55,4 +55,38 @@ public class LitProgramTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    // A level is walked through: the lights of its first stretches fall behind, and their
+    // programs must not wait for the level's end to go.
+    [DisplayFact]
+    public void Programs_left_unused_in_play_go_without_a_scene_change()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lentera-programs-" + Guid.NewGuid().ToString("N"));
+        using var world = Headless.CreateWorld(dir);
+        world.Scenes.Add("lamps", w => Box(w, 8));
+        world.Scenes.Load("lamps");
+        world.Clock.SetQualityLevel(3);
+        int lit = 0, idle = 0;
+        int end = 10 + SceneRenderer.ProgramKeepFrames + SceneRenderer.ProgramCheckFrames + 10;
+        var options = new WindowOptions { Width = 320, Height = 180, Frames = end, FixedFrameTime = 1f / 60f, Hidden = true };
+        options.AfterFrame = host =>
+        {
+            if (host.FramesDrawn == 10)
+            {
+                lit = SceneRenderer.LitPrograms;
+                foreach (var lamp in world.FindAll<PointLight>()) lamp.Intensity = 0f;
+            }
+            if (host.FramesDrawn == end) idle = SceneRenderer.LitPrograms;
+        };
+        var errors = new StringWriter();
+        try
+        {
+            Assert.True(new WindowHost(world, options).Run(errors) == 0, errors.ToString());
+            Assert.True(idle < lit, $"{lit} programs in the lamps' light, still {idle} after a long stretch in the dark");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }

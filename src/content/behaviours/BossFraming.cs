@@ -41,9 +41,19 @@ public sealed class BossFraming : Behaviour
     /// <summary>How far the view over the shoulder may turn from the arena's own axis (degrees):
     /// the stick moves the player along the world's axes, so the screen must not turn far.</summary>
     public float ShoulderYaw = 30f;
-    /// <summary>Where the camera must stay over the shoulder (least x, least z, most x, most z),
-    /// so it never ends up behind the arena's wall; empty for anywhere.</summary>
+    /// <summary>Where the camera must stay (least x, least z, most x, most z), so it never ends up
+    /// behind the arena's wall looking over it; empty for anywhere.</summary>
     public Vector4 Bounds;
+    /// <summary>How far south past the bounds the camera may stand over a low wall along their south
+    /// edge (the arena's wall by its doors, a line of stakes), where the wall keeps out of the clear
+    /// part of the screen: the least z; NaN for never.</summary>
+    public float OverSouth = float.NaN;
+    /// <summary>The least height the camera stands at there: low among a line of stakes they
+    /// would fill the screen.</summary>
+    public float OverHeight;
+    /// <summary>That wall: where its top's inner edge runs (z) and how high it is; NaN for none
+    /// (only the height counts then).</summary>
+    public float WallSouth = float.NaN, WallHeight;
     /// <summary>Metres the fog is pushed back while the fight is framed.</summary>
     public float ClearerFog;
 
@@ -60,11 +70,23 @@ public sealed class BossFraming : Behaviour
     private readonly Vector3[] padded = new Vector3[4];
     // The heights tried, in degrees above the ground (0: the fight offset's own).
     private static readonly float[] Pitches = { 0f, 30f, 22f };
+    // The steepest the view from above looks down by a wall.
+    private const float SteepestPitch = 84f, PitchStep = 2f, SteepLeast = 3f;
+    // The look points tried for it: where between the player and the boss, how high, and how far
+    // ahead of them (right by the wall the camera stands over the two and looks on past them).
+    // The last two hold the player alone.
+    private static readonly (float Lead, float Height, float Ahead)[] SteepLooks =
+    {
+        (0.45f, 1f, 0f), (0.45f, 2.2f, 0f), (0.75f, 2.2f, 0f), (1f, 2.2f, 0f), (0.45f, 1f, 2.5f), (0.45f, 1f, 4.5f),
+        (0.25f, 1f, 0f), (0f, 1.5f, 0f), (0f, 1f, 3f),
+    };
+    // Across the lower edge of the clear part: its corners and its middle.
+    private static readonly float[] Edge = { -1f + 2f * ShotFit.Side, 0f, 1f - 2f * ShotFit.Side };
     // Over the shoulder: the heights tried and where between the two the camera looks.
     private static readonly float[] ShoulderPitches = { 2f, 5f, 9f, 14f };
     private static readonly float[] ShoulderLeads = { 0.55f, 0.4f };
     // Heights of the look point: lower tilts the view down, for a camera kept close to the player.
-    private static readonly float[] ShoulderLookHeights = { 1.3f, 0.4f };
+    private static readonly float[] ShoulderLookHeights = { 1.3f, 0.4f, -0.5f };
     private float restFov = float.NaN;
     private float shoulder;
     private float shoulderFov = float.NaN;
@@ -134,6 +156,9 @@ public sealed class BossFraming : Behaviour
                 want = ShotFit.Distance(look, back, padded, fovWanted, aspect, want, MathF.Max(want, MostDistance));
             // Out quickly when the boss would leave the shot, in slowly: no pumping.
             distance = float.IsNaN(distance) ? want : want > distance ? want : distance + (want - distance) * k * 0.5f;
+            // Never behind the wall, however the blend and the easing would have it.
+            float room = Room(look, back, distance, fovWanted, aspect);
+            if (room >= 0f) distance = MathF.Min(distance, MathF.Max(room, want));
             offset = look + back * distance - at;
             lastOffset = offset;
             lastLook = look - at;
@@ -154,29 +179,67 @@ public sealed class BossFraming : Behaviour
     }
 
     // The fight's view from above: back along the fight offset, then lower (a low camera squeezes
-    // a long arena into less of the screen), then looking more toward the player. Too far apart
-    // for any, the player comes first.
+    // a long arena into less of the screen), then looking more toward the player. By the south
+    // wall none stays inside the bounds, and from behind the wall its stones would fill the lower
+    // screen: the camera then looks down more steeply, no steeper than it must to keep the wall
+    // out of the clear part. Too far apart for any, the player comes first.
     private (Vector3 Look, Vector3 Eye) High(Vector3 at, Vector3 boss, float fov, float aspect)
     {
         var back = Vector3.Normalize(FightOffset);
         var look = at + Vector3.UnitY;
         float want = MostDistance;
         var flat = Vector3.Normalize(FightOffset with { Y = 0f });
+        float own = MathF.Asin(back.Y) * 180f / MathF.PI;
+        Vector3 Back(float pitch) => Vector3.Normalize(flat * MathF.Cos(pitch * MathF.PI / 180f) + Vector3.UnitY * MathF.Sin(pitch * MathF.PI / 180f));
+        Vector3 Look(int i) => Vector3.Lerp(at, boss with { Y = at.Y }, Lead * (1f - i / 3f)) + Vector3.UnitY;
+        float Fit(Vector3 l, Vector3 b, IReadOnlyList<Vector3> points, float least)
+        {
+            float d = ShotFit.Distance(l, b, points, fov, aspect, least, MostDistance);
+            bool fits = d < MostDistance && Room(l, b, MostDistance, fov, aspect) >= d && Over(l + b * d, l, fov, aspect);
+            return fits ? d : MostDistance;
+        }
         foreach (float pitch in Pitches)
         {
-            var tryBack = pitch <= 0f ? back : Vector3.Normalize(flat * MathF.Cos(pitch * MathF.PI / 180f) + Vector3.UnitY * MathF.Sin(pitch * MathF.PI / 180f));
+            var tryBack = pitch <= 0f ? back : Back(pitch);
             for (int i = 0; i <= 2; i++)
             {
-                look = Vector3.Lerp(at, boss with { Y = at.Y }, Lead * (1f - i / 3f)) + Vector3.UnitY;
-                want = ShotFit.Distance(look, tryBack, shot, fov, aspect, FightOffset.Length(), MostDistance);
+                look = Look(i);
+                want = Fit(look, tryBack, shot, FightOffset.Length());
                 if (want < MostDistance) break;
             }
             back = tryBack;
             if (want < MostDistance) break;
         }
+        if (want >= MostDistance && Bounds != Vector4.Zero)
+        {
+            // Closer over the two and steeper, the player alone last.
+            for (int i = 0; i < SteepLooks.Length && want >= MostDistance; i++)
+            {
+                var (lead, height, ahead) = SteepLooks[i];
+                var points = i < SteepLooks.Length - 2 ? shot : playerShot;
+                var l = Vector3.Lerp(at, boss with { Y = at.Y }, lead) + Vector3.UnitY * height - flat * ahead;
+                // The least steep that fits: too steep, the frame's lower edge looks back behind the camera.
+                float lo = own, hi = float.NaN;
+                for (float pitch = own + PitchStep; pitch <= SteepestPitch; pitch += PitchStep)
+                {
+                    if (Fit(l, Back(pitch), points, SteepLeast) < MostDistance) { hi = pitch; break; }
+                    lo = pitch;
+                }
+                if (float.IsNaN(hi)) continue;
+                for (int n = 0; n < 8; n++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fit(l, Back(mid), points, SteepLeast) < MostDistance) hi = mid; else lo = mid;
+                }
+                look = l;
+                back = Back(hi);
+                want = Fit(look, back, points, SteepLeast);
+            }
+        }
         if (want >= MostDistance)
         {
             look = at + Vector3.UnitY;
+            back = Vector3.Normalize(FightOffset);
             want = ShotFit.Distance(look, back, playerShot, fov, aspect, FightOffset.Length(), MostDistance);
         }
         return (look, look + back * want);
@@ -206,9 +269,11 @@ public sealed class BossFraming : Behaviour
         Vector3 foundLook = default, foundEye = default;
         void Try(float fov, float tan, Vector3 back, Vector3 look, float lead)
         {
-            float least = lead * span + ShoulderBack, most = Inside(look, back, least + MostDistance);
+            float least = lead * span + ShoulderBack, most = Room(look, back, least + MostDistance, fov, aspect);
             if (most < least) return;
-            var eye = look + back * ShotFit.Distance(look, back, padded, fov, aspect, least, most);
+            float d = ShotFit.Distance(look, back, padded, fov, aspect, least, most);
+            var eye = look + back * d;
+            if (!Over(eye, look, fov, aspect)) return;
             foreach (var q in padded)
                 if (!ShotFit.Inside(eye, look, q, fov, aspect)) return;
             float depth = Vector3.Dot(boss + Vector3.UnitY * (BossHeight * 0.5f) - eye, Vector3.Normalize(look - eye));
@@ -241,10 +306,58 @@ public sealed class BossFraming : Behaviour
         return best > 0f;
     }
 
-    // How far from the look point along back the camera may go and stay inside the bounds.
-    private float Inside(Vector3 look, Vector3 back, float most)
+    // How far from the look point along back the camera may go (up to most): inside the bounds,
+    // or past their south edge, over the low wall there, while the clear part's lower edge still
+    // looks over its top (farther back is lower over it). Negative when the look point is outside.
+    private float Room(Vector3 look, Vector3 back, float most, float fov, float aspect)
     {
         if (Bounds == Vector4.Zero) return most;
+        float t = Inside(look, back, most, Bounds.Y);
+        if (float.IsNaN(OverSouth) || t < 0f || t >= most) return t;
+        float lo = t, hi = Inside(look, back, most, OverSouth);
+        if (hi <= lo || !Clear(look + back * lo, look, fov, aspect)) return t;
+        if (Clear(look + back * hi, look, fov, aspect)) return hi;
+        for (int i = 0; i < 14; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Clear(look + back * mid, look, fov, aspect)) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    // Whether a camera there may look at the look point: inside the bounds, or past them high
+    // enough and with the low wall kept out of the clear part.
+    private bool Over(Vector3 eye, Vector3 look, float fov, float aspect)
+    {
+        if (float.IsNaN(OverSouth)) return true;
+        if (eye.Z < Bounds.Y && eye.Y < OverHeight) return false;
+        return Clear(eye, look, fov, aspect);
+    }
+
+    // Whether, from there, the lower edge of the clear part of the screen comes down to the low
+    // wall's top only north of it: it passes over the wall, or (from inside) looks down in front
+    // of it, never onto it or what lies behind.
+    private bool Clear(Vector3 eye, Vector3 look, float fov, float aspect)
+    {
+        if (float.IsNaN(WallSouth)) return true;
+        var f = Vector3.Normalize(look - eye);
+        var right = Vector3.Cross(Vector3.UnitY, f);
+        if (right.LengthSquared() < 1e-8f) return false;
+        right = Vector3.Normalize(right);
+        var up = Vector3.Cross(f, right);
+        float tan = MathF.Tan(fov * MathF.PI / 360f);
+        foreach (float x in Edge)
+        {
+            var ray = f + right * (x * tan * aspect) + up * ((-1f + 2f * ShotFit.Bottom) * tan);
+            if (ray.Y >= -1e-4f) return false;
+            bool clear = eye.Y > WallHeight ? eye.Z + (eye.Y - WallHeight) * ray.Z / -ray.Y >= WallSouth : eye.Z >= WallSouth && ray.Z >= 0f;
+            if (!clear) return false;
+        }
+        return true;
+    }
+
+    private float Inside(Vector3 look, Vector3 back, float most, float south)
+    {
         float t = most;
         void Limit(float from, float dir, float lo, float hi)
         {
@@ -253,7 +366,7 @@ public sealed class BossFraming : Behaviour
             else if (dir < -1e-5f) t = MathF.Min(t, (lo - from) / dir);
         }
         Limit(look.X, back.X, Bounds.X, Bounds.Z);
-        Limit(look.Z, back.Z, Bounds.Y, Bounds.W);
+        Limit(look.Z, back.Z, south, Bounds.W);
         return t;
     }
 

@@ -19,14 +19,15 @@ public sealed class AutoplayBot : EngineSystem
     private readonly IReadOnlyDictionary<string, IReadOnlyList<IReadOnlyList<RouteStep>>> routes;
     private readonly Action<string> say;
 
-    private LevelManager? seenLevel;
+    // Held weakly: the level left behind must go with its scene, as it does without a bot.
+    private readonly WeakReference<LevelManager?> seenLevel = new(null);
     private int levelNumber;
     private int deathsBeforeLevel;
     private IRouteAction? action;
     private readonly BossFightWatch bossWatch = new();
     private int adFrames;
     private int pauseFrames;
-    private LevelManager? portalOf;
+    private readonly WeakReference<LevelManager?> portalOf = new(null);
     private BotContext? context;
     private readonly DialogueReader reader = new();
     private readonly EndingWatch ending = new();
@@ -127,10 +128,10 @@ public sealed class AutoplayBot : EngineSystem
         var gm = GameManager.instance;
         var pc = lm?.player?.Get<PlayerController>();
         if (lm == null || gm == null || pc == null) return;
-        if (!ReferenceEquals(lm, seenLevel))
+        if (!Is(seenLevel, lm))
         {
             // A level (re)started: its route from where the player stands once play begins.
-            seenLevel = lm;
+            seenLevel.SetTarget(lm);
             // The level by the name it shows, not by the stored index: a level opened directly counts too.
             int number = gm.levelSos.FindIndex(r => r != null && r.sceneName == World.Scenes.CurrentName) + 1;
             if (number != levelNumber) deathsBeforeLevel = Deaths;
@@ -148,9 +149,12 @@ public sealed class AutoplayBot : EngineSystem
         }
         if (pc.haveTouchPortal)
         {
-            if (!ReferenceEquals(portalOf, lm))
+            if (!Is(portalOf, lm))
             {
-                portalOf = lm;
+                portalOf.SetTarget(lm);
+                // The route's step and its view of the player belong to the level being left.
+                action = null;
+                context = null;
                 AtPortal(gm);
             }
             return;
@@ -194,6 +198,8 @@ public sealed class AutoplayBot : EngineSystem
         }
         Follow(state, lm.player!);
     }
+
+    private static bool Is(WeakReference<LevelManager?> held, LevelManager lm) => held.TryGetTarget(out var h) && ReferenceEquals(h, lm);
 
     private readonly List<Label> labels = new();
 

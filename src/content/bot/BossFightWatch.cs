@@ -54,6 +54,8 @@ public sealed class BossFightWatch
         CountThrows(world);
         if (visible) return null;
         shown = false;
+        // The fight's knives belong to its level: kept, they would keep that level once left.
+        thrown.Clear();
         if (lastFill > 0f) return null;   // hidden, not emptied: no death to report
         return string.Create(CultureInfo.InvariantCulture, $"autoplay boss={name} seconds={now:0.0} throws={Throws} hits={Hits}");
     }

@@ -18,6 +18,9 @@ public static class MainMenuScene
     public const string YesButtonName = "Yes Button";
     public const string SettingsButtonName = "Settings Button";
     public const string SettingsLayerName = "Settings Layer";
+    /// <summary>The question before "Keluar" quits: the pause panel's, without its loss (nothing is
+    /// lost from the menu).</summary>
+    public const string QuitAskName = "Quit Ask";
     public const string ModeDescriptionName = "Description";
 
     /// <summary>What each mode means, one line under its button.</summary>
@@ -73,7 +76,8 @@ public static class MainMenuScene
 
         menu.continueButton = UIBuild.MenuButton(w, "Continue Button", canvasObject, new Vector2(0.5f), new Vector2(-260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuContinue), menu.ContinueButton, Click);
         UIBuild.MenuButton(w, SettingsButtonName, canvasObject, new Vector2(0.5f), new Vector2(0, -110), new Vector2(240, 60), Words.Of(Phrase.Settings), menu.SettingsButton, Click);
-        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuQuit), menu.QuitButton, Click);
+        SceneObject? askQuit = null;
+        UIBuild.MenuButton(w, "Quit Button", canvasObject, new Vector2(0.5f), new Vector2(260, -110), new Vector2(240, 60), Words.Of(Phrase.MenuQuit), () => askQuit?.SetActive(true), Click);
         // The keyboard starts on the first mode, the way into the game.
         menuScope.First = modeButtons.Count > 0 ? modeButtons[0] : null;
 
@@ -96,6 +100,16 @@ public static class MainMenuScene
         notification.Add(new FocusScope { Back = () => { Click(); notification.SetActive(false); }, First = no, Remember = false });
         notification.SetActive(false);
         menu.notification = notification;
+
+        // Quitting asks first, as the pause panel's "Keluar Game" does.
+        askQuit = UIBuild.Modal(w, QuitAskName, canvasObject, new Vector2(620, 240), out var askQuitBox);
+        UIBuild.Rect(w, "Question", askQuitBox, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(560, 80))
+            .Add(new Label { Text = HudTemplate.QuitQuestionWords, FontSize = 26f, Color = UIBuild.Ink });
+        UIBuild.MenuButton(w, HudTemplate.ConfirmYesName, askQuitBox, new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56), Words.Of(Phrase.Yes), menu.QuitButton, Click);
+        var stay = UIBuild.MenuButton(w, HudTemplate.ConfirmNoName, askQuitBox, new Vector2(0.5f, 0f), new Vector2(110, 50), new Vector2(180, 56), Words.Of(Phrase.No), () => askQuit!.SetActive(false), Click);
+        // Escape is "Tidak", and so is Enter at first: leaving takes a choice.
+        askQuit.Add(new FocusScope { Back = () => { Click(); askQuit!.SetActive(false); }, First = stay, Remember = false });
+        askQuit.SetActive(false);
 
         var unlock = UIBuild.Modal(w, "Unlock Mode", canvasObject, new Vector2(660, 220), out var unlockBox);
         var star = UIBuild.Rect(w, "Star", unlockBox, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(48, 48));

@@ -10,15 +10,21 @@ namespace Lentera.Content;
 /// </summary>
 public static class ShapeMeshes
 {
-    private static readonly Dictionary<string, ShapeMesh> Made = new();
+    // Held weakly: a mesh lives as long as a shape shows it, so a level's own (its ground is
+    // megabytes) go with the level, and one asked for while it is shown is still the same mesh.
+    private static readonly Dictionary<string, WeakReference<ShapeMesh>> Made = new();
 
     /// <summary>The mesh made by <paramref name="recipe"/> under <paramref name="key"/> (the
-    /// recipe's name and every measure it takes), made the first time it is asked for.</summary>
+    /// recipe's name and every measure it takes), made the first time it is asked for while no
+    /// shape shows it.</summary>
     public static ShapeMesh Get(string key, Func<int, MeshData> recipe)
     {
         lock (Made)
         {
-            if (!Made.TryGetValue(key, out var m)) Made[key] = m = new ShapeMesh(key, recipe);
+            if (Made.TryGetValue(key, out var held) && held.TryGetTarget(out var m)) return m;
+            m = new ShapeMesh(key, recipe);
+            if (held != null) held.SetTarget(m);
+            else Made[key] = new WeakReference<ShapeMesh>(m);
             return m;
         }
     }

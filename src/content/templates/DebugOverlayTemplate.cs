@@ -5,13 +5,15 @@ using Lentera.Engine;
 namespace Lentera.Content;
 
 /// <summary>The debug overlay: a small readout on the left, under the lives and over the
-/// joystick's reach, hidden until F3. It keeps to the strip left of the pause panel's pages and
-/// draws under the HUD, so at any window shape the settings stay on top and can be read.</summary>
+/// joystick's reach, hidden until F3. It keeps to the strip left of the pause panel's pages where
+/// the window is wide enough, and draws under every interface (the menu and its settings, the
+/// HUD and its pages), so at any window shape and text size no control or label is hidden.</summary>
 public static class DebugOverlayTemplate
 {
     public static readonly Template DebugCanvas = new("Debug Canvas", Build);
-    /// <summary>Over the menu and the level, under the HUD (its pause panel) and the ending.</summary>
-    public const int SortOrder = 5;
+    /// <summary>Under every other canvas: the menu's (0; its settings layer stood under the readout
+    /// at 1024x768), the HUD's and the ending's.</summary>
+    public const int SortOrder = -10;
 
     /// <summary>Places the overlay unless one already lives (it survives loads).</summary>
     public static DebugOverlay Place(World world)

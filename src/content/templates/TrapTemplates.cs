@@ -361,11 +361,14 @@ public static class TrapTemplates
     /// A stone wall with a double door hanging open inward, a yellow talisman on each leaf. Once
     /// the player is through, both leaves slam shut behind them. The leaves are solid.
     /// </summary>
+    /// <summary>How high the door trap's walls and lintel stand.</summary>
+    public const float DoorTrapHeight = 3.4f;
+
     public static readonly Template DoorTrap = new("Door Trap", w =>
     {
         var root = w.CreateObject("Door Trap");
         var src = Source(root);
-        const float gap = 2.8f, height = 2.6f;
+        const float gap = 2.8f, height = DoorTrapHeight - 0.8f;
         foreach (float side in new[] { -1f, 1f })
         {
             var wall = Parts.Part(w, "Wall", root, new Shape(ShapeKind.Box, Stone) { Size = new Vector3(4f, height + 0.8f, 0.6f), Offset = new Vector3(0, (height + 0.8f) / 2f, 0), CastsShadow = true }, new Vector3(side * (gap / 2f + 2f), 0, 0));

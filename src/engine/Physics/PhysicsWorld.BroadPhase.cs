@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
     private SlotMeta[] meta = new SlotMeta[256];
     // The epoch the owners were last looked up in.
     private long ownersEpoch = -1;
+    private int ownersUsed;
 
     // The box of grid cells the triggers cover, with the entry and lookup counts that pick the grid's form.
     private struct GridBox
@@ -188,6 +189,9 @@ public sealed partial class PhysicsWorld
             if (trigger) gridTriggers[triggers++] = i;
         }
         ownersEpoch = epoch;
+        // Slots past the end keep no owner: one from a scene since left would keep its tree.
+        if (ownersUsed > count) Array.Clear(owners, count, ownersUsed - count);
+        ownersUsed = count;
         gridTriggerCount = triggers;
         gridLooks = looks;
     }

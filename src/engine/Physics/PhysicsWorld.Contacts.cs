@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld
             if (w > 0 && sorted[w - 1].Key == sortKeys[i]) continue;
             sorted[w++] = cur[sortIndex[i]];
         }
+        Array.Clear(cur, 0, curCount);
         curCount = w;
         if (prev.Length < sorted.Length) Array.Resize(ref prev, sorted.Length);
     }

@@ -123,6 +123,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         SortPairs();             // 4
         BuildEvents();
         (prev, sorted) = (sorted, prev);
+        // Written before it is read again; kept, last step's pairs would hold volumes long gone
+        // (after a load, the left scene's, and through them its whole tree).
+        Array.Clear(sorted, 0, prevCount);
         prevCount = curCount;
         DeliverContacts();
     }

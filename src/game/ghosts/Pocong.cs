@@ -30,6 +30,9 @@ public sealed class Pocong : BossController
     /// <summary>Closes the arena while the fight lasts.</summary>
     public SceneObject? blocker;
     public SceneObject? spikeSpawner;
+    /// <summary>Where a dash may end (least x, least z, most x, most z): it runs on past the player,
+    /// and must not run through the arena's walls and shut doors; empty for anywhere.</summary>
+    public Vector4 dashBounds;
 
     protected override void OnStart()
     {
@@ -107,6 +110,12 @@ public sealed class Pocong : BossController
         var player = LevelManager.instance?.player;
         float d = player != null ? Vector3.Distance(SceneObject.Position, player.Position) : 0f;
         dashTargetPos = SceneObject.Position + SceneObject.Forward * (d * DashReach);
+        if (dashBounds != Vector4.Zero)
+            dashTargetPos = dashTargetPos with
+            {
+                X = Math.Clamp(dashTargetPos.X, dashBounds.X, dashBounds.Z),
+                Z = Math.Clamp(dashTargetPos.Z, dashBounds.Y, dashBounds.W),
+            };
         Log("dashing");
         AudioManager.instance?.Play3DAudio(AudioManager.instance.pocongDashSfx, audioSource, 1f);
         doDash = true;

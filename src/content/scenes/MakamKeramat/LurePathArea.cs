@@ -58,15 +58,21 @@ public static class LurePathArea
         var pocong = boss.Get<Pocong>()!;
         pocong.blocker = blocker;
         pocong.spikeSpawner = rain;
+        const float room = MakamKeramat.ArenaHalf - 0.9f;
+        pocong.dashBounds = new Vector4(-room, MakamKeramat.ArenaSouth + 0.9f, room, MakamKeramat.ArenaNorth - 0.9f);
 
         Lure(w, area, boss, rain);
         // In the fight the camera stands back to hold the pocong, head to hem, and the player.
-        // From across the arena, low over the player's shoulder and inside its walls.
+        // From across the arena, low over the player's shoulder and inside its walls. By the doors
+        // it looks down more steeply, so the south wall and the doors' lintel stay below the fight
+        // instead of filling the lower screen.
         const float a = MakamKeramat.ArenaHalf - 0.6f;
         area.Add(new BossFraming
         {
             Camera = w.FindFirst<VirtualCamera>(), Boss = boss, BossHeight = 3.4f,
             Bounds = new Vector4(-a, MakamKeramat.ArenaSouth + 0.6f, a, MakamKeramat.ArenaNorth - 0.6f),
+            // (Its top, inside, with room for the camera catching up.)
+            OverSouth = MakamKeramat.ArenaSouth - 8f, WallSouth = MakamKeramat.ArenaSouth + 0.8f, WallHeight = TrapTemplates.DoorTrapHeight + 0.2f,
         });
         foreach (var at in KerisAt)
         {

@@ -131,13 +131,15 @@ public static class DukunArena
         boss.ghostSpawnPoint = summons;
         boss.endingCutscene = ending;
         // In the fight the camera stands back and looks past the player to the dukun; from down the
-        // yard, low over the player's shoulder, inside the walls and before the line of skulls (the
-        // stakes would fill the screen). The smoke thins while it lasts, so the dukun at the far
-        // end is not swallowed by it.
+        // yard, low over the player's shoulder, inside the walls. Behind the line of skulls only
+        // where the view looks over them (low among them, the stakes filled the screen): right at
+        // the line there is no room before it. The smoke thins while it lasts, so the dukun at the
+        // far end is not swallowed by it.
         area.Add(new BossFraming
         {
             Camera = view, Boss = dukun, ClearerFog = 12f, ShoulderBack = 3.5f,
             Bounds = new Vector4(-HalfWidth + 0.6f, FightZoneZ + 0.3f, HalfWidth - 0.6f, North - 0.6f),
+            OverSouth = South + 0.6f, OverHeight = 3.2f,
         });
         var tells = dukun.Get<DukunTells>()!;
         // Its fall seen from the yard: the dukun on its knees before the altar, the dead aura rising.
