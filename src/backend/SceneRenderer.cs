@@ -116,7 +116,8 @@ public sealed class SceneRenderer : IDisposable
     public int LightsUsed { get; private set; }
 
     /// <summary>Bakes the lights that never move into the merged cells' vertices (on unless
-    /// turned off); off, every cell is lit per pixel as moving shapes are, to compare the two.</summary>
+    /// turned off), at full render scale only; off, every cell is lit per pixel as moving shapes
+    /// are, to compare the two.</summary>
     public bool BakeStillLights
     {
         get => bakeStill;
@@ -128,6 +129,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
     private bool bakeStill = true;
+    // Whether the cells standing now were built with the still lights in.
+    private bool bakedLast;
 
     /// <summary>Lights baked into the merged cells and still where they were.</summary>
     public int BakedLights => batcher.Still.Count;
@@ -148,7 +151,15 @@ public sealed class SceneRenderer : IDisposable
         snap.Gather(world);
         // A baked light that has moved is lit per pixel from this frame on.
         batcher.Still.Check(snap.PointLights);
-        batcher.Sync(snap.StaticShapes, preset.ShapeDetail, preset.Specular, bakeStill ? snap.PointLights : null);
+        // Baking pays where pixels cost: at a reduced scale the finer faces it needs cost the
+        // vertex work more than the few lights it takes off the pixels.
+        bool bakeNow = bakeStill && preset.RenderScale >= 1f;
+        if (bakeNow != bakedLast)
+        {
+            bakedLast = bakeNow;
+            batcher.Forget();
+        }
+        batcher.Sync(snap.StaticShapes, preset.ShapeDetail, preset.Specular, bakeNow ? snap.PointLights : null);
         EnsureUnitMeshes(preset.ShapeDetail);
 
         var vol = snap.PostProcess;

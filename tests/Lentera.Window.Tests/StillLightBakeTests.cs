@@ -162,4 +162,21 @@ public class StillLightBakeTests
         }
         finally { Unload(shots); }
     }
+
+    // At a reduced render scale the pixels are cheap and the cut faces are not: nothing is baked
+    // there, and back at full scale the lamp is baked again.
+    [DisplayFact]
+    public void Cells_are_baked_at_full_scale_only()
+    {
+        int full = -1, reduced = -1, again = -1, fullTris = -1, reducedTris = -1;
+        var shots = Run(
+            (4, (host, lamp) => { full = host.Renderer.BakedLights; fullTris = host.Renderer.Triangles; lamp.World.Clock.SetQualityLevel(0); }),
+            (8, (host, lamp) => { reduced = host.Renderer.BakedLights; reducedTris = host.Renderer.Triangles; lamp.World.Clock.SetQualityLevel(3); }),
+            (12, (host, _) => again = host.Renderer.BakedLights));
+        Unload(shots);
+        Assert.Equal(1, full);
+        Assert.Equal(0, reduced);
+        Assert.Equal(1, again);
+        Assert.True(reducedTris < fullTris, $"the floor kept its cut faces at the reduced scale ({reducedTris} against {fullTris} triangles)");
+    }
 }
