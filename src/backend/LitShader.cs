@@ -208,11 +208,9 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The colour of each baked light this frame (its colour times its intensity), by its
-    /// index among the still lights; dark for one the frame did not choose.</summary>
-    public void SetBaked(ReadOnlySpan<Vector3> colors)
-    {
-        colors[..Math.Min(colors.Length, bakedColors.Length)].CopyTo(bakedColors);
-    }
+    /// index among the still lights, to be filled before the frame's first draw; dark for one the
+    /// frame did not choose.</summary>
+    public Span<Vector3> BakedColors => bakedColors;
 
     public void SetSurface(Lentera.Engine.Material m) =>
         wanted = new SurfaceValues(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), V(m.Emission), m.Shininess, StaticBatcher.GrainOf(m.Surface), m.Rim);

@@ -82,7 +82,6 @@ public sealed class SceneRenderer : IDisposable
         return mask;
     }
 
-    private readonly Vector3[] bakedColors = new Vector3[StillLights.Max];
     // Each of the frame's lights' index among the still lights, or -1.
     private readonly int[] frameBaked = new int[ShaderSources.MaxPointLights];
 
@@ -118,18 +117,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bakes the lights that never move into the merged cells' vertices (on unless
     /// turned off), at full render scale only; off, every cell is lit per pixel as moving shapes
     /// are, to compare the two.</summary>
-    public bool BakeStillLights
-    {
-        get => bakeStill;
-        set
-        {
-            if (value == bakeStill) return;
-            bakeStill = value;
-            batcher.Forget();
-        }
-    }
-    private bool bakeStill = true;
-    // Whether the cells standing now were built with the still lights in.
+    public bool BakeStillLights { get; set; } = true;
+    // Whether the cells standing now were built with the still lights in (a change rebuilds them).
     private bool bakedLast;
 
     /// <summary>Lights baked into the merged cells and still where they were.</summary>
@@ -153,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
         batcher.Still.Check(snap.PointLights);
         // Baking pays where pixels cost: at a reduced scale the finer faces it needs cost the
         // vertex work more than the few lights it takes off the pixels.
-        bool bakeNow = bakeStill && preset.RenderScale >= 1f;
+        bool bakeNow = BakeStillLights && preset.RenderScale >= 1f;
         if (bakeNow != bakedLast)
         {
             bakedLast = bakeNow;
@@ -316,14 +305,15 @@ public sealed class SceneRenderer : IDisposable
         LightsUsed = lights.Count;
         // The chosen lights that are baked light the merged cells through their vertices; the
         // rest stay dark there, as they would per pixel.
-        Array.Clear(bakedColors);
+        var bakedColors = litBaked.BakedColors;
+        bakedColors.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            frameBaked[i] = batcher.Still.TryIndex(l, out int k) ? k : -1;
-            if (k >= 0 && frameBaked[i] >= 0) bakedColors[k] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            bool baked = batcher.Still.TryIndex(l, out int k);
+            frameBaked[i] = baked ? k : -1;
+            if (baked) bakedColors[k] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
         }
-        litBaked.SetBaked(bakedColors);
 
         var sun = snap.DirectionalLights.Count > 0 ? snap.DirectionalLights[0] : null;
         var sunDir = sun != null ? sun.SceneObject.Forward : -Vector3.UnitY;

@@ -192,7 +192,7 @@ internal static class ShaderSources
 
     /// <summary>The grade, the vignette and the grain of a pixel drawn straight to the screen,
     /// for fragment shaders to include; defines ToScreen(colour), which grades only where GRADE is 1.</summary>
-    public static string ScreenGrade => ScreenGradeBody.Replace("VIGNETTE_FUNCTION", VignetteFunction).Replace("GRADE_FUNCTION", GradeFunction);
+    public static string ScreenGrade => ScreenGradeBody.Replace("GRADE_FUNCTION", GradeFunction);
 
     // The light loop has a fixed length per program, and highlights are in the program or not:
     // llvmpipe runs a loop bounded by a uniform, and both sides of a branch, on every pixel,

@@ -14,21 +14,16 @@ public sealed class FightFramingTests
     [InlineData(RumahDukunScene.Name, 1.1f)]
     public void Through_a_boss_fight_the_player_and_the_boss_stay_in_the_clear_part_of_the_screen(string level, float bossMiddle)
     {
-        using var game = new TestGame();
-        GameContent.Register(game.World);
-        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
-        game.World.Scenes.Load(level);
-        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
-        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        using var game = BossFight.PlayTo(level);
         game.StepSeconds(1.5f);   // the camera has eased into the fight's view
 
         var screen = game.World.Input.ScreenSize;
         int samples = 0, bossIn = 0, playerIn = 0;
         var boss = game.World.FindAll<BossController>().First(b => b.SceneObject.ActiveInHierarchy).SceneObject;
-        while (Fighting() && samples < 400)
+        while (BossFight.On() && samples < 400)
         {
             game.StepSeconds(0.25f);
-            if (!Fighting() || !boss.ActiveInHierarchy) break;
+            if (!BossFight.On() || !boss.ActiveInHierarchy) break;
             var cam = game.World.FindAll<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority)!;
             var eye = cam.SceneObject.Position;
             var look = eye + Vector3.Transform(Vector3.UnitZ, cam.SceneObject.Rotation);
@@ -49,12 +44,7 @@ public sealed class FightFramingTests
     [Fact]
     public void From_far_down_the_yard_the_dukun_stands_large_and_whole_in_the_clear_part_of_the_screen()
     {
-        using var game = new TestGame();
-        GameContent.Register(game.World);
-        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
-        game.World.Scenes.Load(RumahDukunScene.Name);
-        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
-        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        using var game = BossFight.PlayTo(RumahDukunScene.Name);
         var player = LevelManager.instance!.player!;
         // The player holds each spot (nothing hurts it meanwhile); the bot's stick is overruled.
         player.Get<PlayerController>()!.cheat = true;
@@ -96,12 +86,7 @@ public sealed class FightFramingTests
     [InlineData("by the east wall", 9f, 120f, 4f, 124f)]
     public void By_the_pocong_arenas_walls_the_south_wall_stays_out_of_the_clear_part_of_the_screen(string where, float x, float z, float bossX, float bossZ)
     {
-        using var game = new TestGame();
-        GameContent.Register(game.World);
-        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
-        game.World.Scenes.Load(MakamKeramatScene.Name);
-        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
-        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        using var game = BossFight.PlayTo(MakamKeramatScene.Name);
         // Both held where the row puts them: the player unhurt, the pocong neither hopping nor dashing.
         var player = LevelManager.instance!.player!;
         player.Get<PlayerController>()!.cheat = true;

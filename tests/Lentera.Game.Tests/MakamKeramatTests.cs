@@ -100,12 +100,7 @@ public sealed class MakamKeramatTests
     [Fact]
     public void Pocong_Kematians_dashes_at_a_player_by_the_doors_end_inside_the_arena()
     {
-        using var game = new TestGame();
-        GameContent.Register(game.World);
-        var bot = AutoplayBot.Install(game.World, _ => { }, mode: 0, quitDelay: float.PositiveInfinity);
-        game.World.Scenes.Load(MakamKeramatScene.Name);
-        bool Fighting() => UIManager.instance?.bossPanel is { ActiveInHierarchy: true } && GameManager.instance?.gameState == GameState.Playing;
-        game.StepUntil(Fighting, 600f, "the fight (last step: " + bot.CurrentStep + ")");
+        using var game = BossFight.PlayTo(MakamKeramatScene.Name);
         var player = LevelManager.instance!.player!;
         player.Get<PlayerController>()!.cheat = true;
         var pocong = game.World.FindAll<Pocong>().First(b => b.SceneObject.ActiveInHierarchy);
